@@ -29,10 +29,14 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         "The data folder is BRIN_DATA_PATH when set, else the user's local application data folder.";
 
     /// <summary>
-    /// Set to "0", the window asks for no 4x multisampling (test displays that draw in software, where it nearly
-    /// doubles the cost of a frame); otherwise the window multisamples.
+    /// Overrides the quality tier's multisampling of the window: "0" draws without it (test displays that draw in
+    /// software, where it nearly doubles the cost of a frame), any other value always with 4x; unset or empty, the tier decides
+    /// (none at Low and below, 4x from Medium up).
     /// </summary>
     public const string WINDOW_MULTISAMPLE_VARIABLE = "BRIN_WINDOW_MSAA";
+
+    /// <summary>What <see cref="WINDOW_MULTISAMPLE_VARIABLE"/> holds: none when the tier decides, else off or on.</summary>
+    public static bool? MultisampleOverride(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim() != "0";
 
     /// <summary>The longest game-services user name or id taken.</summary>
     public const int MAX_GAME_SERVICES_TEXT = 128;

@@ -25,7 +25,7 @@ IBackend backend;
 try
 {
     backend = options.Headless ? new NullBackend()
-        : new RaylibBackend(multisample: Environment.GetEnvironmentVariable(ClientOptions.WINDOW_MULTISAMPLE_VARIABLE) != "0");
+        : new RaylibBackend(multisample: ClientOptions.MultisampleOverride(Environment.GetEnvironmentVariable(ClientOptions.WINDOW_MULTISAMPLE_VARIABLE)));
 }
 catch (Exception e)
 {

@@ -14,21 +14,33 @@ internal static class RaylibInput
     // the display reports no physical size (the engine's default density then stays).
     [ProcessWide] private static float s_dpi;
 
-    public static void Poll(InputSnapshot snapshot)
+    /// <summary>
+    /// Fills the snapshot from the window: the mouse from the X server's own events when <paramref name="pointer"/> is
+    /// open (every press and release, however short), else the held state at this moment; the keyboard from the
+    /// window library.
+    /// </summary>
+    public static void Poll(InputSnapshot snapshot, X11Pointer? pointer)
     {
         if (s_dpi == 0f) s_dpi = ReadDensity();
         if (s_dpi > 0f) Screen.Dpi = s_dpi;
-        Vector2 mouse = RL.GetMousePosition();
         int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
-        var position = new Vector2(mouse.X, windowHeight - mouse.Y);
-        // The pointer is reported in the render size's pixels, which are stretched over the window.
-        if (Screen.RenderSize is { } size && windowWidth > 0 && windowHeight > 0)
-            position *= new Vector2((float)size.Width / windowWidth, (float)size.Height / windowHeight);
-        snapshot.MousePosition = position;
-        snapshot.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        snapshot.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        snapshot.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
-        snapshot.ScrollDelta = RL.GetMouseWheelMoveV();
+        if (pointer != null)
+        {
+            var events = snapshot.MouseEvents;
+            int reported = events.Count;
+            pointer.Poll(events, snapshot.MouseButtons, out var at, out var wheel);
+            for (int i = reported; i < events.Count; i++) events[i] = events[i] with { Position = ToEngine(events[i].Position, windowWidth, windowHeight) };
+            snapshot.MousePosition = ToEngine(at, windowWidth, windowHeight);
+            snapshot.ScrollDelta = wheel;
+        }
+        else
+        {
+            snapshot.MousePosition = ToEngine(RL.GetMousePosition(), windowWidth, windowHeight);
+            snapshot.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+            snapshot.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+            snapshot.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+            snapshot.ScrollDelta = RL.GetMouseWheelMoveV();
+        }
 
         ReadKeys(snapshot.KeysHeld, static k => RL.IsKeyDown(k), static () => RL.GetKeyPressed());
 
@@ -58,6 +70,16 @@ internal static class RaylibInput
         // The queue is bounded by the library and refilled each poll; it ends with 0.
         for (int code = nextPressed(), guard = 0; code != 0 && guard < 64; code = nextPressed(), guard++)
             if (s_byCode.TryGetValue(code, out var key)) held.Add(key);
+    }
+
+    // Window pixels from the top left to the engine's screen, from the bottom left; the pointer is reported in the
+    // render size's pixels, which are stretched over the window.
+    private static Vector2 ToEngine(Vector2 window, int windowWidth, int windowHeight)
+    {
+        var position = new Vector2(window.X, windowHeight - window.Y);
+        if (Screen.RenderSize is { } size && windowWidth > 0 && windowHeight > 0)
+            position *= new Vector2((float)size.Width / windowWidth, (float)size.Height / windowHeight);
+        return position;
     }
 
     private static float ReadDensity()

@@ -31,6 +31,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private string? m_screenshotPath;
     private RaylibMeshDrawer? m_meshDrawer;
     private readonly RaylibPostEffects m_post = new();
+    private readonly RaylibMultisampleTarget m_multisample = new();
+
+    /// <summary>Null multisamples as each frame asks; false never, true always at <see cref="OVERRIDE_SAMPLES"/>.</summary>
+    public bool? MultisampleOverride { get; init; }
+
+    /// <summary>The samples a pixel an override that turns multisampling on draws with.</summary>
+    public const int OVERRIDE_SAMPLES = 4;
 
     public RaylibRenderer()
     {
@@ -124,8 +131,46 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return true;
     }
 
+    /// <summary>
+    /// Draws the last rendered frame's screen cameras again with the window library's own mesh draw, one plain
+    /// material, multisampled as that frame was: the baseline the window benchmarks measure the renderer against.
+    /// </summary>
+    internal void RenderPlain()
+    {
+        if (m_lastFrame is not { } frame) return;
+        if (m_plain.Shader.Id == 0) m_plain = RL.LoadMaterialDefault();
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibColor.Of(frame.ClearColor));
+        int samples = SamplesFor(MultisampleOverride, frame.MsaaSamples);
+        bool multisampled = samples > 1 && m_multisample.Prepare(width, height, samples);
+        if (multisampled)
+        {
+            RL.BeginTextureMode(m_multisample.Surface);
+            RL.ClearBackground(RaylibColor.Of(frame.ClearColor));
+        }
+        foreach (var view in frame.Cameras)
+        {
+            if (view.Target != null) continue;
+            RL.BeginMode3D(CameraOf(view));
+            foreach (var item in frame.Items)
+                if ((view.CullingMask & (1 << item.Layer)) != 0) m_scene.DrawPlain(item, m_plain);
+            RL.EndMode3D();
+        }
+        if (multisampled)
+        {
+            RL.EndTextureMode();
+            m_multisample.ResolveToWindow();
+        }
+        RL.EndDrawing();
+    }
+
+    private RenderFrame? m_lastFrame;
+    private Raylib_cs.Material m_plain;
+
     public void Render(RenderFrame frame)
     {
+        m_lastFrame = frame;
         DropStaleTargets();
         m_scene.BeginFrame();
         // Targets are drawn first, so that the screen shows what they hold this frame.
@@ -174,7 +219,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         {
             RL.BeginDrawing();
             RL.ClearBackground(RaylibColor.Of(clear));
-            DrawViews(frame, shadowed, default);
+            int samples = SamplesFor(MultisampleOverride, frame.MsaaSamples);
+            if (samples > 1 && m_multisample.Prepare(width, height, samples))
+            {
+                // The views multisampled, then resolved into the window; the screen's list is drawn over the result.
+                RL.BeginTextureMode(m_multisample.Surface);
+                RL.ClearBackground(RaylibColor.Of(clear));
+                DrawViews(frame, shadowed, default);
+                RL.EndTextureMode();
+                m_multisample.ResolveToWindow();
+            }
+            else
+            {
+                DrawViews(frame, shadowed, default);
+            }
             DrawScreen(frame.Screen, height);
         }
 
@@ -188,8 +246,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.EndDrawing();
     }
 
+    /// <summary>The samples a pixel a frame's screen cameras are drawn with: the override's, else the frame's own.</summary>
+    internal static int SamplesFor(bool? multisampleOverride, int frameSamples) => multisampleOverride switch
+    {
+        false => 1,
+        true => OVERRIDE_SAMPLES,
+        null => Math.Max(1, frameSamples),
+    };
+
     public void Dispose()
     {
+        if (m_plain.Shader.Id != 0) RL.UnloadMaterial(m_plain);
+        m_lastFrame = null;
+        m_multisample.Dispose();
         m_post.Dispose();
         m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
@@ -254,14 +323,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         m_scene.BeginView(frame, shadowed);
         if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibColor.Of(view.BackgroundColor));
-        var camera = new Raylib_cs.Camera3D
-        {
-            Position = Mirror(view.Position),
-            Target = Mirror(view.Position + view.Forward),
-            Up = Mirror(view.Up),
-            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
-            Projection = view.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
-        };
+        var camera = CameraOf(view);
         bool passes = surface.Id != 0 && frame.HasPasses(view.Camera);
         if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.BeforeRendering, RenderPassEvent.BeforeRendering);
         RL.BeginMode3D(camera);
@@ -286,6 +348,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.EndMode3D();
         if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.AfterRenderingOpaques + 1, (RenderPassEvent)int.MaxValue);
     }
+
+    private static Raylib_cs.Camera3D CameraOf(in CameraView view) => new()
+    {
+        Position = Mirror(view.Position),
+        Target = Mirror(view.Position + view.Forward),
+        Up = Mirror(view.Up),
+        FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+        Projection = view.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+    };
 
     private static bool IsTransparent(in RenderItem item) => (item.Material?.RenderQueue ?? Material.GEOMETRY_QUEUE) > RenderQueueRange.OPAQUE_LAST;
 

@@ -163,6 +163,15 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_view = default;
     }
 
+    /// <summary>An item's meshes drawn with the given plain material and nothing else: the benchmarks' baseline.</summary>
+    internal void DrawPlain(in RenderItem item, Raylib_cs.Material plain)
+    {
+        if (!PartsOf(item, out var parts, out var world)) return;
+        var transposed = Matrix4x4.Transpose(world);
+        foreach (var part in parts)
+            if (part.VertexCount > 0) RL.DrawMesh(part, plain, transposed);
+    }
+
     public void Dispose()
     {
         m_shadowMap.Dispose();

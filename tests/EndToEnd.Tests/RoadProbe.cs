@@ -24,8 +24,8 @@ internal sealed class RoadProbe : EngineSystem
     /// <summary>Followed by the stage and the picture's path.</summary>
     public const string SHOT_LINE = "[E2E] Road shot ";
     /// <summary>
-    /// Logged when the left button has come up, followed by "held=SECONDS": how long the frames that saw it down and
-    /// come up took, as the world's gestures count a press (a press longer than their tap time is no tap); "taps=N", the world taps so
+    /// Logged when the left button has come up, followed by "held=SECONDS": how long the press lasted as the world's
+    /// gestures count it (a press longer than their tap time is no tap); "taps=N", the world taps so
     /// far; "blocked=" what switched world input off at the press ("all", "lesson", "element" or "no"). A press no frame saw logs nothing.
     /// </summary>
     public const string PRESS_LINE = "[E2E] Road press ";
@@ -75,10 +75,14 @@ internal sealed class RoadProbe : EngineSystem
 
     public override int Order => -200;
 
+    // The press's time in this frame as the gestures count it: the mouse's finger's held time (the window's own time
+    // of the press where it reports one, else the whole frame).
+    private static float HeldThisFrame() => (Input.TouchCount > 0 ? Input.GetTouch(0).HeldTime : Input.GetMouseButtonHeldTime(0)) * Time.TimeScale;
+
     public override void EarlyUpdate()
     {
-        // The press as the gestures time it: the frames it went down and came up in count whole. It is logged a frame
-        // after the button came up, once the gestures have had the release, with what the world's input made of it.
+        // The press as the gestures time it. It is logged a frame after the button came up, once the gestures have had
+        // the release, with what the world's input made of it.
         if (m_Released)
         {
             m_Released = false;
@@ -92,15 +96,15 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (Input.GetMouseButtonDown(0))
         {
-            m_Held = Time.DeltaTime;
+            m_Held = HeldThisFrame();
             m_Blocked = InterceptInputBehaviour.s_IgnoreAll ? "all" : InterceptInputBehaviour.s_Tutorial ? "lesson"
                 : InterceptInputBehaviour.IgnoreInput(Input.MousePosition) ? "element" : "no";
         }
-        else if (m_Held >= 0f && Input.GetMouseButton(0)) m_Held += Time.DeltaTime;
+        else if (m_Held >= 0f && Input.GetMouseButton(0)) m_Held += HeldThisFrame();
         else if (m_Held >= 0f)
         {
-            // The frame that sees the finger lift still counts it down.
-            m_Held += Time.DeltaTime;
+            // The frame that sees the finger lift counts what it held of the press.
+            m_Held += HeldThisFrame();
             m_Released = true;
         }
         m_ReportTime += Time.UnscaledDeltaTime;

@@ -56,6 +56,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(baseShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BaseScreensProbe(baseShot)));
         string? cameraShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.CameraDragProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(cameraShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CameraDragProbe(cameraShots)));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.QuickClickProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.QuickClickProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.BlitProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.BlitProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.StaticBatchLookProbe.ENABLE_VARIABLE) == "1")

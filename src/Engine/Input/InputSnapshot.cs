@@ -15,6 +15,14 @@ public sealed class InputSnapshot
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>
+    /// The presses and releases of the mouse buttons since the last poll, oldest first, from a device that reports
+    /// them one by one (however short a press, and several a frame). <see cref="MouseButtons"/> is then the held state
+    /// after the last of them. A device that reports only the held state leaves this empty, and the engine works the
+    /// presses out from the state.
+    /// </summary>
+    public List<MouseButtonEvent> MouseEvents { get; } = [];
+
     public HashSet<Key> KeysHeld { get; } = [];
 
     /// <summary>Characters typed this frame.</summary>
@@ -28,6 +36,8 @@ public sealed class InputSnapshot
         MousePosition = other.MousePosition;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
         ScrollDelta = other.ScrollDelta;
+        MouseEvents.Clear();
+        MouseEvents.AddRange(other.MouseEvents);
         KeysHeld.Clear();
         foreach (var key in other.KeysHeld) KeysHeld.Add(key);
         Text = other.Text;
@@ -40,6 +50,7 @@ public sealed class InputSnapshot
         MousePosition = Vector2.Zero;
         Array.Clear(MouseButtons);
         ScrollDelta = Vector2.Zero;
+        MouseEvents.Clear();
         KeysHeld.Clear();
         Text = "";
         Touches.Clear();

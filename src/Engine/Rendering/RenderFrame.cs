@@ -22,6 +22,9 @@ public sealed class RenderFrame
     /// <summary>The bloom and depth of field drawn over the screen's cameras.</summary>
     public FramePostEffects PostEffects { get; set; }
 
+    /// <summary>Samples a pixel the screen's cameras are drawn with: 1 draws without multisampling.</summary>
+    public int MsaaSamples { get; set; } = 1;
+
     /// <summary>The passes the cameras' renderers scheduled, camera by camera, each of its events in order.</summary>
     public List<ScheduledPass> Passes { get; } = [];
 
@@ -50,6 +53,7 @@ public sealed class RenderFrame
         Screen.Clear();
         MainLight = null;
         PostEffects = default;
+        MsaaSamples = 1;
         Passes.Clear();
         PassCommands.Clear();
     }

@@ -26,6 +26,9 @@ public sealed class RenderPipelineSettings
     public Vector3 Cascade4Split = new(0.067f, 0.2f, 0.467f);
     public bool SoftShadowsEnabled = true;
 
+    /// <summary>Samples a pixel the screen's cameras are drawn with (1, 2, 4 or 8); 1, the default, draws without multisampling.</summary>
+    public int MsaaSampleCount = 1;
+
     /// <summary>The renderers cameras pick by <see cref="Camera.RendererIndex"/>, each with its features.</summary>
     public readonly List<RendererData> RendererDataList = [];
 

@@ -27,7 +27,10 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
     public bool CloseRequested { get; set; }
     public bool HasFocus { get; set; } = true;
 
-    /// <summary>The device state reported at the start of every frame; tests change it between steps.</summary>
+    /// <summary>
+    /// The device state reported at the start of every frame; tests change it between steps. Its mouse button events
+    /// are reported once, by the next frame, as a window reports the presses since its last poll.
+    /// </summary>
     public InputSnapshot Input { get; } = new();
 
     /// <summary>How many frames have been rendered.</summary>
@@ -48,6 +51,9 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
 
     /// <summary>The post-processing of the last frame.</summary>
     public FramePostEffects LastPostEffects { get; private set; }
+
+    /// <summary>The samples a pixel the last frame asked its cameras to be drawn with.</summary>
+    public int LastMsaaSamples { get; private set; } = 1;
 
     /// <summary>How many times built meshes were uploaded: once each, and again after each change of its <see cref="Mesh.Version"/>.</summary>
     public int MeshUploads => m_meshes.Uploads;
@@ -74,7 +80,11 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
 
     public IReadOnlyList<AudioClip> Played => AudioDevice.Played;
 
-    public void PollInput(InputSnapshot snapshot) => snapshot.CopyFrom(Input);
+    public void PollInput(InputSnapshot snapshot)
+    {
+        snapshot.CopyFrom(Input);
+        Input.MouseEvents.Clear();
+    }
 
     public void Render(RenderFrame frame)
     {
@@ -91,6 +101,7 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
         LastScreen = RecordScreen(turn, frame.Screen);
         LastLight = frame.MainLight;
         LastPostEffects = frame.PostEffects;
+        LastMsaaSamples = frame.MsaaSamples;
         LastBlits = Record(m_blits[turn], m_pendingBlits);
         m_pendingBlits.Clear();
         LastViewsDrawnApart = Record(m_apart[turn], m_pendingApart);

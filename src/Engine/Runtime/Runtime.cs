@@ -220,7 +220,7 @@ public static class Runtime
         // Input.
         Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
         Backend.PollInput(s_input);
-        Input.BeginFrame(s_input);
+        Input.BeginFrame(s_input, s_lastSeconds);
         if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);
 
         RunSystems(static s => s.EarlyUpdate());
@@ -313,6 +313,7 @@ public static class Runtime
         CollectSceneDraws(s_frame);
         Camera.RunImageEffects(s_frame);
         s_frame.PostEffects = FramePostEffects.Of(World);
+        s_frame.MsaaSamples = Math.Max(1, RenderPipelineSettings.Current.MsaaSampleCount);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {

@@ -116,7 +116,7 @@ public sealed class GestureProcessor
                 var start = m_FrameTouches[0].Position;
                 if (!InterceptInputBehaviour.IgnoreInput(start))
                 {
-                    m_GestureTime = Time.DeltaTime;
+                    m_GestureTime = PressStartTime(m_FrameTouches[0].HeldTime);
                     m_Touches[0] = m_InitialPos = new Vector3(start, 0f);
                     m_CouldBeTap = true;
                 }
@@ -124,7 +124,9 @@ public sealed class GestureProcessor
         }
         else if (m_FrameTouchCount > 0)
         {
-            m_GestureTime += Time.DeltaTime;
+            float held = 0f;
+            for (int i = 0; i < m_FrameTouchCount; i++) held = MathF.Max(held, m_FrameTouches[i].HeldTime);
+            m_GestureTime += held * Time.TimeScale;
         }
         else
         {
@@ -184,19 +186,23 @@ public sealed class GestureProcessor
             if ((Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2))
                 && !InterceptInputBehaviour.IgnoreInput(Input.MousePosition))
             {
-                m_GestureTime = Time.DeltaTime;
+                m_GestureTime = PressStartTime(MouseHeldTime());
                 m_Touches[0] = m_InitialPos = mouse;
                 m_CouldBeTap = true;
             }
         }
         else if (Input.GetMouseButton(0) || Input.GetMouseButton(1) || Input.GetMouseButton(2))
         {
-            m_GestureTime += Time.DeltaTime;
+            m_GestureTime += MouseHeldTime() * Time.TimeScale;
         }
         else
         {
+            // The press lasted until the window's release, which may lie inside the frame that shows it.
+            m_GestureTime += MouseHeldTime() * Time.TimeScale;
+            bool tap = m_CouldBeTap && m_GestureTime <= m_TapFrames;
+            if (m_CouldBeTap && !tap) DoTap(false);
             m_GestureTime = -1f;
-            if (m_CouldBeTap) DoTap(true);
+            if (tap) DoTap(true);
         }
         if (m_GestureTime < Util.EPSILON)
         {
@@ -226,6 +232,16 @@ public sealed class GestureProcessor
         m_Touches[0] = Smooth(mouse, m_Touches[0], s);
         m_Touches[1] = new Vector3(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f, 0f);
     }
+
+    /// <summary>
+    /// The scaled time a press has when it begins: its own held time in the frame (the whole frame when the window gives
+    /// no times), never so little that it reads as no press, and nothing while time stands still.
+    /// </summary>
+    internal static float PressStartTime(float heldTime) => Time.TimeScale > 0f ? MathF.Max(heldTime * Time.TimeScale, Util.EPSILON) : 0f;
+
+    /// <summary>The longest any of the three buttons was held in the stretch of time this frame presents.</summary>
+    internal static float MouseHeldTime() =>
+        MathF.Max(Input.GetMouseButtonHeldTime(0), MathF.Max(Input.GetMouseButtonHeldTime(1), Input.GetMouseButtonHeldTime(2)));
 
     private void StartGesture(Gesture gesture)
     {

@@ -106,12 +106,17 @@ public sealed class TopDownOrthoManager : Behaviour
             for (int i = 0; i < count; i++) began |= Input.GetTouch(i).Phase == TouchPhase.Began;
             if (began && !UI.InterceptInputBehaviour.IgnoreInput(Input.GetTouch(0).Position))
             {
-                mGestureTime = Time.DeltaTime;
+                mGestureTime = GestureProcessor.PressStartTime(Input.GetTouch(0).HeldTime);
                 mTouches[0] = new Vector3(Input.GetTouch(0).Position, 0f);
                 mCouldBeTap = true;
             }
         }
-        else if (count > 0) mGestureTime += Time.DeltaTime;
+        else if (count > 0)
+        {
+            float held = 0f;
+            for (int i = 0; i < count; i++) held = MathF.Max(held, Input.GetTouch(i).HeldTime);
+            mGestureTime += held * Time.TimeScale;
+        }
         else mGestureTime = -1f;
         if (mGestureTime < Util.EPSILON)
         {
@@ -160,16 +165,19 @@ public sealed class TopDownOrthoManager : Behaviour
             if ((Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2))
                 && !UI.InterceptInputBehaviour.IgnoreInput(Input.MousePosition))
             {
-                mGestureTime = Time.DeltaTime;
+                mGestureTime = GestureProcessor.PressStartTime(GestureProcessor.MouseHeldTime());
                 mTouches[0] = mouse;
                 mCouldBeTap = true;
             }
         }
-        else if (held) mGestureTime += Time.DeltaTime;
+        else if (held) mGestureTime += GestureProcessor.MouseHeldTime() * Time.TimeScale;
         else
         {
+            // The press lasted until the window's release, which may lie inside the frame that shows it.
+            mGestureTime += GestureProcessor.MouseHeldTime() * Time.TimeScale;
+            bool tap = mCouldBeTap && mGestureTime <= m_TapFrames;
             mGestureTime = -1f;
-            if (mCouldBeTap) DoTap(mouse);
+            if (tap) DoTap(mouse);
         }
         if (mGestureTime < Util.EPSILON)
         {

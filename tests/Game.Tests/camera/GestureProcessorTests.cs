@@ -45,6 +45,45 @@ public sealed class GestureProcessorTests : GameTest
         Assert.All(m_Taps.Concat(m_Gestures), p => Assert.Equal(new Vector3(START, 0f), p));
     }
 
+    [Theory]
+    // The touch path (the desktop acts as a phone, the mouse being touch 0) and the mouse path; a 12 ms click that
+    // falls between two frames at five, three and two frames a second, the pointer moved on by the next frame.
+    [InlineData(false, 5)]
+    [InlineData(false, 3)]
+    [InlineData(false, 2)]
+    [InlineData(true, 5)]
+    [InlineData(true, 2)]
+    public void A_click_the_window_reported_inside_one_frame_is_one_tap_at_any_frame_rate(bool mousePath, int framesPerSecond)
+    {
+        if (mousePath) Application.Platform = RuntimePlatform.LinuxPlayer;
+        Clock.FrameStep = 1.0 / framesPerSecond;
+        Backend.Input.MousePosition = START + new Vector2(200f, 0f);
+        Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, true, START, 0.05));
+        Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, false, START, 0.038));
+        for (int i = 0; i < 3; i++) Step();
+
+        Assert.Equal([new Vector3(START, 0f)], m_Taps);
+        Assert.Empty(m_Gestures);
+        Assert.False(m_Processor.IsPressed());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_the_window_held_longer_than_a_tap_is_a_gesture_though_one_frame_saw_all_of_it(bool mousePath)
+    {
+        if (mousePath) Application.Platform = RuntimePlatform.LinuxPlayer;
+        Clock.FrameStep = 0.5;
+        Backend.Input.MousePosition = START;
+        Step();
+        Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, true, START, 0.4));
+        Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, false, START, 0.1));
+        for (int i = 0; i < 3; i++) Step();
+
+        Assert.Empty(m_Taps);
+        Assert.Single(m_Gestures);
+    }
+
     [Fact]
     public void A_held_press_becomes_a_move_gesture_once_it_outlasts_a_tap_and_then_never_taps()
     {

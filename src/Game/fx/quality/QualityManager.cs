@@ -7,7 +7,7 @@ namespace Fx;
 
 /// <summary>
 /// The graphics quality tier of the process: chosen from the device table at boot, stored, and applied as frame rate,
-/// render size, secondary motion and shadows; post-processing volumes reduce themselves by it. Without a manager the
+/// render size, secondary motion, shadows and multisampling; post-processing volumes reduce themselves by it. Without a manager the
 /// tier is <see cref="Quality.Ultra"/>.
 /// </summary>
 public sealed class QualityManager : SceneSingleton<QualityManager>
@@ -105,6 +105,7 @@ public sealed class QualityManager : SceneSingleton<QualityManager>
         SetResolution();
         SetSecondaryMotion();
         SetShadows();
+        SetMultisampling();
         OnQualityChanged?.Invoke(m_Quality);
     }
 
@@ -205,6 +206,24 @@ public sealed class QualityManager : SceneSingleton<QualityManager>
         GraphicsShadowSettings.MainLightCastShadows = value;
         GraphicsShadowSettings.AdditionalLightCastShadows = value;
         GraphicsShadowSettings.SoftShadowsEnabled = value;
+    }
+
+    /// <summary>
+    /// The samples a pixel the screen's cameras are drawn with at a tier: none at the two lowest, whose devices (the
+    /// software renderer among them) cannot afford it, 4x from Medium up; none outside the five tiers.
+    /// </summary>
+    public static int? MultisampleCount(Quality quality) => quality switch
+    {
+        Quality.VeryLow or Quality.Low => 1,
+        Quality.Medium or Quality.High or Quality.Ultra => 4,
+        _ => null,
+    };
+
+    public void SetMultisampling()
+    {
+        if (MultisampleCount(m_Quality) is not { } samples) return;
+        RenderPipelineSettings.Current.MsaaSampleCount = samples;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_PREFIX + "Multisampling: {0}x", samples));
     }
 
     /// <summary>Level-of-detail settings are not changed by tier.</summary>

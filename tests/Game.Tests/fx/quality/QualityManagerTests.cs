@@ -66,14 +66,15 @@ public class QualityManagerTests : GameTest
     }
 
     [Theory]
-    // Tier, frame rate, shadows, secondary-motion priority, volume enabled, bloom and depth of field active.
-    [InlineData(Q.VeryLow, 0, false, "Required", false, true)]
-    [InlineData(Q.Low, 30, false, "Essential", false, true)]
-    [InlineData(Q.Medium, 30, true, "Visible", true, false)]
-    [InlineData(Q.High, 30, true, "Visible", true, true)]
-    [InlineData(Q.Ultra, 30, true, "BarelyVisible", true, true)]
-    public void Each_tier_applies_its_settings(Q tier, int frameRate, bool shadows, string priority, bool volumeOn, bool effectsOn)
+    // Tier, frame rate, shadows, secondary-motion priority, volume enabled, bloom and depth of field active, samples a pixel.
+    [InlineData(Q.VeryLow, 0, false, "Required", false, true, 1)]
+    [InlineData(Q.Low, 30, false, "Essential", false, true, 1)]
+    [InlineData(Q.Medium, 30, true, "Visible", true, false, 4)]
+    [InlineData(Q.High, 30, true, "Visible", true, true, 4)]
+    [InlineData(Q.Ultra, 30, true, "BarelyVisible", true, true, 4)]
+    public void Each_tier_applies_its_settings(Q tier, int frameRate, bool shadows, string priority, bool volumeOn, bool effectsOn, int samples)
     {
+        RenderPipelineSettings.Current.MsaaSampleCount = samples == 1 ? 4 : 1;
         Backend.ScreenWidth = 2560;
         Backend.ScreenHeight = 1440;
         Runtime.Step(1);
@@ -93,6 +94,7 @@ public class QualityManagerTests : GameTest
         // The bones read the tier's priority: a bone below it stops moving.
         Assert.Equal(priority, Fx.SecondaryMotionBone.LowestRequiredPriority.ToString());
         Assert.Equal(QualityManager.ResolutionCap(tier), Screen.RenderSize);
+        Assert.Equal(samples, RenderPipelineSettings.Current.MsaaSampleCount);
         Assert.Equal([tier], raised);
         Assert.True(Logs.Contains("[QualityManager] ApplyQualitySetting(" + tier + ")"));
 
@@ -114,6 +116,7 @@ public class QualityManagerTests : GameTest
         Backend.ScreenHeight = 1080;
         Runtime.Step(1);
         RenderPipelineSettings.Current.MainLightCastShadows = false;
+        RenderPipelineSettings.Current.MsaaSampleCount = 2;
         var manager = Create();
 
         manager.m_Quality = (Q)7;
@@ -121,6 +124,7 @@ public class QualityManagerTests : GameTest
 
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.False(GraphicsShadowSettings.MainLightCastShadows);
+        Assert.Equal(2, RenderPipelineSettings.Current.MsaaSampleCount);
         Assert.Null(QualityManager.LowestSecondaryMotionPriority);
         Assert.Equal((1280, 720), Screen.RenderSize);
     }
@@ -169,6 +173,26 @@ public class QualityManagerTests : GameTest
         Assert.Equal(Q.VeryLow, QualityManager.GetQuality());
         Assert.Equal(0, Application.TargetFrameRate);
         Assert.True(Logs.Contains("[QualityManager] Found data for gpu: Adreno device: Nokia 3"));
+    }
+
+    [Theory]
+    // The software renderer's row is Low: its frames ask for no multisampling; a device of the High tier's do.
+    [InlineData("llvmpipe", "Desktop", 1)]
+    [InlineData("Mali-G72", "SM-G900", 4)]
+    public void The_device_s_tier_decides_whether_the_frames_are_multisampled(string gpu, string model, int samples)
+    {
+        InstallDevices();
+        SystemInfo.GraphicsDeviceName = gpu;
+        SystemInfo.DeviceModel = model;
+        // Whatever drew before: the tier turns it on or off.
+        RenderPipelineSettings.Current.MsaaSampleCount = samples == 1 ? 4 : 1;
+        var manager = Create();
+
+        manager.UpdateQuality();
+        Runtime.Step(1);
+
+        Assert.Equal(samples, Backend.LastMsaaSamples);
+        Assert.True(Logs.Contains($"[QualityManager] Multisampling: {samples}x"));
     }
 
     [Fact]
