@@ -24,6 +24,9 @@ internal static class Instancer
         var pairs = new List<(Component From, Component To)>();
         CollectComponents(original, map, pairs);
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        // The hooks run once every component of the copy holds its fields: a hook may reach into the components of the
+        // children (an animator entering its first state plays its children's tweens), copied after its own.
+        foreach (var (_, to) in pairs) (to as ISerializationHooks)?.AfterDeserialize();
 
         copy.Name = original.Name + "(Clone)";
         Place(copy, original, parent, worldPositionStays);
@@ -78,7 +81,6 @@ internal static class Instancer
         (from as ISerializationHooks)?.BeforeSerialize();
         foreach (var field in SerializedFields.Of(from.GetType()))
             field.SetValue(to, CopyValue(field.GetValue(from), map));
-        (to as ISerializationHooks)?.AfterDeserialize();
         (to as RectTransform)?.ForgetRect();
         // A renderer's lightmap place is not saved (documents never carry it), but a copy of a live object lies in the
         // same place of the same lightmap.

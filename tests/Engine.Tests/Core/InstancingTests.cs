@@ -30,6 +30,36 @@ public class InstancingTests : EngineTest
         public void AfterDeserialize() => Rebuilt++;
     }
 
+    private sealed class Leaf : Component
+    {
+        public string Value = "";
+    }
+
+    // Reads its child's saved value when its own fields are filled, as an animator entering its first state plays the
+    // tweens of its children.
+    private sealed class Reader : Component, ISerializationHooks
+    {
+        public Leaf? Child;
+        [NonSerialized] public string Seen = "unread";
+
+        public void BeforeSerialize() { }
+
+        public void AfterDeserialize() => Seen = Child?.Value ?? "no child";
+    }
+
+    [Fact]
+    public void A_components_hook_after_a_copy_sees_the_copied_fields_of_its_childrens_components()
+    {
+        var template = SceneObject.CreateTemplate("parent");
+        var reader = template.AddComponent<Reader>();
+        var child = SceneObject.CreateChild("child", template.Transform);
+        reader.Child = child.AddComponent<Leaf>();
+        reader.Child.Value = "copied";
+        var copy = SceneObject.Instantiate(template).GetComponent<Reader>()!;
+        Assert.NotSame(reader.Child, copy.Child);
+        Assert.Equal("copied", copy.Seen);
+    }
+
     private sealed class RecordHolder : Behaviour
     {
         public DerivedRecord Record = new();
