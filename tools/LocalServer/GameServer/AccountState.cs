@@ -145,8 +145,8 @@ internal sealed class AccountState
         Replies.Save(changes);
     }
 
-    /// <summary>Forgets everything and takes what the rows hold (the oldest first).</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    /// <summary>Forgets everything and takes what the rows hold (the oldest first); a row that does not load is noted and skipped.</summary>
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         m_accounts.Clear();
         m_sessions.Clear();
@@ -160,22 +160,25 @@ internal sealed class AccountState
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
-                    m_accounts[account.UserId] = account;
-                    if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                    problems.Read(row, () =>
+                    {
+                        var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                        m_accounts[account.UserId] = account;
+                        if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                    });
                     break;
                 case SUPERSEDED_ROWS:
                     if (m_superseded.Add(row.Key)) m_supersededOrder.Enqueue(row.Key);
                     break;
                 case COUNTER_ROWS when row.Key == "accounts":
-                    m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>();
+                    problems.Read(row, () => m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>());
                     break;
                 case ReplyStore.ROWS:
                     replies.Add(row);
                     break;
             }
         }
-        Replies.Load(replies);
+        Replies.Load(replies, problems);
     }
 
     private string NextUserId()

@@ -108,7 +108,17 @@ public sealed class GameServer
         if (store == null) return;
         lock (m_lock)
         {
-            Load();
+            WorldLoadProblems problems;
+            try
+            {
+                problems = Load();
+            }
+            catch (SqliteException e)
+            {
+                throw new WorldStoreRefusedException("the world file " + store.FilePath + " cannot be read: " + e.Message);
+            }
+            // Rows that do not load cost only themselves: a copy of the file keeps them, the rest of the world goes on.
+            if (problems.Rows.Count > 0) LoadNotice = store.SetAside(problems);
             Realtime.Store = store;
             // A new file gets the sample world seeded just now; it is never seeded again.
             if (Save() is { } problem) throw new WorldStoreRefusedException(problem);
@@ -123,19 +133,24 @@ public sealed class GameServer
     /// <summary>The world file, or none when the state is kept in memory only.</summary>
     public string? WorldFile => m_store?.FilePath;
 
+    /// <summary>The line said when rows of the world file did not load as the server started; none otherwise.</summary>
+    public string? LoadNotice { get; }
+
     /// <summary>Caps the world file at a number of pages, as a full disk would; tests provoke a failed write with it.</summary>
     internal void LimitWorldFile(int pages) => m_store?.LimitPages(pages);
 
-    // Takes the state the world file holds in place of what memory holds.
-    private void Load()
+    // Takes the state the world file holds in place of what memory holds; the rows that did not load.
+    private WorldLoadProblems Load()
     {
         var rows = m_store!.Load();
-        m_accounts.Load(rows);
-        m_social.Load(rows);
-        m_world.Load(rows);
-        m_market.Load(rows);
-        m_links.Load(rows);
-        Realtime.Load(rows);
+        var problems = new WorldLoadProblems();
+        m_accounts.Load(rows, problems);
+        m_social.Load(rows, problems);
+        m_world.Load(rows, problems);
+        m_market.Load(rows, problems);
+        m_links.Load(rows, problems);
+        Realtime.Load(rows, problems);
+        return problems;
     }
 
     /// <summary>Commits what the last command changed; the line naming the file and the reason when it could not.</summary>

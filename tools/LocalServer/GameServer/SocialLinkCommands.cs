@@ -46,7 +46,7 @@ internal sealed class SocialLinkCommands : ICommandHandler
     }
 
     /// <summary>Takes the links the rows hold in place of every link.</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         lock (m_lock)
         {
@@ -54,9 +54,12 @@ internal sealed class SocialLinkCommands : ICommandHandler
             m_changed = false;
             foreach (var row in rows.Where(r => r.Kind == ROWS))
             {
-                var o = JsonNode.Parse(row.Value!)!;
-                m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
-                    new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+                problems.Read(row, () =>
+                {
+                    var o = JsonNode.Parse(row.Value!)!;
+                    m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
+                        new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+                });
             }
         }
     }
