@@ -335,7 +335,7 @@ public class WorldFileTests : IDisposable
     }
 
     [Fact]
-    public async Task The_world_file_keeps_tokens_sessions_and_realtime_keys_only_as_digests()
+    public async Task The_world_file_keeps_tokens_sessions_passwords_and_realtime_keys_only_as_digests()
     {
         const string TOKEN = "platform-token-kept-as-a-digest";
         string session, key, password;
@@ -349,19 +349,35 @@ public class WorldFileTests : IDisposable
             await Command(host, session, "cli_setting.set", """{"cli_settings":{"MUSIC":"1"}}""", 3);
             Assert.Contains(Directory.GetFiles(m_folder), f => f.EndsWith("-wal", StringComparison.Ordinal));
             string onDisk = string.Concat(Directory.GetFiles(m_folder).Select(f => Encoding.UTF8.GetString(File.ReadAllBytes(f))));
-            Assert.Contains(password, onDisk);
+            Assert.DoesNotContain(password, onDisk);
             Assert.DoesNotContain(TOKEN, onDisk);
             Assert.DoesNotContain(session, onDisk);
             Assert.DoesNotContain(key, onDisk);
         }
-        // The digests are enough: after a restart the session is still current and the realtime key still reads.
+        // The digests are enough: after a restart the session is still current, the realtime key still reads and
+        // the password still links the account.
         await using (var host = await Start())
         {
             Assert.Equal(0, (await Command(host, session, "session.keep_alive", "{}", 4))["header"]!["errcode"]!.GetValue<int>());
             var (status, _) = host.GameServer.Realtime.Handle("subscribe", new JsonObject { ["uuid"] = "u000001", ["auth"] = key, ["channels"] = new JsonArray(RealtimeStandIn.USER_CHANNEL + "u000001") });
             Assert.Equal(200, status);
+            Assert.Equal("", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(password), session))["error"]!.GetValue<string>());
+        }
+        // A row an earlier server wrote with the password as it is: the start keeps its digest and writes no other.
+        const string OLDER = "older-password-kept-as-it-was";
+        Sql("UPDATE rows SET value = CAST(json_set(json_remove(CAST(value AS TEXT), '$.passwords'), '$.password', '" + OLDER + "') AS BLOB) WHERE kind = 'account'");
+        await using (var host = await Start())
+        {
+            Assert.DoesNotContain(OLDER, string.Concat(Directory.GetFiles(m_folder).Select(f => Encoding.UTF8.GetString(File.ReadAllBytes(f)))));
+            Assert.Equal("", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(OLDER), session))["error"]!.GetValue<string>());
+            Assert.Equal("wrong password", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(password), session))["error"]!.GetValue<string>());
         }
     }
+
+    private static string LinkPayload(string password) => new JsonObject
+    {
+        ["platform"] = "fp", ["platform_id"] = "platform-player-1", ["platform_name"] = "One", ["userid"] = "u000001", ["password"] = password,
+    }.ToJsonString();
 
     [Fact]
     public async Task A_resend_after_a_restart_is_answered_from_its_stored_reply_and_applied_once()

@@ -53,6 +53,9 @@ internal sealed class AccountState
 
     public int SupersededCount => m_superseded.Count;
 
+    /// <summary>Whether the last load read a password kept as it is (from a row of an earlier server).</summary>
+    public bool ReadClearPasswords { get; private set; }
+
     /// <summary>The accounts looked up or made since the last save: only they can have changed.</summary>
     public HashSet<string> Touched { get; } = new(StringComparer.Ordinal);
 
@@ -69,7 +72,7 @@ internal sealed class AccountState
     /// <summary>The digest of the platform token a current session was opened with; none for no session or a login without a token.</summary>
     public byte[]? TokenOfSession(string session) => m_sessions.TryGetValue(SecretDigest(session), out var current) ? current.Token : null;
 
-    /// <summary>The digest a platform token is kept and compared as; none for no token.</summary>
+    /// <summary>The digest a platform token or a password is kept and compared as; none for no token.</summary>
     public static byte[]? TokenDigest(string? token) => string.IsNullOrEmpty(token) ? null : SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
     /// <summary>The digest a session id or key is kept and looked up as, in hexadecimal.</summary>
@@ -154,6 +157,7 @@ internal sealed class AccountState
         m_supersededOrder.Clear();
         m_supersededChanged.Clear();
         Touched.Clear();
+        ReadClearPasswords = false;
         var replies = new List<WorldRow>();
         foreach (var row in rows)
         {
@@ -165,6 +169,12 @@ internal sealed class AccountState
                         var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
                         m_accounts[account.UserId] = account;
                         if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                        // Saved again at once, so that the file keeps its password as a digest only.
+                        if (account.HeldPasswordInTheClear)
+                        {
+                            Touched.Add(account.UserId);
+                            ReadClearPasswords = true;
+                        }
                     });
                     break;
                 case SUPERSEDED_ROWS:

@@ -122,6 +122,18 @@ public sealed class GameServer
             Realtime.Store = store;
             // A new file gets the sample world seeded just now; it is never seeded again.
             if (Save() is { } problem) throw new WorldStoreRefusedException(problem);
+            // The rows just written again no longer hold a password as it is; nor may the file's free pages.
+            if (m_accounts.ReadClearPasswords)
+            {
+                try
+                {
+                    store.Rewrite();
+                }
+                catch (SqliteException e)
+                {
+                    Note("[GameServer] the world file " + store.FilePath + " could not be written anew: " + e.Message);
+                }
+            }
         }
     }
 
@@ -208,6 +220,12 @@ public sealed class GameServer
     public IReadOnlyDictionary<string, string> Settings(string userId)
     {
         lock (m_lock) return m_accounts.Find(userId) is { } a ? new Dictionary<string, string>(a.Settings) : new Dictionary<string, string>();
+    }
+
+    /// <summary>Whether the text is a password the user's account handed out (and so links it); false for an unknown user.</summary>
+    public bool IsPasswordOf(string userId, string password)
+    {
+        lock (m_lock) return m_accounts.Find(userId)?.HasPassword(password) == true;
     }
 
     /// <summary>The region a player last reported; empty for none or an unknown user.</summary>
@@ -323,8 +341,8 @@ public sealed class GameServer
             {
                 int applied = Applied(request.Cmd);
                 reply = Dispatch(request, session).ToJsonString();
-                // A login's reply carries the new session and keys: it is kept for resends in memory only.
-                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd != SessionCommands.CREATE_USER);
+                // A login's reply carries the new session and keys, a link lookup's a password: they are kept for resends in memory only.
+                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd is not (SessionCommands.CREATE_USER or SocialLinkCommands.GET));
                 // The changes and the stored reply are on disk before the reply is written.
                 if (Save() is { } problem)
                 {

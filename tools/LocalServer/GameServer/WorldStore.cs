@@ -249,6 +249,16 @@ internal sealed class WorldStore : IDisposable
         }
     }
 
+    /// <summary>Writes the whole file anew, so that no earlier version of a row lingers in its free pages or its journal.</summary>
+    public void Rewrite()
+    {
+        lock (m_lock)
+        {
+            Execute("VACUUM");
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+    }
+
     public void Dispose()
     {
         lock (m_lock)
