@@ -32,6 +32,15 @@ public sealed class GameServerByteBoundsTests : GameServerTest
         { "townsperson id over the cap", LayoutCommands.SAVE_TOWNSFOLK, new JsonObject { ["slots"] = new JsonObject { ["Bear"] = Long(1) } }.ToJsonString(), LayoutCommands.LONG_ID },
     };
 
+    // A command that adds texts to an account, the characters left in the server's budget for all accounts' texts, and the refusal.
+    public static TheoryData<string, string, string, string?, long?> Budgets => new()
+    {
+        { "settings within the server's budget", SyncedPreferenceCommands.SET_PREFS, Settings(1, 100), null, 102 },
+        { "settings over the server's budget", SyncedPreferenceCommands.SET_PREFS, Settings(1, 100), AccountState.NO_TEXT_ROOM, 101 },
+        { "keys within the server's budget", KeyCommands.GIVE_KEY, """{"keys":{"Key_Budget":1}}""", null, 10 },
+        { "keys over the server's budget", KeyCommands.GIVE_KEY, """{"keys":{"Key_Budget":1}}""", AccountState.NO_TEXT_ROOM, 9 },
+    };
+
     // An id of the cap's length and the given number of characters more.
     private static string Long(int over) => new('i', LayoutCommands.MAX_ID_CHARS + over);
 
@@ -49,9 +58,11 @@ public sealed class GameServerByteBoundsTests : GameServerTest
 
     [Theory]
     [MemberData(nameof(Bounds))]
-    public async Task Each_bound_answers_up_to_its_cap_and_refuses_beyond(string what, string cmd, string payload, string? why)
+    [MemberData(nameof(Budgets))]
+    public async Task Each_bound_answers_up_to_its_cap_and_refuses_beyond(string what, string cmd, string payload, string? why, long? budgetLeft = null)
     {
         var (session, user) = await NewPlayer();
+        if (budgetLeft is long left) Server.AccountTextBudget = Server.AccountTextChars + left;
         string before = Server.PlayerRecord(user)!.ToJsonString();
         int settings = Server.Settings(user).Count;
         int applied = Server.Applied(cmd);

@@ -53,6 +53,20 @@ internal sealed class Account(string userId, JsonObject player)
     public bool HasPassword(string? password) =>
         AccountState.TokenDigest(password) is { } digest && m_passwords.Any(p => CryptographicOperations.FixedTimeEquals(p, digest));
 
+    /// <summary>The characters of the texts the client names in the account (its preferences and its key names), as last counted.</summary>
+    public long TextChars { get; private set; }
+
+    /// <summary>Counts the account's texts anew; the change since the last count.</summary>
+    public long Recount()
+    {
+        long before = TextChars;
+        TextChars = SettingsChars() + (Player["keys"] is JsonObject keys ? keys.Sum(k => (long)k.Key.Length) : 0);
+        return TextChars - before;
+    }
+
+    /// <summary>The characters of the preferences' names and values.</summary>
+    public long SettingsChars() => Settings.Sum(p => (long)p.Key.Length + p.Value.Length);
+
     /// <summary>Whether the account may be logged into, or reset, with the platform token of this digest.</summary>
     public bool IsBoundTo(byte[]? token) => token != null && m_tokens.Any(t => CryptographicOperations.FixedTimeEquals(t, token));
 

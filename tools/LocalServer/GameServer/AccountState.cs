@@ -49,6 +49,24 @@ internal sealed class AccountState
 
     public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES, MAX_STORED_REPLY_CHARS);
 
+    /// <summary>
+    /// The characters all accounts' client-named texts (preferences, key names) may hold together: each account's own
+    /// caps times the accounts kept would fill the memory and the disk.
+    /// </summary>
+    public const long MAX_TEXT_CHARS = 32L * 1024 * 1024;
+
+    /// <summary>The refusal of a command that would carry the texts past the budget.</summary>
+    public const string NO_TEXT_ROOM = "the server's room for account texts is full";
+
+    /// <summary>The budget in force (tests lower it).</summary>
+    public long TextBudget { get; set; } = MAX_TEXT_CHARS;
+
+    /// <summary>The characters all accounts' client-named texts held at the end of the last command.</summary>
+    public long TextChars { get; private set; }
+
+    /// <summary>Whether the budget has room for the texts to grow by the characters given; a change that shrinks them always has.</summary>
+    public bool HasTextRoom(long growth) => growth <= 0 || TextChars + growth <= TextBudget;
+
     public int AccountCount => m_accounts.Count;
 
     public int SupersededCount => m_superseded.Count;
@@ -131,6 +149,8 @@ internal sealed class AccountState
     /// <summary>Adds what changed since the last save: the accounts touched, the sessions superseded, the replies stored, the next user id.</summary>
     public void Save(WorldChanges changes)
     {
+        foreach (string userId in Touched)
+            if (m_accounts.TryGetValue(userId, out var touched)) TextChars += touched.Recount();
         if (changes.Discards)
         {
             m_supersededChanged.Clear();
@@ -158,6 +178,7 @@ internal sealed class AccountState
         m_supersededChanged.Clear();
         Touched.Clear();
         ReadClearPasswords = false;
+        TextChars = 0;
         var replies = new List<WorldRow>();
         foreach (var row in rows)
         {
@@ -168,6 +189,7 @@ internal sealed class AccountState
                     {
                         var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
                         m_accounts[account.UserId] = account;
+                        TextChars += account.Recount();
                         if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
                         // Saved again at once, so that the file keeps its password as a digest only.
                         if (account.HeldPasswordInTheClear)

@@ -148,6 +148,19 @@ public sealed class GameServer
     /// <summary>The line said when rows of the world file did not load as the server started; none otherwise.</summary>
     public string? LoadNotice { get; }
 
+    /// <summary>The characters all accounts' preferences and key names may hold together; tests lower it.</summary>
+    internal long AccountTextBudget
+    {
+        get { lock (m_lock) return m_accounts.TextBudget; }
+        set { lock (m_lock) m_accounts.TextBudget = value; }
+    }
+
+    /// <summary>The characters all accounts' preferences and key names hold now.</summary>
+    internal long AccountTextChars
+    {
+        get { lock (m_lock) return m_accounts.TextChars; }
+    }
+
     /// <summary>Caps the world file at a number of pages, as a full disk would; tests provoke a failed write with it.</summary>
     internal void LimitWorldFile(int pages) => m_store?.LimitPages(pages);
 
