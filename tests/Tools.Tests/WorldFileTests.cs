@@ -41,6 +41,7 @@ public class WorldFileTests : IDisposable
         { "older shape without seq", REFUSED, "is of another shape: its table rows has no column seq; left as it is" },
         { "another program's database", REFUSED, "holds no world: its tables are another program's (notes, things); left as it is" },
         { "read-only", REFUSED, "cannot be written (read-only); left as it is" },
+        { "in a read-only folder", REFUSED, "cannot be written (its folder: permission denied); left as it is" },
         { "held by another connection", REFUSED, "is held by another server or program; left as it is" },
         { "folder", REFUSED, "is refused: it is not a regular file" },
         { "FIFO", REFUSED, "is refused: it is not a regular file" },
@@ -54,7 +55,7 @@ public class WorldFileTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         Directory.CreateDirectory(m_folder);
         SqliteConnection? holder = null;
-        bool immutable = false;
+        string? immutable = null;
         switch (found)
         {
             case "garbage":
@@ -100,7 +101,12 @@ public class WorldFileTests : IDisposable
                 await MakeWorld();
                 File.SetUnixFileMode(DbPath, UnixFileMode.UserRead);
                 // Permissions do not hold back root: an immutable file does.
-                if (Environment.IsPrivilegedProcess && !(immutable = Run("chattr", "+i", DbPath))) return;
+                if (Environment.IsPrivilegedProcess && (immutable = Run("chattr", "+i", DbPath) ? DbPath : null) == null) return;
+                break;
+            case "in a read-only folder":
+                await MakeWorld();
+                File.SetUnixFileMode(m_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                if (Environment.IsPrivilegedProcess && (immutable = Run("chattr", "+i", m_folder) ? m_folder : null) == null) return;
                 break;
             case "folder":
                 Directory.CreateDirectory(DbPath);
@@ -153,7 +159,8 @@ public class WorldFileTests : IDisposable
         finally
         {
             holder?.Dispose();
-            if (immutable) Run("chattr", "-i", DbPath);
+            if (immutable != null) Run("chattr", "-i", immutable);
+            if (found == "in a read-only folder") File.SetUnixFileMode(m_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 

@@ -32,9 +32,12 @@ internal sealed class WorldLoadProblems
     public string Describe()
     {
         const int NAMED = 3;
-        string named = string.Join(", ", m_rows.Take(NAMED).Select(r => r.Row.Kind + " " + r.Row.Key + ": " + r.Why));
+        string named = string.Join(", ", m_rows.Take(NAMED).Select(r => r.Row.Kind + (KEYED_BY_DIGEST.Contains(r.Row.Kind) ? "" : " " + r.Row.Key) + ": " + r.Why));
         return m_rows.Count + (m_rows.Count == 1 ? " row that does not load (" : " rows that do not load (") + named + (m_rows.Count > NAMED ? ", ..." : "") + ")";
     }
+
+    // Kinds whose keys are digests of sessions or keys: a line names the kind alone.
+    private static readonly string[] KEYED_BY_DIGEST = [ReplyStore.ROWS, AccountState.SUPERSEDED_ROWS, RealtimeStandIn.GRANT_ROWS];
 
     // What reading a value of the wrong shape throws: a member missing, of another kind, or a text that is no number.
     private static bool IsBadValue(Exception e) => e is JsonException or InvalidOperationException or FormatException or NullReferenceException

@@ -452,23 +452,32 @@ internal sealed class WorldStore : IDisposable
             {
                 using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             }
-            // The journal is made beside the file.
-            string probe = Path.Combine(Path.GetDirectoryName(path)!, ".write-check-" + Environment.ProcessId);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-            return null;
         }
         catch (UnauthorizedAccessException)
         {
             const UnixFileMode WRITE = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
-            return exists && !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & WRITE) == 0 ? "read-only"
-                : exists && OperatingSystem.IsWindows() && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly) ? "read-only"
-                : "permission denied";
+            bool readOnly = OperatingSystem.IsWindows() ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly) : (File.GetUnixFileMode(path) & WRITE) == 0;
+            return readOnly ? "read-only" : "permission denied";
         }
         catch (IOException)
         {
-            // Another process's hold on the file, a name already taken: judged by the opening that follows.
-            return null;
+            // Another process's hold on the file: judged by the opening that follows.
         }
+        try
+        {
+            // The journal is made beside the file.
+            string probe = Path.Combine(Path.GetDirectoryName(path)!, ".write-check-" + Environment.ProcessId);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "its folder: permission denied";
+        }
+        catch (IOException)
+        {
+            // A name already taken: judged by the opening that follows.
+        }
+        return null;
     }
 
     private static void CreateOwnerOnly(string path)
