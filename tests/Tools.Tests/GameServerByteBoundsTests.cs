@@ -32,6 +32,15 @@ public sealed class GameServerByteBoundsTests : GameServerTest
         { "townsperson id over the cap", LayoutCommands.SAVE_TOWNSFOLK, new JsonObject { ["slots"] = new JsonObject { ["Bear"] = Long(1) } }.ToJsonString(), LayoutCommands.LONG_ID },
     };
 
+    // A command that adds texts to an account, the characters left in the server's budget for all accounts' texts, and the refusal.
+    public static TheoryData<string, string, string, string?, long?> Budgets => new()
+    {
+        { "settings within the server's budget", SyncedPreferenceCommands.SET_PREFS, Settings(1, 100), null, 102 },
+        { "settings over the server's budget", SyncedPreferenceCommands.SET_PREFS, Settings(1, 100), AccountState.NO_TEXT_ROOM, 101 },
+        { "keys within the server's budget", KeyCommands.GIVE_KEY, """{"keys":{"Key_Budget":1}}""", null, 10 },
+        { "keys over the server's budget", KeyCommands.GIVE_KEY, """{"keys":{"Key_Budget":1}}""", AccountState.NO_TEXT_ROOM, 9 },
+    };
+
     // An id of the cap's length and the given number of characters more.
     private static string Long(int over) => new('i', LayoutCommands.MAX_ID_CHARS + over);
 
@@ -49,9 +58,11 @@ public sealed class GameServerByteBoundsTests : GameServerTest
 
     [Theory]
     [MemberData(nameof(Bounds))]
-    public async Task Each_bound_answers_up_to_its_cap_and_refuses_beyond(string what, string cmd, string payload, string? why)
+    [MemberData(nameof(Budgets))]
+    public async Task Each_bound_answers_up_to_its_cap_and_refuses_beyond(string what, string cmd, string payload, string? why, long? budgetLeft = null)
     {
         var (session, user) = await NewPlayer();
+        if (budgetLeft is long left) Server.AccountTextBudget = Server.AccountTextChars + left;
         string before = Server.PlayerRecord(user)!.ToJsonString();
         int settings = Server.Settings(user).Count;
         int applied = Server.Applied(cmd);
@@ -112,6 +123,61 @@ public sealed class GameServerByteBoundsTests : GameServerTest
         foreach (int length in lengths) log.Add(new string('l', length));
         Assert.Equal(kept, log.ToArray().Select(l => l.Length));
         Assert.Equal(kept.Sum(), log.Chars);
+    }
+
+    // Entries added as key and characters, and what is kept, by key in order with each key's entries, under caps of 3
+    // entries and 10 characters a key, 25 characters in all and 3 keys.
+    [Theory]
+    [InlineData("a:1 a:1 a:1 a:1", "a:1,1,1")]
+    [InlineData("a:6 a:6", "a:6")]
+    [InlineData("a:12", "a:12")]
+    [InlineData("a:9 b:9 c:9", "b:9 c:9")]
+    [InlineData("a:1 b:1 c:1 d:1", "b:1 c:1 d:1")]
+    [InlineData("a:1 b:1 a:1 c:1 d:1", "b:1 c:1 d:1")]
+    [InlineData("a:5 b:30", "b:30")]
+    [InlineData("a:4 a:4 b:9 a:4", "a:4,4 b:9")]
+    public void The_telemetry_stand_ins_keep_their_latest_entries_within_counts_and_characters(string added, string kept)
+    {
+        var entries = new KeyedEntries<int>(maxPerKey: 3, maxKeyChars: 10, maxChars: 25, maxKeys: 3);
+        foreach (string entry in added.Split(' '))
+            entries.Add(entry.Split(':')[0], int.Parse(entry.Split(':')[1]), int.Parse(entry.Split(':')[1]));
+        Assert.Equal(kept, string.Join(" ", entries.Keys.Order().Select(k => k + ":" + string.Join(",", entries.Of(k)))));
+        Assert.Equal(entries.Keys.Sum(k => entries.Of(k).Sum()), entries.Chars);
+    }
+
+    [Fact]
+    public void The_collect_stand_in_keeps_events_within_its_bounds_per_user_and_in_all()
+    {
+        var collect = new CollectStandIn(maxEventsPerUser: 2, maxUserChars: 1000, maxChars: 1000, maxUsers: 2);
+        foreach (string user in new[] { "u1", "u2", "u3" })
+            for (int i = 0; i < 3; i++)
+                Assert.Null(collect.Accept(JsonNode.Parse("{\"userID\":\"" + user + "\",\"eventList\":[{\"eventName\":\"e" + i + "\",\"eventParams\":{\"n\":" + i + "}}]}")!.AsObject()));
+        Assert.Equal(["u2", "u3"], collect.Users.Order());
+        Assert.Equal([("e1", "1"), ("e2", "2")], collect.EventsOf("u3").Select(e => (e.Name, e.Text("n"))));
+
+        // One user's large events give way to the newest, within the user's characters and those of all users.
+        var big = new CollectStandIn(maxEventsPerUser: 100, maxUserChars: 3000, maxChars: 5000, maxUsers: 10);
+        string Large(string user) => "{\"userID\":\"" + user + "\",\"eventList\":[{\"eventName\":\"e\",\"eventParams\":{\"p\":\"" + new string('x', 1000) + "\"}}]}";
+        for (int i = 0; i < 10; i++) big.Accept(JsonNode.Parse(Large("a"))!.AsObject());
+        Assert.Equal(2, big.EventsOf("a").Count);
+        for (int i = 0; i < 10; i++) big.Accept(JsonNode.Parse(Large("u" + i))!.AsObject());
+        Assert.InRange(big.Chars, 1, 5000);
+        Assert.Empty(big.EventsOf("a"));
+    }
+
+    [Fact]
+    public void The_log_server_stand_in_keeps_pages_within_its_bounds_per_session_and_in_all()
+    {
+        var logs = new LogServerStandIn(maxPagesPerSession: 2, maxSessionChars: 3000, maxChars: 5000, maxSessions: 2);
+        var guids = Enumerable.Range(0, 3).Select(_ => Guid.NewGuid().ToString()).ToArray();
+        foreach (string guid in guids)
+            for (int i = 0; i < 3; i++) Assert.Equal(200, logs.Accept(guid, "user", "[{\"msg\":\"" + i + "\"}]", null).Status);
+        Assert.Equal(guids[1..].Order(), logs.Sessions.Order());
+        Assert.Equal(["1", "2"], logs.PagesOf(guids[2]).Select(p => p.Records[0]!["msg"]!.GetValue<string>()));
+
+        string large = "[{\"msg\":\"" + new string('x', 1000) + "\"}]";
+        for (int i = 0; i < 10; i++) logs.Accept(Guid.NewGuid().ToString(), "user", large, null);
+        Assert.InRange(logs.Chars, 1, 5000);
     }
 
     private static string Grant(string card) => new JsonObject

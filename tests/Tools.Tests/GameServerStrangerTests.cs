@@ -76,15 +76,28 @@ public sealed class GameServerStrangerTests : GameServerTest
     }
 
     [Fact]
-    public async Task A_link_is_answered_with_its_password_only_to_the_platform_account_that_saved_it()
+    public async Task A_link_is_answered_with_a_password_only_to_the_platform_account_that_saved_it()
     {
         var (_, ownerId) = await NewPlayer();
         var (_, strangerId) = await NewPlayer();
         var (owner, password) = await LoginAgain(ownerId);
         var (stranger, strangerPassword) = await LoginAgain(strangerId);
         string link = Link(ownerId, password);
-        Assert.Equal("", (await Command(owner, SocialLinkCommands.SET, link))["error"]!.GetValue<string>());
-        Assert.Equal(password, (await Command(owner, SocialLinkCommands.GET, Lookup()))["password"]!.GetValue<string>());
+        Assert.Equal("", (await Command(owner, SocialLinkCommands.SET, link))["password"]!.GetValue<string>());
+        // The owner's own session holds the password already: the lookup answers the account without one.
+        var own = await Command(owner, SocialLinkCommands.GET, Lookup());
+        Assert.Equal((ownerId, ""), (own["userid"]!.GetValue<string>(), own["password"]!.GetValue<string>()));
+
+        // Another account's session of the same platform account, about to switch, is handed a new password that links.
+        var (device, deviceId) = await NewPlayer(TokenOf(ownerId));
+        var switching = await Command(device, SocialLinkCommands.GET, Lookup());
+        Assert.Equal(ownerId, switching["userid"]!.GetValue<string>());
+        string handed = switching["password"]!.GetValue<string>();
+        Assert.NotEqual("", handed);
+        Assert.NotEqual(password, handed);
+        Assert.Equal("", (await Command(device, SocialLinkCommands.SET, Link(ownerId, handed)))["error"]!.GetValue<string>());
+        Assert.Equal("", (await Command(owner, SocialLinkCommands.SET, Link(ownerId, password)))["error"]!.GetValue<string>());
+        Assert.NotEqual(ownerId, deviceId);
 
         var answered = await Command(stranger, SocialLinkCommands.GET, Lookup());
         Assert.Equal(("", ""), (answered["userid"]!.GetValue<string>(), answered["password"]!.GetValue<string>()));
@@ -135,10 +148,12 @@ public sealed class GameServerStrangerTests : GameServerTest
         ["password"] = password,
     }.ToJsonString();
 
-    // Logs the account in again with its own token: the new session and the password its login hands out.
+    // Logs the account in again with its own token: the new session and the password its first login handed out, which
+    // this login does not hand out again.
     private async Task<(string Session, string Password)> LoginAgain(string userId)
     {
         var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(userId, TokenOf(userId)), msgno: 0));
-        return (SessionOf(body)!, JsonNode.Parse(body)!["user"]!["password"]!.GetValue<string>());
+        Assert.Null(JsonNode.Parse(body)!["user"]!["password"]);
+        return (SessionOf(body)!, PasswordOf(userId));
     }
 }

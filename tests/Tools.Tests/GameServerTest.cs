@@ -11,6 +11,7 @@ public abstract class GameServerTest : IAsyncLifetime
 {
     protected readonly HttpClient m_http = new();
     private readonly Dictionary<string, string> m_tokens = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_passwords = new(StringComparer.Ordinal);
     private int m_nextToken;
     private LocalServerHost? m_host;
 
@@ -65,15 +66,19 @@ public abstract class GameServerTest : IAsyncLifetime
     /// <summary>Logs a new player in without a session or stamp, as a first start does; its session id.</summary>
     protected async Task<string> Login() => (await NewPlayer()).Session;
 
-    /// <summary>Logs a new player in, signed in to a platform account of its own; its session and user id.</summary>
-    protected async Task<(string Session, string UserId)> NewPlayer()
+    /// <summary>Logs a new player in, signed in to a platform account of its own (or the one of the token given); its session and user id.</summary>
+    protected async Task<(string Session, string UserId)> NewPlayer(string? platformToken = null)
     {
-        string token = "platform-token-" + Interlocked.Increment(ref m_nextToken);
+        string token = platformToken ?? "platform-token-" + Interlocked.Increment(ref m_nextToken);
         var (status, body) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(null, token), msgno: 0));
         Assert.Equal(HttpStatusCode.OK, status);
         var reply = JsonNode.Parse(body)!;
         string userId = reply["user"]!["userid"]!.GetValue<string>();
-        lock (m_tokens) m_tokens[userId] = token;
+        lock (m_tokens)
+        {
+            m_tokens[userId] = token;
+            m_passwords[userId] = reply["user"]!["password"]!.GetValue<string>();
+        }
         return (reply["session"]!["sessionid"]!.GetValue<string>(), userId);
     }
 
@@ -81,6 +86,12 @@ public abstract class GameServerTest : IAsyncLifetime
     protected string TokenOf(string userId)
     {
         lock (m_tokens) return m_tokens[userId];
+    }
+
+    /// <summary>The password the login that made a player by <see cref="NewPlayer"/> handed out, as its client keeps it.</summary>
+    protected string PasswordOf(string userId)
+    {
+        lock (m_tokens) return m_passwords[userId];
     }
 
     /// <summary>A login payload naming a user (none for a new player) with a platform token (none for no sign-in).</summary>

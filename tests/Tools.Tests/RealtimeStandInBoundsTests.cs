@@ -58,7 +58,7 @@ public sealed class RealtimeStandInBoundsTests
             using (var store = WorldStore.Open(folder))
             {
                 var again = new RealtimeStandIn(() => now++, (_, _) => true);
-                again.Load(store.Load());
+                again.Load(store.Load(), new WorldLoadProblems());
                 Assert.Empty(Kept(again, "a"));
                 Assert.Equal([2], Kept(again, "b"));
             }

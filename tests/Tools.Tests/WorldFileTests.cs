@@ -29,25 +29,33 @@ public class WorldFileTests : IDisposable
 
     private Task<LocalServerHost> Start() => LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = m_folder, DeveloperCommands = true });
 
-    /// <summary>What is found at the world file's path, and whether the start moves it aside (else it refuses) with its line.</summary>
-    public static TheoryData<string, bool, string> Found => new()
+    private const string MOVED_ASIDE = "moved aside", REFUSED = "refused", FRESH = "fresh";
+
+    /// <summary>What is found at the world file's path, what the start does with it (moves it aside, refuses it, starts afresh in it) and its line.</summary>
+    public static TheoryData<string, string, string> Found => new()
     {
-        { "garbage", true, "is not a database; moved aside to " },
-        { "truncated", true, "is damaged; moved aside to " },
-        { "newer", false, "is of a newer version (2, this server knows 1); left as it is" },
-        { "held by another connection", false, "is held by another server or program; left as it is" },
-        { "folder", false, "is refused: it is not a regular file" },
-        { "FIFO", false, "is refused: it is not a regular file" },
-        { "link", false, "is refused: it is a symbolic link" },
+        { "garbage", MOVED_ASIDE, "is not a database; moved aside to " },
+        { "truncated", MOVED_ASIDE, "is damaged; moved aside to " },
+        { "truncated to 0 bytes", FRESH, "was empty (0 bytes); a fresh world starts in it" },
+        { "newer", REFUSED, "is of a newer version (2, this server knows 1); left as it is" },
+        { "older shape without seq", REFUSED, "is of another shape: its table rows has no column seq; left as it is" },
+        { "another program's database", REFUSED, "holds no world: its tables are another program's (notes, things); left as it is" },
+        { "read-only", REFUSED, "cannot be written (read-only); left as it is" },
+        { "in a read-only folder", REFUSED, "cannot be written (its folder: permission denied); left as it is" },
+        { "held by another connection", REFUSED, "is held by another server or program; left as it is" },
+        { "folder", REFUSED, "is refused: it is not a regular file" },
+        { "FIFO", REFUSED, "is refused: it is not a regular file" },
+        { "link", REFUSED, "is refused: it is a symbolic link" },
     };
 
     [Theory]
     [MemberData(nameof(Found))]
-    public async Task A_file_found_at_start_gives_a_fresh_world_beside_it_or_a_refusal(string found, bool movedAside, string line)
+    public async Task A_file_found_at_start_gives_a_fresh_world_beside_it_or_a_refusal(string found, string outcome, string line)
     {
         if (!OperatingSystem.IsLinux()) return;
         Directory.CreateDirectory(m_folder);
         SqliteConnection? holder = null;
+        string? immutable = null;
         switch (found)
         {
             case "garbage":
@@ -78,6 +86,28 @@ public class WorldFileTests : IDisposable
                     begin.ExecuteNonQuery();
                 }
                 break;
+            case "truncated to 0 bytes":
+                await MakeWorld();
+                foreach (string journal in WorldStore.JOURNALS) File.Delete(DbPath + journal);
+                File.WriteAllBytes(DbPath, []);
+                break;
+            case "older shape without seq":
+                Sql("CREATE TABLE rows(kind TEXT, key TEXT, value BLOB)", "INSERT INTO rows VALUES('account', 'u000001', X'7b7d')");
+                break;
+            case "another program's database":
+                Sql("CREATE TABLE things(a)", "CREATE TABLE notes(b)", "INSERT INTO things VALUES(1)");
+                break;
+            case "read-only":
+                await MakeWorld();
+                File.SetUnixFileMode(DbPath, UnixFileMode.UserRead);
+                // Permissions do not hold back root: an immutable file does.
+                if (Environment.IsPrivilegedProcess && (immutable = Run("chattr", "+i", DbPath) ? DbPath : null) == null) return;
+                break;
+            case "in a read-only folder":
+                await MakeWorld();
+                File.SetUnixFileMode(m_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                if (Environment.IsPrivilegedProcess && (immutable = Run("chattr", "+i", m_folder) ? m_folder : null) == null) return;
+                break;
             case "folder":
                 Directory.CreateDirectory(DbPath);
                 break;
@@ -97,13 +127,21 @@ public class WorldFileTests : IDisposable
 
         try
         {
-            if (movedAside)
+            if (outcome != REFUSED)
             {
                 await using var host = await Start();
                 Assert.NotNull(host.WorldNotice);
-                Assert.Contains(DbPath + " " + line + DbPath + WorldStore.CORRUPT, host.WorldNotice);
-                // Nothing is deleted: the damaged bytes are beside the fresh world, which a new player logs into.
-                Assert.Equal(before[WorldStore.FILE_NAME], File.ReadAllBytes(DbPath + WorldStore.CORRUPT));
+                if (outcome == MOVED_ASIDE)
+                {
+                    Assert.Contains(DbPath + " " + line + DbPath + WorldStore.CORRUPT, host.WorldNotice);
+                    // Nothing is deleted: the damaged bytes are beside the fresh world, which a new player logs into.
+                    Assert.Equal(before[WorldStore.FILE_NAME], File.ReadAllBytes(DbPath + WorldStore.CORRUPT));
+                }
+                else
+                {
+                    Assert.Equal("the world file " + DbPath + " " + line, host.WorldNotice);
+                    Assert.False(File.Exists(DbPath + WorldStore.CORRUPT));
+                }
                 var login = await Login(host);
                 Assert.Equal(0, login["header"]!["errcode"]!.GetValue<int>());
                 Assert.Equal("u000001", login["user"]!["userid"]!.GetValue<string>());
@@ -121,7 +159,128 @@ public class WorldFileTests : IDisposable
         finally
         {
             holder?.Dispose();
+            if (immutable != null) Run("chattr", "-i", immutable);
+            if (found == "in a read-only folder") File.SetUnixFileMode(m_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
+    }
+
+    private const string FIRST_ACCOUNT = "kind = 'account' AND key = 'u000001'";
+
+    /// <summary>A value written into the rows of a world of five players, which rows take it, and whether that is one row only.</summary>
+    public static TheoryData<string, string, string, bool> DamagedRows => new()
+    {
+        { "an account not JSON", "X'7b7b7b'", FIRST_ACCOUNT, true },
+        { "an account JSON null, as text", "'null'", FIRST_ACCOUNT, true },
+        { "an account an array", "X'5b5d'", FIRST_ACCOUNT, true },
+        { "an account without its player", "CAST('{\"userid\":\"u000001\"}' AS BLOB)", FIRST_ACCOUNT, true },
+        { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true },
+        { "every row an array", "X'5b5d'", "kind <> 'superseded'", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRows))]
+    public async Task Rows_that_do_not_load_cost_only_themselves_and_are_kept_in_a_copy(string damage, string value, string where, bool one)
+    {
+        await MakeWorld();
+        Sql("UPDATE rows SET value = " + value + " WHERE " + where);
+        int damaged = Count(DbPath, where + " AND value = " + value);
+        Assert.True(!one || damaged == 1, damage);
+
+        await using (var host = await Start())
+        {
+            Assert.NotNull(host.WorldNotice);
+            Assert.StartsWith("the world file " + DbPath + " holds " + damaged + (damaged == 1 ? " row that does not load (" : " rows that do not load ("), host.WorldNotice);
+            Assert.EndsWith("set aside: the file as it was is copied to " + DbPath + WorldStore.CORRUPT + ", the rest of the world is read", host.WorldNotice);
+            Assert.DoesNotContain('\n', host.WorldNotice);
+            // One bad row costs that row alone: the other players are there, and a new one logs in.
+            if (one) Assert.All(new[] { "u000002", "u000003", "u000004", "u000005" }, u => Assert.NotNull(host.GameServer.PlayerRecord(u)));
+            if (damage.StartsWith("an account", StringComparison.Ordinal)) Assert.Null(host.GameServer.PlayerRecord("u000001"));
+            Assert.Equal(0, (await Login(host))["header"]!["errcode"]!.GetValue<int>());
+        }
+        // The copy keeps the rows as they were; the world file no longer holds them, so the next start says nothing.
+        Assert.Equal(damaged, Count(DbPath + WorldStore.CORRUPT, where + " AND value = " + value));
+        Assert.Equal(0, Count(DbPath, where + " AND value = " + value));
+        await using (var host = await Start()) Assert.Null(host.WorldNotice);
+    }
+
+    // The rows of a world file that meet the condition.
+    private static int Count(string file, string condition)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        db.Open();
+        using var count = db.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM rows WHERE " + condition;
+        return Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public async Task A_counter_row_that_does_not_load_gives_no_clan_id_twice()
+    {
+        async Task<JsonNode> FoundClan(LocalServerHost host, string name)
+        {
+            string session = (await Login(host))["session"]!["sessionid"]!.GetValue<string>();
+            await Command(host, session, "dev.set_items", """{"items":{"Currency_Hacksilver":1000}}""", 1);
+            return await Command(host, session, "clan.create", ClanPayload(name), 2);
+        }
+        await using (var host = await Start())
+            Assert.Equal("clan-4", (await FoundClan(host, "FIRST CLAN"))["clan"]!["clanid"]!.GetValue<string>());
+        Sql("UPDATE rows SET value = X'7b7d' WHERE kind = 'counters' AND key = 'social'");
+        await using (var host = await Start())
+        {
+            Assert.Contains("counters social", host.WorldNotice);
+            // The count starts anew, but the first clan keeps its id and its members.
+            var second = await FoundClan(host, "SECOND CLAN");
+            Assert.Equal(0, second["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal("clan-5", second["clan"]!["clanid"]!.GetValue<string>());
+        }
+    }
+
+    private static string ClanPayload(string name) => new JsonObject
+    {
+        ["type"] = "Public", ["name"] = name, ["desc"] = null, ["min_player_level"] = 1, ["min_player_tier"] = 0, ["lang"] = "English",
+        ["emblem_layer0"] = "Raven", ["emblem_layer1"] = "#3080C0FF", ["emblem_layer2"] = "emblem-id-2",
+    }.ToJsonString();
+
+    /// <summary>What happens to the world file while the server runs, and what the line of the next command says.</summary>
+    [Theory]
+    [InlineData("removed", "it was removed or replaced while the server runs")]
+    [InlineData("replaced by a folder", "it was removed or replaced while the server runs")]
+    [InlineData("replaced by another file", "it was removed or replaced while the server runs")]
+    [InlineData("renamed", "it was moved to ")]
+    public async Task A_world_file_taken_away_while_the_server_runs_answers_not_saved(string what, string why)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        await using var host = await Start();
+        var login = await Login(host);
+        string session = login["session"]!["sessionid"]!.GetValue<string>();
+        string user = login["user"]!["userid"]!.GetValue<string>();
+        Assert.Equal(0, (await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+        switch (what)
+        {
+            case "removed":
+            case "replaced by a folder":
+                foreach (string file in WorldStore.JOURNALS.Select(j => DbPath + j).Prepend(DbPath)) File.Delete(file);
+                if (what == "replaced by a folder") Directory.CreateDirectory(DbPath);
+                break;
+            case "replaced by another file":
+                File.WriteAllText(Path.Combine(m_folder, "other"), "another file");
+                File.Move(Path.Combine(m_folder, "other"), DbPath, overwrite: true);
+                break;
+            case "renamed":
+                File.Move(DbPath, DbPath + ".old");
+                break;
+        }
+
+        int lines = host.GameServer.LogLines.Count;
+        var reply = await Command(host, session, "cli_setting.set", """{"cli_settings":{"B":"2"}}""", 2);
+
+        Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
+        Assert.Equal("not saved", reply["header"]!["err"]!.GetValue<string>());
+        string line = Assert.Single(host.GameServer.LogLines.Skip(lines));
+        Assert.Contains("not saved", line);
+        Assert.Contains(DbPath + ": " + why, line);
+        // Undone in memory, as for a full disk.
+        Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
     }
 
     [Fact]
@@ -183,7 +342,7 @@ public class WorldFileTests : IDisposable
     }
 
     [Fact]
-    public async Task The_world_file_keeps_tokens_sessions_and_realtime_keys_only_as_digests()
+    public async Task The_world_file_keeps_tokens_sessions_passwords_and_realtime_keys_only_as_digests()
     {
         const string TOKEN = "platform-token-kept-as-a-digest";
         string session, key, password;
@@ -197,19 +356,35 @@ public class WorldFileTests : IDisposable
             await Command(host, session, "cli_setting.set", """{"cli_settings":{"MUSIC":"1"}}""", 3);
             Assert.Contains(Directory.GetFiles(m_folder), f => f.EndsWith("-wal", StringComparison.Ordinal));
             string onDisk = string.Concat(Directory.GetFiles(m_folder).Select(f => Encoding.UTF8.GetString(File.ReadAllBytes(f))));
-            Assert.Contains(password, onDisk);
+            Assert.DoesNotContain(password, onDisk);
             Assert.DoesNotContain(TOKEN, onDisk);
             Assert.DoesNotContain(session, onDisk);
             Assert.DoesNotContain(key, onDisk);
         }
-        // The digests are enough: after a restart the session is still current and the realtime key still reads.
+        // The digests are enough: after a restart the session is still current, the realtime key still reads and
+        // the password still links the account.
         await using (var host = await Start())
         {
             Assert.Equal(0, (await Command(host, session, "session.keep_alive", "{}", 4))["header"]!["errcode"]!.GetValue<int>());
             var (status, _) = host.GameServer.Realtime.Handle("subscribe", new JsonObject { ["uuid"] = "u000001", ["auth"] = key, ["channels"] = new JsonArray(RealtimeStandIn.USER_CHANNEL + "u000001") });
             Assert.Equal(200, status);
+            Assert.Equal("", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(password), session))["error"]!.GetValue<string>());
+        }
+        // A row an earlier server wrote with the password as it is: the start keeps its digest and writes no other.
+        const string OLDER = "older-password-kept-as-it-was";
+        Sql("UPDATE rows SET value = CAST(json_set(json_remove(CAST(value AS TEXT), '$.passwords'), '$.password', '" + OLDER + "') AS BLOB) WHERE kind = 'account'");
+        await using (var host = await Start())
+        {
+            Assert.DoesNotContain(OLDER, string.Concat(Directory.GetFiles(m_folder).Select(f => Encoding.UTF8.GetString(File.ReadAllBytes(f)))));
+            Assert.Equal("", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(OLDER), session))["error"]!.GetValue<string>());
+            Assert.Equal("wrong password", (await Post(host.GameServerUrl + SocialLinkCommands.SET, LinkPayload(password), session))["error"]!.GetValue<string>());
         }
     }
+
+    private static string LinkPayload(string password) => new JsonObject
+    {
+        ["platform"] = "fp", ["platform_id"] = "platform-player-1", ["platform_name"] = "One", ["userid"] = "u000001", ["password"] = password,
+    }.ToJsonString();
 
     [Fact]
     public async Task A_resend_after_a_restart_is_answered_from_its_stored_reply_and_applied_once()
@@ -301,6 +476,34 @@ public class WorldFileTests : IDisposable
     }
 
     private SqliteConnection Open() => new(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+
+    // Runs statements on the world file as another program would.
+    private void Sql(params string[] statements)
+    {
+        using var db = Open();
+        db.Open();
+        foreach (string statement in statements)
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = statement;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    // Whether the program ran and succeeded.
+    private static bool Run(string program, params string[] args)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Every file of the folder with its bytes (a folder or a FIFO as none).</summary>
     private Dictionary<string, byte[]?> Snapshot()

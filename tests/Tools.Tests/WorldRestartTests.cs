@@ -193,7 +193,7 @@ public class WorldRestartTests : GameServerTest
     {
         var (_, user) = await NewPlayer();
         var (_, body) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(user, TokenOf(user)), msgno: 0));
-        return (SessionOf(body)!, user, JsonNode.Parse(body)!["user"]!["password"]!.GetValue<string>());
+        return (SessionOf(body)!, user, PasswordOf(user));
     }
 
     private async Task<string> LoginAgain(string user)

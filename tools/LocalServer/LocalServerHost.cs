@@ -58,8 +58,13 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The game server location handed to the transport (no trailing '/').</summary>
     public string GameServerUrl => new Uri(BaseUrl, GameServerRoutes.PATH.TrimStart('/')).ToString();
 
-    /// <summary>The line said when the world file was damaged and moved aside as the server started; none otherwise.</summary>
+    /// <summary>
+    /// The line said when the world file was damaged and moved aside, was empty, or held rows that did not load as the
+    /// server started; none otherwise.
+    /// </summary>
     public string? WorldNotice { get; private init; }
+
+    private static string? JoinNotices(string? first, string? second) => first == null ? second : second == null ? first : first + "; " + second;
 
     /// <summary>
     /// Starts a server on loopback; port 0 picks a free one, read back in <see cref="BaseUrl"/>. With a data folder the
@@ -112,7 +117,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var baseUrl = new Uri(address.TrimEnd('/') + "/");
         origin = baseUrl.GetLeftPart(UriPartial.Authority);
         return new LocalServerHost(app, options, faults, baseUrl) {
-            GameServer = gameServer, Endpoints = endpoints, WorldNotice = store?.MovedAside, Collect = collect, LogServer = logServer,
+            GameServer = gameServer, Endpoints = endpoints, WorldNotice = JoinNotices(store?.Notice, gameServer.LoadNotice), Collect = collect, LogServer = logServer,
         };
     }
 

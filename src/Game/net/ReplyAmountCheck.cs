@@ -7,7 +7,8 @@ namespace Net;
 /// <summary>
 /// Finds a currency map in a reply that the wallet must not apply: an amount below 0, or a grant that would carry the
 /// wallet's total past what a total holds. Only the currency maps are examined ("items_added", "items_removed",
-/// "items", "cur", at any depth), and only their number members.
+/// "items", "cur", at any depth), and only their number members, those given as text included: the typed decoding
+/// reads a number from a string too.
 /// </summary>
 public static class ReplyAmountCheck
 {
@@ -60,12 +61,32 @@ public static class ReplyAmountCheck
     {
         foreach (var entry in amounts.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number) continue;
-            if (!entry.Value.TryGetInt64(out long amount) || amount < 0 || amount > int.MaxValue) return entry.Name;
+            if (!IsNumber(entry.Value, out long? whole)) continue;
+            if (whole is not long amount || amount < 0 || amount > int.MaxValue) return entry.Name;
             // A grant is added to what the wallet holds; the sum must still be a total.
             if (map == ITEMS_ADDED && TryCurrency(entry.Name, out var type) && amount + held(type) > int.MaxValue) return entry.Name;
         }
         return null;
+    }
+
+    // Whether a member is a number, given as a number or as text, and its value when it is a whole one (none for a
+    // fraction or a number too large).
+    private static bool IsNumber(JsonElement value, out long? whole)
+    {
+        whole = null;
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            if (value.TryGetInt64(out long number)) whole = number;
+            return true;
+        }
+        if (value.ValueKind != JsonValueKind.String) return false;
+        string text = value.GetString()!;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long parsed))
+        {
+            whole = parsed;
+            return true;
+        }
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
     }
 
     private static bool TryCurrency(string key, out CurrencyType type)

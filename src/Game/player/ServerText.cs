@@ -18,4 +18,10 @@ public static class ServerText
 
     /// <summary>Shows the player's display name in the widget, as plain text.</summary>
     public static void AssignPlayerName(Text? widget) => AssignPlainText(widget, PlayerWalletData.GetName());
+
+    /// <summary>
+    /// Whether a text the player typed for others to see holds a C0 or C1 control or a bidirectional control, which
+    /// the server refuses in a name: such a text is refused before it is sent.
+    /// </summary>
+    public static bool HasControlCharacter(string? text) => ControlCharacters.In(text);
 }

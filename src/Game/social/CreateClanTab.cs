@@ -68,11 +68,20 @@ public class CreateClanTab : ModifyClanPropertiesBase
         UI.Util.SetGreyscale(m_CreateButtonGraphic, !enabled);
     }
 
-    /// <summary>A name under four characters is refused here; a longer one is asked of the server, upper-cased.</summary>
+    /// <summary>
+    /// A name under four characters, or holding a control character, is refused here; another one is asked of the
+    /// server, upper-cased.
+    /// </summary>
     public void CheckNameAvaliability(string? name)
     {
         if (string.IsNullOrEmpty(name))
         {
+            m_AvaliableName = false;
+        }
+        else if (ServerText.HasControlCharacter(name))
+        {
+            DisplayNameProblem();
+            TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "", m_ClanNameInputField?.SceneObject.RectTransform);
             m_AvaliableName = false;
         }
         else if (name.Length < m_NameMinCharacterLenght)
@@ -123,7 +132,7 @@ public class CreateClanTab : ModifyClanPropertiesBase
     {
         if (!m_AvaliableName) return;
         string name = m_ClanNameInputField?.Text ?? "";
-        if (BannedWordsDB.ContainsBannedWord(name))
+        if (BannedWordsDB.ContainsBannedWord(name) || ServerText.HasControlCharacter(name))
         {
             TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "");
             DisplayNameProblem();

@@ -116,7 +116,9 @@ public sealed class ProfileCommandTests : LocalServerTest
         ServerInterface.GetSavedSocialLinkForBrin("fp", "fp-7", r => (link = r) != null);
         WaitFor(() => link != null, "link lookup");
         Assert.Equal(UserId, link!.userid);
-        Assert.Equal(password, link.password);
+        // The account's own session holds its password: the lookup hands out none.
+        Assert.Equal("", link.password);
+        Assert.True(Server.IsPasswordOf(UserId, password));
 
         Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
         Assert.DoesNotContain(PlayerWalletData.s_PlayerPrefs.Values, v => v.Contains(password, StringComparison.Ordinal));

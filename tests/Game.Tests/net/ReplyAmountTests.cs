@@ -20,6 +20,10 @@ public sealed class ReplyAmountTests : CommandTest
         { "marketplace.exotic_buy", """{HEADER,"reward_result":{"items_added":{"0":2147483647}}}""", "items_added 0" },
         { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":-100000}}""", "cur 0" },
         { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":2147483647,"1":0}}""", null },
+        // The typed decoding reads numbers from strings: a string amount is held to the same rule.
+        { "login_calendar.collect", """{HEADER,"reward_result":{"items_added":{"0":"2147483647"}},"login_calendars":{}}""", "items_added 0" },
+        { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":"-100000"}}""", "cur 0" },
+        { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":"12","1":"0"}}""", null },
     };
 
     [Theory]
@@ -62,6 +66,12 @@ public sealed class ReplyAmountTests : CommandTest
         { """{"items":{"offer_1":{"qty":-1}},"cur":[]}""", 0, null },
         { """{"items_removed":{"Currency_Gold":-2}}""", 0, "items_removed Currency_Gold" },
         { """{"other":{"0":-1}}""", 0, null },
+        { """{"items":{"0":"-1"}}""", 0, "items 0" },
+        { """{"items":{"0":"1.5"}}""", 0, "items 0" },
+        { """{"items":{"0":"2147483648"}}""", 0, "items 0" },
+        { """{"items_added":{"0":"11"}}""", int.MaxValue - 10, "items_added 0" },
+        { """{"items_added":{"0":"10"}}""", int.MaxValue - 10, null },
+        { """{"items":{"offer_1":"Bundle_Gold"}}""", 0, null },
     };
 
     [Theory]

@@ -86,7 +86,10 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         WaitIdle();
 
         Assert.Equal(1, Sets);
-        Assert.Equal((linked, password), (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
+        Assert.Equal(linked, Accounts.GetPlayerID());
+        // A new password of the account, handed to this device by the lookup: the server keeps no copy of the first.
+        Assert.NotEqual(password, Accounts.GetPlayerPassword());
+        Assert.True(Server.IsPasswordOf(linked, Accounts.GetPlayerPassword()));
     }
 
     [Fact]

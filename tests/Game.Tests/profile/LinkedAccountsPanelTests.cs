@@ -151,10 +151,14 @@ public sealed class LinkedAccountsPanelTests : LocalServerTest
         panel.OverwriteConfirmedButton();
         Idle();
 
-        Assert.Equal((other, password), (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
-        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var stored) && stored == password);
+        // The server keeps passwords as digests: the switch stores the one it handed to this device, which links the account.
+        string handed = Accounts.GetPlayerPassword();
+        Assert.Equal(other, Accounts.GetPlayerID());
+        Assert.True(Server.IsPasswordOf(other, handed));
+        Assert.NotEqual(mine, handed);
+        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var stored) && stored == handed);
         Assert.Equal(1, Flow.LoginRequests);
-        AssertNoSecretsLogged(password, mine);
+        AssertNoSecretsLogged(password, mine, handed);
     }
 
     [Fact]
@@ -222,12 +226,15 @@ public sealed class LinkedAccountsPanelTests : LocalServerTest
         panel.OverwriteConfirmedButton();
         Idle();
 
-        var expected = relinkedMeanwhile ? (me, mine) : (other, password);
-        Assert.Equal(expected, (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
-        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var stored) && stored == expected.Item2);
+        // The server keeps passwords as digests: a switch stores the one it handed to this device, which links the account.
+        string held = Accounts.GetPlayerPassword();
+        Assert.Equal(relinkedMeanwhile ? me : other, Accounts.GetPlayerID());
+        if (relinkedMeanwhile) Assert.Equal(mine, held);
+        else Assert.True(held != mine && Server.IsPasswordOf(other, held));
+        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var stored) && stored == held);
         Assert.Equal(relinkedMeanwhile ? 0 : 1, Flow.LoginRequests);
         Assert.Equal(relinkedMeanwhile, !panel.m_OverwriteConfirmPopup!.ActiveSelf);
-        AssertNoSecretsLogged(password, mine);
+        AssertNoSecretsLogged(password, mine, held);
     }
 
     [Fact]

@@ -29,6 +29,10 @@ public sealed class PlayerNameRulesTests : GameTest
     [InlineData("_", ERROR_STANDARD)]
     [InlineData("Bo\u00e9", ERROR_STANDARD)]
     [InlineData("[Jarl].Erik", "")]
+    // control characters are outside the set too, the bidirectional ones included
+    [InlineData("Erik\u0007Red", ERROR_STANDARD)]
+    [InlineData("Erik\u202ERed", ERROR_STANDARD)]
+    [InlineData("Erik\r\nRed", ERROR_STANDARD)]
     // the reserved prefix, lower case and with its space only; the character rule still wins over it
     [InlineData("user Erik", ERROR_BANNED)]
     [InlineData("User Erik", "")]

@@ -36,6 +36,9 @@ public sealed class ClanCreationTests : ClanScreenTest
     [InlineData("abc", null, false)]
     [InlineData("abcd", "ABCD", true)]
     [InlineData("ravens of the north", "RAVENS OF THE NORTH", false)]
+    // A control character is refused here as well: other players would be shown it.
+    [InlineData("ravens‮htron", null, false)]
+    [InlineData("ravens[31m", null, false)]
     public void A_name_under_four_characters_is_refused_here_and_a_longer_one_asked_upper_cased(string typed, string? asked, bool available)
     {
         var (_, tab) = OpenCreateTab();

@@ -4,16 +4,19 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// One player account of the local game server: its player record, synced preferences, current session, and the
-/// platform tokens it is bound to (the one it was created with and those of the sessions that linked it), kept only
-/// as digests.
+/// One player account of the local game server: its player record, synced preferences, current session, the
+/// platform tokens it is bound to (the one it was created with and those of the sessions that linked it), and the
+/// passwords it handed out, the secrets kept only as digests.
 /// </summary>
 internal sealed class Account(string userId, JsonObject player)
 {
-    /// <summary>The most platform tokens one account is bound to.</summary>
+    /// <summary>The most platform tokens one account is bound to, and the most passwords it keeps.</summary>
     public const int MAX_TOKENS = 8;
+    public const int MAX_PASSWORDS = 8;
 
     private readonly List<byte[]> m_tokens = [];
+    // The digests of the passwords handed out, the first (the one the account was created with) first.
+    private readonly List<byte[]> m_passwords = [];
 
     public string UserId { get; } = userId;
     public JsonObject Player { get; set; } = player;
@@ -30,8 +33,39 @@ internal sealed class Account(string userId, JsonObject player)
     /// <summary>The rewards of an ended season not yet handed over at a login (a "season_reward" record); none when there are none.</summary>
     public JsonObject? SeasonReward { get; set; }
 
-    /// <summary>The account's secret, handed to the client at login and asked for when the account is linked.</summary>
-    public string Password { get; private init; } = AccountState.NewSecret();
+    /// <summary>
+    /// A new secret of the account, which links it to a platform account: only its digest is kept, so the one
+    /// handed out now is never handed out again. The first one stays; beyond <see cref="MAX_PASSWORDS"/> the oldest
+    /// of the later ones gives way.
+    /// </summary>
+    public string NewPassword()
+    {
+        string password = AccountState.NewSecret();
+        m_passwords.Add(AccountState.TokenDigest(password)!);
+        if (m_passwords.Count > MAX_PASSWORDS) m_passwords.RemoveAt(1);
+        return password;
+    }
+
+    /// <summary>Whether the row the account was read from held its password as it is (a row of an earlier server), to be written again at once.</summary>
+    public bool HeldPasswordInTheClear { get; private set; }
+
+    /// <summary>Whether the text is one of the passwords the account handed out.</summary>
+    public bool HasPassword(string? password) =>
+        AccountState.TokenDigest(password) is { } digest && m_passwords.Any(p => CryptographicOperations.FixedTimeEquals(p, digest));
+
+    /// <summary>The characters of the texts the client names in the account (its preferences and its key names), as last counted.</summary>
+    public long TextChars { get; private set; }
+
+    /// <summary>Counts the account's texts anew; the change since the last count.</summary>
+    public long Recount()
+    {
+        long before = TextChars;
+        TextChars = SettingsChars() + (Player["keys"] is JsonObject keys ? keys.Sum(k => (long)k.Key.Length) : 0);
+        return TextChars - before;
+    }
+
+    /// <summary>The characters of the preferences' names and values.</summary>
+    public long SettingsChars() => Settings.Sum(p => (long)p.Key.Length + p.Value.Length);
 
     /// <summary>Whether the account may be logged into, or reset, with the platform token of this digest.</summary>
     public bool IsBoundTo(byte[]? token) => token != null && m_tokens.Any(t => CryptographicOperations.FixedTimeEquals(t, token));
@@ -45,7 +79,7 @@ internal sealed class Account(string userId, JsonObject player)
         return true;
     }
 
-    /// <summary>The account as the world file keeps it: secrets only as digests, the password (handed back at each login) as is.</summary>
+    /// <summary>The account as the world file keeps it: secrets only as digests.</summary>
     public byte[] ToRow()
     {
         // Written straight from the player record, which every command saves: no copy of it is made.
@@ -62,7 +96,9 @@ internal sealed class Account(string userId, JsonObject player)
             writer.WriteString("session", SessionDigest);
             writer.WriteString("session_token", SessionToken == null ? null : Convert.ToBase64String(SessionToken));
             writer.WriteString("region", Region);
-            writer.WriteString("password", Password);
+            writer.WriteStartArray("passwords");
+            foreach (var password in m_passwords) writer.WriteStringValue(Convert.ToBase64String(password));
+            writer.WriteEndArray();
             if (SeasonReward != null)
             {
                 writer.WritePropertyName("season_reward");
@@ -83,9 +119,16 @@ internal sealed class Account(string userId, JsonObject player)
             SessionDigest = row["session"]?.GetValue<string>(),
             SessionToken = row["session_token"]?.GetValue<string>() is { } t ? Convert.FromBase64String(t) : null,
             Region = row["region"]?.GetValue<string>() ?? "",
-            Password = row["password"]!.GetValue<string>(),
             SeasonReward = row["season_reward"]?.DeepClone() as JsonObject,
         };
+        if (row["passwords"] is JsonArray passwords)
+            foreach (var password in passwords) account.m_passwords.Add(Convert.FromBase64String(password!.GetValue<string>()));
+        // A row written when the password was kept as it is: its digest from now on.
+        else if (row["password"]?.GetValue<string>() is { Length: > 0 } clear)
+        {
+            account.m_passwords.Add(AccountState.TokenDigest(clear)!);
+            account.HeldPasswordInTheClear = true;
+        }
         if (row["settings"] is JsonObject settings)
             foreach (var (name, value) in settings) account.Settings[name] = value!.GetValue<string>();
         if (row["tokens"] is JsonArray tokens)

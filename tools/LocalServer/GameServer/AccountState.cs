@@ -49,9 +49,30 @@ internal sealed class AccountState
 
     public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES, MAX_STORED_REPLY_CHARS);
 
+    /// <summary>
+    /// The characters all accounts' client-named texts (preferences, key names) may hold together: each account's own
+    /// caps times the accounts kept would fill the memory and the disk.
+    /// </summary>
+    public const long MAX_TEXT_CHARS = 32L * 1024 * 1024;
+
+    /// <summary>The refusal of a command that would carry the texts past the budget.</summary>
+    public const string NO_TEXT_ROOM = "the server's room for account texts is full";
+
+    /// <summary>The budget in force (tests lower it).</summary>
+    public long TextBudget { get; set; } = MAX_TEXT_CHARS;
+
+    /// <summary>The characters all accounts' client-named texts held at the end of the last command.</summary>
+    public long TextChars { get; private set; }
+
+    /// <summary>Whether the budget has room for the texts to grow by the characters given; a change that shrinks them always has.</summary>
+    public bool HasTextRoom(long growth) => growth <= 0 || TextChars + growth <= TextBudget;
+
     public int AccountCount => m_accounts.Count;
 
     public int SupersededCount => m_superseded.Count;
+
+    /// <summary>Whether the last load read a password kept as it is (from a row of an earlier server).</summary>
+    public bool ReadClearPasswords { get; private set; }
 
     /// <summary>The accounts looked up or made since the last save: only they can have changed.</summary>
     public HashSet<string> Touched { get; } = new(StringComparer.Ordinal);
@@ -69,7 +90,7 @@ internal sealed class AccountState
     /// <summary>The digest of the platform token a current session was opened with; none for no session or a login without a token.</summary>
     public byte[]? TokenOfSession(string session) => m_sessions.TryGetValue(SecretDigest(session), out var current) ? current.Token : null;
 
-    /// <summary>The digest a platform token is kept and compared as; none for no token.</summary>
+    /// <summary>The digest a platform token or a password is kept and compared as; none for no token.</summary>
     public static byte[]? TokenDigest(string? token) => string.IsNullOrEmpty(token) ? null : SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
     /// <summary>The digest a session id or key is kept and looked up as, in hexadecimal.</summary>
@@ -128,6 +149,8 @@ internal sealed class AccountState
     /// <summary>Adds what changed since the last save: the accounts touched, the sessions superseded, the replies stored, the next user id.</summary>
     public void Save(WorldChanges changes)
     {
+        foreach (string userId in Touched)
+            if (m_accounts.TryGetValue(userId, out var touched)) TextChars += touched.Recount();
         if (changes.Discards)
         {
             m_supersededChanged.Clear();
@@ -145,8 +168,8 @@ internal sealed class AccountState
         Replies.Save(changes);
     }
 
-    /// <summary>Forgets everything and takes what the rows hold (the oldest first).</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    /// <summary>Forgets everything and takes what the rows hold (the oldest first); a row that does not load is noted and skipped.</summary>
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         m_accounts.Clear();
         m_sessions.Clear();
@@ -154,28 +177,40 @@ internal sealed class AccountState
         m_supersededOrder.Clear();
         m_supersededChanged.Clear();
         Touched.Clear();
+        ReadClearPasswords = false;
+        TextChars = 0;
         var replies = new List<WorldRow>();
         foreach (var row in rows)
         {
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
-                    m_accounts[account.UserId] = account;
-                    if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                    problems.Read(row, () =>
+                    {
+                        var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                        m_accounts[account.UserId] = account;
+                        TextChars += account.Recount();
+                        if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                        // Saved again at once, so that the file keeps its password as a digest only.
+                        if (account.HeldPasswordInTheClear)
+                        {
+                            Touched.Add(account.UserId);
+                            ReadClearPasswords = true;
+                        }
+                    });
                     break;
                 case SUPERSEDED_ROWS:
                     if (m_superseded.Add(row.Key)) m_supersededOrder.Enqueue(row.Key);
                     break;
                 case COUNTER_ROWS when row.Key == "accounts":
-                    m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>();
+                    problems.Read(row, () => m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>());
                     break;
                 case ReplyStore.ROWS:
                     replies.Add(row);
                     break;
             }
         }
-        Replies.Load(replies);
+        Replies.Load(replies, problems);
     }
 
     private string NextUserId()

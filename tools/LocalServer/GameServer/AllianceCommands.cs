@@ -7,7 +7,8 @@ namespace LocalServer;
 /// The older alliances: creating one for hard currency (a taken name or a short wallet creates none and answers id 0,
 /// charging nothing), editing (a new name costs hard currency), joining public ones, asking to join private ones,
 /// answering requests, members' ranks and removals, the log and card donations. The player record's "allianceinfo"
-/// follows the membership, so the next login sees it.
+/// follows the membership, so the next login sees it. A name or faction holding a control character is refused with
+/// errcode 1; a description drops them but its line breaks (the alliance panels show it in lines).
 /// </summary>
 internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
 {
@@ -60,6 +61,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         string? name = Text(payload, "name");
         if (Own(context) != null) return LedgerReplies.Refuse(context, "already in an alliance");
         if (Text(payload, "faction") == null) return LedgerReplies.Refuse(context, "faction must be text");
+        if (ControlIn(payload, "name", "faction") is { } refused) return LedgerReplies.Refuse(context, refused);
         var reply = context.Reply();
         reply["achievables"] = new JsonObject();
         int id = 0;
@@ -67,7 +69,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             && (id = world.NextAllianceId()) != 0 && LedgerReplies.TryCharge(context, (Currencies.HARD, CREATE_COST)))
         {
             var alliance = new AllianceRecord(id, name, Int(payload, "visibility") ?? 0, Int(payload, "language") ?? 0, Int(payload, "pvpTier") ?? 0,
-                Int(payload, "banner") ?? 0, Clip(Text(payload, "description")), []);
+                Int(payload, "banner") ?? 0, Description(Text(payload, "description")), []);
             world.Alliances[id] = alliance;
             SetMember(context, alliance, AllianceRecord.LEADER);
         }
@@ -85,6 +87,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         if (Own(context) is not { } alliance || Rank(alliance, context) < AllianceRecord.LEADER) return LedgerReplies.Refuse(context, "not the leader");
         var payload = context.Payload;
         if (Text(payload, "faction") == null) return LedgerReplies.Refuse(context, "faction must be text");
+        if (ControlIn(payload, "newname", "faction") is { } refused) return LedgerReplies.Refuse(context, refused);
         string? name = Text(payload, "newname");
         int cost = 0;
         string editor = NameOf(context, context.Account.UserId);
@@ -97,7 +100,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             cost = RENAME_COST;
             AddLog(context, alliance, "name changed", name, editor);
         }
-        string description = Clip(Text(payload, "description") ?? alliance.Description);
+        string description = Text(payload, "description") is { } given ? Description(given) : alliance.Description;
         if (description != alliance.Description) AddLog(context, alliance, "description changed", description, editor);
         alliance.Description = description;
         int banner = Int(payload, "banner") ?? alliance.Banner, visible = Int(payload, "visibility") ?? alliance.Visible, tier = Int(payload, "pvpTier") ?? alliance.PvpTier;
@@ -427,5 +430,9 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
     private static string NameOf(CommandContext context, string userId) =>
         SocialWorld.Player(userId)?.Name ?? Text(context.Accounts.Find(userId)?.Player, "name") ?? userId;
 
-    private static string Clip(string? text) => text == null ? "" : text.Length > SocialWorld.MAX_TEXT_LENGTH ? text[..SocialWorld.MAX_TEXT_LENGTH] : text;
+    private static string Description(string? text) => PlayerText.Description(text, lines: true);
+
+    // The refusal of the first of these texts that holds a control character; none when none does.
+    private static string? ControlIn(JsonObject payload, params string[] members) =>
+        members.FirstOrDefault(m => PlayerText.HasControl(Text(payload, m))) is { } bad ? "a control character in " + bad : null;
 }

@@ -92,7 +92,7 @@ internal sealed partial class BattleWorld
     }
 
     /// <summary>Takes what the rows hold in place of everything, the oldest first.</summary>
-    public void Load(IReadOnlyList<WorldRow> rows)
+    public void Load(IReadOnlyList<WorldRow> rows, WorldLoadProblems problems)
     {
         m_accounts.Clear();
         m_replayOwners.Clear();
@@ -108,25 +108,33 @@ internal sealed partial class BattleWorld
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    m_accounts[row.Key] = WorldJson.Read<BattleAccount>(row.Value!)!;
+                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<BattleAccount>(row.Value!));
                     break;
                 case REPLAY_OWNER_ROWS:
-                    int issued = int.Parse(row.Key, CultureInfo.InvariantCulture);
-                    m_replayOwners[issued] = JsonNode.Parse(row.Value!)!.GetValue<string>();
-                    m_replayOrder.Enqueue(issued);
+                    problems.Read(row, () =>
+                    {
+                        int issued = int.Parse(row.Key, CultureInfo.InvariantCulture);
+                        m_replayOwners.Add(issued, JsonNode.Parse(row.Value!)!.GetValue<string>());
+                        m_replayOrder.Enqueue(issued);
+                    });
                     break;
                 case REPLAY_ROWS:
-                    int id = int.Parse(row.Key, CultureInfo.InvariantCulture);
-                    var o = JsonNode.Parse(row.Value!)!;
-                    var stored = new StoredReplay(Convert.FromBase64String(o["file"]!.GetValue<string>()), o["token"]!.GetValue<string>());
-                    m_replays[id] = stored;
-                    m_replayTokens[stored.Token] = id;
-                    m_storedOrder.Enqueue(id);
+                    problems.Read(row, () =>
+                    {
+                        int id = int.Parse(row.Key, CultureInfo.InvariantCulture);
+                        var o = JsonNode.Parse(row.Value!)!;
+                        var stored = new StoredReplay(Convert.FromBase64String(o["file"]!.GetValue<string>()), o["token"]!.GetValue<string>());
+                        m_replays.Add(id, stored);
+                        m_replayTokens[stored.Token] = id;
+                        m_storedOrder.Enqueue(id);
+                    });
                     break;
                 case AccountState.COUNTER_ROWS when row.Key == "battles":
-                    var counters = JsonNode.Parse(row.Value!)!;
-                    m_nextReplayId = counters["next_replay"]!.GetValue<int>();
-                    m_nextLogId = counters["next_log"]!.GetValue<int>();
+                    problems.Read(row, () =>
+                    {
+                        var counters = JsonNode.Parse(row.Value!)!;
+                        (m_nextReplayId, m_nextLogId) = (counters["next_replay"]!.GetValue<int>(), counters["next_log"]!.GetValue<int>());
+                    });
                     break;
             }
         }
@@ -181,6 +189,8 @@ internal sealed partial class BattleWorld
     /// <summary>A new replay id, owned by the account whose battle it records.</summary>
     public int IssueReplay(string owner)
     {
+        // Ids in use are passed over: a counter row of the world file that did not load starts the count anew.
+        while (m_replayOwners.ContainsKey(m_nextReplayId) || m_replays.ContainsKey(m_nextReplayId)) m_nextReplayId++;
         int id = m_nextReplayId++;
         m_replayOwners[id] = owner;
         m_replayOrder.Enqueue(id);

@@ -5,7 +5,9 @@ namespace LocalServer;
 
 /// <summary>
 /// The clans of the social world: loading, searching, joining or asking to join, creating (for hacksilver),
-/// editing, positions, leadership, removals, join requests, leaving and chat. The creator leads as "Chieftain".
+/// editing, positions, leadership, removals, join requests, leaving and chat. The creator leads as "Chieftain". A
+/// name, language or emblem holding a control character is refused with errcode 1; a description drops them, and a
+/// chat message all but its line breaks (the chat shows lines).
 /// </summary>
 internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 {
@@ -96,6 +98,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         string? name = Text(context.Payload, "name");
         string? type = Text(context.Payload, "type");
+        if (KEYS.Prepend("name").FirstOrDefault(k => PlayerText.HasControl(Text(context.Payload, k))) is { } bad) return LedgerReplies.Refuse(context, "a control character in " + bad);
         if (!ValidName(name) || NameTaken(name!)) return context.Reply(ClanErrors.DUPNAME, "name not available");
         if (type is not ("Public" or "Private")) return LedgerReplies.Refuse(context, "bad type");
         if (world.NextClanId() is not { } id) return LedgerReplies.Refuse(context, "clan limit reached");
@@ -105,7 +108,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
             ["clanid"] = id,
             ["type"] = type,
             ["name"] = name,
-            ["desc"] = Clipped(Text(context.Payload, "desc")),
+            ["desc"] = Description(Text(context.Payload, "desc")),
             ["lang"] = Clipped(Text(context.Payload, "lang")),
             ["emblem_layer0"] = Clipped(Text(context.Payload, "emblem_layer0")),
             ["emblem_layer1"] = Clipped(Text(context.Payload, "emblem_layer1")),
@@ -205,12 +208,14 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (OwnClan(context) is not { } clan || Rank(Position(clan, context.Account.UserId)) < Rank(ELDER)) return LedgerReplies.Refuse(context, "not allowed");
         var payload = context.Payload;
         if (context.Payload.ContainsKey("name")) return LedgerReplies.Refuse(context, "the name cannot be edited");
+        if (KEYS.FirstOrDefault(k => PlayerText.HasControl(Text(payload, k))) is { } bad) return LedgerReplies.Refuse(context, "a control character in " + bad);
         if (Text(payload, "type") is { } type)
         {
             if (type is not ("Public" or "Private")) return LedgerReplies.Refuse(context, "bad type");
             clan["type"] = type;
         }
-        foreach (string key in new[] { "desc", "lang", "emblem_layer0", "emblem_layer1", "emblem_layer2" })
+        if (Text(payload, "desc") is { } desc) clan["desc"] = Description(desc);
+        foreach (string key in KEYS)
             if (Text(payload, key) is { } value) clan[key] = Clipped(value);
         foreach (string key in new[] { "min_player_level", "min_player_tier" })
             if (Int(payload, key) is { } value) clan[key] = Math.Max(0, value);
@@ -258,7 +263,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     private JsonObject SendChat(CommandContext context)
     {
         if (OwnClan(context) is not { } clan) return LedgerReplies.Refuse(context, "not in a clan");
-        string message = Text(context.Payload, "msg") ?? "";
+        string message = PlayerText.WithoutControls(Text(context.Payload, "msg") ?? "", lines: true);
         if (message.Length == 0 || message.Length > SocialWorld.MAX_TEXT_LENGTH) return LedgerReplies.Refuse(context, "bad message");
         world.PublishClanLog(SocialWorld.AddLog(clan, "Chat", context.Account.UserId, Name(context), context.Now, message));
         return context.Reply();
@@ -304,16 +309,15 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private bool NameTaken(string name) => world.Clans.Values.Any(c => string.Equals(Text(c, "name"), name, StringComparison.OrdinalIgnoreCase));
 
-    // A clan's texts keep their first characters, never half of a pair.
-    private static string Clipped(string? value)
-    {
-        if (value == null) return "";
-        if (value.Length <= SocialWorld.MAX_TEXT_LENGTH) return value;
-        int length = char.IsHighSurrogate(value[SocialWorld.MAX_TEXT_LENGTH - 1]) ? SocialWorld.MAX_TEXT_LENGTH - 1 : SocialWorld.MAX_TEXT_LENGTH;
-        return value[..length];
-    }
+    private static string Clipped(string? value) => PlayerText.Clipped(value);
 
-    private static bool ValidName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= SocialWorld.MAX_NAME_LENGTH;
+    // The clan's texts that are keys (a language, the emblem's row, colour and layer), refused with a control character.
+    private static readonly string[] KEYS = ["lang", "emblem_layer0", "emblem_layer1", "emblem_layer2"];
+
+    // No screen shows a clan's description: it keeps no line break either.
+    private static string Description(string? text) => PlayerText.Description(text, lines: false);
+
+    private static bool ValidName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= SocialWorld.MAX_NAME_LENGTH && !PlayerText.HasControl(name);
 
     private static JsonObject Members(JsonObject clan) => (JsonObject)clan["members"]!;
 

@@ -108,10 +108,32 @@ public sealed class GameServer
         if (store == null) return;
         lock (m_lock)
         {
-            Load();
+            WorldLoadProblems problems;
+            try
+            {
+                problems = Load();
+            }
+            catch (SqliteException e)
+            {
+                throw new WorldStoreRefusedException("the world file " + store.FilePath + " cannot be read: " + e.Message);
+            }
+            // Rows that do not load cost only themselves: a copy of the file keeps them, the rest of the world goes on.
+            if (problems.Rows.Count > 0) LoadNotice = store.SetAside(problems);
             Realtime.Store = store;
             // A new file gets the sample world seeded just now; it is never seeded again.
             if (Save() is { } problem) throw new WorldStoreRefusedException(problem);
+            // The rows just written again no longer hold a password as it is; nor may the file's free pages.
+            if (m_accounts.ReadClearPasswords)
+            {
+                try
+                {
+                    store.Rewrite();
+                }
+                catch (SqliteException e)
+                {
+                    Note("[GameServer] the world file " + store.FilePath + " could not be written anew: " + e.Message);
+                }
+            }
         }
     }
 
@@ -123,19 +145,37 @@ public sealed class GameServer
     /// <summary>The world file, or none when the state is kept in memory only.</summary>
     public string? WorldFile => m_store?.FilePath;
 
+    /// <summary>The line said when rows of the world file did not load as the server started; none otherwise.</summary>
+    public string? LoadNotice { get; }
+
+    /// <summary>The characters all accounts' preferences and key names may hold together; tests lower it.</summary>
+    internal long AccountTextBudget
+    {
+        get { lock (m_lock) return m_accounts.TextBudget; }
+        set { lock (m_lock) m_accounts.TextBudget = value; }
+    }
+
+    /// <summary>The characters all accounts' preferences and key names hold now.</summary>
+    internal long AccountTextChars
+    {
+        get { lock (m_lock) return m_accounts.TextChars; }
+    }
+
     /// <summary>Caps the world file at a number of pages, as a full disk would; tests provoke a failed write with it.</summary>
     internal void LimitWorldFile(int pages) => m_store?.LimitPages(pages);
 
-    // Takes the state the world file holds in place of what memory holds.
-    private void Load()
+    // Takes the state the world file holds in place of what memory holds; the rows that did not load.
+    private WorldLoadProblems Load()
     {
         var rows = m_store!.Load();
-        m_accounts.Load(rows);
-        m_social.Load(rows);
-        m_world.Load(rows);
-        m_market.Load(rows);
-        m_links.Load(rows);
-        Realtime.Load(rows);
+        var problems = new WorldLoadProblems();
+        m_accounts.Load(rows, problems);
+        m_social.Load(rows, problems);
+        m_world.Load(rows, problems);
+        m_market.Load(rows, problems);
+        m_links.Load(rows, problems);
+        Realtime.Load(rows, problems);
+        return problems;
     }
 
     /// <summary>Commits what the last command changed; the line naming the file and the reason when it could not.</summary>
@@ -193,6 +233,12 @@ public sealed class GameServer
     public IReadOnlyDictionary<string, string> Settings(string userId)
     {
         lock (m_lock) return m_accounts.Find(userId) is { } a ? new Dictionary<string, string>(a.Settings) : new Dictionary<string, string>();
+    }
+
+    /// <summary>Whether the text is a password the user's account handed out (and so links it); false for an unknown user.</summary>
+    public bool IsPasswordOf(string userId, string password)
+    {
+        lock (m_lock) return m_accounts.Find(userId)?.HasPassword(password) == true;
     }
 
     /// <summary>The region a player last reported; empty for none or an unknown user.</summary>
@@ -308,8 +354,8 @@ public sealed class GameServer
             {
                 int applied = Applied(request.Cmd);
                 reply = Dispatch(request, session).ToJsonString();
-                // A login's reply carries the new session and keys: it is kept for resends in memory only.
-                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd != SessionCommands.CREATE_USER);
+                // A login's reply carries the new session and keys, a link lookup's a password: they are kept for resends in memory only.
+                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd is not (SessionCommands.CREATE_USER or SocialLinkCommands.GET));
                 // The changes and the stored reply are on disk before the reply is written.
                 if (Save() is { } problem)
                 {

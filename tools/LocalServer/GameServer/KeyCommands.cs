@@ -25,6 +25,12 @@ internal sealed class KeyCommands : ICommandHandler
             names.Add((name, quantity));
         }
         if (!AccountLedger.HasRoomForKeys(context.Account.Player, names.Select(n => n.Name))) return context.Reply(GameServer.UNKNOWN, "too many keys");
+        var held = context.Account.Player["keys"] as JsonObject;
+        if (!context.Accounts.HasTextRoom(names.Select(n => n.Name).Distinct(StringComparer.Ordinal).Where(n => held?.ContainsKey(n) != true).Sum(n => (long)n.Length)))
+        {
+            context.Note("[GameServer] " + GIVE_KEY + " refused: " + AccountState.NO_TEXT_ROOM);
+            return context.Reply(GameServer.UNKNOWN, AccountState.NO_TEXT_ROOM);
+        }
         foreach (var (name, quantity) in names) AccountLedger.AddKey(context.Account.Player, name, quantity);
         context.Note("key.add " + names.Count);
         return context.Reply();

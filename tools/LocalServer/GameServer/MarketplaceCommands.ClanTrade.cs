@@ -77,12 +77,12 @@ internal sealed partial class MarketplaceCommands
     }
 
     /// <summary>Takes the stocks the rows hold in place of every stock.</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         m_clanStocks.Clear();
         foreach (var row in rows.Where(r => r.Kind == STOCK_ROWS))
-            m_clanStocks[row.Key] = JsonNode.Parse(row.Value!)!.AsObject()
-                .ToDictionary(s => int.Parse(s.Key, System.Globalization.CultureInfo.InvariantCulture), s => s.Value!.GetValue<int>());
+            problems.Read(row, () => m_clanStocks[row.Key] = JsonNode.Parse(row.Value!)!.AsObject()
+                .ToDictionary(s => int.Parse(s.Key, System.Globalization.CultureInfo.InvariantCulture), s => s.Value!.GetValue<int>()));
     }
 
     private JsonObject ClanStock(JsonObject clan)

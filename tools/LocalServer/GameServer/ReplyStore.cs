@@ -79,7 +79,7 @@ internal sealed class ReplyStore(int capacity, long maxChars)
     }
 
     /// <summary>Forgets every reply and takes those of the rows, the oldest first.</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         m_replies.Clear();
         m_order.Clear();
@@ -87,12 +87,15 @@ internal sealed class ReplyStore(int capacity, long maxChars)
         m_chars = 0;
         foreach (var row in rows)
         {
-            var o = JsonNode.Parse(row.Value)!;
-            var key = (o["session"]!.GetValue<string>(), o["msgnum"]!.GetValue<int>());
-            string reply = o["reply"]!.GetValue<string>();
-            m_replies[key] = new Entry(o["cmd"]?.GetValue<string>(), Convert.FromBase64String(o["body"]!.GetValue<string>()), reply, true);
-            m_order.Enqueue(key);
-            m_chars += reply.Length;
+            problems.Read(row, () =>
+            {
+                var o = JsonNode.Parse(row.Value)!;
+                var key = (o["session"]!.GetValue<string>(), o["msgnum"]!.GetValue<int>());
+                string reply = o["reply"]!.GetValue<string>();
+                m_replies[key] = new Entry(o["cmd"]?.GetValue<string>(), Convert.FromBase64String(o["body"]!.GetValue<string>()), reply, true);
+                m_order.Enqueue(key);
+                m_chars += reply.Length;
+            });
         }
     }
 

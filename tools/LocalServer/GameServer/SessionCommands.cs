@@ -35,6 +35,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
             return context.Reply(GameServer.UNKNOWN, "bad user id");
         }
         var account = context.Accounts.Find(userId);
+        string? password = null;
         if (account == null)
         {
             // A new account belongs to the platform account whose token created it.
@@ -45,6 +46,8 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
                 return context.Reply(GameServer.UNKNOWN, "account limit reached");
             }
             if (token != null) account.Bind(token);
+            // The client keeps the password it is given here; only its digest stays on this side.
+            password = account.NewPassword();
         }
         else if (!account.IsBoundTo(token))
         {
@@ -66,7 +69,8 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
 
         var reply = context.Reply();
         var user = account.Player.DeepClone().AsObject();
-        user["password"] = account.Password;
+        // Handed out once, when the account is made: a later login leaves the client's own password as it is.
+        if (password != null) user["password"] = password;
         user["user_quest"] = new JsonObject { ["quest_records"] = QuestBook.Records(social, account, context.Now) };
         // The account's weekly and monthly login calendars, with the days the server has opened.
         user["login_calendars"] = social.Of(account, context.Now).Calendars.DeepClone();

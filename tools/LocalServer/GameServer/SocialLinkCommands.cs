@@ -7,7 +7,9 @@ namespace LocalServer;
 /// The links of platform accounts to game accounts: "/social_link/set" stores one for an account whose password it
 /// is given, "/social_link/get" answers the linked account of a platform account (an empty user id when none). A link
 /// is saved with the platform token of the session that set it and binds the account to that token too; it is
-/// answered, and overwritten, only within a session opened with that same token.
+/// answered, and overwritten, only within a session opened with that same token. Passwords are kept as digests: a
+/// lookup from a session of another account, which may switch to the linked one, is handed a new password of it; the
+/// other answers carry none, the client keeping its own.
 /// </summary>
 internal sealed class SocialLinkCommands : ICommandHandler
 {
@@ -46,7 +48,7 @@ internal sealed class SocialLinkCommands : ICommandHandler
     }
 
     /// <summary>Takes the links the rows hold in place of every link.</summary>
-    public void Load(IEnumerable<WorldRow> rows)
+    public void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         lock (m_lock)
         {
@@ -54,9 +56,12 @@ internal sealed class SocialLinkCommands : ICommandHandler
             m_changed = false;
             foreach (var row in rows.Where(r => r.Kind == ROWS))
             {
-                var o = JsonNode.Parse(row.Value!)!;
-                m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
-                    new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+                problems.Read(row, () =>
+                {
+                    var o = JsonNode.Parse(row.Value!)!;
+                    m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
+                        new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+                });
             }
         }
     }
@@ -80,8 +85,7 @@ internal sealed class SocialLinkCommands : ICommandHandler
         if (platform.Length > MAX_TEXT_CHARS || platformId.Length > MAX_TEXT_CHARS || name.Length > MAX_TEXT_CHARS)
             return Refuse(context, "a platform name or id over " + MAX_TEXT_CHARS + " characters");
         // Only the account's own password may link it: a user id alone could take another player's account.
-        if (!CryptographicOperations.FixedTimeEquals(
-                System.Text.Encoding.UTF8.GetBytes(Text(payload, "password") ?? ""), System.Text.Encoding.UTF8.GetBytes(account.Password)))
+        if (!account.HasPassword(Text(payload, "password")))
         {
             context.Note("[GameServer] " + SET + " refused: wrong password");
             return Answer(context, null, "wrong password");
@@ -98,7 +102,7 @@ internal sealed class SocialLinkCommands : ICommandHandler
             m_links[(platform, platformId)] = new Link(account.UserId, name, token);
             m_changed = true;
         }
-        return Answer(context, account, null);
+        return Answer(context, account, null, password: "");
     }
 
     private JsonObject Get(CommandContext context)
@@ -114,7 +118,10 @@ internal sealed class SocialLinkCommands : ICommandHandler
             context.Note("[GameServer] " + GET + " answered no link: the session was not opened with the token the link was saved with");
             return Answer(context, null, null);
         }
-        return Answer(context, context.Accounts.Find(link.UserId), null);
+        var linked = context.Accounts.Find(link.UserId);
+        // The session's own account is the linked one: the client holds its password already.
+        bool own = linked != null && context.Accounts.OfSession(context.Session) == linked;
+        return Answer(context, linked, null, password: own ? "" : linked?.NewPassword());
     }
 
     private static JsonObject Refuse(CommandContext context, string why)
@@ -123,11 +130,11 @@ internal sealed class SocialLinkCommands : ICommandHandler
         return Answer(context, null, why);
     }
 
-    private static JsonObject Answer(CommandContext context, Account? account, string? error)
+    private static JsonObject Answer(CommandContext context, Account? account, string? error, string? password = null)
     {
         var reply = context.Reply();
         reply["userid"] = account?.UserId ?? "";
-        reply["password"] = account?.Password ?? "";
+        reply["password"] = account == null ? "" : password ?? "";
         reply["username"] = account?.Player["name"]?.GetValue<string>() ?? "";
         reply["level"] = account?.Player["level"]?.GetValue<int>() ?? 0;
         reply["bigBattleComplete"] = account?.Settings.TryGetValue("PLAYER_BIGBATTLE_PREFS", out var done) == true && done == "1";

@@ -79,7 +79,7 @@ internal sealed class SocialWorld
     /// Takes what the rows hold in place of everything; rows without this world's counters are those of a new file,
     /// which keeps the sample world just seeded.
     /// </summary>
-    public void Load(IReadOnlyList<WorldRow> rows)
+    public void Load(IReadOnlyList<WorldRow> rows, WorldLoadProblems problems)
     {
         if (!rows.Any(r => r.Kind == AccountState.COUNTER_ROWS && r.Key == "social")) return;
         m_accounts.Clear();
@@ -92,19 +92,24 @@ internal sealed class SocialWorld
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    m_accounts[row.Key] = WorldJson.Read<SocialAccount>(row.Value!)!;
+                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<SocialAccount>(row.Value!));
                     break;
                 case CLAN_ROWS:
-                    m_clans[row.Key] = JsonNode.Parse(row.Value)!.AsObject();
+                    problems.Read(row, () => m_clans[row.Key] = JsonNode.Parse(row.Value)!.AsObject());
                     break;
                 case ALLIANCE_ROWS:
-                    var alliance = AllianceRecord.FromRow(JsonNode.Parse(row.Value)!.AsObject());
-                    m_alliances[alliance.Id] = alliance;
+                    problems.Read(row, () =>
+                    {
+                        var alliance = AllianceRecord.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                        m_alliances[alliance.Id] = alliance;
+                    });
                     break;
                 case AccountState.COUNTER_ROWS when row.Key == "social":
-                    var counters = JsonNode.Parse(row.Value)!;
-                    m_nextClan = counters["next_clan"]!.GetValue<int>();
-                    m_nextAlliance = counters["next_alliance"]!.GetValue<int>();
+                    problems.Read(row, () =>
+                    {
+                        var counters = JsonNode.Parse(row.Value)!;
+                        (m_nextClan, m_nextAlliance) = (counters["next_clan"]!.GetValue<int>(), counters["next_alliance"]!.GetValue<int>());
+                    });
                     break;
             }
         }
@@ -243,10 +248,23 @@ internal sealed class SocialWorld
     }
 
     /// <summary>A clan id no clan has; none when the clan limit is reached.</summary>
-    public string? NextClanId() => Clans.Count >= MAX_CLANS ? null : "clan-" + (m_nextClan++).ToString(CultureInfo.InvariantCulture);
+    /// <remarks>Ids in use are passed over: a counter row of the world file that did not load starts the count anew.</remarks>
+    public string? NextClanId()
+    {
+        if (Clans.Count >= MAX_CLANS) return null;
+        string id;
+        do id = "clan-" + (m_nextClan++).ToString(CultureInfo.InvariantCulture);
+        while (Clans.ContainsKey(id));
+        return id;
+    }
 
     /// <summary>An alliance id no alliance has; 0 when the alliance limit is reached.</summary>
-    public int NextAllianceId() => Alliances.Count >= MAX_ALLIANCES ? 0 : m_nextAlliance++;
+    public int NextAllianceId()
+    {
+        if (Alliances.Count >= MAX_ALLIANCES) return 0;
+        while (Alliances.ContainsKey(m_nextAlliance)) m_nextAlliance++;
+        return m_nextAlliance++;
+    }
 
     public static (string Id, string Name, int Level, int Tier, int Trophies)? Player(string? id) =>
         Array.Find(PLAYERS, p => p.Id == id) is { Id: not null } p ? p : null;

@@ -31,9 +31,11 @@ internal sealed class SyncedPreferenceCommands : ICommandHandler
             return context.Reply(GameServer.UNKNOWN, "too many preferences");
         }
         var values = settings.Select(p => (Name: p.Key, Value: Text(p.Value))).ToList();
+        long after = TotalAfter(stored, values);
         string? refusal = values.Any(p => p.Name.Length > MAX_NAME_CHARS) ? "a preference name over " + MAX_NAME_CHARS + " characters"
             : values.Any(p => p.Value.Length > MAX_VALUE_CHARS) ? "a preference value over " + MAX_VALUE_CHARS + " characters"
-            : TotalAfter(stored, values) > MAX_TOTAL_CHARS ? "preferences over " + MAX_TOTAL_CHARS + " characters in all"
+            : after > MAX_TOTAL_CHARS ? "preferences over " + MAX_TOTAL_CHARS + " characters in all"
+            : !context.Accounts.HasTextRoom(after - context.Account.SettingsChars()) ? AccountState.NO_TEXT_ROOM
             : null;
         if (refusal != null)
         {

@@ -13,4 +13,7 @@ internal static class WorldJson
     };
 
     public static T? Read<T>(byte[] value) => JsonSerializer.Deserialize<T>(value, OPTIONS);
+
+    /// <summary>A row's object; a row holding JSON null is of the wrong shape too.</summary>
+    public static T ReadRow<T>(byte[] value) => Read<T>(value) ?? throw new JsonException("a row holds null");
 }

@@ -11,10 +11,12 @@ namespace LocalServer;
 /// and it and its journal are made owner-only.
 /// </summary>
 /// <remarks>
-/// Opening refuses, leaving the file as it is, a file of a newer schema, one another server or program holds, and
+/// Opening refuses, leaving the file as it is, a file of a newer schema, one whose tables are not this server's (an
+/// older shape, another program's database), one another server or program holds, one that cannot be written, and
 /// anything but a regular file; a damaged file is moved aside with ".corrupt" (its journals too, no earlier one
-/// overwritten) and a fresh world starts. Commits are made under the game server's lock, or the realtime stand-in's,
-/// and this class's own lock besides.
+/// overwritten) and a fresh world starts. Before each commit the file at the path is checked to be still the one
+/// written to: one removed or replaced while the server runs is answered as a failed write. Commits are made under
+/// the game server's lock, or the realtime stand-in's, and this class's own lock besides.
 /// </remarks>
 internal sealed class WorldStore : IDisposable
 {
@@ -37,12 +39,15 @@ internal sealed class WorldStore : IDisposable
     private readonly Dictionary<string, Dictionary<string, Int128>> m_committed = new(StringComparer.Ordinal);
     private readonly SqliteCommand m_put;
     private readonly SqliteCommand m_delete;
+    private readonly HeldFile m_file;
+    private HeldFile? m_journal;
     private long m_nextSeq;
 
     private WorldStore(string path, SqliteConnection db)
     {
         FilePath = path;
         m_db = db;
+        m_file = HeldFile.Open(path);
         m_put = db.CreateCommand();
         m_put.CommandText = "INSERT INTO rows(kind, key, seq, value) VALUES($kind, $key, $seq, $value) ON CONFLICT(kind, key) DO UPDATE SET value = excluded.value";
         m_put.Parameters.Add("$kind", SqliteType.Text);
@@ -58,8 +63,8 @@ internal sealed class WorldStore : IDisposable
     /// <summary>The database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The line said when the file was damaged and moved aside at opening; none otherwise.</summary>
-    public string? MovedAside { get; private set; }
+    /// <summary>The line said when the file was damaged and moved aside at opening, or was empty; none otherwise.</summary>
+    public string? Notice { get; private set; }
 
     /// <summary>
     /// Opens the world file in the folder (made when missing), or makes a new one; throws
@@ -78,21 +83,34 @@ internal sealed class WorldStore : IDisposable
         }
         foreach (string file in JOURNALS.Select(j => path + j).Prepend(path))
             if (NotRegular(file) is { } problem) throw new WorldStoreRefusedException("the world file " + file + " is refused: " + problem);
-        if (!File.Exists(path)) CreateOwnerOnly(path);
+        bool existed = File.Exists(path);
+        // A file truncated to nothing opens as a new database: a fresh world starts in it, which is said.
+        bool wasEmpty = existed && new FileInfo(path).Length == 0;
+        if (NotWritable(path, existed) is { } denied) throw new WorldStoreRefusedException("the world file " + path + " cannot be written (" + denied + "); left as it is");
+        if (!existed) CreateOwnerOnly(path);
 
-        string? movedAside = null;
+        string? notice = null;
         var db = TryOpen(path, out bool damaged, out string? why);
         if (damaged)
         {
-            movedAside = MoveAside(path, why!);
+            notice = MoveAside(path, why!);
             CreateOwnerOnly(path);
             db = TryOpen(path, out damaged, out why);
             if (damaged) throw new WorldStoreRefusedException("the world file " + path + " cannot be made anew: " + why);
         }
-        // A file made by hand or by another program is made owner-only too; the journals take its mode.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OWNER_ONLY);
-        var store = new WorldStore(path, db!) { MovedAside = movedAside };
-        store.Prepare();
+        var store = new WorldStore(path, db!);
+        try
+        {
+            if (store.Prepare() && wasEmpty) notice = "the world file " + path + " was empty (0 bytes); a fresh world starts in it";
+            // A file made by hand or by another program is made owner-only too; the journals take its mode.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OWNER_ONLY);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        store.Notice = notice;
         return store;
     }
 
@@ -107,7 +125,14 @@ internal sealed class WorldStore : IDisposable
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                var row = new WorldRow(reader.GetString(0), reader.GetString(1), (byte[])reader.GetValue(2));
+                // A value written by another hand may be text or a number; it is read as its bytes, for its holder to judge.
+                byte[] value = reader.GetValue(2) switch
+                {
+                    byte[] bytes => bytes,
+                    var other => System.Text.Encoding.UTF8.GetBytes(Convert.ToString(other, System.Globalization.CultureInfo.InvariantCulture) ?? ""),
+                };
+                var row = new WorldRow(Convert.ToString(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture)!,
+                    Convert.ToString(reader.GetValue(1), System.Globalization.CultureInfo.InvariantCulture)!, value);
                 rows.Add(row);
                 Kept(row.Kind)[row.Key] = Hash(row.Value!);
             }
@@ -160,6 +185,8 @@ internal sealed class WorldStore : IDisposable
                     m_put.Parameters[3].Value = row.Value;
                     m_put.ExecuteNonQuery();
                 }
+                // Written into a file no longer at the path, the changes would be gone at the next start: not saved.
+                if (Displaced() is { } displaced) throw new WorldStoreWriteException("cannot write the world file " + FilePath + ": " + displaced);
                 transaction.Commit();
                 m_nextSeq = seq;
             }
@@ -184,6 +211,54 @@ internal sealed class WorldStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies the whole file aside under the first ".corrupt" name none has yet, then deletes the rows that did not
+    /// load from it; the line saying so. Throws <see cref="WorldStoreRefusedException"/>, deleting nothing, when no
+    /// copy can be made.
+    /// </summary>
+    public string SetAside(WorldLoadProblems problems)
+    {
+        lock (m_lock)
+        {
+            string aside = FilePath + AsideSuffix([FilePath]);
+            try
+            {
+                using (var copy = m_db.CreateCommand())
+                {
+                    copy.CommandText = "VACUUM INTO $aside";
+                    copy.Parameters.AddWithValue("$aside", aside);
+                    copy.ExecuteNonQuery();
+                }
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, OWNER_ONLY);
+                using var transaction = m_db.BeginTransaction();
+                m_delete.Transaction = transaction;
+                foreach (var (row, _) in problems.Rows)
+                {
+                    m_delete.Parameters[0].Value = row.Kind;
+                    m_delete.Parameters[1].Value = row.Key;
+                    m_delete.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                throw new WorldStoreRefusedException("the world file " + FilePath + " holds " + problems.Describe() + " and no copy of it can be kept (" + e.Message + "); left as it is");
+            }
+            foreach (var (row, _) in problems.Rows) Kept(row.Kind).Remove(row.Key);
+            return "the world file " + FilePath + " holds " + problems.Describe() + "; set aside: the file as it was is copied to " + aside + ", the rest of the world is read";
+        }
+    }
+
+    /// <summary>Writes the whole file anew, so that no earlier version of a row lingers in its free pages or its journal.</summary>
+    public void Rewrite()
+    {
+        lock (m_lock)
+        {
+            Execute("VACUUM");
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+    }
+
     public void Dispose()
     {
         lock (m_lock)
@@ -191,11 +266,24 @@ internal sealed class WorldStore : IDisposable
             m_put.Dispose();
             m_delete.Dispose();
             m_db.Dispose();
+            // Let go after the database: closing a descriptor of the file drops the locks the process holds on it.
+            m_file.Dispose();
+            m_journal?.Dispose();
         }
     }
 
-    private void Prepare()
+    // Why the file written to is no longer the one at the path (or its journal no longer the one beside it); none while it is.
+    private string? Displaced()
     {
+        if (m_file.Displaced() is { } moved) return moved;
+        m_journal ??= File.Exists(FilePath + JOURNALS[0]) ? HeldFile.Open(FilePath + JOURNALS[0]) : null;
+        return m_journal?.Displaced();
+    }
+
+    /// <summary>Sets the file up for this server; true when its table had to be made (a new or empty file).</summary>
+    private bool Prepare()
+    {
+        bool made = !HasTable(m_db, "rows");
         Execute("PRAGMA journal_mode = WAL");
         // An answered command survives the process being killed: the journal is written before the reply, the disk
         // synchronised at checkpoints.
@@ -206,7 +294,8 @@ internal sealed class WorldStore : IDisposable
         Execute("PRAGMA user_version = " + SCHEMA_VERSION);
         using var max = m_db.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) + 1 FROM rows";
-        m_nextSeq = (long)max.ExecuteScalar()!;
+        m_nextSeq = Convert.ToInt64(max.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        return made;
     }
 
     private void Execute(string sql)
@@ -249,6 +338,12 @@ internal sealed class WorldStore : IDisposable
                 string result = check.ExecuteScalar() as string ?? "";
                 if (result != "ok") throw new SqliteException("the check found: " + result, SQLITE_CORRUPT);
             }
+            if (NotThisShape(db) is { } shape)
+            {
+                Run(db, "ROLLBACK");
+                db.Dispose();
+                throw new WorldStoreRefusedException("the world file " + path + " " + shape + "; left as it is");
+            }
             Run(db, "COMMIT");
             return db;
         }
@@ -271,6 +366,47 @@ internal sealed class WorldStore : IDisposable
         }
     }
 
+    // The columns of the rows table, in order, each with whether it is part of the key.
+    private static readonly (string Name, bool Key)[] COLUMNS = [("kind", true), ("key", true), ("seq", false), ("value", false)];
+
+    /// <summary>
+    /// What makes the database not a world file of this server: tables but no rows table (another program's
+    /// database), or a rows table of another shape (an older one); none for this server's file or an empty one.
+    /// </summary>
+    private static string? NotThisShape(SqliteConnection db)
+    {
+        var tables = new List<string>();
+        using (var list = db.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite%' ORDER BY name";
+            using var reader = list.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        if (tables.Count == 0) return null;
+        if (!tables.Contains("rows"))
+            return "holds no world: its tables are another program's (" + string.Join(", ", tables.Take(5)) + (tables.Count > 5 ? ", ..." : "") + ")";
+        var columns = new Dictionary<string, (bool Key, bool NotNull)>(StringComparer.OrdinalIgnoreCase);
+        using (var info = db.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(rows)";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns[reader.GetString(1)] = (reader.GetInt64(5) > 0, reader.GetInt64(3) != 0);
+        }
+        var missing = COLUMNS.Where(c => !columns.ContainsKey(c.Name)).Select(c => c.Name).ToList();
+        if (missing.Count > 0) return "is of another shape: its table rows has no column " + string.Join(", ", missing);
+        if (COLUMNS.Any(c => columns[c.Name].Key != c.Key) || columns.Count != COLUMNS.Length || columns.Values.Any(c => !c.NotNull))
+            return "is of another shape: its table rows is not keyed and filled as this server's";
+        return null;
+    }
+
+    private static bool HasTable(SqliteConnection db, string name)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", name);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+    }
+
     private static void Run(SqliteConnection db, string sql)
     {
         using var command = db.CreateCommand();
@@ -281,20 +417,67 @@ internal sealed class WorldStore : IDisposable
     /// <summary>Moves the damaged file and its journals aside under the first ".corrupt" name none of them has yet; the line saying so.</summary>
     private static string MoveAside(string path, string why)
     {
-        string Suffix(int n) => n == 1 ? CORRUPT : "." + n + CORRUPT;
         var files = JOURNALS.Select(j => path + j).Prepend(path).ToArray();
-        int n = 1;
-        while (files.Any(f => File.Exists(f + Suffix(n)) || Directory.Exists(f + Suffix(n)))) n++;
+        string suffix = AsideSuffix(files);
         try
         {
             foreach (string file in files)
-                if (File.Exists(file)) File.Move(file, file + Suffix(n));
+                if (File.Exists(file)) File.Move(file, file + suffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new WorldStoreRefusedException("the damaged world file " + path + " cannot be moved aside: " + e.Message);
         }
-        return "the world file " + path + " is " + why + "; moved aside to " + path + Suffix(n) + ", a fresh world starts";
+        return "the world file " + path + " is " + why + "; moved aside to " + path + suffix + ", a fresh world starts";
+    }
+
+    /// <summary>The first ".corrupt" suffix ("", ".2", ... before it) that none of the files has yet.</summary>
+    private static string AsideSuffix(string[] files)
+    {
+        string Suffix(int n) => n == 1 ? CORRUPT : "." + n + CORRUPT;
+        int n = 1;
+        while (files.Any(f => File.Exists(f + Suffix(n)) || Directory.Exists(f + Suffix(n)))) n++;
+        return Suffix(n);
+    }
+
+    /// <summary>
+    /// Why the file (or, for a new one, its folder) cannot be written, as the client's data folder check says it:
+    /// "read-only" for a file without write permission, "permission denied" otherwise; none when it can.
+    /// </summary>
+    private static string? NotWritable(string path, bool exists)
+    {
+        try
+        {
+            if (exists)
+            {
+                using var _ = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            const UnixFileMode WRITE = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+            bool readOnly = OperatingSystem.IsWindows() ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly) : (File.GetUnixFileMode(path) & WRITE) == 0;
+            return readOnly ? "read-only" : "permission denied";
+        }
+        catch (IOException)
+        {
+            // Another process's hold on the file: judged by the opening that follows.
+        }
+        try
+        {
+            // The journal is made beside the file.
+            string probe = Path.Combine(Path.GetDirectoryName(path)!, ".write-check-" + Environment.ProcessId);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "its folder: permission denied";
+        }
+        catch (IOException)
+        {
+            // A name already taken: judged by the opening that follows.
+        }
+        return null;
     }
 
     private static void CreateOwnerOnly(string path)

@@ -343,7 +343,7 @@ public sealed class RealtimeStandIn
     }
 
     /// <summary>Takes the stored histories and grants the rows hold in place of every one; what was only delivered live stays.</summary>
-    internal void Load(IEnumerable<WorldRow> rows)
+    internal void Load(IEnumerable<WorldRow> rows, WorldLoadProblems problems)
     {
         lock (m_lock)
         {
@@ -357,17 +357,22 @@ public sealed class RealtimeStandIn
                 switch (row.Kind)
                 {
                     case CHANNEL_ROWS when ChannelOf(row.Key) is { } channel:
-                        foreach (var item in JsonNode.Parse(row.Value!)!.AsArray())
+                        problems.Read(row, () =>
                         {
-                            var message = item![1]!.AsObject().DeepClone().AsObject();
-                            Add(channel, channel.Stored, (item[0]!.GetValue<long>(), message, message.ToJsonString().Length));
-                        }
+                            var history = new List<(long, JsonObject, int)>();
+                            foreach (var item in JsonNode.Parse(row.Value!)!.AsArray())
+                            {
+                                var message = item![1]!.AsObject().DeepClone().AsObject();
+                                history.Add((item[0]!.GetValue<long>(), message, message.ToJsonString().Length));
+                            }
+                            foreach (var entry in history) Add(channel, channel.Stored, entry);
+                        });
                         break;
                     case GRANT_ROWS:
-                        m_grants[row.Key] = JsonNode.Parse(row.Value!)!.GetValue<string>();
+                        problems.Read(row, () => m_grants[row.Key] = JsonNode.Parse(row.Value!)!.GetValue<string>());
                         break;
                     case AccountState.COUNTER_ROWS when row.Key == "realtime":
-                        m_last = Math.Max(m_last, JsonNode.Parse(row.Value!)!["last_tt"]!.GetValue<long>());
+                        problems.Read(row, () => m_last = Math.Max(m_last, JsonNode.Parse(row.Value!)!["last_tt"]!.GetValue<long>()));
                         break;
                 }
             }

@@ -6,13 +6,31 @@ namespace LocalServer;
 /// The log server's stand-in: the save endpoint "/tlogs/tlogs-save.php" keeps the pages each session (GUID) posts,
 /// with the user and, where sent, the application data.
 /// </summary>
-/// <remarks>Posts arrive on the server's threads and tests read meanwhile; every member takes the lock.</remarks>
+/// <remarks>
+/// Posts arrive on the server's threads and tests read meanwhile; every member takes the lock. What is kept is
+/// bounded by pages and characters per session, characters in all and the number of sessions, the oldest giving way;
+/// the pages are kept as their JSON text, read back when asked for.
+/// </remarks>
 public sealed class LogServerStandIn
 {
     public const int MAX_PAGES_PER_SESSION = 1000;
 
+    /// <summary>The characters of the pages kept per session, and of all sessions' together.</summary>
+    public const long MAX_SESSION_CHARS = 4L * 1024 * 1024;
+    public const long MAX_CHARS = 32L * 1024 * 1024;
+
+    /// <summary>The most sessions whose pages are kept; the one whose pages are the oldest goes first.</summary>
+    public const int MAX_SESSIONS = 1000;
+
     private readonly object m_Lock = new();
-    private readonly Dictionary<string, List<LogPage>> m_Pages = [];
+    private readonly KeyedEntries<(string UserID, string Records, string? AppData)> m_Pages;
+
+    public LogServerStandIn() : this(MAX_PAGES_PER_SESSION, MAX_SESSION_CHARS, MAX_CHARS, MAX_SESSIONS)
+    {
+    }
+
+    internal LogServerStandIn(int maxPagesPerSession, long maxSessionChars, long maxChars, int maxSessions) =>
+        m_Pages = new KeyedEntries<(string, string, string?)>(maxPagesPerSession, maxSessionChars, maxChars, maxSessions);
 
     /// <summary>One posted page: the user field, the records, and the application data when it came along.</summary>
     public sealed record LogPage(string UserID, JsonArray Records, JsonObject? AppData);
@@ -26,12 +44,20 @@ public sealed class LogServerStandIn
 
     public IReadOnlyList<string> Sessions
     {
-        get { lock (m_Lock) return m_Pages.Keys.ToArray(); }
+        get { lock (m_Lock) return m_Pages.Keys; }
+    }
+
+    /// <summary>The characters of the pages kept in all.</summary>
+    public long Chars
+    {
+        get { lock (m_Lock) return m_Pages.Chars; }
     }
 
     public IReadOnlyList<LogPage> PagesOf(string guid)
     {
-        lock (m_Lock) return m_Pages.TryGetValue(guid, out var pages) ? pages.ToArray() : [];
+        IReadOnlyList<(string UserID, string Records, string? AppData)> kept;
+        lock (m_Lock) kept = m_Pages.Of(guid);
+        return kept.Select(p => new LogPage(p.UserID, JsonNode.Parse(p.Records)!.AsArray(), p.AppData == null ? null : JsonNode.Parse(p.AppData)!.AsObject())).ToArray();
     }
 
     /// <summary>Keeps a page; answers the status and, for a refusal, why.</summary>
@@ -56,11 +82,9 @@ public sealed class LogServerStandIn
             return (StatusCodes.Status400BadRequest, "the page is not JSON");
         }
         if (records == null) return (StatusCodes.Status400BadRequest, "the page is not an array");
-        lock (m_Lock)
-        {
-            if (!m_Pages.TryGetValue(guid, out var pages)) m_Pages[guid] = pages = [];
-            if (pages.Count < MAX_PAGES_PER_SESSION) pages.Add(new LogPage(userID ?? "", records, app));
-        }
+        string user = userID ?? "";
+        string? kept = app?.ToJsonString();
+        lock (m_Lock) m_Pages.Add(guid, (user, data!, kept), guid.Length + user.Length + data!.Length + (kept?.Length ?? 0));
         return (StatusCodes.Status200OK, null);
     }
 }

@@ -21,8 +21,11 @@ public static class AllianceForms
         return true;
     }
 
-    /// <summary>A slash, a double quote or a backslash: characters the alliance commands refuse in a search, a name or a description.</summary>
-    public static bool HasRefusedCharacter(string? text) => text != null && text.AsSpan().IndexOfAny('/', '"', '\\') >= 0;
+    /// <summary>
+    /// A slash, a double quote or a backslash, characters the alliance commands refuse in a search, a name or a
+    /// description, or a control character, which other players would be shown.
+    /// </summary>
+    public static bool HasRefusedCharacter(string? text) => text != null && (text.AsSpan().IndexOfAny('/', '"', '\\') >= 0 || Player.ServerText.HasControlCharacter(text));
 
     /// <summary>
     /// Why a name and description cannot be sent, in order: no name or a refused character in it, a banned word in

@@ -39,6 +39,7 @@ public sealed class AllianceSearchAndFormsTests : AllianceScreenTest
     [InlineData("fro/st", false)]
     [InlineData("fro\"st", false)]
     [InlineData("fro\\st", false)]
+    [InlineData("fro\u0000st", false)]
     public void A_name_search_refuses_the_commands_characters_before_sending(string text, bool sent)
     {
         var ui = JoinList();
@@ -186,6 +187,10 @@ public sealed class AllianceSearchAndFormsTests : AllianceScreenTest
     [InlineData("Sea Wolves", "", "Text_Alliance_Creation_NeedDescription_Tooltip")]
     [InlineData("Sea Wolves", "back\\slash", "Text_Alliance_Creation_NeedDescription_Tooltip")]
     [InlineData("Sea Wolves", "a troll", "Text_PLAYER_NameEntry_ErrorBanned")]
+    // Control characters, which other players would be shown, are refused in either.
+    [InlineData("Sea\u202EWolves", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
+    [InlineData("Sea\u0085Wolves", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
+    [InlineData("Sea Wolves", "A fine\u001b[31m crew", "Text_Alliance_Creation_NeedDescription_Tooltip")]
     [InlineData("Sea Wolves", "A fine crew", null)]
     public void Both_forms_refuse_in_order_and_send_nothing_refused(string name, string description, string? refusal)
     {
