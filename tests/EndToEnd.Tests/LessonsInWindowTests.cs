@@ -218,6 +218,13 @@ public class LessonsInWindowTests
             display.Click(TITLE, at.X, at.Y);
             return true;
         }
+        // Past the on-rails lessons, a lesson that waits for the screens to close (the rate-us prompt waits for the
+        // layout editor the last lesson leaves open) is met once the player leaves the editor.
+        if (lesson != null && client.Get("lessonsDone") == "1" && stage == RoadProbe.BASE + "-" + nameof(UI.ScreenType.EditBase) && Point(client, "back") is { } back)
+        {
+            display.Click(TITLE, back.X, back.Y);
+            return true;
+        }
         return false;
     }
 

@@ -226,6 +226,9 @@ internal sealed class RoadProbe : EngineSystem
                 .Select(b => Ui(b.SceneObject)).FirstOrDefault(p => p != null);
             if (close is { } c) yield return ("close", c.X, c.Y);
         }
+        // Looked up in the stack: asking the manager for a screen destroyed meanwhile logs an error.
+        if (screens.Stack.OfType<EditBaseScreen>().FirstOrDefault(e => e.IsAlive && e.IsOpen()) is { } editor && Ui(editor.m_BackButton?.SceneObject) is { } back)
+            yield return ("back", back.X, back.Y);
         if (BaseHud.Get() is { } hud && hud.IsOpen())
         {
             if (Ui(hud.m_WorldMapButton?.SceneObject) is { } mapButton) yield return ("mapButton", mapButton.X, mapButton.Y);

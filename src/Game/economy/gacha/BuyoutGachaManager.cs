@@ -19,6 +19,8 @@ public sealed class BuyoutGachaManager : Core.Singleton<BuyoutGachaManager>
 
     /// <summary>The available gachas of the last list reply that the sheet describes, in reply order.</summary>
     public readonly List<GachaData> m_Gachalist = [];
+    // The last list the server sent while the tables were away, read at the next use.
+    private List<GachaData>? m_Unread;
 
     /// <summary>The last roll or claim result; none before the first.</summary>
     public BuyoutItemInfo? m_LastBuyoutItemInfo;
@@ -47,13 +49,34 @@ public sealed class BuyoutGachaManager : Core.Singleton<BuyoutGachaManager>
     /// <summary>Keeps the records the sheet describes whose window holds the server time; the first is the active gacha.</summary>
     public void OnGetBuyoutGachaList(List<GachaData> gacha_list)
     {
+        m_IsRequest = false;
+        // A reply that lands while the tables are reloaded (the content refresh of a login) cannot be read against the
+        // sheet yet: it is kept and read at the first use once they are back.
+        if (!Data.DBManager.IsDataAvailable())
+        {
+            m_Unread = [.. gacha_list];
+            return;
+        }
+        m_Unread = null;
+        Keep(gacha_list);
+        InitializeCanvas(false);
+    }
+
+    private void Keep(List<GachaData> gacha_list)
+    {
         m_Gachalist.Clear();
         foreach (var gacha in gacha_list)
             if (gacha != null && BuyoutGachaDB.ByBuyoutGachaID(gacha.id) != null && gacha.IsAvailable) m_Gachalist.Add(gacha);
-        m_IsRequest = false;
         // Without an active gacha the old counts stay until a reply brings new ones.
-        if (GetActiveGachaDataFromServer() is { } active) UpdatRolledCounts(active.buyouts);
-        InitializeCanvas(false);
+        if (GetGachaData(m_ActiveGachaIndex) is { } active) UpdatRolledCounts(active.buyouts);
+    }
+
+    private void ReadKeptReply()
+    {
+        if (m_Unread == null || !Data.DBManager.IsDataAvailable()) return;
+        var list = m_Unread;
+        m_Unread = null;
+        Keep(list);
     }
 
     public void OnBuyoutOpenResponse(BuyoutItemInfo? buyout_items)
@@ -96,7 +119,11 @@ public sealed class BuyoutGachaManager : Core.Singleton<BuyoutGachaManager>
 
     // --- queries -----------------------------------------------------------------------------
 
-    public GachaData? GetGachaData(int index) => index >= 0 && index < m_Gachalist.Count ? m_Gachalist[index] : null;
+    public GachaData? GetGachaData(int index)
+    {
+        ReadKeptReply();
+        return index >= 0 && index < m_Gachalist.Count ? m_Gachalist[index] : null;
+    }
 
     public GachaData? GetActiveGachaDataFromServer() => GetGachaData(m_ActiveGachaIndex);
 

@@ -99,6 +99,22 @@ public sealed class BuyoutGachaManagerTests : GameTest
         Assert.Null(Manager.GetGachaData(2));
     }
 
+    // A login's content refresh drops the tables while replies are on their way: the list was read against them then,
+    // which logged an error and kept nothing.
+    [Fact]
+    public void A_list_that_comes_while_the_tables_are_away_is_read_against_them_once_they_are_back()
+    {
+        var sheets = (data.MemorySheets)Data.DBManager.Source;
+        sheets.BinLoaded = false;
+        Manager.OnGetBuyoutGachaList([Record("NotInSheet"), Record("G", counts: ("A", 2))]);
+        Assert.False(Manager.m_IsRequest);
+        sheets.BinLoaded = true;
+
+        Assert.Equal("G", Manager.GetActiveBuyoutGachaData()?.ID);
+        Assert.Equal(2, Manager.GetCurrentRollCount("A"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void A_list_that_keeps_nothing_leaves_no_active_gacha_and_the_old_counts()
     {
