@@ -9,7 +9,8 @@ namespace Engine;
 /// </summary>
 public static class ControlCharacters
 {
-    private static readonly SearchValues<char> s_controls = SearchValues.Create(
+    // A fixed set, the same for the whole process.
+    [ProcessWide] private static readonly SearchValues<char> s_controls = SearchValues.Create(
         Enumerable.Range(0, 0x20).Concat(Enumerable.Range(0x7F, 0x21))
             .Concat([0x061C, 0x200E, 0x200F, 0x202A, 0x202B, 0x202C, 0x202D, 0x202E, 0x2066, 0x2067, 0x2068, 0x2069])
             .Select(c => (char)c).ToArray());

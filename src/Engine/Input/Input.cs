@@ -126,6 +126,7 @@ public static class Input
         Array.Clear(s_heldFrom);
         Array.Clear(s_heldTime);
         Array.Clear(s_releaseTimed);
+        Array.Clear(s_queueEnd);
         s_lastPoll = double.NaN;
         s_lastCut = double.NaN;
         Enabled = true;

@@ -54,6 +54,7 @@ public sealed class BuyoutGachaManager : Core.Singleton<BuyoutGachaManager>
         // sheet yet: it is kept and read at the first use once they are back.
         if (!Data.DBManager.IsDataAvailable())
         {
+            m_Gachalist.Clear();
             m_Unread = [.. gacha_list];
             return;
         }
