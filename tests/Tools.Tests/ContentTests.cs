@@ -60,7 +60,8 @@ public class ContentTests : IDisposable
         Assert.Equal("Game", catalogue.TypeName.AssemblyName!.Name);
         var entries = ((SZArrayRecord<SerializationRecord>)catalogue.GetClassRecord("m_Catalogue")!.GetArrayRecord("KeyValuePairs")!).GetArray();
         var map = entries.Cast<ClassRecord>().ToDictionary(p => p.GetString("key")!, p => p.GetString("value")!);
-        Assert.Equal("common", map["icon_gold"]);
+        // The currency icons are the UI atlas's pictures: no other bundle holds a picture of the same name.
+        Assert.Equal(UiAtlas.BUNDLE, map["icon_gold"]);
         Assert.Equal("level_arena", map["Arena"]);
     }
 
@@ -74,12 +75,13 @@ public class ContentTests : IDisposable
         // The go-to chunks of the tips and missions ship with the data and the tutorial, which the content refresh loads together.
         Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, Tutorial.GoToManager.GOTO_BUNDLE_NAME, "language_source"], listed);
         var game = manifest.RootElement.GetProperty("Android").GetProperty("ABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        // The base scene, what every mode shares, the maps, the UI atlas, the settlement's two levels with their navigation
-        // and the icons, and the buildings the base shows from its first start: a first base loads nothing it lacks.
+        // The base scene, what every mode shares, the maps, the UI atlas (the league's badge among its pictures), the
+        // settlement's two levels with their navigation, and the buildings the base shows from its first start: a first
+        // base loads nothing it lacks.
         Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE, MapContent.MAPS_BUNDLE, UiAtlas.BUNDLE,
             Core.BrinABM.LevelBundleName(Map.MapManager.MAP_NAME_BRIN_TUT), Core.BrinABM.LevelBundleName(Map.MapManager.MAP_NAME_BRIN),
-            LevelScenes.NAVIGATION_BUNDLE, SampleContent.ICONS], game[..8]);
-        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Select(UnitBundles.BundleName), game[8..]);
+            LevelScenes.NAVIGATION_BUNDLE], game[..7]);
+        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Select(UnitBundles.BundleName), game[7..]);
         var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
         Assert.NotNull(bundle);
         Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);

@@ -8,6 +8,12 @@ if (args.Length == 2 && args[0] == "resources")
     foreach (string file in SampleSounds.Write(args[1])) Console.WriteLine(file);
     return 0;
 }
+if (args.Length == 1 && args[0] == "icons")
+{
+    // The icons the picture table draws, one a line: what refresh-icons.sh takes from the icon package.
+    foreach (string icon in Content.Pictures.PictureTable.IconsUsed()) Console.WriteLine(icon);
+    return 0;
+}
 if (args.Length == 2 && args[0] == "shipped")
 {
     var (shippedGame, shippedData) = SampleContent.BuildShipped(args[1]);
@@ -17,7 +23,7 @@ if (args.Length == 2 && args[0] == "shipped")
 }
 if (args.Length != 2 || args[0] != "build")
 {
-    Console.Error.WriteLine("usage: Content build <output folder> | Content shipped <client content folder> | Content resources <resources folder>");
+    Console.Error.WriteLine("usage: Content build <output folder> | Content shipped <client content folder> | Content resources <resources folder> | Content icons");
     return 2;
 }
 BundleSetResult game, data;

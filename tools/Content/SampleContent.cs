@@ -7,6 +7,8 @@ public static class SampleContent
 {
     public const string COMMON = "common";
     public const string ICONS = "icons";
+    /// <summary>The icons bundle's one texture, which no screen shows.</summary>
+    public const string SAMPLE_TEXTURE = "icon_shield";
     public const string ARENA = "level_arena";
     public const string DATA = "bin";
     public const string TUTORIAL = "tutorial";
@@ -28,14 +30,12 @@ public static class SampleContent
     /// </summary>
     public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null, bool withBaseScenes = false)
     {
-        var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
-        var common = new BundleArchive(COMMON)
-            .AddTexture("atlas", Png.Encode(16, 8, pixels))
-            .AddSprite("icon_gold", "atlas", new Rect(0, 0, 8, 8))
-            .AddSprite("icon_gem", "atlas", new Rect(8, 0, 8, 8))
-            .AddText("welcome", "Welcome to Brin");
+        // The shared bundle and a small texture bundle the arena depends on, for the bundle managers to resolve; the
+        // pictures the screens show are the UI atlas's alone.
+        var pixels = Enumerable.Range(0, 16).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
+        var common = new BundleArchive(COMMON).AddText("welcome", "Welcome to Brin");
         ActSample.AddTo(common);
-        var icons = new BundleArchive(ICONS).AddTexture("icon_shield", Png.Encode(4, 4, pixels[..16]));
+        var icons = new BundleArchive(ICONS).AddTexture(SAMPLE_TEXTURE, Png.Encode(4, 4, pixels));
         var spawn = SceneObject.CreateTemplate("Spawn");
         spawn.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 5);
         var arena = new BundleArchive(ARENA).AddScene("Arena", new DocumentWriter().Write("Arena", [spawn]));
@@ -80,10 +80,10 @@ public static class SampleContent
             .Add(DevOverrides.HeroCompanyOverridesBundle())
             .Build(root);
         // What a fresh install runs on before its first download: the data, the tutorial, the language, the base with
-        // its map and the UI icons it shows, the settlement's levels (the tutorial's and the later one) with their
-        // navigation, the icons the player panel asks for (the league's shield) and the buildings.
+        // its map and the UI pictures it shows (the player panel's league badge among them), the settlement's levels (the
+        // tutorial's and the later one) with their navigation, and the buildings.
         BundleArchive[] settlement = withBaseScenes
-            ? [LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN_TUT), LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN), LevelScenes.NavigationBundle(), icons]
+            ? [LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN_TUT), LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN), LevelScenes.NavigationBundle()]
             : [];
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {

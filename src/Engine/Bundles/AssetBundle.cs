@@ -242,7 +242,7 @@ public sealed class AssetBundle : EngineAsset, IAssetResolver
         var r = entry.Rect;
         if (r.X < 0 || r.Y < 0 || r.Width <= 0 || r.Height <= 0 || r.X + r.Width > texture.Width || r.Y + r.Height > texture.Height)
             throw new ArgumentException($"sprite rectangle {r} does not lie inside its {texture.Width}x{texture.Height} texture");
-        return new Sprite(texture, r, name: entry.Name);
+        return new Sprite(texture, r, pixelsPerUnit: entry.PixelsPerUnit, name: entry.Name);
     }
 
     // Scene and template documents may name assets of any loaded bundle (their dependencies).

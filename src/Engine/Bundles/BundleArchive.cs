@@ -10,6 +10,10 @@ namespace Engine;
 /// every asset and scene document. <see cref="Read"/> checks everything a hostile file could get wrong (sizes, entry
 /// names, entries the table names but the zip lacks) before anything is built from it.
 /// </summary>
+/// <remarks>
+/// A read archive unpacks an entry the first time <see cref="Data"/> asks for it (and checks then that it unpacks to no
+/// more than it declared), so that loading a bundle of many pictures costs what its screens show of it.
+/// </remarks>
 public sealed class BundleArchive
 {
     public const string TOC = "toc.json";
@@ -20,7 +24,13 @@ public sealed class BundleArchive
     private static readonly DateTimeOffset s_fixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     private readonly Dictionary<string, byte[]> m_data = new(StringComparer.Ordinal);
+    // A read archive's entries not unpacked yet; the lock keeps a background read and the main thread apart.
+    private readonly Dictionary<string, ZipArchiveEntry> m_packed = new(StringComparer.Ordinal);
+    private readonly Lock m_lock = new();
     private readonly List<BundleEntry> m_assets = [];
+    // Asset names are unique whatever their case; a set keeps adding and reading a bundle of many pictures linear.
+    private readonly HashSet<string> m_assetNames = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> m_textureNames = new(StringComparer.Ordinal);
     private readonly List<(string Name, string Entry)> m_scenes = [];
 
     public BundleArchive(string name)
@@ -33,7 +43,19 @@ public sealed class BundleArchive
     public IReadOnlyList<BundleEntry> Assets => m_assets;
     public IReadOnlyList<(string Name, string Entry)> Scenes => m_scenes;
 
-    public byte[] Data(string entry) => m_data[entry];
+    /// <summary>The bytes of an entry; throws <see cref="FormatException"/> when a read archive's entry is damaged.</summary>
+    public byte[] Data(string entry)
+    {
+        lock (m_lock)
+        {
+            if (m_data.TryGetValue(entry, out var bytes)) return bytes;
+            if (!m_packed.Remove(entry, out var packed)) throw new KeyNotFoundException($"Bundle '{Name}' has no entry '{entry}'");
+            try { bytes = ReadEntry(packed); }
+            catch (InvalidDataException e) { throw new FormatException($"Bundle entry '{entry}' is damaged: " + e.Message, e); }
+            m_data[entry] = bytes;
+            return bytes;
+        }
+    }
 
     public BundleArchive AddText(string name, byte[] bytes) => AddAsset(name, BundleAssetKind.Text, ".bytes", bytes);
     public BundleArchive AddText(string name, string text) => AddText(name, Encoding.UTF8.GetBytes(text));
@@ -45,13 +67,17 @@ public sealed class BundleArchive
     public BundleArchive AddMaterial(string name, Material material) => AddAsset(name, BundleAssetKind.Material, ".mat.json", Encoding.UTF8.GetBytes(MaterialDocument.Write(material)));
     public BundleArchive AddManifest(AssetBundleManifest manifest) => AddAsset(AssetBundleManifest.ASSET_NAME, BundleAssetKind.Manifest, ".json", Encoding.UTF8.GetBytes(manifest.ToJson()));
 
-    /// <summary>Adds a sprite cut from a texture asset already in this bundle.</summary>
-    public BundleArchive AddSprite(string name, string textureName, Rect rect)
+    /// <summary>
+    /// Adds a sprite cut from a texture asset already in this bundle; <paramref name="pixelsPerUnit"/> above the default
+    /// draws it finer at the same native size.
+    /// </summary>
+    public BundleArchive AddSprite(string name, string textureName, Rect rect, float pixelsPerUnit = BundleEntry.DEFAULT_PIXELS_PER_UNIT)
     {
-        if (!m_assets.Any(a => a.Name == textureName && a.Kind == BundleAssetKind.Texture))
+        if (!m_textureNames.Contains(textureName))
             throw new ArgumentException($"Texture '{textureName}' is not in bundle '{Name}'", nameof(textureName));
+        if (!(pixelsPerUnit > 0f) || float.IsInfinity(pixelsPerUnit)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "A sprite's pixels per unit are a positive number");
         CheckNewName(name);
-        m_assets.Add(new BundleEntry(name, BundleAssetKind.Sprite, "", textureName, rect));
+        Add(new BundleEntry(name, BundleAssetKind.Sprite, "", textureName, rect, pixelsPerUnit));
         return this;
     }
 
@@ -68,6 +94,8 @@ public sealed class BundleArchive
     /// <summary>The zip bytes; the same content always gives the same bytes, so content hashes are stable across builds.</summary>
     public byte[] ToBytes()
     {
+        lock (m_lock)
+            foreach (string entry in m_packed.Keys.ToArray()) Data(entry);
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
         {
@@ -84,19 +112,20 @@ public sealed class BundleArchive
         if (bytes.Length > MAX_TOTAL_BYTES) throw new FormatException("Bundle is too large");
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            // The zip stays open over the bytes: its entries are unpacked when they are first asked for.
+            var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
             if (zip.Entries.Count > MAX_ENTRIES) throw new FormatException($"Bundle has more than {MAX_ENTRIES} entries");
-            var data = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var packed = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
             long total = 0;
             foreach (var entry in zip.Entries)
             {
                 if (!SafePath.IsSafeRelative(entry.FullName)) throw new FormatException($"Bundle entry name '{entry.FullName}' is not allowed");
                 total += entry.Length;
                 if (entry.Length < 0 || total > MAX_TOTAL_BYTES) throw new FormatException("Bundle unpacks to more than the allowed size");
-                data[entry.FullName] = ReadEntry(entry);
+                packed[entry.FullName] = entry;
             }
-            if (!data.TryGetValue(TOC, out var toc)) throw new FormatException("Bundle has no table of contents");
-            var archive = ParseToc(Encoding.UTF8.GetString(toc), data);
+            if (!packed.Remove(TOC, out var tocEntry)) throw new FormatException("Bundle has no table of contents");
+            var archive = ParseToc(Encoding.UTF8.GetString(ReadEntry(tocEntry)), packed);
             return archive;
         }
         catch (InvalidDataException e)
@@ -110,14 +139,21 @@ public sealed class BundleArchive
         CheckNewName(name);
         string entry = "assets/" + m_assets.Count + extension;
         m_data[entry] = bytes;
-        m_assets.Add(new BundleEntry(name, kind, entry));
+        Add(new BundleEntry(name, kind, entry));
         return this;
+    }
+
+    private void Add(BundleEntry asset)
+    {
+        m_assets.Add(asset);
+        m_assetNames.Add(asset.Name);
+        if (asset.Kind == BundleAssetKind.Texture) m_textureNames.Add(asset.Name);
     }
 
     private void CheckNewName(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (m_assets.Any(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))) throw new ArgumentException($"Asset '{name}' is already in bundle '{Name}'", nameof(name));
+        if (m_assetNames.Contains(name)) throw new ArgumentException($"Asset '{name}' is already in bundle '{Name}'", nameof(name));
     }
 
     private string TocJson()
@@ -130,6 +166,7 @@ public sealed class BundleArchive
             {
                 node["texture"] = a.Texture;
                 node["rect"] = new JsonArray(a.Rect.X, a.Rect.Y, a.Rect.Width, a.Rect.Height);
+                if (a.PixelsPerUnit != BundleEntry.DEFAULT_PIXELS_PER_UNIT) node["ppu"] = a.PixelsPerUnit;
             }
             else node["entry"] = a.Entry;
             assets.Add(node);
@@ -138,53 +175,72 @@ public sealed class BundleArchive
         return new JsonObject { ["format"] = FORMAT, ["name"] = Name, ["assets"] = assets, ["scenes"] = scenes }.ToJsonString();
     }
 
-    private static BundleArchive ParseToc(string json, Dictionary<string, byte[]> data)
+    // The table of contents read as a document rather than as a tree of nodes: a bundle of many pictures lists
+    // thousands of assets, and this is the part of a bundle's load that grows with them.
+    private static BundleArchive ParseToc(string json, Dictionary<string, ZipArchiveEntry> data)
     {
-        JsonObject top;
-        try { top = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("Table of contents is not an object"); }
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json); }
         catch (JsonException e) { throw new FormatException("Table of contents is not valid JSON: " + e.Message, e); }
-        try
+        using (document)
         {
-            if ((int?)top["format"] != FORMAT) throw new FormatException("Bundle format is not supported");
-            string name = (string?)top["name"] ?? throw new FormatException("Bundle has no name");
-            if (!SafePath.IsSafeRelative(name)) throw new FormatException($"Bundle name '{name}' is not allowed");
-            var archive = new BundleArchive(name);
-            foreach (var (key, value) in data) archive.m_data[key] = value;
-            foreach (var node in top["assets"] as JsonArray ?? [])
+            var top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object) throw new FormatException("Table of contents is not an object");
+            try
             {
-                string assetName = (string?)node?["name"] ?? throw new FormatException("An asset has no name");
-                string kindText = (string?)node!["kind"] ?? "";
-                if (!Enum.TryParse<BundleAssetKind>(kindText, ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || kindText.Any(char.IsDigit))
-                    throw new FormatException($"Asset '{assetName}' has the unknown kind '{kindText}'");
-                if (archive.m_assets.Any(a => string.Equals(a.Name, assetName, StringComparison.OrdinalIgnoreCase))) throw new FormatException($"Asset '{assetName}' is listed twice");
-                if (kind == BundleAssetKind.Sprite)
+                if (!top.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FORMAT)
+                    throw new FormatException("Bundle format is not supported");
+                string name = Text(top, "name") ?? throw new FormatException("Bundle has no name");
+                if (!SafePath.IsSafeRelative(name)) throw new FormatException($"Bundle name '{name}' is not allowed");
+                var archive = new BundleArchive(name);
+                foreach (var (key, value) in data) archive.m_packed[key] = value;
+                foreach (var node in Items(top, "assets"))
                 {
-                    string texture = (string?)node["texture"] ?? "";
-                    if (!archive.m_assets.Any(a => a.Name == texture && a.Kind == BundleAssetKind.Texture))
-                        throw new FormatException($"Sprite '{assetName}' names the missing texture '{texture}'");
-                    var r = node["rect"] as JsonArray;
-                    if (r is not { Count: 4 }) throw new FormatException($"Sprite '{assetName}' has no rectangle");
-                    archive.m_assets.Add(new BundleEntry(assetName, kind, "", texture, new Rect((float)r[0]!, (float)r[1]!, (float)r[2]!, (float)r[3]!)));
-                    continue;
+                    string assetName = Text(node, "name") ?? throw new FormatException("An asset has no name");
+                    string kindText = Text(node, "kind") ?? "";
+                    if (!Enum.TryParse<BundleAssetKind>(kindText, ignoreCase: true, out var kind) || !Enum.IsDefined(kind) || kindText.Any(char.IsDigit))
+                        throw new FormatException($"Asset '{assetName}' has the unknown kind '{kindText}'");
+                    if (archive.m_assetNames.Contains(assetName)) throw new FormatException($"Asset '{assetName}' is listed twice");
+                    if (kind == BundleAssetKind.Sprite)
+                    {
+                        string texture = Text(node, "texture") ?? "";
+                        if (!archive.m_textureNames.Contains(texture))
+                            throw new FormatException($"Sprite '{assetName}' names the missing texture '{texture}'");
+                        if (!node.TryGetProperty("rect", out var r) || r.ValueKind != JsonValueKind.Array || r.GetArrayLength() != 4)
+                            throw new FormatException($"Sprite '{assetName}' has no rectangle");
+                        float ppu = node.TryGetProperty("ppu", out var p) && p.ValueKind != JsonValueKind.Null ? p.GetSingle() : BundleEntry.DEFAULT_PIXELS_PER_UNIT;
+                        if (!(ppu > 0f) || float.IsInfinity(ppu)) throw new FormatException($"Sprite '{assetName}' has {ppu} pixels per unit");
+                        archive.Add(new BundleEntry(assetName, kind, "", texture, new Rect(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle()), ppu));
+                        continue;
+                    }
+                    string entry = Text(node, "entry") ?? "";
+                    if (!data.ContainsKey(entry)) throw new FormatException($"Asset '{assetName}' names the missing entry '{entry}'");
+                    archive.Add(new BundleEntry(assetName, kind, entry));
                 }
-                string entry = (string?)node["entry"] ?? "";
-                if (!data.ContainsKey(entry)) throw new FormatException($"Asset '{assetName}' names the missing entry '{entry}'");
-                archive.m_assets.Add(new BundleEntry(assetName, kind, entry));
+                foreach (var node in Items(top, "scenes"))
+                {
+                    string sceneName = Text(node, "name") ?? throw new FormatException("A scene has no name");
+                    string entry = Text(node, "entry") ?? "";
+                    if (!data.ContainsKey(entry)) throw new FormatException($"Scene '{sceneName}' names the missing entry '{entry}'");
+                    archive.m_scenes.Add((sceneName, entry));
+                }
+                return archive;
             }
-            foreach (var node in top["scenes"] as JsonArray ?? [])
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {
-                string sceneName = (string?)node?["name"] ?? throw new FormatException("A scene has no name");
-                string entry = (string?)node!["entry"] ?? "";
-                if (!data.ContainsKey(entry)) throw new FormatException($"Scene '{sceneName}' names the missing entry '{entry}'");
-                archive.m_scenes.Add((sceneName, entry));
+                throw new FormatException("Table of contents is malformed: " + e.Message, e);
             }
-            return archive;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            throw new FormatException("Table of contents is malformed: " + e.Message, e);
         }
     }
+
+    // A member's text, or none when the member is missing or null; another kind of value is malformed.
+    private static string? Text(JsonElement node, string member) =>
+        node.ValueKind != JsonValueKind.Object ? throw new InvalidOperationException("an entry is not an object")
+        : node.TryGetProperty(member, out var value) && value.ValueKind != JsonValueKind.Null ? value.GetString() : null;
+
+    // The elements of an array member; a missing member or one of another kind lists nothing.
+    private static IEnumerable<JsonElement> Items(JsonElement node, string member) =>
+        node.TryGetProperty(member, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray() : [];
 
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {

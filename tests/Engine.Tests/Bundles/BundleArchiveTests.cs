@@ -105,6 +105,8 @@ public class BundleArchiveTests : EngineTest
         { "unknown kind 'script'", Zip(("toc.json", """{"format":1,"name":"b","assets":[{"name":"a","kind":"script","entry":"x"}]}"""), ("x", "")) },
         { "unknown kind '7'", Zip(("toc.json", """{"format":1,"name":"b","assets":[{"name":"a","kind":"7","entry":"x"}]}"""), ("x", "")) },
         { "format is not supported", Zip(("toc.json", """{"format":9,"name":"b"}""")) },
+        { "has 0 pixels per unit", Zip(("toc.json", """{"format":1,"name":"b","assets":[{"name":"t","kind":"texture","entry":"x"},{"name":"s","kind":"sprite","texture":"t","rect":[0,0,1,1],"ppu":0}]}"""), ("x", "")) },
+        { "is listed twice", Zip(("toc.json", """{"format":1,"name":"b","assets":[{"name":"t","kind":"text","entry":"x"},{"name":"T","kind":"text","entry":"x"}]}"""), ("x", "")) },
     };
 
     [Theory]
@@ -113,6 +115,22 @@ public class BundleArchiveTests : EngineTest
     {
         Assert.Null(AssetBundle.LoadFromMemory(bytes));
         Assert.True(Logs.Contains(reason, LogLevel.Error), string.Join("\n", Logs.Messages));
+    }
+
+    [Fact]
+    public void A_sprite_drawn_finer_keeps_its_native_size_and_a_plain_one_its_pixels()
+    {
+        var bytes = new BundleArchive("b").AddTexture("t", Png(128, 64))
+            .AddSprite("fine", "t", new Rect(0, 0, 128, 64), pixelsPerUnit: 400f)
+            .AddSprite("plain", "t", new Rect(0, 0, 32, 16)).ToBytes();
+        var bundle = AssetBundle.LoadFromMemory(bytes)!;
+        var fine = SceneObject.CreateUI("A").AddComponent<Image>();
+        fine.Sprite = bundle.LoadAsset<Sprite>("fine");
+        var plain = SceneObject.CreateUI("B").AddComponent<Image>();
+        plain.Sprite = bundle.LoadAsset<Sprite>("plain");
+        Assert.Equal((32f, 16f), (fine.PreferredWidth, fine.PreferredHeight));
+        Assert.Equal((32f, 16f), (plain.PreferredWidth, plain.PreferredHeight));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BundleArchive("c").AddTexture("t", Png(1, 1)).AddSprite("s", "t", new Rect(0, 0, 1, 1), 0f));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public static class SampleLeagues
             {
                 m_ID = t.Tier, m_Tier = t.Name, m_GloryRequired = t.Glory,
                 m_GloryDelta = i + 1 < TIERS.Length ? TIERS[i + 1].Glory - t.Glory : 0,
-                m_ImageID = "icon_shield", m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
+                m_ImageID = Pictures.PictureTable.LeagueBadge(t.Name), m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
                 m_BgImageID = "League_" + t.Name + "_Flag", m_BannerMaterialID = "League_" + t.Name + "_Banner",
                 m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
             }).ToArray())));

@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Content.Pictures;
+
+public static partial class PictureTable
+{
+    /// <summary>The emblem editor's background layer: a shield the clan's colour tints.</summary>
+    public const string EMBLEM_GROUND = "Emblem_Ground";
+
+    // The icons the 35 clan banners of the leaderboards and friend rows cycle through, on shields of changing colour.
+    private static readonly string[] s_ClanIcons =
+    [
+        "raven", "wolf-head", "bear-head", "drakkar", "crossed-axes", "viking-helmet", "eagle-emblem",
+    ];
+
+    private static IEnumerable<Picture> Clans()
+    {
+        // The emblem pieces, white (with a dark edge) so that the editor's tint shows; the patterns fill the whole emblem.
+        foreach (var (sprite, icon) in new[] { ("Emblem_Raven", "raven"), ("Emblem_Wolf", "wolf-head"), ("Emblem_Bear", "bear-head"), ("Emblem_Longship", "drakkar") })
+            yield return new Picture(sprite, icon, C(255, 255, 255), Backdrop.Icon) { Width = 128, Height = 128 };
+        yield return new Picture("Pattern_Stripes", "stripes", C(255, 255, 255), Backdrop.Pattern);
+        yield return new Picture("Pattern_Chevron", "chevron", C(255, 255, 255), Backdrop.Pattern);
+        yield return new Picture(EMBLEM_GROUND, "shield", C(255, 255, 255), Backdrop.Shield) { Ink = C(255, 255, 255) };
+        for (int banner = 0; banner <= Social.FriendsListItem.MAX_BANNER; banner++)
+        {
+            float hue = banner * 47 % 360 / 360f;
+            yield return new Picture(global::Events.LeaderboardRowVisuals.AllianceIconName(banner), s_ClanIcons[banner % s_ClanIcons.Length], Hsv(hue, 0.55f, 0.7f), Backdrop.Shield);
+        }
+        // The linked accounts' platform icons.
+        yield return new Picture(global::Profile.OlderProfileTemplates.LINK_ICON_FACEBOOK, "conversation", C(60, 90, 160), Backdrop.Round);
+        yield return new Picture(global::Profile.OlderProfileTemplates.LINK_ICON_ANDROID, "smartphone", C(70, 170, 90), Backdrop.Round);
+        yield return new Picture(global::Profile.OlderProfileTemplates.LINK_ICON_IPHONE, "smartphone", C(150, 150, 160), Backdrop.Round);
+    }
+
+    private static Color32 Hsv(float h, float s, float v)
+    {
+        float c = v * s, x = c * (1 - Math.Abs(h * 6 % 2 - 1)), m = v - c;
+        var (r, g, b) = (int)(h * 6) switch { 0 => (c, x, 0f), 1 => (x, c, 0f), 2 => (0f, c, x), 3 => (0f, x, c), 4 => (x, 0f, c), _ => (c, 0f, x) };
+        return C((int)((r + m) * 255), (int)((g + m) * 255), (int)((b + m) * 255));
+    }
+}

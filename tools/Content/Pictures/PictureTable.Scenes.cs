@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Content.Pictures;
+
+public static partial class PictureTable
+{
+    /// <summary>The tutorial's drag hand and arrow: the bright yellow every tutorial overlay stands out in.</summary>
+    public const string TUTORIAL_HAND = "Tutorial_Hand";
+    public const string TUTORIAL_ARROW = "Tutorial_Arrow";
+    private static readonly Color32 TUTORIAL_YELLOW = C(255, 217, 51);
+
+    private const int WIDE = 512, WIDE_HEIGHT = 288;
+
+    // A scene: its main icon, its ground's colour, its sky and the icons beside it.
+    private static Picture Scene(string sprite, string icon, Color32 ground, Color32 sky, params string[] companions) =>
+        new(sprite, icon, ground, Backdrop.Scene) { Frame = sky, Companions = companions };
+
+    private static readonly Color32 DAY = C(120, 166, 210), DUSK = C(190, 120, 90), NIGHT = C(50, 60, 100), STORM = C(90, 100, 120);
+    private static readonly Color32 GRASS = C(84, 130, 70), SEA = C(50, 90, 140), ROCK = C(110, 104, 96), SNOW = C(200, 210, 220);
+
+    // The news and offer pictures, the event and loading backgrounds, the tutorial's popups and the survival graph's parts.
+    private static IEnumerable<Picture> Scenes()
+    {
+        yield return Scene(global::Profile.NewsImageLoader.NEWS_DEFAULT_IMAGE, "newspaper", C(70, 110, 160), DAY, "quill-ink", "scroll-unfurled");
+        yield return Scene("NewsImage_MainImage_WinPVP", "crossed-swords", C(150, 60, 50), DUSK, "laurels", "trophy-cup");
+        foreach (var (name, _) in Data.SampleNews.Thumbnails)
+            yield return name["NewsThumb_".Length..] switch
+            {
+                "Welcome" => Scene(name, "viking-longhouse", C(200, 170, 90), DAY, "beard", "flying-flag"),
+                "Update" => Scene(name, "hammer-nails", C(90, 160, 110), DAY, "viking-longhouse", "drakkar"),
+                "Raids" => Scene(name, "drakkar", C(150, 60, 60), STORM, "raven", "crossed-axes"),
+                "Maintenance" => Scene(name, "cog", C(110, 110, 130), NIGHT, "hammer-nails", "sands-of-time"),
+                "Community" => Scene(name, "three-friends", C(80, 120, 190), DAY, "chat-bubble", "party-flags"),
+                _ => Scene(name, "roast-chicken", C(190, 120, 60), DUSK, "beer-stein", "campfire"),
+            };
+        yield return Scene("Event_Local_1_Main", "raven", C(180, 60, 40), STORM, "drakkar", "crossed-swords") with { Width = WIDE, Height = WIDE_HEIGHT };
+        yield return Scene("Event_Local_2_Main", "wolf-head", C(40, 90, 170), NIGHT, "snowflake-1", "crossed-axes") with { Width = WIDE, Height = WIDE_HEIGHT };
+        yield return new Picture("Event_Local_1_Button", "raven", C(210, 150, 50), Backdrop.Round);
+        yield return Scene(global::Events.EventGraphScreen.EVENT_MAP_IMAGE, "castle-ruins", C(96, 128, 88), DAY, "mountains", "pine-tree", "village", "watchtower") with { Width = WIDE, Height = WIDE_HEIGHT };
+        // The clouds and smoke lie over the graph as thin veils.
+        yield return new Picture(global::Events.EventGraphScreen.EVENT_CLOUDS_IMAGE, "clouds", new Color32(235, 240, 248, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_1, "smoke", new Color32(150, 150, 160, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_2, "smoke", new Color32(130, 130, 140, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, "smoke", new Color32(110, 110, 120, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(global::Events.EventGraphScreenTemplates.BATTLE_BUTTON_SPRITE, "crossed-swords", C(217, 158, 46), Backdrop.Round);
+        foreach (var (sprite, icon, tint, backdrop) in new[]
+                 {
+                     (global::Events.EventGraphWidgetTemplates.NODE_SPRITE, "rally-the-troops", C(200, 170, 110), Backdrop.Round),
+                     (global::Events.EventGraphWidgetTemplates.SELECTED_SPRITE, "rally-the-troops", C(255, 232, 130), Backdrop.Round),
+                     (global::Events.EventGraphWidgetTemplates.COMPLETE_SPRITE, "check-mark", C(60, 200, 80), Backdrop.Round),
+                     (global::Events.EventGraphWidgetTemplates.ARROW_SPRITE, "plain-arrow", C(245, 245, 245), Backdrop.Icon),
+                     (global::Events.EventGraphWidgetTemplates.OPEN_SPRITE, "padlock-open", C(70, 190, 90), Backdrop.Round),
+                     (global::Events.EventGraphWidgetTemplates.LOCKED_SPRITE, "padlock", C(190, 60, 60), Backdrop.Round),
+                     (global::Events.EventGraphWidgetTemplates.HQ_SPRITE, "castle", C(170, 120, 60), Backdrop.Round),
+                 })
+            yield return new Picture(sprite, icon, tint, backdrop);
+        // A branch's line is stretched between two nodes: a plain white plate the graph tints.
+        yield return new Picture(global::Events.EventGraphWidgetTemplates.LINE_SPRITE, "", C(255, 255, 255), Backdrop.Plate);
+        yield return Scene(Data.SampleTutorialTables.INTRO_BACKGROUND, "viking-longhouse", GRASS, DAY, "village", "drakkar", "pine-tree") with { Width = WIDE, Height = WIDE_HEIGHT };
+        yield return Scene("LoadingBG_Default", "drakkar", SEA, DUSK, "mountains", "raven", "pine-tree", "castle") with { Width = WIDE, Height = WIDE_HEIGHT };
+        yield return Scene("Chapter_01_Image", "drakkar", SEA, STORM, "raven", "viking-helmet");
+        yield return Scene("Region_1", "sailboat", SEA, DAY, "island", "big-wave");
+        yield return Scene("Region_2", "pine-tree", GRASS, DAY, "village", "wood-pile");
+        yield return Scene("Region_3", "mountains", SNOW, STORM, "snowflake-1", "castle-ruins");
+        // The timed starter pack and the store's currency offers.
+        yield return Scene(Economy.SampleStore.STARTER_PACK, "open-treasure-chest", C(200, 140, 50), DUSK, "cut-diamond", "two-coins", "coins-pile");
+        yield return Scene(Economy.SampleStore.GEMS_OFFER, "cut-diamond", C(50, 140, 180), NIGHT, "gems", "sparkles");
+        // The how-to popups' banner and item icons, and the battle tutorial's popups.
+        yield return Scene("HowTo_BG", "rally-the-troops", C(50, 70, 100), NIGHT, "crossed-swords", "flying-flag", "drakkar", "raven") with { Width = WIDE, Height = 100 };
+        yield return new Picture("HowTo_Icon_1", "card-pickup", C(220, 180, 80), Backdrop.Round);
+        yield return new Picture("HowTo_Icon_2", "lightning-helix", C(120, 200, 120), Backdrop.Round);
+        yield return Scene("TutorialPopup_Deploy", "swordman", GRASS, DAY, "pointing", "flag-objective");
+        yield return Scene("TutorialPopup_Stars", "round-star", C(60, 70, 110), NIGHT, "round-star", "round-star");
+        yield return new Picture(TUTORIAL_HAND, "pointing", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 180f };
+        yield return new Picture(TUTORIAL_ARROW, "plain-arrow", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 135f };
+    }
+
+    /// <summary>The buttons' glyphs, each on its own round face.</summary>
+    public static readonly (string Sprite, string Icon)[] GLYPHS =
+    [
+        ("Glyph_Close", "cancel"), ("Glyph_Back", "return-arrow"), ("Glyph_Info", "info"), ("Glyph_Plus", "hospital-cross"),
+        ("Glyph_Settings", "cog"), ("Glyph_Chat", "chat-bubble"), ("Glyph_Mail", "envelope"), ("Glyph_News", "newspaper"),
+    ];
+
+    private static IEnumerable<Picture> Glyphs() => GLYPHS.Select(g => new Picture(g.Sprite, g.Icon, C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236) });
+
+    // The button faces the code greys and restores stay plain plates of their hue.
+    private static IEnumerable<Picture> Plates() =>
+        global::UI.FacePictures.ALL.Select(f => new Picture(f.Name, "", (Color32)f.Color, Backdrop.Plate))
+            .Prepend(new Picture(global::UI.ScreenTemplateKit.BUTTON_FACE, "", C(217, 158, 46), Backdrop.Plate));
+}
