@@ -7,6 +7,8 @@ public static class SampleContent
 {
     public const string COMMON = "common";
     public const string ICONS = "icons";
+    /// <summary>The shared bundle's two sprites, which no screen shows.</summary>
+    public static readonly string[] SAMPLE_SPRITES = ["sample_gold", "sample_gem"];
     /// <summary>The icons bundle's one texture, which no screen shows.</summary>
     public const string SAMPLE_TEXTURE = "icon_shield";
     public const string ARENA = "level_arena";
@@ -30,12 +32,16 @@ public static class SampleContent
     /// </summary>
     public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null, bool withBaseScenes = false)
     {
-        // The shared bundle and a small texture bundle the arena depends on, for the bundle managers to resolve; the
-        // pictures the screens show are the UI atlas's alone.
-        var pixels = Enumerable.Range(0, 16).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
-        var common = new BundleArchive(COMMON).AddText("welcome", "Welcome to Brin");
+        // The shared bundle (two sprites cut from one texture) and a small texture bundle the arena depends on, for the
+        // bundle managers to resolve; no screen names them: the pictures the screens show are the UI atlas's alone.
+        var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
+        var common = new BundleArchive(COMMON)
+            .AddTexture("atlas", Png.Encode(16, 8, pixels))
+            .AddSprite(SAMPLE_SPRITES[0], "atlas", new Rect(0, 0, 8, 8))
+            .AddSprite(SAMPLE_SPRITES[1], "atlas", new Rect(8, 0, 8, 8))
+            .AddText("welcome", "Welcome to Brin");
         ActSample.AddTo(common);
-        var icons = new BundleArchive(ICONS).AddTexture(SAMPLE_TEXTURE, Png.Encode(4, 4, pixels));
+        var icons = new BundleArchive(ICONS).AddTexture(SAMPLE_TEXTURE, Png.Encode(4, 4, pixels[..16]));
         var spawn = SceneObject.CreateTemplate("Spawn");
         spawn.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 5);
         var arena = new BundleArchive(ARENA).AddScene("Arena", new DocumentWriter().Write("Arena", [spawn]));

@@ -38,7 +38,7 @@ public class ABMHandleTests : BundleTest
     public void Catalogue_loads_sprites_and_scenes_by_name_and_a_level_handle_activates_its_scene()
     {
         var abm = Initialized();
-        var sprite = abm.LoadAssetAsyncFromCatalog<Sprite>("icon_gem");
+        var sprite = abm.LoadAssetAsyncFromCatalog<Sprite>(Content.SampleContent.SAMPLE_SPRITES[1]);
         var level = abm.LoadSceneAsyncFromCatalog("Arena", additive: true, setActive: true);
         Assert.NotNull(sprite);
         Assert.NotNull(level);

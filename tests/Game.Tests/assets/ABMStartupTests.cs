@@ -44,9 +44,9 @@ public class ABMStartupTests : BundleTest
         Assert.True(Pump(ABMs.Initialized));
         Assert.Equal(Game.Manifest.GetAllAssetBundles(), abm.GetManifest()!.GetAllAssetBundles());
         Assert.Equal(Game.Bundles[ICONS].Size, abm.GetBundleSize(ICONS));
-        Assert.True(abm.GetBundleNameForAsset("icon_gold", out var bundle));
+        Assert.True(abm.GetBundleNameForAsset(SampleContent.SAMPLE_SPRITES[0], out var bundle));
         Assert.Equal(COMMON, bundle);
-        Assert.False(abm.CatalogHasAsset("ICON_GOLD"));
+        Assert.False(abm.CatalogHasAsset(SampleContent.SAMPLE_SPRITES[0].ToUpperInvariant()));
         Assert.Equal([COMMON, ICONS], abm.m_Dependencies![ARENA]);
         Assert.Equal(new[] { COMMON, ICONS, ARENA, ATLAS }.Sum(b => (long)Game.Bundles[b].Size), (long)abm.GetTotalDownloadSize());
         Assert.Equal(4, abm.GetDownloadCount());
