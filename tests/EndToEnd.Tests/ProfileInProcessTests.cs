@@ -52,6 +52,9 @@ public sealed class ProfileInProcessTests
         Settle(clock, logs);
         string user = PlayerWallet.GetUserID();
         server.GameServer.EditPlayer(user, p => p["user_stats"]!["raid_battle_cnt"] = 7);
+        // A hero chosen over the base (as the lessons' hero choice does) is the HUD's portrait at once.
+        Net.ServerInterface.SetAvatarID("avatar_hero_ylva", reply => { PlayerWalletData.SetAvatar(reply.avatarid); return true; });
+        Wait(clock, () => BaseHud.Get()!.m_PlayerAvatar!.Sprite?.Name == "Avatar_Ylva", "the HUD's portrait of the chosen hero", logs, frames: 300);
 
         BaseHud.Get()!.OnProfileButtonClicked();
         Wait(clock, () => Open<TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings) is { FocusTab: TovikPlayerProfileTab.Main }, "the profile's Main page", logs);
@@ -82,6 +85,8 @@ public sealed class ProfileInProcessTests
         avatars.m_ConfirmationButton!.OnClick.Invoke();
         Wait(clock, () => !avatars.IsOpen(), "the new avatar", logs);
         Assert.Equal("avatar_raven", PlayerWallet.GetPlayerAvatar());
+        // The chosen portrait shows at once on the profile.
+        Wait(clock, () => info.m_AvatarImage!.Sprite?.Name == "avatar_raven", "the profile's new portrait", logs, frames: 300);
 
         // The other language: its preference goes to the server, then the game logs in again.
         profile.GoToSettings();
@@ -94,6 +99,8 @@ public sealed class ProfileInProcessTests
         Assert.Equal(user, PlayerWallet.GetUserID());
         Assert.Equal("Gunnhild", PlayerWallet.GetPlayerName());
         Assert.Equal("avatar_raven", PlayerWallet.GetPlayerAvatar());
+        // And after the login: the HUD shows it.
+        Wait(clock, () => BaseHud.Get()?.m_PlayerAvatar?.Sprite?.Name == "avatar_raven", "the HUD's portrait after the login", logs);
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
         return Task.CompletedTask;
     });

@@ -262,7 +262,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     /// <summary>Avatar, frame, level, XP bar, name, tier and glory of the player panel.</summary>
     public void UpdatePlayerInfo()
     {
-        ShowSprite(m_PlayerAvatar, Profile.AvatarDB.GetAvatarDataByID(PlayerWallet.GetPlayerAvatar())?.ImageName);
+        UpdatePlayerAvatar();
         ShowSprite(m_PlayerAvatarFrame, Goals.AutomatchSeasonCosmeticSoloDB.GetSoloSeasonCosmeticDataByID(PlayerWallet.GetPlayerSoloBannerFlagID())?.frameImageID);
         int tier = PlayerWalletData.GetPvPTier();
         ShowSprite(m_PlayerTier, Map.AutomatchTiersDB.GetImageIdByID(tier));
@@ -278,6 +278,13 @@ public class BaseHud : global::UI.Screen, IHUDManager
             if (Map.AutomatchTiersDB.GetTierByID(tier + 1) is { } next) glory += "/" + next.m_GloryDelta.ToString(CultureInfo.InvariantCulture);
             m_PlayerGlory.Value = glory;
         }
+    }
+
+    // The avatar row's portrait, or the avatar's id where the row names none.
+    private void UpdatePlayerAvatar()
+    {
+        string avatar = PlayerWallet.GetPlayerAvatar();
+        ShowSprite(m_PlayerAvatar, Profile.AvatarDB.GetAvatarDataByID(avatar)?.GetImageName() ?? avatar);
     }
 
     // A row without a picture (no avatar row, no season frame) leaves the image as it is, unseen until it has one.
@@ -706,6 +713,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     protected override void OnPostLoadStart()
     {
         PlayerWalletData.Level.AddEvent(OnLevelChanged, this, true);
+        // A portrait chosen while the HUD is up (the lessons' hero choice, the avatar screen) shows at once.
+        PlayerWalletData.Avatar.AddEvent(UpdatePlayerAvatar, this, true);
         if (BaseHUDManager.Instance is { } manager) manager.m_HUDInteractionAllowed = true;
         m_OwnLockAllowed = true;
         Social.PlayerContextMenuCanvas.Get()?.Initialize();
@@ -741,6 +750,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     protected override void OnDestroy()
     {
         PlayerWalletData.Level.RemoveEvent(this);
+        PlayerWalletData.Avatar.RemoveEvent(this);
         base.OnDestroy();
     }
 }
