@@ -207,5 +207,39 @@ public sealed partial class UiAtlasTests
         Assert.Contains("game-icons.net", licence);
     }
 
+    [Fact]
+    public void The_credits_name_the_icon_set_its_site_and_its_licence_in_both_languages()
+    {
+        var rows = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var cells in LanguageSourceRecipe.Text().Split('\n').Skip(1).Select(Cells).Where(c => c.Count >= 3)) rows.TryAdd(cells[0], cells);
+        foreach (int language in new[] { 1, 2 })
+        {
+            string credits = string.Join("\n", Profile.ProfileScreenTemplates.CREDITS.Select(l => rows[l.Key][language]));
+            foreach (string part in new[] { "Game Icons", "game-icons.net", "CC BY 3.0", "creativecommons.org/licenses/by/3.0" })
+                Assert.True(credits.Contains(part, StringComparison.Ordinal), "language column " + language + " of the credits lacks " + part + ":\n" + credits);
+        }
+        // The notice at the repository's root names the set, its site and its licence too.
+        string notice = File.ReadAllText(Path.Combine(Repository, "NOTICE"));
+        foreach (string part in new[] { "Game Icons", "game-icons.net", "CC BY 3.0", "creativecommons.org/licenses/by/3.0" }) Assert.Contains(part, notice);
+    }
+
+    // The cells of one line of the language source: commas split them, double quotes hold commas.
+    private static List<string> Cells(string line)
+    {
+        var cells = new List<string>();
+        var cell = new System.Text.StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"') { cell.Append('"'); i++; }
+            else if (c == '"') quoted = !quoted;
+            else if (c == ',' && !quoted) { cells.Add(cell.ToString()); cell.Clear(); }
+            else if (c != '\r') cell.Append(c);
+        }
+        cells.Add(cell.ToString());
+        return cells;
+    }
+
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) < 8 && Math.Abs(a.G - b.G) < 8 && Math.Abs(a.B - b.B) < 8;
 }

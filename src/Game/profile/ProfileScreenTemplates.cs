@@ -176,22 +176,43 @@ public static class ProfileScreenTemplates
         return root;
     }
 
+    /// <summary>The credits' lines in their order, each with its font size and height: the team, then what the game is made with.</summary>
+    public static readonly (string Key, int FontSize, float Height)[] CREDITS =
+    [
+        ("Text_Credits_Title", 30, 60f), ("Text_Credits_Design", 22, 44f), ("Text_Credits_Code", 22, 44f), ("Text_Credits_Art", 22, 44f),
+        ("Text_Credits_Sound", 22, 64f), ("Text_Credits_Pictures_Title", 26, 52f), ("Text_Credits_Pictures", 20, 84f),
+        ("Text_Credits_Pictures_Site", 20, 40f), ("Text_Credits_Pictures_Licence", 20, 84f), ("Text_Credits_Pictures_Changes", 18, 84f),
+        ("Text_Credits_Font", 20, 64f), ("Text_Credits_Thanks", 26, 60f),
+    ];
+
+    /// <summary>How fast the credits roll, in units a second: slow enough to read every line on its way through.</summary>
+    public const float CREDITS_ROLL_SPEED = 45f;
+
     public static SceneObject BuildCredits()
     {
         var (root, panel) = K.ShadedPopup<CreditsScreen>(ScreenType.Credits, new Vector2(700f, 520f), Vector2.Zero, out var screen);
         screen.m_Content = panel;
         var p = panel.Transform;
         panel.AddComponent<RectMask2D>();
+        // The lines roll up from below the box until the last has left it at the top, then the screen closes.
+        float height = CREDITS.Sum(l => l.Height), view = 520f;
         var container = SceneObject.CreateChild("CreditsContainer", p, rect: true);
-        K.Place(container.RectTransform!, CENTRE, new Vector2(0f, -520f), new Vector2(640f, 520f));
-        string[] lines = ["Text_Credits_Title", "Text_Credits_Design", "Text_Credits_Code", "Text_Credits_Art", "Text_Credits_Sound", "Text_Credits_Thanks"];
-        for (int i = 0; i < lines.Length; i++)
-            K.Localised(K.Label(container.Transform, "Line" + i, CENTRE, new Vector2(0f, 200f - 80f * i), new Vector2(620f, 60f), i == 0 ? 30 : 22), lines[i]);
+        K.Place(container.RectTransform!, CENTRE, new Vector2(0f, -(view + height) / 2f), new Vector2(640f, height));
+        float top = height / 2f;
+        for (int i = 0; i < CREDITS.Length; i++)
+        {
+            var (key, size, lineHeight) = CREDITS[i];
+            var line = K.Label(container.Transform, "Line" + i, CENTRE, new Vector2(0f, top - lineHeight / 2f), new Vector2(620f, lineHeight), size);
+            line.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            K.Localised(line, key);
+            top -= lineHeight;
+        }
         screen.m_CreditsContainer = container.Transform;
-        screen.m_FinalPosition = new Vector3(0f, 0f, 0f);
-        // A slow scroll: the credits take ten seconds to come up.
-        screen.m_LerpSpeed = 0.1f;
+        screen.m_FinalPosition = new Vector3(0f, (view + height) / 2f, 0f);
+        screen.m_LerpSpeed = CREDITS_ROLL_SPEED / (view + height);
         screen.m_CloseButton = K.CloseButton(p, new Vector2(320f, 230f));
+        // The close button stays above the rolling lines.
+        screen.m_CloseButton.SceneObject.Transform.SetAsLastSibling();
         panel.SetActive(false);
         return root;
     }

@@ -118,6 +118,34 @@ public sealed class SettingsPageTests : LocalServerTest
     }
 
     [Fact]
+    public void The_credits_hold_every_line_in_the_box_long_enough_to_read_it_before_they_close_and_name_the_icon_set()
+    {
+        Login();
+        var credits = Screen<CreditsScreen>(ScreenType.Credits);
+        var lines = credits.m_CreditsContainer!.SceneObject.GetComponentsInChildren<Text>().ToList();
+        var box = credits.m_Content!.RectTransform!;
+        var shown = new float[lines.Count];
+        Clock.FrameStep = 0.1;
+        credits.Open();
+        Runtime.Step();
+        // The icon set's lines are among them (their texts in both languages are the content's).
+        foreach (string key in new[] { "Text_Credits_Pictures", "Text_Credits_Pictures_Site", "Text_Credits_Pictures_Licence" }) Assert.Contains(lines, l => l.Value == key);
+        while (credits.IsOpen() && shown.Length > 0)
+        {
+            // A line reads while it lies whole inside the box.
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var r = lines[i].SceneObject.RectTransform!;
+                float centre = r.Position.Y - box.Position.Y, half = r.Rect.Height / 2f;
+                if (centre + half <= box.Rect.Height / 2f && centre - half >= -box.Rect.Height / 2f) shown[i] += 0.1f;
+            }
+            Runtime.Step();
+            Assert.True(Time.FrameCount < 10_000, "the credits never closed");
+        }
+        for (int i = 0; i < lines.Count; i++) Assert.True(shown[i] >= 4f, "\"" + lines[i].Value + "\" stood in the box for " + shown[i] + " s");
+    }
+
+    [Fact]
     public void The_chooser_keeps_its_toggles_and_confirm_hands_over_the_selected_code_once()
     {
         Login();
