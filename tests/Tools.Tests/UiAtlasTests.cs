@@ -195,6 +195,23 @@ public sealed partial class UiAtlasTests
     }
 
     [Fact]
+    public void No_picture_takes_the_name_of_another_shipped_asset()
+    {
+        // The catalogue keeps the first bundle that names an asset: a picture named as a model or a document would hide it.
+        var names = PictureTable.All.SelectMany(p => new[] { p.Sprite, p.Sprite + UiAtlas.TEXTURE_SUFFIX }).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var clashes = new List<string>();
+        foreach (string file in Directory.GetFiles(Path.Combine(s_Content, SampleContent.SHIPPED_BUNDLES_FOLDER), "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file) == UiAtlas.BUNDLE) continue;
+            BundleArchive archive;
+            try { archive = BundleArchive.Read(File.ReadAllBytes(file)); }
+            catch (FormatException) { continue; }
+            clashes.AddRange(archive.Assets.Select(a => a.Name).Concat(archive.Scenes.Select(s => s.Name)).Where(names.Contains).Select(n => n + " (" + archive.Name + ")"));
+        }
+        Assert.True(clashes.Count == 0, "pictures named as other assets: " + string.Join(", ", clashes));
+    }
+
+    [Fact]
     public void Every_icon_the_table_draws_is_vendored_with_the_sets_licence()
     {
         var missing = PictureTable.IconsUsed().Where(i => !IconSet.Paths.ContainsKey(i)).ToList();

@@ -105,12 +105,10 @@ public static partial class PictureTable
             var row = Card(name, subject);
             yield return ability ? row with { Icon = "magic-swirl", Tint = ClassColour(CounterClass.Spell) } : row;
         }
-        // The abilities' icons and the hero gantry's stand-in, the events' hero company portraits and the promo heroes.
+        // The abilities' icons and the hero gantry's stand-in.
         foreach (string ability in new[] { "ShieldWall", "ShieldWallPlus", "Volley", "FireArrows", "Berserk", "Jarl", "Event_APBuff" })
             yield return new Picture("Ab_" + ability + "_Icon", s_Subjects[ability], C(90, 110, 200), Backdrop.Round);
         yield return new Picture(global::Events.EventGraphScreen.RESET_PORTRAIT, s_Subjects["Gantry"], C(130, 100, 80), Backdrop.Portrait);
-        foreach (var hero in units.Where(u => u.m_Name.StartsWith("Hero_", StringComparison.Ordinal)))
-            yield return Card(hero.m_Name + "_Store01", hero.m_Name) with { Pips = 3 };
         // The card screens' action point badge and the rank badges a hero climbs.
         yield return new Picture(UnitCollectionPanel.AP_PANEL_SPRITE, "lightning-helix", C(230, 200, 90), Backdrop.Gem);
         yield return new Picture(global::Battle.Sim.ActionPoints.ICON_ACTION_POINTS, "lightning-helix", C(236, 196, 60), Backdrop.Gem);
