@@ -313,6 +313,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                 if (!IsOverlay(rect) && !title.Transform.IsChildOf(obj.Transform) && Overlap(rect, titleRect) && !obj.Transform.IsChildOf(title.Transform))
                     faults.Add("button " + PathOf(obj, root) + " lies over title " + PathOf(title, root));
 
+        // Every picture the screen names shows one.
+        faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
     }
 

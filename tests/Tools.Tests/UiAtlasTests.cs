@@ -149,11 +149,6 @@ public sealed partial class UiAtlasTests
         Assert.True(missing.Count == 0, missing.Count + " sprite names without a picture row:\n" + string.Join("\n", missing));
     }
 
-    // The plates a screen may show plain: the button faces the code greys and restores, and the survival graph's branch
-    // line, which is stretched between two nodes.
-    private static bool MayBePlain(string sprite) =>
-        sprite == UI.ScreenTemplateKit.BUTTON_FACE || sprite.StartsWith("UI_Face_", StringComparison.Ordinal) || sprite == Events.EventGraphWidgetTemplates.LINE_SPRITE;
-
     [Fact]
     public void Every_row_is_a_picture_of_its_own_in_the_atlas_not_a_flat_fill_nor_the_placeholder()
     {
@@ -175,7 +170,7 @@ public sealed partial class UiAtlasTests
             var colours = pixels.Where(p => p.A > 0).Select(p => (p.R, p.G, p.B, p.A)).ToHashSet();
             if (row.Backdrop == Backdrop.Plate)
             {
-                if (!MayBePlain(row.Sprite)) faults.Add(row.Sprite + ": a plain plate where a picture is named");
+                if (!UI.FacePictures.IsPlainPlate(row.Sprite)) faults.Add(row.Sprite + ": a plain plate where a picture is named");
                 continue;
             }
             if (colours.Count <= 16) faults.Add(row.Sprite + ": " + colours.Count + " colours, a flat fill");

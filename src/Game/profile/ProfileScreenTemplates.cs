@@ -177,7 +177,7 @@ public static class ProfileScreenTemplates
     }
 
     /// <summary>The credits' lines in their order, each with its font size and height: the team, then what the game is made with.</summary>
-    public static readonly (string Key, int FontSize, float Height)[] CREDITS =
+    [ProcessWide] public static readonly (string Key, int FontSize, float Height)[] CREDITS =
     [
         ("Text_Credits_Title", 30, 60f), ("Text_Credits_Design", 22, 44f), ("Text_Credits_Code", 22, 44f), ("Text_Credits_Art", 22, 44f),
         ("Text_Credits_Sound", 22, 64f), ("Text_Credits_Pictures_Title", 26, 52f), ("Text_Credits_Pictures", 20, 84f),

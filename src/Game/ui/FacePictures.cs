@@ -23,6 +23,13 @@ public static class FacePictures
 
     public static readonly Color ROW_COLOR = new(0.22f, 0.24f, 0.3f, 1f);
 
+    /// <summary>
+    /// Whether a sprite is a plain plate rather than a picture: a button face the code greys and restores, or the survival
+    /// graph's branch line, which is stretched between two nodes.
+    /// </summary>
+    public static bool IsPlainPlate(string sprite) =>
+        sprite == ScreenTemplateKit.BUTTON_FACE || sprite.StartsWith("UI_Face_", StringComparison.Ordinal) || sprite == Events.EventGraphWidgetTemplates.LINE_SPRITE;
+
     /// <summary>Each picture with its colour.</summary>
     [Engine.ProcessWide] public static readonly (string Name, Color Color)[] ALL =
     [

@@ -25,6 +25,8 @@ public enum Backdrop
     Tile,
     /// <summary>A painted scene of several icons: news, offers and backgrounds.</summary>
     Scene,
+    /// <summary>A frame around a portrait, clear in its middle, with a medallion at its foot: the season frames.</summary>
+    Frame,
     /// <summary>A plain plate in one colour: the button faces the code greys and restores.</summary>
     Plate,
     /// <summary>A pattern over the whole area in white, for a tint: the clan emblems' patterns.</summary>

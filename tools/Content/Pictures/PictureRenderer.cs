@@ -61,6 +61,11 @@ public static class PictureRenderer
             return;
         }
         var box = new SKRect((w - s) / 2f, (h - s) / 2f, (w + s) / 2f, (h + s) / 2f);
+        if (p.Backdrop == Backdrop.Frame)
+        {
+            Frame(canvas, p, box, tint, rim, ink);
+            return;
+        }
         if (p.Pile)
         {
             // Two more of the backdrop behind it, lower left and lower right: a heap rather than one.
@@ -87,6 +92,21 @@ public static class PictureRenderer
             using var edge = new SKPaint { Color = rim, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = box.Width * 0.05f };
             canvas.DrawPath(shape, edge);
         }
+    }
+
+    // A ring around the portrait it frames, its middle clear, and a medallion with the icon at its foot.
+    private static void Frame(SKCanvas canvas, Picture p, SKRect box, SKColor tint, SKColor rim, SKColor ink)
+    {
+        float s = box.Width;
+        var ring = Inset(box, s * 0.08f);
+        using (var edge = new SKPaint { Color = rim, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.12f })
+            canvas.DrawRoundRect(ring, s * 0.12f, s * 0.12f, edge);
+        using (var band = new SKPaint { Color = tint, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.08f })
+            canvas.DrawRoundRect(ring, s * 0.12f, s * 0.12f, band);
+        var medal = new SKRect(box.MidX - s * 0.17f, box.Bottom - s * 0.36f, box.MidX + s * 0.17f, box.Bottom - s * 0.02f);
+        var face = Body(canvas, Backdrop.Coin, medal, tint, rim);
+        Icon(canvas, p.Icon, face, ink, outline: null);
+        if (p.Pips > 0) Pips(canvas, p.Pips, new SKRect(box.Left, box.Top - s * 0.02f, box.Right, box.Bottom), new SKColor(250, 215, 90));
     }
 
     // The backdrop's shape in the tint with its rim; answers where the icon goes.

@@ -4,9 +4,6 @@ namespace Content.Pictures;
 
 public static partial class PictureTable
 {
-    /// <summary>The emblem editor's background layer: a shield the clan's colour tints.</summary>
-    public const string EMBLEM_GROUND = "Emblem_Ground";
-
     // The icons the 35 clan banners of the leaderboards and friend rows cycle through, on shields of changing colour.
     private static readonly string[] s_ClanIcons =
     [
@@ -20,7 +17,6 @@ public static partial class PictureTable
             yield return new Picture(sprite, icon, C(255, 255, 255), Backdrop.Icon) { Width = 128, Height = 128 };
         yield return new Picture("Pattern_Stripes", "stripes", C(255, 255, 255), Backdrop.Pattern);
         yield return new Picture("Pattern_Chevron", "chevron", C(255, 255, 255), Backdrop.Pattern);
-        yield return new Picture(EMBLEM_GROUND, "shield", C(255, 255, 255), Backdrop.Shield) { Ink = C(255, 255, 255) };
         for (int banner = 0; banner <= Social.FriendsListItem.MAX_BANNER; banner++)
         {
             float hue = banner * 47 % 360 / 360f;

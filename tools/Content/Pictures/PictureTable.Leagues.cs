@@ -37,10 +37,10 @@ public static partial class PictureTable
         yield return new Picture(Core.BrinUtil.GetLeaderboardRankSpriteName(1), "trophy-cup", SILVER, Backdrop.Badge) { Pips = 2 };
         yield return new Picture(Core.BrinUtil.GetLeaderboardRankSpriteName(2), "trophy-cup", BRONZE, Backdrop.Badge) { Pips = 1 };
         // The season's profile frames, plain and the champions'.
-        yield return new Picture("Frame_Default_Solo", "person", C(170, 170, 180), Backdrop.Shield);
-        yield return new Picture("Frame_Default_Clan", "three-friends", C(150, 150, 170), Backdrop.Shield);
-        yield return new Picture("Frame_Champion_Solo", "laurel-crown", C(230, 180, 60), Backdrop.Shield) { Pips = 3 };
-        yield return new Picture("Frame_Champion_Clan", "crowned-skull", C(220, 160, 50), Backdrop.Shield) { Pips = 3 };
+        yield return new Picture("Frame_Default_Solo", "person", C(170, 170, 180), Backdrop.Frame);
+        yield return new Picture("Frame_Default_Clan", "three-friends", C(150, 150, 170), Backdrop.Frame);
+        yield return new Picture("Frame_Champion_Solo", "laurel-crown", C(230, 180, 60), Backdrop.Frame) { Pips = 3 };
+        yield return new Picture("Frame_Champion_Clan", "crowned-skull", C(220, 160, 50), Backdrop.Frame) { Pips = 3 };
         yield return new Picture("Icon_Glory", "laurel-crown", C(232, 196, 96), Backdrop.Badge);
         yield return new Picture("Icon_EventPoints", "round-star", C(236, 130, 200), Backdrop.Badge);
     }

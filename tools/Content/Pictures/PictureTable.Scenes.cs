@@ -5,8 +5,8 @@ namespace Content.Pictures;
 public static partial class PictureTable
 {
     /// <summary>The tutorial's drag hand and arrow: the bright yellow every tutorial overlay stands out in.</summary>
-    public const string TUTORIAL_HAND = "Tutorial_Hand";
-    public const string TUTORIAL_ARROW = "Tutorial_Arrow";
+    public const string TUTORIAL_HAND = global::Tutorial.TutorialOverlayTemplates.HAND_SPRITE;
+    public const string TUTORIAL_ARROW = global::Tutorial.TutorialOverlayTemplates.ARROW_SPRITE;
     private static readonly Color32 TUTORIAL_YELLOW = C(255, 217, 51);
 
     private const int WIDE = 512, WIDE_HEIGHT = 288;
@@ -72,14 +72,13 @@ public static partial class PictureTable
         yield return Scene("TutorialPopup_Deploy", "swordman", GRASS, DAY, "pointing", "flag-objective");
         yield return Scene("TutorialPopup_Stars", "round-star", C(60, 70, 110), NIGHT, "round-star", "round-star");
         yield return new Picture(TUTORIAL_HAND, "pointing", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 180f };
-        yield return new Picture(TUTORIAL_ARROW, "plain-arrow", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 135f };
+        yield return new Picture(TUTORIAL_ARROW, "plain-arrow", TUTORIAL_YELLOW, Backdrop.Icon);
     }
 
-    /// <summary>The buttons' glyphs, each on its own round face.</summary>
+    /// <summary>The buttons' glyphs, each on its own round face: the close button's (the others' buttons carry words).</summary>
     public static readonly (string Sprite, string Icon)[] GLYPHS =
     [
-        ("Glyph_Close", "cancel"), ("Glyph_Back", "return-arrow"), ("Glyph_Info", "info"), ("Glyph_Plus", "hospital-cross"),
-        ("Glyph_Settings", "cog"), ("Glyph_Chat", "chat-bubble"), ("Glyph_Mail", "envelope"), ("Glyph_News", "newspaper"),
+        (global::UI.ScreenTemplateKit.CLOSE_GLYPH_SPRITE, "cancel"),
     ];
 
     private static IEnumerable<Picture> Glyphs() => GLYPHS.Select(g => new Picture(g.Sprite, g.Icon, C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236) });

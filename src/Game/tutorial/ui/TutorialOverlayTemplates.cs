@@ -21,8 +21,24 @@ public static class TutorialOverlayTemplates
     public const string ACCOUNT_BUTTON_KEY = "Text_Tutorial_HaveAccount";
     public const string NEXT_KEY = "Text_Tutorial_Next";
 
-    private static readonly Color ARROW = new(1f, 0.85f, 0.2f, 1f);
-    private static readonly Color HAND = new(1f, 0.95f, 0.8f, 0.95f);
+    // The speakers' names in the tutorial's bright yellow.
+    private static readonly Color SPEAKER = new(1f, 0.85f, 0.2f, 1f);
+
+    /// <summary>The arrow's and the drag hand's pictures (the content draws them in the tutorial's bright yellow).</summary>
+    public const string ARROW_SPRITE = "Tutorial_Arrow";
+    public const string HAND_SPRITE = "Tutorial_Hand";
+
+    // A picture over its whole parent, loaded by name when it shows; it takes no presses.
+    private static void Picture(Transform parent, string name, string sprite)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        K.Stretch(obj.RectTransform!);
+        var image = obj.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        var picture = obj.AddComponent<Core.BundledSpriteComponent>();
+        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (sprite, image, false, false);
+    }
     private static readonly Color BOX = new(0.1f, 0.09f, 0.08f, 0.92f);
     private static readonly Color GLOW = new(1f, 0.8f, 0.35f, 0.35f);
 
@@ -145,7 +161,7 @@ public static class TutorialOverlayTemplates
         var layout = SceneObject.CreateChild(name, box, rect: true);
         K.Stretch(layout.RectTransform!);
         var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(side * 420f, -24f), new Vector2(300f, 36f), 22);
-        speaker.Color = ARROW;
+        speaker.Color = SPEAKER;
         var text = K.Label(layout.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(1120f, 110f), 24);
         text.Alignment = TextAnchor.UpperLeft;
         var mask = text.SceneObject.AddComponent<UIRevealTextMask>();
@@ -191,10 +207,8 @@ public static class TutorialOverlayTemplates
         // The art points down and stands above the point it marks.
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0f);
         arrow.RectTransform.SizeDelta = new Vector2(64f, 72f);
-        // A shaft over a wide head: the font has no arrow glyph.
-        K.Panel(arrow.Transform, "Shaft", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(14f, 48f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
-        K.Panel(arrow.Transform, "Head", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(44f, 16f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
-        K.Panel(arrow.Transform, "Tip", new Vector2(0.5f, 0f), new Vector2(0f, 3f), new Vector2(18f, 8f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
+        // The arrow's picture, in the tutorial's bright yellow.
+        Picture(arrow.Transform, "ArrowImage", ARROW_SPRITE);
         blocker.m_Arrow = arrow.RectTransform;
         arrow.SetActive(false);
         return root;
@@ -226,9 +240,8 @@ public static class TutorialOverlayTemplates
         hand.RectTransform!.AnchorMin = hand.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.RectTransform.SizeDelta = new Vector2(72f, 72f);
-        // A fingertip: a pale pad with a darker nail.
-        K.Panel(hand.Transform, "Pad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), HAND).GetComponent<Image>()!.RaycastTarget = false;
-        K.Panel(hand.Transform, "Nail", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(24f, 20f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
+        // The hand's picture, its fingertip at the pivot, in the tutorial's bright yellow.
+        Picture(hand.Transform, "HandImage", HAND_SPRITE);
         drag.m_TouchIcon = hand.RectTransform;
         return root;
     }
