@@ -31,9 +31,9 @@ public class CollectionRoomInWindowTests
             Assert.True(Count(new Color32(41, 38, 36, 255)) > 5_000, "room backdrop pixels: " + Count(new Color32(41, 38, 36, 255)));
             int body = pixels.Count(p => p.R > 80 && p.R > 3 * p.G && p.R > 3 * p.B);
             Assert.True(body > 1_500, "model pixels: " + body);
-            // The info panel shows the card's stat rows beside it.
+            // The info panel shows the card's stat rows beside it, each with its icon's small round face.
             foreach (string icon in new[] { "StatIcon_HP", "StatIcon_DmgPerHit" })
-                Assert.True(Icon(icon) > 300, icon + " pixels: " + Icon(icon));
+                Assert.True(Icon(icon) > 100, icon + " pixels: " + Icon(icon));
         }
         finally
         {

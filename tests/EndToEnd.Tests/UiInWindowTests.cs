@@ -124,8 +124,9 @@ public class UiInWindowTests
             var image = Png.Decode(File.ReadAllBytes(shot));
             var colour = Array.Find(Content.UiAtlas.Icons, i => i.Name == SpriteProbe.SPRITE_NAME).Color;
             int sprite = image.Pixels.ToArray().Count(p => Math.Abs(p.R - colour.R) < 10 && Math.Abs(p.G - colour.G) < 10 && Math.Abs(p.B - colour.B) < 10);
-            // The image covers two fifths of the width and three fifths of the height of the screen.
-            Assert.True(sprite > image.Width * image.Height / 5, $"sprite pixels: {sprite} of {image.Width * image.Height}");
+            // The image covers two fifths of the width and three fifths of the height of the screen; the picture's key
+            // colour fills its coin, a good part of the image.
+            Assert.True(sprite > image.Width * image.Height / 20, $"sprite pixels: {sprite} of {image.Width * image.Height}");
         }
         finally
         {

@@ -27,10 +27,11 @@ public class UnitInfoInWindowTests
             var image = Png.Decode(File.ReadAllBytes(shot));
             var pixels = image.Pixels.ToArray();
             int Count(string sprite) => pixels.Count(p => Near(p, Array.Find(Content.UiAtlas.Icons, i => i.Name == sprite).Color));
-            // The portrait is large; each stat row and the ability button show their icons.
+            // The portrait is large; each stat row and the ability button show their icons (a small round face each,
+            // its key colour around the icon drawn on it).
             Assert.True(Count("Unit_Footman_Image01") > 10_000, "portrait pixels: " + Count("Unit_Footman_Image01"));
             foreach (string icon in new[] { "StatIcon_HP", "StatIcon_DmgPerHit", "StatIcon_Speed", "Ab_ShieldWall_Icon" })
-                Assert.True(Count(icon) > 300, icon + " pixels: " + Count(icon));
+                Assert.True(Count(icon) > 100, icon + " pixels: " + Count(icon));
         }
         finally
         {

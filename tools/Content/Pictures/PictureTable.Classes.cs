@@ -72,5 +72,8 @@ public static partial class PictureTable
         ("Icon_UnitType_Command", "tribal-pendant", C(210, 210, 130)), ("Icon_UnitType_Hero", "viking-head", C(240, 200, 60)), ("Icon_UnitType_Troop", "swordman", C(120, 160, 210)),
     ];
 
-    private static IEnumerable<Picture> Stats() => s_Stats.Select(s => new Picture(s.Name, s.Icon, s.Tint, Backdrop.Icon));
+    // A stat row's icon on a round face of its colour (the rows are small: a face reads where a thin icon would not);
+    // a tag's icon stands alone.
+    private static IEnumerable<Picture> Stats() =>
+        s_Stats.Select(s => new Picture(s.Name, s.Icon, s.Tint, s.Name.StartsWith("TagIcon_", StringComparison.Ordinal) ? Backdrop.Icon : Backdrop.Round));
 }
