@@ -257,7 +257,10 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         var content = ContentBounds();
         var view = ViewBounds();
         float range = content.Size[axis] - view.Size[axis];
-        float wantedMin = view.Min[axis] - value * range;
+        // A content that fits the view has nothing to scroll: whatever is asked, it rests where the view keeps it
+        // (a narrow one at the left, a short one at the top), rather than moving off by the room it leaves.
+        float wantedMin = range > 0f ? view.Min[axis] - value * range
+            : axis == 0 ? view.XMin : view.YMax - content.Height;
         float delta = wantedMin - content.Min[axis];
         if (MathF.Abs(delta) < 0.0001f) return;
         Vector2 position = Content.AnchoredPosition;

@@ -41,6 +41,24 @@ public class ScrollRectTests : UITest
         Assert.Equal(0f, m_Scroll.HorizontalNormalizedPosition);
     }
 
+    // A horizontal list's content is as high as its padding: the store's resource page asked for the vertical
+    // position 0 and its content went down by the view's height, so its offers lay below the view, clipped.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.25f)]
+    public void A_content_that_fits_the_view_stays_at_its_top_left_whatever_position_is_asked(float horizontal, float vertical)
+    {
+        m_Content.SizeDelta = new Vector2(120f, 0f);
+        m_Scroll.Horizontal = true;
+        m_Scroll.HorizontalNormalizedPosition = horizontal;
+        m_Scroll.VerticalNormalizedPosition = vertical;
+        Assert.Equal(Vector2.Zero, m_Content.AnchoredPosition);
+        m_Scroll.NormalizedPosition = new Vector2(vertical, horizontal);
+        Runtime.Step(3);
+        Assert.Equal(Vector2.Zero, m_Content.AnchoredPosition);
+    }
+
     [Fact]
     public void Changes_are_reported_once_in_the_frame_they_settle_and_not_when_nothing_moved()
     {

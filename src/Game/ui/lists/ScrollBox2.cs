@@ -335,12 +335,15 @@ public partial class ScrollBox2 : Behaviour
         DoScroll();
     }
 
-    /// <summary>Back to the first item of a horizontal list.</summary>
+    /// <summary>Back to the first item: the content at its start, the rows of the start bound.</summary>
     public void ScrollToIndex0()
     {
         if (m_ScrollRect != null) m_ScrollRect.HorizontalNormalizedPosition = 0f;
-        if (m_ContentBox != null) m_ContentBox.LocalPosition = Vector3.Zero;
-        OnScroll(Vector2.Zero);
+        // The content's start is its top-left anchor; its local zero is the view's pivot, the middle of a view that
+        // pivots at its centre, where the rows would lie half out of the view (and out of reach) until the next move.
+        if (m_ContentBox != null) m_ContentBox.AnchoredPosition = Vector2.Zero;
+        // The view's position now, so that a vertical list binds its first rows rather than its last.
+        OnScroll(m_ScrollRect?.NormalizedPosition ?? Vector2.Zero);
     }
 
     // ----- internals -----

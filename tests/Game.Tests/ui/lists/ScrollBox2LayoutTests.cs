@@ -244,4 +244,33 @@ public class ScrollBox2LayoutTests : GameTest
         Assert.NotNull(list.GetListItem<Row>(10));
         Assert.Null(list.GetListItem<Row>(0));
     }
+
+    // The clan screen's lists go back to their first row when a panel closes; the content went to the view's middle
+    // (its local zero), so after leaving a clan every row lay shifted right and down, clipped, its button out of reach.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void Back_to_the_first_item_the_rows_start_at_the_views_top_left_whatever_its_pivot(float pivotX, float pivotY)
+    {
+        var list = MakeList(MakeCanvas(), new Vector2(200f, 300f), l =>
+        {
+            l.m_ContentSize = new Vector2(200f, 50f);
+            l.SceneObject.RectTransform!.Pivot = new Vector2(pivotX, pivotY);
+        });
+        list.AddItems(Items(20), RowTemplate<Row>());
+        Runtime.Step();
+        list.scrollRect!.VerticalNormalizedPosition = 0.5f;
+        Runtime.Step();
+
+        list.ScrollToIndex0();
+        Runtime.Step();
+
+        Assert.Equal(Vector2.Zero, list.ContentBox!.AnchoredPosition);
+        var canvas = list.SceneObject.GetComponentInParent<Canvas>()!;
+        var view = canvas.ScreenRectOf(list.SceneObject.RectTransform!);
+        var first = canvas.ScreenRectOf(list.GetListItem<Row>(0)!.SceneObject.RectTransform!);
+        Assert.Equal(view.XMin, first.XMin, 2);
+        Assert.Equal(view.YMax, first.YMax, 2);
+        Assert.Equal(Enumerable.Range(0, 7), ActiveRows(list).Select(r => r.Data!.Id).Order());
+    }
 }
