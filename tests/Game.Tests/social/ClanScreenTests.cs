@@ -327,6 +327,61 @@ public sealed class ClanScreenTests : ClanScreenTest
         Assert.Equal(1, BadgeListeners());
     }
 
+    // Every bound row of a list, and its button, lies inside the list's view.
+    private static void AssertRowsInView<TRow>(ScrollBox2 box, Func<TRow, SceneObject?> button, string what) where TRow : Component
+    {
+        var canvas = box.SceneObject.GetComponentInParent<Canvas>()!;
+        var view = canvas.ScreenRectOf(box.SceneObject.RectTransform!);
+        var rows = box.ContentBox!.GetComponentsInChildren<TRow>().Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.True(rows.Count > 0, what + ": no rows");
+        foreach (var row in rows)
+            foreach (var part in new[] { row.SceneObject, button(row) })
+            {
+                Assert.NotNull(part);
+                var rect = canvas.ScreenRectOf(part!.RectTransform!);
+                Assert.True(part.ActiveInHierarchy && rect.XMin >= view.XMin - 0.5f && rect.XMax <= view.XMax + 0.5f && rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f,
+                    $"{what}: {part.Name} at {rect} outside the view {view}");
+            }
+    }
+
+    // Leaving a clan closed the member panel and the search tab sent its list back to its first row; both moved the
+    // list's content to the middle of its view, so every row after that drew shifted right and down, clipped without
+    // its View or "..." button, also once the screen was closed and opened again.
+    [Fact]
+    public void After_leaving_a_clan_and_coming_back_the_rows_of_both_lists_lie_in_their_view_with_their_buttons()
+    {
+        LogIn();
+        Join("clan-1");
+        var screen = OpenScreen();
+        var menu = screen.m_MainClanMenu!;
+        menu.OpenMembersPanel();
+        Runtime.Step(30);
+        menu.CloseMemberPanel();
+        Runtime.Step(30);
+        menu.m_InfoPanel!.m_LeaveClanButton!.OnClick.Invoke();
+        menu.m_ConfirmationPopup!.ConfirmClicked();
+        Idle();
+        Runtime.Step(30);
+        var search = screen.m_SearchClanMenu!;
+        var recommended = search.m_RecommendedClansTab!;
+        AssertRowsInView<RecommendedClanPanel>(recommended.m_ScrollBox!, r => r.m_ClanInfoButton?.SceneObject, "the recommended clans");
+
+        // The create tab and back: the search tab sends its list to its first row as it goes.
+        search.OnCreateClicked();
+        Runtime.Step();
+        search.OnSearchClicked();
+        Runtime.Step(30);
+        AssertRowsInView<RecommendedClanPanel>(recommended.m_ScrollBox!, r => r.m_ClanInfoButton?.SceneObject, "the recommended clans again");
+
+        ScreenManager.Get().CloseScreen(ScreenType.ClanScreen);
+        Runtime.Step(60);
+        Join("clan-1");
+        screen = OpenScreen();
+        screen.m_MainClanMenu!.OpenMembersPanel();
+        Runtime.Step(30);
+        AssertRowsInView<ClanMemberItem>(screen.m_MainClanMenu.m_MembersScrollBox!, r => r.m_OpenContextButton?.SceneObject, "the members");
+    }
+
     [Fact]
     public void The_member_list_opens_sorted_and_a_kick_reply_shows_the_clan_without_the_member()
     {

@@ -183,6 +183,25 @@ public sealed class StoreScreenTests : GameTest
         Assert.Equal(0.75f, rect.HorizontalNormalizedPosition, 3);
     }
 
+    // The jump to the premium offer set the page's vertical position to 0; the offers' row is as high as its
+    // padding, so it went down by the view's height and the page showed nothing.
+    [Fact]
+    public void The_resource_offers_lie_in_the_pages_view_after_the_jump_to_the_premium_offer()
+    {
+        var store = Open(StorePage.Resources, CurrencyType.Currency_HardCurrency, "Resource_Canvas");
+        Runtime.Step(3);
+        var box = store.m_StorePagesScrollBox[(int)StorePage.Resources]!;
+        var canvas = box.SceneObject.GetComponentInParent<Canvas>()!;
+        var view = canvas.ScreenRectOf(box.SceneObject.RectTransform!);
+        var widgets = box.ContentBox!.GetComponentsInChildren<StoreItem3>().Where(w => w.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(4, widgets.Count);
+        foreach (var widget in widgets)
+        {
+            var rect = canvas.ScreenRectOf(widget.SceneObject.RectTransform!);
+            Assert.True(rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f, $"{widget.SceneObject.Name} at {rect} outside the page {view}");
+        }
+    }
+
     [Fact]
     public void Switching_tabs_remembers_main_pages_only_and_the_next_opening_starts_there()
     {
