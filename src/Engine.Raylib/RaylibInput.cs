@@ -42,7 +42,7 @@ internal static class RaylibInput
             snapshot.ScrollDelta = RL.GetMouseWheelMoveV();
         }
 
-        ReadKeys(snapshot.KeysHeld, static k => RL.IsKeyDown(k), static () => RL.GetKeyPressed());
+        ReadKeys(snapshot.KeysHeld, static k => RL.IsKeyDown(k), static () => RL.GetKeyPressed(), snapshot.KeysPressed);
 
         // Most frames type nothing: no text is built for them.
         int first = RL.GetCharPressed();
@@ -60,16 +60,21 @@ internal static class RaylibInput
     /// <summary>
     /// Fills the held keys from the keyboard's state and from its queue of presses since the last poll: a key pressed
     /// and released again between two polls (a quick tap on a slow frame, or a synthetic key event) is held for this
-    /// one frame, so that it still reads as pressed, and as released the next.
+    /// one frame, so that it still reads as pressed, and as released the next. The queued presses go to
+    /// <paramref name="pressed"/> in order, so that two quick taps between polls count twice.
     /// </summary>
-    internal static void ReadKeys(HashSet<Key> held, Func<KeyboardKey, bool> isDown, Func<int> nextPressed)
+    internal static void ReadKeys(HashSet<Key> held, Func<KeyboardKey, bool> isDown, Func<int> nextPressed, List<Key>? pressed = null)
     {
         held.Clear();
         foreach (var (key, raylib) in s_keys)
             if (isDown(raylib)) held.Add(key);
         // The queue is bounded by the library and refilled each poll; it ends with 0.
         for (int code = nextPressed(), guard = 0; code != 0 && guard < 64; code = nextPressed(), guard++)
-            if (s_byCode.TryGetValue(code, out var key)) held.Add(key);
+            if (s_byCode.TryGetValue(code, out var key))
+            {
+                held.Add(key);
+                pressed?.Add(key);
+            }
     }
 
     // Window pixels from the top left to the engine's screen, from the bottom left; the pointer is reported in the

@@ -83,6 +83,19 @@ public static class Input
     public static bool GetKeyDown(Key key) => Enabled && s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
     public static bool GetKeyUp(Key key) => Enabled && !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
 
+    /// <summary>
+    /// How often the key went down this frame: each press a device queued (quick taps between two frames count one
+    /// each), and at least one when <see cref="GetKeyDown"/> holds.
+    /// </summary>
+    public static int GetKeyDownCount(Key key)
+    {
+        if (!Enabled) return 0;
+        int count = 0;
+        foreach (var pressed in s_current.KeysPressed)
+            if (pressed == key) count++;
+        return Math.Max(count, GetKeyDown(key) ? 1 : 0);
+    }
+
     public static bool AnyKey => Enabled && (s_current.KeysHeld.Count > 0 || s_current.MouseButtons.Any(b => b));
 
     public static int TouchCount => Enabled && !PointerCaptured ? s_touches.Count : 0;
@@ -110,6 +123,7 @@ public static class Input
         snapshot.ScrollDelta = Vector2.Zero;
         snapshot.Text = "";
         snapshot.MouseEvents.Clear();
+        snapshot.KeysPressed.Clear();
         PresentButtons(now);
         BuildTouches();
     }

@@ -25,6 +25,12 @@ public sealed class InputSnapshot
 
     public HashSet<Key> KeysHeld { get; } = [];
 
+    /// <summary>
+    /// The keys pressed since the last poll, oldest first, a key pressed twice listed twice, from a device that
+    /// queues its presses; a device that reports only the held keys leaves this empty.
+    /// </summary>
+    public List<Key> KeysPressed { get; } = [];
+
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; set; } = "";
 
@@ -40,6 +46,8 @@ public sealed class InputSnapshot
         MouseEvents.AddRange(other.MouseEvents);
         KeysHeld.Clear();
         foreach (var key in other.KeysHeld) KeysHeld.Add(key);
+        KeysPressed.Clear();
+        KeysPressed.AddRange(other.KeysPressed);
         Text = other.Text;
         Touches.Clear();
         foreach (var (id, pos) in other.Touches) Touches[id] = pos;
@@ -52,6 +60,7 @@ public sealed class InputSnapshot
         ScrollDelta = Vector2.Zero;
         MouseEvents.Clear();
         KeysHeld.Clear();
+        KeysPressed.Clear();
         Text = "";
         Touches.Clear();
     }

@@ -60,7 +60,20 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The object last pressed, or selected in code.</summary>
     public SceneObject? CurrentSelectedObject { get; private set; }
 
-    public void SetSelectedObject(SceneObject? selected) => CurrentSelectedObject = selected;
+    // The event data of a selection made in code, with no pointer behind it.
+    private readonly PointerEventData m_codeSelection = new(PointerEventData.MOUSE_ID);
+
+    /// <summary>Makes an object the selected one: the one selected before is told it lost the selection, then the new one that it has it.</summary>
+    public void SetSelectedObject(SceneObject? selected) => Select(selected, m_codeSelection);
+
+    private void Select(SceneObject? selected, PointerEventData data)
+    {
+        if (selected == CurrentSelectedObject) return;
+        var previous = CurrentSelectedObject;
+        CurrentSelectedObject = selected;
+        if (previous != null && !previous.IsDestroyed) ExecuteEvents.Execute<IDeselectHandler>(previous, data, static (h, d) => h.OnDeselect(d));
+        if (selected != null && CurrentSelectedObject == selected) ExecuteEvents.Execute<ISelectHandler>(selected, data, static (h, d) => h.OnSelect(d));
+    }
 
     /// <summary>Sets an injected pointer's position and button state; it is read with the next frame's input.</summary>
     public void SetPointer(int pointerId, Vector2 position, bool pressed)
@@ -182,12 +195,14 @@ public sealed class EventSystem : EngineSystem
         data.Dragging = false;
         data.PressPosition = data.Position;
         data.PointerPressRaycast = hit;
-        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(target, data, static (h, d) => h.OnPointerDown(d))
-                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        var pressed = ExecuteEvents.GetEventHandler<IPointerDownHandler>(target) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        // The selection moves before the press is delivered, so that what loses it (a text field ending its edit)
+        // has done so by the time the pressed object acts.
+        Select(pressed, data);
+        ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(target, data, static (h, d) => h.OnPointerDown(d));
         data.PointerPress = pressed;
         data.RawPointerPress = target;
         data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
-        if (pressed != CurrentSelectedObject) SetSelectedObject(pressed);
     }
 
     private static void DragStep(PointerEventData data)

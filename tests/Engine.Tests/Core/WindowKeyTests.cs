@@ -32,4 +32,17 @@ public class WindowKeyTests : EngineTest
         // The last poll's keys are dropped: B was released, Space is down, A was tapped.
         Assert.Equal(new HashSet<Key> { Key.A, Key.Space }, Backend.Input.KeysHeld);
     }
+
+    // Two quick taps of Backspace between two polls read as one press: a text field removed one letter.
+    [Fact]
+    public void Each_press_the_queue_holds_is_listed_in_order_and_counted_in_that_frame()
+    {
+        var queue = new Queue<int>([(int)KeyboardKey.Backspace, (int)KeyboardKey.A, (int)KeyboardKey.Backspace]);
+        RaylibInput.ReadKeys(Backend.Input.KeysHeld, static _ => false, () => queue.Count > 0 ? queue.Dequeue() : 0, Backend.Input.KeysPressed);
+        Assert.Equal([Key.Backspace, Key.A, Key.Backspace], Backend.Input.KeysPressed);
+        Runtime.Step();
+        Assert.Equal(2, Input.GetKeyDownCount(Key.Backspace));
+        Assert.Equal(1, Input.GetKeyDownCount(Key.A));
+        Assert.Equal(0, Input.GetKeyDownCount(Key.Delete));
+    }
 }
