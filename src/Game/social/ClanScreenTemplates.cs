@@ -384,6 +384,10 @@ public static class ClanScreenTemplates
         tab.m_SearchField = field.AddComponent<InputField>();
         tab.m_SearchField.CharacterLimit = 24;
         tab.m_SearchField.TextComponent = K.Label(field.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(480f, 44f), 20);
+        var searchHint = K.Label(field.Transform, "Placeholder", CENTRE, Vector2.Zero, new Vector2(480f, 44f), 20);
+        searchHint.Color = DIM;
+        K.Localised(searchHint, RecommendedClansTab.SEARCH_LABEL_KEY);
+        tab.m_SearchField.Placeholder = searchHint;
         tab.m_SearchButton = K.ButtonWithLabel(list.Transform, "SearchButton", new Vector2(250f, 230f), out var search, new Vector2(160f, 48f));
         K.Localised(search, "Text_Clans_Search_Go");
         tab.m_ScrollBox = List(list.Transform, new Vector2(0f, -60f), CLAN_ROW, 500f);

@@ -33,6 +33,15 @@ public class CreateClanTab : ModifyClanPropertiesBase
     public bool m_AvaliableName;
     public int m_CreationCost = 300;
 
+    // The name the availability was last asked for, the checks still waiting for the server, and whether a press on
+    // the create button waits for them to be judged.
+    private string? m_CheckedName;
+    private int m_PendingChecks;
+    private bool m_JudgeAfterCheck;
+
+    /// <summary>Whether a name check is waiting for the server's answer.</summary>
+    public bool IsCheckingName => m_PendingChecks > 0;
+
     public override void AddControllers(List<ZevizController> list)
     {
         base.AddControllers(list);
@@ -43,6 +52,8 @@ public class CreateClanTab : ModifyClanPropertiesBase
     {
         base.Init();
         m_AvaliableName = false;
+        m_CheckedName = null;
+        m_JudgeAfterCheck = false;
         m_HasEmblem = false;
         m_EmblemLayer0 = "";
         m_EmblemLayer1 = "";
@@ -74,6 +85,7 @@ public class CreateClanTab : ModifyClanPropertiesBase
     /// </summary>
     public void CheckNameAvaliability(string? name)
     {
+        m_CheckedName = name ?? "";
         if (string.IsNullOrEmpty(name))
         {
             m_AvaliableName = false;
@@ -93,8 +105,16 @@ public class CreateClanTab : ModifyClanPropertiesBase
         else
         {
             string upper = name.ToUpperInvariant();
+            m_PendingChecks++;
             ServerInterface.CheckForClanNameAvaliability(upper, reply =>
             {
+                m_PendingChecks--;
+                // An answer for a name the player has since changed says nothing of the name in the field.
+                if (!string.Equals(m_ClanNameInputField?.Text ?? "", name, StringComparison.OrdinalIgnoreCase))
+                {
+                    JudgeWaitingPress();
+                    return true;
+                }
                 if (reply.avail)
                 {
                     if (m_ClanNameLabel != null)
@@ -112,10 +132,30 @@ public class CreateClanTab : ModifyClanPropertiesBase
                     m_AvaliableName = false;
                 }
                 EnableCreateButton();
+                JudgeWaitingPress();
                 return true;
             });
         }
         EnableCreateButton();
+    }
+
+    // A press on the create button is judged on the name in the field: a name not asked for yet is checked first, and
+    // while a check waits for the server the press waits with it.
+    private bool WaitsForNameCheck()
+    {
+        string name = m_ClanNameInputField?.Text ?? "";
+        if (m_PendingChecks == 0 && name.Length > 0 && !string.Equals(m_CheckedName, name, StringComparison.OrdinalIgnoreCase)) CheckNameAvaliability(name);
+        if (m_PendingChecks == 0) return false;
+        m_JudgeAfterCheck = true;
+        return true;
+    }
+
+    private void JudgeWaitingPress()
+    {
+        if (!m_JudgeAfterCheck || m_PendingChecks > 0) return;
+        m_JudgeAfterCheck = false;
+        if (m_HasEnoughPennings && m_AvaliableName && m_HasEmblem) OnCreateClicked();
+        else OnDisabledCreateClicked();
     }
 
     public void DisplayNameProblem()
@@ -130,7 +170,7 @@ public class CreateClanTab : ModifyClanPropertiesBase
 
     public void OnCreateClicked()
     {
-        if (!m_AvaliableName) return;
+        if (WaitsForNameCheck() || !m_AvaliableName) return;
         string name = m_ClanNameInputField?.Text ?? "";
         if (BannedWordsDB.ContainsBannedWord(name) || ServerText.HasControlCharacter(name))
         {
@@ -151,7 +191,11 @@ public class CreateClanTab : ModifyClanPropertiesBase
     }
 
     /// <summary>The inactive create button: why creating is not possible, a line per missing piece.</summary>
-    public void OnDisabledCreateClicked() => TriggerTooltip("Text_Clans_Tooltip_Title_ClanCreationFailed", "", null, DisabledReasons());
+    public void OnDisabledCreateClicked()
+    {
+        if (WaitsForNameCheck()) return;
+        TriggerTooltip("Text_Clans_Tooltip_Title_ClanCreationFailed", "", null, DisabledReasons());
+    }
 
     /// <summary>The inactive button's lines, in order: missing name, unavailable name, no emblem, not enough currency.</summary>
     public string DisabledReasons()

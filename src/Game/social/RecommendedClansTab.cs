@@ -51,7 +51,9 @@ public class RecommendedClansTab : LoadingClientBehaviour
         base.OnEnable();
         if (m_SearchField != null)
         {
-            m_SearchField.Text = LocUtil.Localize(SEARCH_LABEL_KEY);
+            // The label shows as the field's hint while it is empty; it is never the text searched for.
+            m_SearchField.Text = "";
+            if (m_SearchField.Placeholder is Text hint) hint.Value = LocUtil.Localize(SEARCH_LABEL_KEY);
             m_SearchField.OnEndEdit -= SearchClan;
             m_SearchField.OnEndEdit += SearchClan;
         }

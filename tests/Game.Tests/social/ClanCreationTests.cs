@@ -52,6 +52,71 @@ public sealed class ClanCreationTests : ClanScreenTest
         Assert.EndsWith(available ? "Name" : "*", tab.m_ClanNameLabel.Value);
     }
 
+    private const int FINGER = 4;
+
+
+    private static void Tap(SceneObject target)
+    {
+        var at = target.GetComponentInParent<Canvas>()!.ScreenRectOf(target.RectTransform!).Center;
+        EventSystem.Current.SetPointer(FINGER, at, true);
+        Runtime.Step();
+        EventSystem.Current.SetPointer(FINGER, at, false);
+        Runtime.Step();
+    }
+
+    // The name was checked on Return only: a player who typed a free name and pressed on got a grey "Found clan"
+    // and "That name will not do". Leaving the field checks it, and the press waits for the answer.
+    [Fact]
+    public void A_free_name_typed_and_left_by_a_press_on_found_clan_is_checked_and_the_press_founds_the_clan()
+    {
+        var (screen, tab) = OpenCreateTab();
+        tab.OnEmblemEdited("Raven", "#A03020FF");
+        var field = tab.m_ClanNameInputField!;
+        // The boot's splash is still up in this fixture, its title over the top of the screen.
+        foreach (var splash in SceneObject.FindAll<UI.Screen>().Where(s => s.SceneObject.Name.StartsWith("Splash", StringComparison.Ordinal))) splash.SceneObject.SetActive(false);
+        Tap(field.SceneObject);
+        Assert.True(field.IsFocused);
+        Backend.Input.Text = "Oar Singers";
+        Runtime.Step();
+        Backend.Input.Text = "";
+        Assert.False(tab.m_CreateClanButton!.IsActive);
+
+        screen.m_LastLoadResponse = null;
+        Tap(tab.m_CreateClanButton.SceneObject);
+        Assert.False(field.IsFocused);
+        Assert.Equal("OAR SINGERS", SentPayload("clan.check_for_name")["name"]!.GetValue<string>());
+        WaitFor(() => screen.m_LastLoadResponse != null, "the clan screen's reload after the create");
+        Idle();
+
+        Assert.Equal(1, Sent("clan.check_for_name"));
+        Assert.Equal("OAR SINGERS", SentPayload("clan.create")["name"]!.GetValue<string>());
+        Assert.False(TooltipScreen.Get()!.m_MedTip!.IsOpen());
+    }
+
+    // A press judged on a name asked for earlier: the answer for the old name neither frees the new one nor
+    // overwrites it in the field.
+    [Fact]
+    public void A_press_on_found_clan_after_the_name_changed_judges_the_new_name()
+    {
+        var (_, tab) = OpenCreateTab();
+        tab.OnEmblemEdited("Raven", "#A03020FF");
+        var field = tab.m_ClanNameInputField!;
+        field.Text = "Oar Singers";
+        tab.CheckNameAvaliability(field.Text);
+        field.SetTextWithoutNotify("Oar");
+        Idle();
+        Assert.Equal("Oar", field.Text);
+        Assert.False(tab.m_AvaliableName);
+
+        // The press as the button's state takes it.
+        if (tab.m_CreateClanButton!.IsActive) tab.OnCreateClicked();
+        else tab.OnDisabledCreateClicked();
+        Idle();
+        Assert.Equal(0, Sent("clan.create"));
+        Assert.True(TooltipScreen.Get()!.m_MedTip!.IsOpen());
+        Assert.EndsWith("*", tab.m_ClanNameLabel!.Value);
+    }
+
     [Theory]
     [InlineData(20, 1, 1)]
     [InlineData(1, -1, 20)]

@@ -33,19 +33,42 @@ public sealed class ClanSearchTests : ClanScreenTest
         Assert.Equal(Enumerable.Range(1, 10).Select(i => "c" + i), Enumerable.Range(0, 10).Select(i => tab.m_ScrollBox.GetData<RecommendedClanPanelData>(i)!.m_Clan.clanid));
     }
 
+    // The field's text was set to its label, so typing "Ravens" searched for "CLAN NAMERAVENS".
+    [Fact]
+    public void The_fields_label_is_its_hint_only_and_what_is_typed_is_what_is_searched_for()
+    {
+        LogIn();
+        var tab = OpenScreen().m_SearchClanMenu!.m_RecommendedClansTab!;
+        var field = tab.m_SearchField!;
+        Assert.Equal("", field.Text);
+        var hint = Assert.IsType<Text>(field.Placeholder);
+        Assert.True(hint.Enabled);
+        Assert.Equal(LocUtil.Localize(RecommendedClansTab.SEARCH_LABEL_KEY), hint.Value);
+
+        // Untouched, an ended edit searches for nothing: the recommendations come again.
+        int loads = Sent("clan.load");
+        field.ActivateInputField();
+        field.DeactivateInputField();
+        Idle();
+        Assert.Equal(0, Sent("clan.search"));
+        Assert.Equal(loads + 1, Sent("clan.load"));
+
+        field.ActivateInputField();
+        Backend.Input.Text = "Ravens";
+        Runtime.Step();
+        Backend.Input.Text = "";
+        Assert.False(hint.Enabled);
+        field.DeactivateInputField();
+        Idle();
+        Assert.Equal("RAVENS", SentPayload("clan.search")["name"]!.GetValue<string>());
+    }
+
     [Fact]
     public void The_search_sends_the_upper_cased_name_and_an_emptied_field_reloads_the_recommendations()
     {
         LogIn();
         var tab = OpenScreen().m_SearchClanMenu!.m_RecommendedClansTab!;
         var field = tab.m_SearchField!;
-
-        // Untouched, the field's label is what an ended edit searches for.
-        Assert.Equal(LocUtil.Localize(RecommendedClansTab.SEARCH_LABEL_KEY), field.Text);
-        field.ActivateInputField();
-        field.DeactivateInputField();
-        Idle();
-        Assert.Equal(LocUtil.Localize(RecommendedClansTab.SEARCH_LABEL_KEY).ToUpperInvariant(), SentPayload("clan.search")["name"]!.GetValue<string>());
 
         field.Text = "raven";
         field.ActivateInputField();
