@@ -15,6 +15,9 @@ public static class BaseTables
     /// <summary>How many towers the player may own at each headquarters level 0 to 20.</summary>
     public static int TowerLimit(int hqLevel) => hqLevel < 1 ? 0 : Math.Min(2 + hqLevel, 8);
 
+    /// <summary>The building experience a player has won on reaching a headquarters level: 0, 100, 300, 600 ...</summary>
+    public static int TotalXPAt(int level) => 100 * (level - 1) * level / 2;
+
     /// <summary>The currencies the resource strip shows against storage, which the headquarters stores.</summary>
     public static readonly CurrencyType[] STORED_CURRENCIES =
         [CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Hacksilver];
@@ -96,7 +99,7 @@ public static class BaseTables
             Enumerable.Range(1, 3).Select(level => new Goals.PlayerProgression
             {
                 m_GreatHallLevel = level, m_ID = "HQ" + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
+                m_TotalXP = TotalXPAt(level), m_XPToNext = TotalXPAt(level + 1) - TotalXPAt(level), m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
         // The class tooltips of the buildings' panels.
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check("BuildClassData",

@@ -323,6 +323,9 @@ public static partial class SampleCards
             hq.m_AtkRng = 6f;
             hq.m_AttackRate = 1f;
             hq.m_ModelTier = level;
+            // A level of the headquarters needs the building experience that reaches that player level, which the
+            // player panel counts up to ("40 / 100").
+            hq.m_BuildingXPUnlockReq = BaseTables.TotalXPAt(level);
             // The headquarters stores the currencies the currency bar shows (its storage rows are in the base tables).
             hq.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return hq;

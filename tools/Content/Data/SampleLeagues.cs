@@ -31,6 +31,19 @@ public static class SampleLeagues
 
     public static string ClanRewardsOf(string league) => "Rewards_Clan_" + league;
 
+    /// <summary>
+    /// The league rows: each tier's glory delta is the span that leads into it from the tier below (the first has
+    /// none), which the player panel shows as the glory still to win ("40/150" on the way to the next tier).
+    /// </summary>
+    public static IEnumerable<AutomatchTiersData> Tiers() => TIERS.Select((t, i) => new AutomatchTiersData
+    {
+        m_ID = t.Tier, m_Tier = t.Name, m_GloryRequired = t.Glory,
+        m_GloryDelta = i == 0 ? 0 : t.Glory - TIERS[i - 1].Glory,
+        m_ImageID = Pictures.PictureTable.LeagueBadge(t.Name), m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
+        m_BgImageID = "League_" + t.Name + "_Flag", m_BannerMaterialID = "League_" + t.Name + "_Banner",
+        m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
+    });
+
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(PvPRank.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PvPRank.JSON_NAME,
@@ -40,15 +53,7 @@ public static class SampleLeagues
                 // A tier is kept down to half way back to the one below it.
                 m_VPDemoted = i == 0 ? 0 : (TIERS[i - 1].Trophies + t.Trophies) / 2,
             }).ToArray())));
-        bin.AddText(AutomatchTiersData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersData.JSON_NAME,
-            TIERS.Select((t, i) => new AutomatchTiersData
-            {
-                m_ID = t.Tier, m_Tier = t.Name, m_GloryRequired = t.Glory,
-                m_GloryDelta = i + 1 < TIERS.Length ? TIERS[i + 1].Glory - t.Glory : 0,
-                m_ImageID = Pictures.PictureTable.LeagueBadge(t.Name), m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
-                m_BgImageID = "League_" + t.Name + "_Flag", m_BannerMaterialID = "League_" + t.Name + "_Banner",
-                m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
-            }).ToArray())));
+        bin.AddText(AutomatchTiersData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersData.JSON_NAME, Tiers().ToArray())));
         bin.AddText(AutomatchTiersRewardsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersRewardsData.JSON_NAME, Rewards())));
         // The top league's season frames and the plain frame every player and clan the local server sends starts with;
         // the banner material ids are the names of the profile's flag materials.
