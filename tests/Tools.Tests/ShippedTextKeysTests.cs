@@ -8,9 +8,10 @@ using Engine;
 namespace Tools.Tests;
 
 /// <summary>
-/// Every text key the shipped content names has English text in the language source: the keys of the sample rows in
+/// Every text key the shipped content names has a text in each language of the source: the keys of the sample rows in
 /// the data bundle, the key fields of every shipped template and scene (screens, unit, spell and scene documents), and
-/// the keys the client's code looks up by name, whole or built from a sample value.
+/// the keys the client's code looks up by name, whole or built from a sample value; and the second language is
+/// written, not the English copied.
 /// </summary>
 public sealed partial class ShippedTextKeysTests
 {
@@ -55,23 +56,84 @@ public sealed partial class ShippedTextKeysTests
         }
     }
 
-    /// <summary>The English text of each key in the language source.</summary>
-    private static Dictionary<string, string> English()
+    // The fields of one line of the source, quoted fields unquoted.
+    private static List<string> Fields(string line)
     {
-        var english = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string line in LanguageSourceRecipe.Text().Split('\n').Skip(1))
+        var fields = new List<string>();
+        var field = new System.Text.StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
         {
-            int comma = line.IndexOf(',');
-            if (comma <= 0) continue;
-            string rest = line[(comma + 1)..];
-            string text = rest.StartsWith('"') ? rest[1..rest.IndexOf('"', 1)] : rest.Split(',')[0];
-            english[line[..comma]] = text;
+            char c = line[i];
+            if (quoted)
+            {
+                if (c == '"' && i + 1 < line.Length && line[i + 1] == '"') { field.Append('"'); i++; }
+                else if (c == '"') quoted = false;
+                else field.Append(c);
+            }
+            else if (c == '"') quoted = true;
+            else if (c == ',') { fields.Add(field.ToString()); field.Clear(); }
+            else field.Append(c);
         }
-        return english;
+        fields.Add(field.ToString());
+        return fields;
+    }
+
+    /// <summary>The languages of the source, by name, each with its text of every key (empty where it has none).</summary>
+    private static Dictionary<string, Dictionary<string, string>> Languages()
+    {
+        string[] lines = LanguageSourceRecipe.Text().Split('\n');
+        var names = Fields(lines[0]).Skip(1).Select(h => h[..h.IndexOf('[')]).ToList();
+        var languages = names.ToDictionary(n => n, _ => new Dictionary<string, string>(StringComparer.Ordinal));
+        foreach (string line in lines.Skip(1))
+        {
+            if (line.Length == 0) continue;
+            var fields = Fields(line);
+            for (int i = 0; i < names.Count; i++) languages[names[i]][fields[0]] = i + 1 < fields.Count ? fields[i + 1] : "";
+        }
+        return languages;
+    }
+
+    // The keys of a scan that a language of the source lacks a text for, each with where it was found, by language.
+    private static List<string> MissingInEither(IEnumerable<KeyValuePair<string, string>> found)
+    {
+        var languages = Languages();
+        return (from key in found
+                from language in languages
+                where !language.Value.TryGetValue(key.Key, out var text) || text.Length == 0
+                orderby language.Key, key.Key
+                select language.Key + ": " + key.Key + " (" + key.Value + ")").ToList();
+    }
+
+    // The source shows a key without a translation as the key itself: switched to the second language, a player read
+    // TEXT_STORE_PACK_STARTER and Text_DYN_Tier, and 1,601 of its 2,162 keys had only English.
+    [Fact]
+    public void Every_key_of_the_language_source_has_a_text_in_each_of_its_languages()
+    {
+        var languages = Languages();
+        Assert.True(languages.Count >= 2, "the source has " + languages.Count + " languages");
+        var keys = languages.Values.SelectMany(l => l.Keys).Distinct(StringComparer.Ordinal).ToList();
+        Assert.True(keys.Count > 1000, "the source has only " + keys.Count + " keys");
+        var missing = MissingInEither(keys.Select(k => new KeyValuePair<string, string>(k, "source")));
+        Assert.True(missing.Count == 0, missing.Count + " texts missing:\n" + string.Join("\n", missing));
+    }
+
+    // A translation is a translation: a second language that only repeats the English of most keys was filled, not written.
+    [Fact]
+    public void The_second_language_is_not_the_english_copied()
+    {
+        var languages = Languages();
+        var english = languages["English"];
+        foreach (var (name, texts) in languages.Where(l => l.Key != "English"))
+        {
+            var worded = english.Where(e => e.Value.Count(char.IsLetter) > 3 && texts.TryGetValue(e.Key, out var t) && t.Length > 0).ToList();
+            int same = worded.Count(e => texts[e.Key] == e.Value);
+            Assert.True(same * 10 < worded.Count, name + ": " + same + " of " + worded.Count + " worded texts are the English ones");
+        }
     }
 
     [Fact]
-    public void Every_key_of_the_sample_rows_and_shipped_screens_has_english_text()
+    public void Every_key_of_the_sample_rows_and_shipped_screens_has_a_text_in_each_language()
     {
         Runtime.Start();
         var archive = BundleArchive.Read(File.ReadAllBytes(Path.Combine(s_Content, SampleContent.SHIPPED_BUNDLES_FOLDER, "Android", "AndroidDataABM", SampleContent.DATA)));
@@ -84,9 +146,8 @@ public sealed partial class ShippedTextKeysTests
         }
         foreach (string file in Directory.GetFiles(Path.Combine(s_Content, "Resources", "Screens"), "*.json", SearchOption.AllDirectories))
             foreach (Match match in ScreenKey().Matches(File.ReadAllText(file))) found.Add(match.Groups[1].Value);
-        var english = English();
-        var missing = found.Where(k => Key().IsMatch(k) && (!english.TryGetValue(k, out var text) || text.Length == 0)).Order(StringComparer.Ordinal).ToList();
-        Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
+        var missing = MissingInEither(found.Where(k => Key().IsMatch(k)).Select(k => new KeyValuePair<string, string>(k, "data or screen")));
+        Assert.True(missing.Count == 0, missing.Count + " texts missing:\n" + string.Join("\n", missing));
     }
 
     private static string Repository => Path.GetFullPath(Path.Combine(s_Content, "..", "..", ".."));
@@ -161,14 +222,13 @@ public sealed partial class ShippedTextKeysTests
     }
 
     [Fact]
-    public void Every_key_field_of_the_shipped_templates_and_scenes_has_english_text()
+    public void Every_key_field_of_the_shipped_templates_and_scenes_has_a_text_in_each_language()
     {
         var found = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, json) in ShippedDocuments()) Keys(JsonNode.Parse(json), null, name, found);
         Assert.True(found.Count > 100, "the walk found only " + found.Count + " keys");
-        var english = English();
-        var missing = found.Where(k => !english.TryGetValue(k.Key, out var text) || text.Length == 0).Select(k => k.Key + " (" + k.Value + ")").Order(StringComparer.Ordinal).ToList();
-        Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
+        var missing = MissingInEither(found);
+        Assert.True(missing.Count == 0, missing.Count + " texts missing:\n" + string.Join("\n", missing));
     }
 
     /// <summary>
@@ -224,7 +284,7 @@ public sealed partial class ShippedTextKeysTests
         Enum.GetNames<T>().Where(n => n is not ("None" or "Last" or "NumTypes" or "Max" or "Currency_Last"));
 
     [Fact]
-    public void The_keys_the_code_names_by_literal_or_builds_from_sample_values_have_english_text()
+    public void The_keys_the_code_names_by_literal_or_builds_from_sample_values_have_a_text_in_each_language()
     {
         var found = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string file in Directory.GetFiles(Path.Combine(Repository, "src", "Game"), "*.cs", SearchOption.AllDirectories))
@@ -238,9 +298,8 @@ public sealed partial class ShippedTextKeysTests
         }
         foreach (string key in BuiltKeys()) found.TryAdd(key, "built");
         Assert.True(found.Count > 300, "the scan found only " + found.Count + " keys");
-        var english = English();
-        var missing = found.Where(k => !english.TryGetValue(k.Key, out var text) || text.Length == 0).Select(k => k.Key + " (" + k.Value + ")").Order(StringComparer.Ordinal).ToList();
-        Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
+        var missing = MissingInEither(found);
+        Assert.True(missing.Count == 0, missing.Count + " texts missing:\n" + string.Join("\n", missing));
     }
 
     [Fact]
@@ -248,9 +307,8 @@ public sealed partial class ShippedTextKeysTests
     {
         Runtime.Start();
         var sequence = new SceneObject("CrateReveal").AddComponent<Economy.Cargo.GachaSequence>();
-        var english = English();
         // The crate reveal's buttons and the bundle popup's timer.
-        foreach (string key in new[] { sequence.m_ExitText, sequence.m_NextText, "Text_STORE_BundleDuration" })
-            Assert.True(english.TryGetValue(key, out var text) && text.Length > 0, key + " has no English text");
+        var missing = MissingInEither(new[] { sequence.m_ExitText, sequence.m_NextText, "Text_STORE_BundleDuration" }.Select(k => new KeyValuePair<string, string>(k, "code")));
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace UI;
 
-/// <summary>Localises one UI text from an authored key, optionally upper-cased, each time its object becomes active.</summary>
+/// <summary>Localises one UI text from an authored key, optionally upper-cased, each time its object becomes active and at every language switch while it is.</summary>
 public sealed class UILocalize : Behaviour
 {
     [LocUtil.LocKey]
@@ -30,5 +30,14 @@ public sealed class UILocalize : Behaviour
     /// <summary>Shows the text again, after a language switch or a key change.</summary>
     public void ForceUpdate() => UpdateData();
 
-    protected override void OnEnable() => UpdateData();
+    // A text shown while the language changes shows the new language's at once: screens kept open over the switch
+    // (the HUD and its menus) would otherwise keep the old words until they were hidden and shown again.
+    protected override void OnEnable()
+    {
+        LanguageLibrary.OnLocalizeEvent -= ForceUpdate;
+        LanguageLibrary.OnLocalizeEvent += ForceUpdate;
+        UpdateData();
+    }
+
+    protected override void OnDisable() => LanguageLibrary.OnLocalizeEvent -= ForceUpdate;
 }

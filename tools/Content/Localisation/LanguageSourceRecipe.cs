@@ -358,7 +358,8 @@ public static class LanguageSourceRecipe
             .Concat(TutorialOverlayTexts.Terms)
             .Concat(WardenTexts.Terms)
             .Concat(AllianceScreenTexts.Terms)
-            .Concat(ClanWarTexts.Terms))
+            .Concat(ClanWarTexts.Terms)
+            .Concat(HudTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

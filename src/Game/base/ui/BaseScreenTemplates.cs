@@ -49,10 +49,10 @@ public static partial class BaseScreenTemplates
     {
         var root = Root<DailyResourceCollectionScreen>(ScreenType.DailyResourceCollection, ScreenDepth.Stack, out var screen);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 300f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 110f), new Vector2(560f, 40f), 26).Value = "Daily collection";
+        K.Localised(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 110f), new Vector2(560f, 40f), 26), "Text_HUD_DailyCollection_Title");
         screen.m_ResourcePanel = BuildingRow(panel.Transform, CENTRE, Vector2.Zero, new Vector2(600f, 60f));
         screen.m_ResourcePanel.SceneObject.SetActive(true);
-        screen.m_AcceptButton = HudButton(panel.Transform, "AcceptButton", "Accept", CENTRE, new Vector2(0f, -110f), new Vector2(200f, 50f), K.BUTTON);
+        screen.m_AcceptButton = HudButton(panel.Transform, "AcceptButton", "Text_BTN_Accept", CENTRE, new Vector2(0f, -110f), new Vector2(200f, 50f), K.BUTTON);
         return root;
     }
 
@@ -165,7 +165,7 @@ public static partial class BaseScreenTemplates
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 560f));
         popup.headerText = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 50f), 26);
         popup.closeButton = HudButton(panel.Transform, "CloseButton", "X", CENTRE, new Vector2(290f, 250f), new Vector2(44f, 44f), K.BUTTON);
-        popup.okayButton = HudButton(panel.Transform, "OkayButton", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(180f, 56f), K.BUTTON);
+        popup.okayButton = HudButton(panel.Transform, "OkayButton", "Text_Common_Okay", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(180f, 56f), K.BUTTON);
         var list = SceneObject.CreateChild("Rows", panel.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, 10f), new Vector2(580f, 380f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
@@ -453,11 +453,12 @@ public static partial class BaseScreenTemplates
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1000f, 600f));
         screen.m_ButtonBack = HudButton(panel.Transform, "BackButton", "X", CENTRE, new Vector2(470f, 270f), new Vector2(50f, 50f), K.BUTTON);
         string[] names = ["Core", "Resource", "Defensive"];
+        string[] tabKeys = ["Text_BuildersHut_Tab_Core", "Text_BuildersHut_Tab_Resource", "Text_BuildersHut_Tab_Defensive"];
         string[] badges = [BreadcrumbUtility.CoreBuildersHutTab, BreadcrumbUtility.ResourceBuildersHutTab, BreadcrumbUtility.DefensiveBuildersHutTab];
         var tabs = new BuildersHutTab[3];
         for (int i = 0; i < 3; i++)
         {
-            screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", names[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
+            screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", tabKeys[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
             var list = SceneObject.CreateChild(names[i] + "Tab", panel.Transform, rect: true);
             K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 480f));
             var tab = list.AddComponent<BuildersHutTab>();
@@ -484,7 +485,7 @@ public static partial class BaseScreenTemplates
         K.Place(purchase.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
         item.m_PurchaseItemContainer = purchase;
         item.m_BuildingCostPanel = Economy.UI.BuildingCostPanel.Create(purchase.Transform, "Costs", CENTRE, new Vector2(-110f, 0f), new Vector2(240f, 70f), MENU_BUTTON);
-        item.m_PurchaseButton = HudButton(purchase.Transform, "PurchaseButton", "Build", CENTRE, new Vector2(150f, 0f), new Vector2(140f, 56f), K.BUTTON);
+        item.m_PurchaseButton = HudButton(purchase.Transform, "PurchaseButton", "Text_HUD_Build", CENTRE, new Vector2(150f, 0f), new Vector2(140f, 56f), K.BUTTON);
         item.m_Glow_GO = K.Panel(item.m_PurchaseButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(140f, 6f), GLOW);
         var locked = SceneObject.CreateChild("Locked", row.Transform, rect: true);
         K.Place(locked.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
@@ -518,6 +519,8 @@ public static partial class BaseScreenTemplates
         var button = K.ButtonWithLabel(parent, name, position, out var text, size ?? new Vector2(150f, 56f), 18, anchor);
         ((Image)button.TargetGraphic!).Color = color ?? HUD_BUTTON;
         text.Value = label;
+        // A worded label is a key, shown in the player's language; a sign ("+", "X", "i") is shown as it is.
+        if (global::UI.LocUtil.IsKeyShaped(label)) K.Localised(text, label);
         return button;
     }
 
@@ -549,12 +552,12 @@ public static partial class BaseScreenTemplates
         hud.m_PlayerTier = K.Panel(profile.Transform, "Tier", new Vector2(1f, 0.5f), new Vector2(-30f, -30f), new Vector2(40f, 40f), unseen).GetComponent<Image>()!;
 
         var bottom = new Vector2(0f, 0f);
-        hud.m_WorldMapButton = HudButton(root.Transform, "WorldMapButton", "World map", new Vector2(1f, 0f), new Vector2(-100f, 60f), new Vector2(180f, 90f));
-        hud.m_BattleModeButton = HudButton(root.Transform, "BattleModeButton", "Battle", new Vector2(1f, 0f), new Vector2(-100f, 140f), new Vector2(180f, 56f));
-        hud.m_WarbandsButton = HudButton(root.Transform, "WarbandsButton", "Warbands", bottom, new Vector2(90f, 45f));
-        hud.m_TownsfolkButton = HudButton(root.Transform, "TownsfolkButton", "Townsfolk", bottom, new Vector2(250f, 45f));
-        hud.m_BuildersHutButton = HudButton(root.Transform, "BuildersHutButton", "Build", bottom, new Vector2(410f, 45f));
-        hud.m_EditBaseButton = HudButton(root.Transform, "EditBaseButton", "Edit base", bottom, new Vector2(570f, 45f));
+        hud.m_WorldMapButton = HudButton(root.Transform, "WorldMapButton", "Text_HUD_WorldMap", new Vector2(1f, 0f), new Vector2(-100f, 60f), new Vector2(180f, 90f));
+        hud.m_BattleModeButton = HudButton(root.Transform, "BattleModeButton", "Text_HUD_Battle", new Vector2(1f, 0f), new Vector2(-100f, 140f), new Vector2(180f, 56f));
+        hud.m_WarbandsButton = HudButton(root.Transform, "WarbandsButton", "Text_HUD_Warbands", bottom, new Vector2(90f, 45f));
+        hud.m_TownsfolkButton = HudButton(root.Transform, "TownsfolkButton", "Text_HUD_Townsfolk", bottom, new Vector2(250f, 45f));
+        hud.m_BuildersHutButton = HudButton(root.Transform, "BuildersHutButton", "Text_HUD_Build", bottom, new Vector2(410f, 45f));
+        hud.m_EditBaseButton = HudButton(root.Transform, "EditBaseButton", "Text_HUD_EditBase", bottom, new Vector2(570f, 45f));
         // The lessons point at these; no code of the HUD registers them.
         hud.m_BuildersHutButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.BuildersHut;
         hud.m_EditBaseButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.EditSettlement;
@@ -567,17 +570,17 @@ public static partial class BaseScreenTemplates
         warbands.m_UnlockedEvents = [Interactable(true)];
         warbands.m_RevealedEvents = [Interactable(false)];
         warbands.m_LockedEvents = [Interactable(false)];
-        hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
-        hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
+        hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Text_HUD_Training", bottom, new Vector2(730f, 45f));
+        hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Text_HUD_Market", bottom, new Vector2(890f, 45f));
         hud.m_MarketplaceButtonWidget = hud.m_MarketplaceButton.SceneObject.AddComponent<Economy.Marketplace.MarketplaceButtonWidget>();
         MarketplaceBadge(hud.m_MarketplaceButton.SceneObject.Transform);
         var right = new Vector2(1f, 1f);
-        hud.m_SubMenuButton = HudButton(root.Transform, "SubMenuButton", "Menu", right, new Vector2(-80f, -100f), new Vector2(130f, 50f));
-        hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
-        hud.m_EventScreenButton = HudButton(root.Transform, "EventsButton", "Events", right, new Vector2(-80f, -220f), new Vector2(130f, 50f));
-        hud.m_ClanButton = HudButton(root.Transform, "ClanButton", "Clan", right, new Vector2(-80f, -280f), new Vector2(130f, 50f));
-        hud.m_CratesButton = HudButton(root.Transform, "CratesButton", "Crates", right, new Vector2(-80f, -340f), new Vector2(130f, 50f));
-        hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
+        hud.m_SubMenuButton = HudButton(root.Transform, "SubMenuButton", "Text_HUD_Menu", right, new Vector2(-80f, -100f), new Vector2(130f, 50f));
+        hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Text_HUD_Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
+        hud.m_EventScreenButton = HudButton(root.Transform, "EventsButton", "Text_HUD_Events", right, new Vector2(-80f, -220f), new Vector2(130f, 50f));
+        hud.m_ClanButton = HudButton(root.Transform, "ClanButton", "Text_HUD_Clan", right, new Vector2(-80f, -280f), new Vector2(130f, 50f));
+        hud.m_CratesButton = HudButton(root.Transform, "CratesButton", "Text_HUD_Crates", right, new Vector2(-80f, -340f), new Vector2(130f, 50f));
+        hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Text_HUD_Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
             new Vector2(160f, 44f), K.BUTTON);
         hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
         hud.m_ResourceCollectionWidget = BuildCollectionWidget(root.Transform);
@@ -635,23 +638,23 @@ public static partial class BaseScreenTemplates
         var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
         K.Stretch(shade.RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(340f, 640f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 290f), new Vector2(300f, 40f), 26).Value = "Menu";
+        K.Localised(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 290f), new Vector2(300f, 40f), 26), "Text_HUD_Menu");
         var entries = new (string Name, string Label, Action<Button> Set)[]
         {
-            ("MissionsButton", "Missions", b => menu.m_MissionsButton = b),
-            ("RewardsButton", "Rewards", b => menu.m_RewardsButton = b),
-            ("RankingsButton", "Rankings", b => menu.m_RankingsButton = b),
-            ("SettingsButton", "Settings", b => menu.m_SettingsButton = b),
-            ("InventoryButton", "Inventory", b => menu.m_InventoryButton = b),
-            ("NewsButton", "News", b => menu.m_NewsButton = b),
-            ("LeaderboardsButton", "Leaderboards", b => menu.m_LeaderboardsButton = b),
-            ("LoginRewardsButton", "Login rewards", b => menu.m_LoginRewardsButton = b),
-            ("OptionsButton", "Options", b => menu.m_OptionsButton = b),
-            ("BattleLogsButton", "Battle logs", b => menu.m_BattleLogsButton = b),
+            ("MissionsButton", "Text_HUD_Missions", b => menu.m_MissionsButton = b),
+            ("RewardsButton", "Text_HUD_Rewards", b => menu.m_RewardsButton = b),
+            ("RankingsButton", "Text_HUD_Rankings", b => menu.m_RankingsButton = b),
+            ("SettingsButton", "Text_HUD_Settings", b => menu.m_SettingsButton = b),
+            ("InventoryButton", "Text_HUD_Inventory", b => menu.m_InventoryButton = b),
+            ("NewsButton", "Text_HUD_News", b => menu.m_NewsButton = b),
+            ("LeaderboardsButton", "Text_HUD_Leaderboards", b => menu.m_LeaderboardsButton = b),
+            ("LoginRewardsButton", "Text_HUD_LoginRewards", b => menu.m_LoginRewardsButton = b),
+            ("OptionsButton", "Text_HUD_Options", b => menu.m_OptionsButton = b),
+            ("BattleLogsButton", "Text_HUD_BattleLogs", b => menu.m_BattleLogsButton = b),
         };
         for (int i = 0; i < entries.Length; i++)
             entries[i].Set(HudButton(panel.Transform, entries[i].Name, entries[i].Label, CENTRE, new Vector2(0f, 230f - 50f * i), new Vector2(280f, 42f), MENU_BUTTON));
-        menu.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Close", CENTRE, new Vector2(0f, -285f), new Vector2(200f, 44f), K.BUTTON);
+        menu.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Text_BTN_Close", CENTRE, new Vector2(0f, -285f), new Vector2(200f, 44f), K.BUTTON);
         return root;
     }
 
@@ -685,25 +688,25 @@ public static partial class BaseScreenTemplates
             button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 100f;
             return button;
         }
-        menu.m_InfoButton = Action("InfoButton", "Info");
-        menu.m_UpgradeButton = Action("UpgradeButton", "Upgrade");
+        menu.m_InfoButton = Action("InfoButton", "Text_HUD_Info");
+        menu.m_UpgradeButton = Action("UpgradeButton", "Text_HUD_Upgrade");
         var glow = K.Panel(menu.m_UpgradeButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(100f, 6f), GLOW);
         menu.m_CanUpgradeFXGLows.Add(glow);
-        menu.m_AcceptButton = Action("AcceptButton", "Accept");
-        menu.m_CancelButton = Action("CancelButton", "Cancel");
-        menu.m_SpeedUpButton = Action("SpeedUpButton", "Speed up");
-        menu.m_InstantButton = Action("InstantButton", "Instant");
+        menu.m_AcceptButton = Action("AcceptButton", "Text_BTN_Accept");
+        menu.m_CancelButton = Action("CancelButton", "Text_BTN_Cancel");
+        menu.m_SpeedUpButton = Action("SpeedUpButton", "Text_HUD_SpeedUp");
+        menu.m_InstantButton = Action("InstantButton", "Text_HUD_Instant");
         menu.m_InstantCostText = K.Label(menu.m_InstantButton.Transform, "Cost", CENTRE, new Vector2(0f, -22f), new Vector2(100f, 20f), 14);
-        menu.m_CollectResourcesButton = Action("CollectButton", "Collect");
+        menu.m_CollectResourcesButton = Action("CollectButton", "Text_HUD_Collect");
         menu.m_CollectResourcesImage = menu.m_CollectResourcesButton.SceneObject.GetComponent<Image>();
-        menu.m_GarrisonButton = Action("GarrisonButton", "Garrison");
+        menu.m_GarrisonButton = Action("GarrisonButton", "Text_HUD_Garrison");
         menu.m_GarrisonDefaultImage = K.Panel(menu.m_GarrisonButton.Transform, "Default", CENTRE, new Vector2(0f, 20f), new Vector2(20f, 20f)).GetComponent<Image>();
         menu.m_GarrisonHeroImage = K.Panel(menu.m_GarrisonButton.Transform, "Hero", CENTRE, new Vector2(0f, 20f), new Vector2(20f, 20f)).GetComponent<Image>();
-        menu.m_TrainButton = Action("TrainButton", "Train");
-        menu.m_RearmButton = Action("RearmButton", "Rearm");
-        menu.m_BuildersHutButton = Action("BuildersHutButton", "Build");
-        menu.m_TownsFolkButton = Action("TownsFolkButton", "Townsfolk");
-        menu.m_MarkeplaceButton = Action("MarketplaceButton", "Market");
+        menu.m_TrainButton = Action("TrainButton", "Text_HUD_Train");
+        menu.m_RearmButton = Action("RearmButton", "Text_HUD_Rearm");
+        menu.m_BuildersHutButton = Action("BuildersHutButton", "Text_HUD_Build");
+        menu.m_TownsFolkButton = Action("TownsFolkButton", "Text_HUD_Townsfolk");
+        menu.m_MarkeplaceButton = Action("MarketplaceButton", "Text_HUD_Market");
         return root;
     }
 
@@ -756,7 +759,7 @@ public static partial class BaseScreenTemplates
     {
         var ready = SceneObject.CreateChild("UpgradeButtonPanel", panel, rect: true);
         K.Place(ready.RectTransform!, CENTRE, new Vector2(170f, -235f), new Vector2(300f, 60f));
-        var upgrade = HudButton(ready.Transform, "UpgradeButton", "Upgrade", CENTRE, Vector2.Zero, new Vector2(260f, 56f), K.BUTTON);
+        var upgrade = HudButton(ready.Transform, "UpgradeButton", "Text_HUD_Upgrade", CENTRE, Vector2.Zero, new Vector2(260f, 56f), K.BUTTON);
         var cant = K.Panel(panel, "CantUpgradePanel", CENTRE, new Vector2(170f, -235f), new Vector2(460f, 56f), new Color(0.45f, 0.15f, 0.12f, 0.95f));
         var text = K.Label(cant.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 50f), 18);
         cant.SetActive(false);
@@ -834,7 +837,7 @@ public static partial class BaseScreenTemplates
         screen.m_ResourceCapacityProgressBar = widget;
         bar.SetActive(false);
         screen.m_UnlockedBuildingsHeader = K.Label(sheet.Panel.Transform, "UnlocksHeader", CENTRE, new Vector2(-250f, -130f), new Vector2(300f, 26f), 16).SceneObject;
-        ((Text)screen.m_UnlockedBuildingsHeader.GetComponent<Text>()!).Value = "Unlocks";
+        K.Localised((Text)screen.m_UnlockedBuildingsHeader.GetComponent<Text>()!, "Text_HUD_Unlocks");
         var scroll = SceneObject.CreateChild("Unlocks", sheet.Panel.Transform, rect: true);
         K.Place(scroll.RectTransform!, CENTRE, new Vector2(-250f, -200f), new Vector2(360f, 100f));
         var content = SceneObject.CreateChild("Content", scroll.Transform, rect: true);
@@ -868,7 +871,7 @@ public static partial class BaseScreenTemplates
         var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
         K.Stretch(shade.RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 420f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 175f), new Vector2(500f, 40f), 26).Value = "Speed up";
+        K.Localised(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 175f), new Vector2(500f, 40f), 26), "Text_HUD_SpeedUp");
         var bar = K.Panel(panel.Transform, "Bar", CENTRE, new Vector2(0f, 115f), new Vector2(520f, 30f), K.BAR_BACK);
         var build = K.Panel(bar.Transform, "BuildFill", CENTRE, Vector2.Zero, new Vector2(516f, 26f), K.BAR_FILL).GetComponent<Image>()!;
         build.ImageType = Image.Type.Filled;
@@ -882,7 +885,7 @@ public static partial class BaseScreenTemplates
         string[] items = ["Speedup_5m", "Speedup_1h"];
         for (int i = 0; i < items.Length; i++)
         {
-            var button = HudButton(panel.Transform, items[i], items[i] == "Speedup_5m" ? "5 min" : "1 hour", CENTRE, new Vector2(-180f + 180f * i, 0f),
+            var button = HudButton(panel.Transform, items[i], items[i] == "Speedup_5m" ? "Text_HUD_SpeedUp_5m" : "Text_HUD_SpeedUp_1h", CENTRE, new Vector2(-180f + 180f * i, 0f),
                 new Vector2(160f, 110f), MENU_BUTTON);
             var item = button.SceneObject.AddComponent<SpeedUpItemButton>();
             item.m_SpeedUpItem = items[i];
@@ -892,7 +895,7 @@ public static partial class BaseScreenTemplates
             item.m_QuantityText = K.Label(button.Transform, "Quantity", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
             popup.m_ItemSpeedUpButtons.Add(item);
         }
-        var gems = HudButton(panel.Transform, "Instant", "Finish now", CENTRE, new Vector2(180f, 0f), new Vector2(160f, 110f), K.BUTTON);
+        var gems = HudButton(panel.Transform, "Instant", "Text_HUD_FinishNow", CENTRE, new Vector2(180f, 0f), new Vector2(160f, 110f), K.BUTTON);
         var gem = gems.SceneObject.AddComponent<SpeedUpGemButton>();
         gem.m_Button = gems;
         gem.m_Image = (Image)gems.TargetGraphic!;
@@ -900,7 +903,7 @@ public static partial class BaseScreenTemplates
         gem.m_InstantText = gems.SceneObject.GetComponentInChildren<Text>();
         gem.m_QuantityText = K.Label(gems.Transform, "Cost", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
         popup.m_InstantButton = gem;
-        popup.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Close", CENTRE, new Vector2(0f, -160f), new Vector2(200f, 50f), K.BUTTON);
+        popup.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Text_BTN_Close", CENTRE, new Vector2(0f, -160f), new Vector2(200f, 50f), K.BUTTON);
         return root;
     }
 
