@@ -1,10 +1,10 @@
 namespace Content;
 
-/// <summary>The English names of the currencies an offer's contents list beside those with a content kind; the second language is left empty.</summary>
+/// <summary>The names of the currencies an offer's contents list beside those with a content kind; in both sample languages.</summary>
 public static class StoreContentsTexts
 {
     public static readonly string[][] Terms =
     [
-        ["Text_ENUM_Currency_Hacksilver", "Hacksilver", ""],
+        ["Text_ENUM_Currency_Hacksilver", "Hacksilver", "Hacksilver"],
     ];
 }
