@@ -151,8 +151,9 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
         m_BlinkTime += Time.UnscaledDeltaTime;
         bool control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (control && Input.GetKeyDown(Key.A)) SelectAll();
-        // Characters typed with Ctrl held are shortcuts, not text.
-        if (!control && Input.InputString.Length > 0) Insert(Input.InputString);
+        // Shortcuts type no characters (the window reports none for them); a character typed in the frame Ctrl was
+        // let go, or with AltGr (Ctrl and Alt), is text all the same.
+        if (Input.InputString.Length > 0) Insert(Input.InputString);
         foreach (var key in s_RepeatingKeys)
             for (int n = Input.GetKeyDownCount(key); n > 0; n--) Edit(key);
         RepeatHeldKey();

@@ -131,11 +131,23 @@ public class InputFieldTests : UITest
         Assert.Equal("Ravens", field.Text);
         Assert.Equal(6, field.CaretPosition);
 
+        // Typed straight after the shortcut, in the frame Ctrl is still read as down.
+        Backend.Input.KeysHeld.Add(Key.LeftControl);
+        Backend.Input.KeysHeld.Add(Key.A);
+        Runtime.Step();
+        Backend.Input.KeysHeld.Remove(Key.A);
+        Backend.Input.Text = "R";
+        Runtime.Step();
+        Backend.Input.Text = "";
+        Backend.Input.KeysHeld.Remove(Key.LeftControl);
+        Runtime.Step();
+        Assert.Equal("R", field.Text);
+
         Chord(Key.RightControl, Key.A);
         Press(Key.Backspace);
         Assert.Equal("", field.Text);
         Assert.True(field.Placeholder!.Enabled);
-        Assert.Equal(["Ravens", ""], changes);
+        Assert.Equal(["Ravens", "R", ""], changes);
     }
 
     // Two quick taps of Backspace between two frames came as one held frame and removed one letter.
