@@ -38,6 +38,12 @@ public sealed class NewsInProcessTests
             Assert.Equal(SampleNews.PRIMARY, primary.m_data!.newsID);
             Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, primary.m_data.timeData.timer_loc);
             Assert.Equal(SampleNews.Rows().Count(r => r.m_SlotType == SlotType.Secondary && r.m_NewsType != Core.NewsCategories.None), news.scrollBox!.Count);
+            // The news is dated from the world: posted in the days before it was made (the entries read "1093d 20h
+            // ago" while the sample was dated in 2024), and the primary entry's own dates bracket its running event
+            // (its popup read "event ended").
+            foreach (var row in SampleNews.Rows().Where(r => r.m_SlotType == SlotType.Secondary && r.m_NewsType != Core.NewsCategories.None && r.m_ID != SampleNews.FUTURE))
+                Assert.InRange(-NewsDataDB.GetTimePassedOfNewsByID(row.m_ID).time.TotalDays, 0.0, 8.0);
+            Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, NewsDataDB.GetTimeByID(SampleNews.PRIMARY).timer_loc);
 
             primary.popup_Button!.OnClick.Invoke();
             var popup = news.newsEntryPopup!;

@@ -11,13 +11,13 @@ public static class AssetRoutes
 
     private const int COPY_BUFFER_BYTES = 64 * 1024;
 
-    public static void Map(WebApplication app, LocalServerOptions options, AssetFaults faults)
+    public static void Map(WebApplication app, LocalServerOptions options, AssetFaults faults, SampleNewsDates? dates = null)
     {
         var stopping = app.Lifetime.ApplicationStopping;
-        app.MapGet(PREFIX + "/{**path}", (string? path, HttpContext ctx) => Serve(path ?? "", ctx, options, faults, stopping));
+        app.MapGet(PREFIX + "/{**path}", (string? path, HttpContext ctx) => Serve(path ?? "", ctx, options, faults, dates, stopping));
     }
 
-    private static async Task Serve(string path, HttpContext ctx, LocalServerOptions options, AssetFaults faults, CancellationToken stopping)
+    private static async Task Serve(string path, HttpContext ctx, LocalServerOptions options, AssetFaults faults, SampleNewsDates? dates, CancellationToken stopping)
     {
         // The endpoint file names the latest set ("latest/"), which is the one set this server has.
         if (path.StartsWith(LATEST, StringComparison.Ordinal)) path = path[LATEST.Length..];
@@ -36,15 +36,24 @@ public static class AssetRoutes
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        // Served straight from disk, a buffer at a time, so that a large file never sits in memory whole.
-        FileStream? stream = null;
+        // The data set with the news dated from the world, made in memory; anything else straight from disk, a buffer
+        // at a time, so that a large file never sits in memory whole.
+        Stream? stream = null;
         long length;
         try
         {
-            length = new FileInfo(file).Length;
-            // An entry that reports no length (an empty file, but also a device or a pipe, which would never end or
-            // would block) is served empty without being opened.
-            if (length > 0) stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            if (dates?.Find(path) is { } dated)
+            {
+                length = dated.Length;
+                stream = new MemoryStream(dated, writable: false);
+            }
+            else
+            {
+                length = new FileInfo(file).Length;
+                // An entry that reports no length (an empty file, but also a device or a pipe, which would never end or
+                // would block) is served empty without being opened.
+                if (length > 0) stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,7 +87,7 @@ public static class AssetRoutes
     /// <paramref name="tamperAt"/>, when it is in range); a file that ended early, or failed on the way, cuts the
     /// connection, since the length already promised can no longer be kept. False when it was cut.
     /// </summary>
-    private static async Task<bool> Copy(FileStream stream, HttpContext ctx, long end, long tamperAt)
+    private static async Task<bool> Copy(Stream stream, HttpContext ctx, long end, long tamperAt)
     {
         var buffer = new byte[COPY_BUFFER_BYTES];
         long sent = 0;

@@ -98,12 +98,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = SHUTDOWN_TIMEOUT);
         var app = builder.Build();
         var faults = new AssetFaults();
-        AssetRoutes.Map(app, options, faults);
         var gameServer = new GameServer(options.MaxRequestBytes, store) 
         {
             NewAccountsPastTutorial = options.NewAccountsPastTutorial,
             DeveloperCommands = options.DeveloperCommands,
         };
+        AssetRoutes.Map(app, options, faults, new SampleNewsDates(options.AssetRoot, () => gameServer.WorldMadeAt));
         GameServerRoutes.Map(app, gameServer);
         RealtimeRoutes.Map(app, gameServer.Realtime);
         var collect = new CollectStandIn();

@@ -57,6 +57,16 @@ public sealed class BundleArchive
         }
     }
 
+    /// <summary>Gives the asset of that name new bytes (a bundle read from a file, served again changed); false when the bundle has no such asset.</summary>
+    public bool ReplaceAssetData(string assetName, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var asset = m_assets.FirstOrDefault(a => a.Name == assetName && m_data.ContainsKey(a.Entry));
+        if (asset == null) return false;
+        m_data[asset.Entry] = bytes;
+        return true;
+    }
+
     public BundleArchive AddText(string name, byte[] bytes) => AddAsset(name, BundleAssetKind.Text, ".bytes", bytes);
     public BundleArchive AddText(string name, string text) => AddText(name, Encoding.UTF8.GetBytes(text));
     public BundleArchive AddAudio(string name, byte[] wavOrOgg) => AddAsset(name, BundleAssetKind.Audio, WavFile.LooksLikeWav(wavOrOgg) ? ".wav" : ".ogg", wavOrOgg);

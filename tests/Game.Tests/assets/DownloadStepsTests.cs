@@ -140,13 +140,17 @@ public class DownloadStepsTests : BundleTest
     }
 
     [Fact]
-    public void With_nothing_left_to_download_no_prompt_opens_and_the_step_ends_after_two_frames()
+    public async Task With_nothing_left_to_download_no_prompt_opens_and_the_step_ends_after_two_frames()
     {
         foreach (var bundle in Game.Bundles.Keys.Where(b => b != "AndroidABM")) PreCache(bundle);
-        // The data set is built the same again, byte for byte, so its bundles can be put in the cache as well.
+        // The data set's bundles as the server serves them (its news dated from its world) go into the cache as well.
         var data = Content.SampleContent.Build(Path.Combine(m_Root, "again")).Data;
-        foreach (var (bundle, (hash, _)) in data.Bundles.Where(b => b.Key != "AndroidDataABM"))
-            Assert.True(Cache.Store(bundle, hash, File.ReadAllBytes(data.PathOf(bundle))));
+        using var http = new HttpClient();
+        foreach (var bundle in data.Bundles.Keys.Where(b => b != "AndroidDataABM"))
+        {
+            byte[] served = await http.GetByteArrayAsync(Server.AssetUrl + "/Android/AndroidDataABM/" + bundle);
+            Assert.True(Cache.Store(bundle, Hash128.Compute(served), served));
+        }
         ReadEndpoint(downloadPrompt: true);
         StartInit();
         Assert.True(Pump(() => DownloadInitStep.Completed));

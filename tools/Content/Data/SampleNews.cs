@@ -7,7 +7,9 @@ namespace Content.Data;
 /// <summary>
 /// The sample news feed: the Primary entry the sample live event names, one Secondary entry of each category (one
 /// scheduled far ahead, so its age stays hidden), a draft of category None, and the primary entry's rewards: a currency, a unit,
-/// an avatar and a building.
+/// an avatar and a building. The dates are written as if the world were made on <see cref="WORLD_DAY"/>: the local
+/// server moves them to the day its world was made, so that the entries were posted a few days before and the primary
+/// one runs with the sample event (from that day for nine days, as the server schedules it).
 /// </summary>
 public static class SampleNews
 {
@@ -17,19 +19,29 @@ public static class SampleNews
     public const string DRAFT = "news_draft";
     public const string DRAFT_ITEMS = "news_items_draft";
 
+    /// <summary>The day the sample's dates take as the world's first; the local server's constant of the same name must agree.</summary>
+    public const string WORLD_DAY = "2024-01-10T00:00:00";
+
+    /// <summary>The days the sample event runs with its post phase, as the local server schedules it.</summary>
+    public const int EVENT_DAYS = 9;
+
+    // The world's day moved by a number of days, at a time of day.
+    private static string Day(int days, int hour = 0) =>
+        DateTime.Parse(WORLD_DAY, System.Globalization.CultureInfo.InvariantCulture).AddDays(days).AddHours(hour)
+            .ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+
     public static IEnumerable<NewsData> Rows()
     {
-        yield return Row(PRIMARY, NewsCategories.Event, SlotType.Primary, "Text_News_Raid", "2024-01-01T00:00:00", "2024-01-01T00:00:00", "2024-01-10T00:00:00",
-            "Event_Local_1_Main", PRIMARY_ITEMS);
-        yield return Row("news_welcome", NewsCategories.Announcement, SlotType.Secondary, "Text_News_Welcome", "2024-01-01T00:00:00", image: Thumbnail("Welcome"));
-        yield return Row("news_update", NewsCategories.GameUpdate, SlotType.Secondary, "Text_News_Update", "2024-01-02T00:00:00", image: Thumbnail("Update"));
-        yield return Row("news_raid_event", NewsCategories.Event, SlotType.Secondary, "Text_News_Raid", "2024-01-03T00:00:00", image: "Event_Local_1_Main");
-        yield return Row("news_raids", NewsCategories.PVP, SlotType.Secondary, "Text_News_Raids", "2024-01-04T00:00:00", image: Thumbnail("Raids"));
-        yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", "2024-01-05T00:00:00", image: Thumbnail("Maintenance"));
-        yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", "2024-01-06T00:00:00", image: Thumbnail("Community"));
+        yield return Row(PRIMARY, NewsCategories.Event, SlotType.Primary, "Text_News_Raid", Day(0), Day(0), Day(EVENT_DAYS), "Event_Local_1_Main", PRIMARY_ITEMS);
+        yield return Row("news_welcome", NewsCategories.Announcement, SlotType.Secondary, "Text_News_Welcome", Day(-6, 9), image: Thumbnail("Welcome"));
+        yield return Row("news_update", NewsCategories.GameUpdate, SlotType.Secondary, "Text_News_Update", Day(-5, 14), image: Thumbnail("Update"));
+        yield return Row("news_raid_event", NewsCategories.Event, SlotType.Secondary, "Text_News_Raid", Day(0), image: "Event_Local_1_Main");
+        yield return Row("news_raids", NewsCategories.PVP, SlotType.Secondary, "Text_News_Raids", Day(-3, 10), image: Thumbnail("Raids"));
+        yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", Day(-2, 7), image: Thumbnail("Maintenance"));
+        yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", Day(-1, 16), image: Thumbnail("Community"));
         yield return Row(FUTURE, NewsCategories.Announcement, SlotType.Secondary, "Text_News_Feast", "2099-12-01T00:00:00", image: Thumbnail("Feast"));
         // A draft left in the sheet: category None is never listed.
-        yield return Row(DRAFT, NewsCategories.None, SlotType.Secondary, "Text_News_Welcome", "2024-01-01T00:00:00", items: DRAFT_ITEMS);
+        yield return Row(DRAFT, NewsCategories.None, SlotType.Secondary, "Text_News_Welcome", Day(-6), items: DRAFT_ITEMS);
     }
 
     /// <summary>The pictures of the secondary entries, drawn by the UI atlas.</summary>

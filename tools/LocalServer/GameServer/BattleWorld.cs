@@ -141,6 +141,9 @@ internal sealed partial class BattleWorld
     }
 
     /// <summary>The account's battle state; a new one starts with one attack on the player, still open to revenge.</summary>
+    /// <summary>The earliest first look of the accounts, 0 while there is none.</summary>
+    public long EarliestFirstSeen => m_accounts.Count == 0 ? 0 : m_accounts.Values.Min(a => a.FirstSeen);
+
     public BattleAccount Of(Account account, long now)
     {
         m_reached.Add(account.UserId);

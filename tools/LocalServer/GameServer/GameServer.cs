@@ -205,6 +205,18 @@ public sealed class GameServer
         }
     }
 
+    /// <summary>
+    /// When the world was made, as its first account's first look dates it (kept in the world file with the account);
+    /// the server's clock now while it has no account.
+    /// </summary>
+    public long WorldMadeAt
+    {
+        get
+        {
+            lock (m_lock) return m_world.EarliestFirstSeen is > 0 and var first ? first : Clock();
+        }
+    }
+
     /// <summary>The server's clock in Unix seconds, written into every header as "svr_ts".</summary>
     public Func<long> Clock { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
