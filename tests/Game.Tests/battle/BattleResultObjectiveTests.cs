@@ -50,9 +50,9 @@ public class BattleResultObjectiveTests : GameTest
     private const string KEY = "camp_1_done";
 
     // Finishes a campaign battle with the objectives given (storehouse, treasury, great hall), the player holding the key's count.
-    private void FinishCampaign(int held, bool storehouse, bool treasury, bool greatHall)
+    private void FinishCampaign(int held, bool storehouse, bool treasury, bool greatHall, BattleType type = BattleType.Campaign)
     {
-        m_Battle.Sheets.Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "campaign_01", m_Type = BattleType.Campaign, m_CompleteID = KEY });
+        m_Battle.Sheets.Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "campaign_01", m_Type = type, m_CompleteID = KEY });
         BattleInitData.Get().SetupPVEBattle(CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
         if (held > 0) PlayerWallet.AddKeyWithQuantity(KEY, held, overwriteEntry: true);
         if (storehouse) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
@@ -79,28 +79,37 @@ public class BattleResultObjectiveTests : GameTest
     [Theory]
     // Two stars are no full win: no key.
     [InlineData(true, false)]
-    // In the first tutorial every objective is reported destroyed and all three stars count, but the key comes only
-    // with the objectives really taken.
+    // In the first tutorial's battle every objective is reported destroyed and all three stars count, but the key
+    // comes only with the objectives really taken.
     [InlineData(false, true)]
     public void A_campaign_battle_without_all_three_objectives_taken_earns_no_key(bool tutorialDone, bool storehouse)
     {
         if (tutorialDone) TutorialDone();
-        FinishCampaign(0, storehouse, treasury: false, greatHall: true);
+        FinishCampaign(0, storehouse, treasury: false, greatHall: true, tutorialDone ? BattleType.Campaign : BattleType.Tutorial);
         Assert.False(PlayerWallet.HasKey(KEY));
         Assert.Equal(-1, BattleStats.m_NewStars);
     }
 
-    [Fact]
-    public void Before_the_base_tutorial_is_complete_a_battle_earns_all_three_stars()
+    [Theory]
+    // Before the on-rails tutorial ends, its own battle earns all three stars and reports every objective destroyed.
+    [InlineData(BattleType.Tutorial, false, true)]
+    // A battle the player starts between two lessons, and every battle after them, earns what it takes.
+    [InlineData(BattleType.Event_PvP, false, false)]
+    [InlineData(BattleType.Event_PvE, false, false)]
+    [InlineData(BattleType.PvP, false, false)]
+    [InlineData(BattleType.Campaign, false, false)]
+    [InlineData(BattleType.Tutorial, true, false)]
+    [InlineData(BattleType.PvP, true, false)]
+    public void Only_the_tutorial_s_own_battle_earns_all_three_stars_before_the_tutorial_ends(BattleType type, bool tutorialDone, bool all)
     {
-        Assert.Equal(3, BattleStats.StarsEarned);
-        Assert.Equal(3, m_Victory.StarsEarned);
-        TutorialDone();
-        Assert.Equal(0, BattleStats.StarsEarned);
-        Assert.Equal(0, m_Victory.StarsEarned);
+        BattleInitData.Get().m_BattleType = type;
+        if (tutorialDone) TutorialDone();
+        Assert.Equal(all ? 3 : 0, BattleStats.StarsEarned);
+        Assert.Equal(all ? 3 : 0, m_Victory.StarsEarned);
+        Assert.Equal(all ? (true, true, true) : (false, false, false), Flags(m_Victory.InitializeResult(new PvpResults(), BattleStats.StarsEarned, cheat: false)));
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
-        Assert.Equal(1, BattleStats.StarsEarned);
-        Assert.Equal(1, m_Victory.StarsEarned);
+        Assert.Equal(all ? 3 : 1, BattleStats.StarsEarned);
+        Assert.Equal(all ? 3 : 1, m_Victory.StarsEarned);
     }
 
     [Fact]
