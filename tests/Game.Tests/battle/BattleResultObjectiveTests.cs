@@ -91,6 +91,22 @@ public class BattleResultObjectiveTests : GameTest
     }
 
     [Theory]
+    // stars asked for: the objectives then complete, from all three complete
+    [InlineData(0, "")]
+    [InlineData(1, "StorehouseDestroyed")]
+    [InlineData(2, "StorehouseDestroyed TreasuryDestroyed")]
+    [InlineData(3, "StorehouseDestroyed TreasuryDestroyed GreatHallDestroyed")]
+    public void The_star_cheat_takes_the_storehouse_from_one_star_the_treasury_from_two_and_the_great_hall_from_three(int stars, string complete)
+    {
+        foreach (var objective in new[] { BattleStats.StarObjective.StorehouseDestroyed, BattleStats.StarObjective.TreasuryDestroyed, BattleStats.StarObjective.GreatHallDestroyed })
+            BattleStats.SetStarObjectiveComplete(objective);
+        m_Victory.CheatStars(stars);
+        Assert.Equal(complete, string.Join(" ", BattleStats.GetCompletedObjectives));
+        // The cheat sets the stars only: the battle goes on.
+        Assert.False(m_Victory.m_BattleEnded);
+    }
+
+    [Theory]
     // Before the on-rails tutorial ends, its own battle earns all three stars and reports every objective destroyed.
     [InlineData(BattleType.Tutorial, false, true)]
     // A battle the player starts between two lessons, and every battle after them, earns what it takes.

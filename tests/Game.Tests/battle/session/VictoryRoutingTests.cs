@@ -116,11 +116,17 @@ public sealed class VictoryRoutingTests : CommandTest
         Complete(stars);
         var ended = new List<bool>();
         VictoryConditions.AddOnBattleEndedEvent(ended.Add);
+        // The battle's damage tallies, which the finish reads and then empties.
+        Battle.Sim.BattleDamageHandler.Instance.m_DamageDealtInfo["Unit_Footman"] = new Battle.Sim.UnitDamageDealtInfo("Unit_Footman") { DamageToSoldiers = 12 };
         try
         {
             switch (ending)
             {
-                case "destroyed": m_Victory.EndHQDeath(); break;
+                case "destroyed":
+                    m_Victory.EndHQDeath();
+                    // The fall's event also starts what its start would have: the five seconds run.
+                    Assert.Equal(VictoryConditions.MAX_DURATION, m_Victory.m_HQDestructionTimer);
+                    break;
                 case "retreated": m_Victory.Retreat(); break;
             }
             Play(30);
@@ -132,8 +138,55 @@ public sealed class VictoryRoutingTests : CommandTest
         Assert.Equal([stars >= 3], ended);
         Assert.Equal(command == null ? [] : [command], Finishes());
         Assert.Equal(newStars, BattleStats.m_NewStars);
+        Assert.Empty(Battle.Sim.BattleDamageHandler.Instance.GetDamageDealtInfo());
         if (kind == "unhandled row") Assert.Contains("VictoryConditions.Finish() Unhandled PveMapType: PvP", Logs.Messages);
         if (kind == "base test") Assert.NotNull(UI.ConfirmationScreen.Instance!.Info);
+    }
+
+    public static TheoryData<string, bool, string?> Cheats => new()
+    {
+        // kind, the developer's win (else its loss), the one command sent
+        { "pvp", true, "invasion.pvp_finish" },
+        { "pvp", false, "invasion.pvp_finish" },
+        { "event pvp", true, "event_battle.pvp_finish" },
+        { "event pvp", false, "event_battle.pvp_finish" },
+        { "event pve", true, "event_battle.pve_finish" },
+        { "event pve", false, "event_battle.pve_finish" },
+        { "challenge", true, "invasion.pve_finish" },
+        { "campaign", true, "invasion.campaign_done" },
+        { "campaign", false, "invasion.campaign_done" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cheats))]
+    public void The_developer_s_win_takes_all_three_objectives_and_its_loss_none_each_ending_the_battle_at_once(string kind, bool win, string? command)
+    {
+        Start(kind);
+        var ended = new List<bool>();
+        VictoryConditions.AddOnBattleEndedEvent(ended.Add);
+        try
+        {
+            if (win) m_Victory.CheatWin();
+            else m_Victory.CheatLose();
+            Idle();
+        }
+        finally { VictoryConditions.RemoveOnBattleEndedEvent(ended.Add); }
+
+        // The clock has three minutes left: the cheat itself ended the battle, once.
+        Assert.True(m_Victory.m_BattleEnded);
+        Assert.Equal([win], ended);
+        Assert.Equal(command == null ? [] : [command], Finishes());
+        Assert.Equal(win ? 3 : 0, BattleStats.StarsEarned);
+        // No building stands for an objective here: only the win's cheat reports them destroyed.
+        var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
+        Assert.Equal((win, win, win), (payload["greathall_destroyed"]!.GetValue<bool>(), payload["storehouse_destroyed"]!.GetValue<bool>(), payload["treasury_destroyed"]!.GetValue<bool>()));
+        Assert.Equal(win, payload["win"]!.GetValue<bool>());
+        // A second end of either kind changes nothing.
+        m_Victory.CheatWin();
+        m_Victory.CheatLose();
+        m_Victory.Retreat();
+        Idle();
+        Assert.Equal([command!], Finishes());
     }
 
     [Fact]
