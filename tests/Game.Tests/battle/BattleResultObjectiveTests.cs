@@ -91,6 +91,20 @@ public class BattleResultObjectiveTests : GameTest
     }
 
     [Theory]
+    // the tutorial's great hall, storehouse and treasury: the objectives then complete, from the treasury alone complete
+    [InlineData(false, false, false, "")]
+    [InlineData(true, false, false, "GreatHallDestroyed")]
+    [InlineData(false, true, false, "StorehouseDestroyed")]
+    [InlineData(false, false, true, "TreasuryDestroyed")]
+    [InlineData(true, true, true, "TreasuryDestroyed StorehouseDestroyed GreatHallDestroyed")]
+    public void The_tutorial_sets_each_objective_complete_or_not(bool greatHall, bool storehouse, bool treasury, string complete)
+    {
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        m_Victory.TutorialCompleteObjectives(greatHall, storehouse, treasury);
+        Assert.Equal(complete, string.Join(" ", BattleStats.GetCompletedObjectives));
+    }
+
+    [Theory]
     // stars asked for: the objectives then complete, from all three complete
     [InlineData(0, "")]
     [InlineData(1, "StorehouseDestroyed")]

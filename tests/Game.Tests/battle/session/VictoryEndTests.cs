@@ -147,6 +147,8 @@ public sealed class VictoryEndTests : CommandTest
         Idle();
         Assert.Single(Server.Received, r => r.Cmd == "invasion.get_my_pvp_node");
         Assert.Equal(BattleType.BaseTesting, BattleInitData.Get().m_BattleType);
+        Assert.Equal("", BattleInitData.Get().GetEventID());
+        Assert.Contains("[GameFlowManager] Pending game state Battle", Logs.Messages);
         Assert.Equal(GetUserID(), BattleInitData.Get().GetPvpOpponentID());
         Assert.True(BattleInitData.Get().SetupNumber > setups);
     }

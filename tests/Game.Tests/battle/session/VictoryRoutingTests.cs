@@ -217,15 +217,41 @@ public sealed class VictoryRoutingTests : CommandTest
     public void A_second_instance_leaves_the_live_one_in_place_when_it_goes()
     {
         Start("pvp");
+        // Each battle's conditions start its tallies afresh.
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
         var second = new SceneObject("Second").AddComponent<VictoryConditions>();
         Assert.Same(second, VictoryConditions.Get());
+        Assert.Equal(0, BattleStats.ObjectivesCompleted);
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
         EngineObject.Destroy(m_Victory.SceneObject);
         Runtime.Step();
-        // Only the instance that is the live one clears it.
+        // Only the instance that is the live one clears it, and the tallies with it.
         Assert.Same(second, VictoryConditions.Get());
+        Assert.Equal(1, BattleStats.ObjectivesCompleted);
         EngineObject.Destroy(second.SceneObject);
         Runtime.Step();
         Assert.Null(VictoryConditions.Get());
+        Assert.False(VictoryConditions.Exists());
+        Assert.Equal(0, BattleStats.ObjectivesCompleted);
+    }
+
+    [Fact]
+    public void The_headquarters_five_seconds_end_the_battle_also_on_a_frame_that_lands_on_zero()
+    {
+        Start("pvp");
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
+        m_Victory.StartHQDeath();
+        Assert.True(VictoryConditions.Exists());
+        // Frames of 1/32 s count the five seconds down to exactly zero on the 160th.
+        Clock.FrameStep = 1.0 / 32.0;
+        Runtime.Step(159);
+        Assert.False(m_Victory.m_BattleEnded);
+        Runtime.Step(1);
+        Clock.FrameStep = 0;
+        Assert.Equal(0f, m_Victory.m_HQDestructionTimer);
+        Assert.True(m_Victory.m_BattleEnded);
+        Idle();
+        Assert.Equal(["invasion.pvp_finish"], Finishes());
     }
 
     [Fact]
