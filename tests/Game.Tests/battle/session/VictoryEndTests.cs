@@ -143,12 +143,15 @@ public sealed class VictoryEndTests : CommandTest
 
         // Starting over fetches the player's own base and tests it again.
         int setups = BattleInitData.Get().SetupNumber;
+        // Asked for while the way home is still pending, the battle waits in the queue.
+        static bool AskedForBattle(string m) => m is "[GameFlowManager] Pending game state Battle" or "[GameFlowManager] Queueing game state Battle";
+        int battles = Logs.Messages.Count(AskedForBattle);
         m_Victory.StartOverBaseTesting();
         Idle();
         Assert.Single(Server.Received, r => r.Cmd == "invasion.get_my_pvp_node");
         Assert.Equal(BattleType.BaseTesting, BattleInitData.Get().m_BattleType);
         Assert.Equal("", BattleInitData.Get().GetEventID());
-        Assert.Contains("[GameFlowManager] Pending game state Battle", Logs.Messages);
+        Assert.Equal(battles + 1, Logs.Messages.Count(AskedForBattle));
         Assert.Equal(GetUserID(), BattleInitData.Get().GetPvpOpponentID());
         Assert.True(BattleInitData.Get().SetupNumber > setups);
     }

@@ -139,6 +139,13 @@ public sealed class VictoryRoutingTests : CommandTest
         Assert.Equal(command == null ? [] : [command], Finishes());
         Assert.Equal(newStars, BattleStats.m_NewStars);
         Assert.Empty(Battle.Sim.BattleDamageHandler.Instance.GetDamageDealtInfo());
+        // No building stands for an objective here and no cheat ended the battle: nothing is reported destroyed.
+        if (command is not (null or "/event/finishSurvivalBattle"))
+        {
+            var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
+            foreach (string flag in new[] { "win", "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" })
+                if (payload[flag] is { } value) Assert.False(value.GetValue<bool>(), flag);
+        }
         if (kind == "unhandled row") Assert.Contains("VictoryConditions.Finish() Unhandled PveMapType: PvP", Logs.Messages);
         if (kind == "base test") Assert.NotNull(UI.ConfirmationScreen.Instance!.Info);
     }
@@ -170,7 +177,11 @@ public sealed class VictoryRoutingTests : CommandTest
             else m_Victory.CheatLose();
             Idle();
         }
-        finally { VictoryConditions.RemoveOnBattleEndedEvent(ended.Add); }
+        catch
+        {
+            VictoryConditions.RemoveOnBattleEndedEvent(ended.Add);
+            throw;
+        }
 
         // The clock has three minutes left: the cheat itself ended the battle, once.
         Assert.True(m_Victory.m_BattleEnded);
@@ -181,11 +192,16 @@ public sealed class VictoryRoutingTests : CommandTest
         var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
         Assert.Equal((win, win, win), (payload["greathall_destroyed"]!.GetValue<bool>(), payload["storehouse_destroyed"]!.GetValue<bool>(), payload["treasury_destroyed"]!.GetValue<bool>()));
         Assert.Equal(win, payload["win"]!.GetValue<bool>());
-        // A second end of either kind changes nothing.
-        m_Victory.CheatWin();
-        m_Victory.CheatLose();
-        m_Victory.Retreat();
-        Idle();
+        // A second end of either kind changes nothing: no second end event, no second command.
+        try
+        {
+            m_Victory.CheatWin();
+            m_Victory.CheatLose();
+            m_Victory.Retreat();
+            Idle();
+        }
+        finally { VictoryConditions.RemoveOnBattleEndedEvent(ended.Add); }
+        Assert.Equal([win], ended);
         Assert.Equal([command!], Finishes());
     }
 
