@@ -115,4 +115,58 @@ public sealed class LiveEventInProcessTests
             End(root);
         }
     }
+
+    [Theory]
+    // The lessons finished, and an account between two lessons (every lesson's key but the last on-rails one):
+    // either way the event battle is the player's own, not the tutorial's.
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_event_battle_from_the_hud_shows_its_clock_offers_its_retreat_and_ends_when_the_clock_runs_out(bool lessonsDone)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-event-clock-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        if (!lessonsDone) server.GameServer.EditNewPlayers(p => p["keys"]!.AsObject().Remove(nameof(Tutorial.TutorialKey.LastOnRailsChunk)));
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Assert.Equal(lessonsDone, Tutorial.TutorialManager.IsOnRailsTutorialComplete);
+            BaseHud.Get()!.m_EventScreenButton!.OnClick.Invoke();
+            Wait(clock, () => OpenEventScreen() != null, "the event screen", logs);
+            OpenEventScreen()!.m_BattleButton!.OnClick.Invoke();
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && PreBattleManager.GetBattleStarted()
+                && BattleTimer.IsBattleStarted(), "the event battle", logs);
+            var setup = BattleInitData.Get();
+            Assert.True(setup.IsEvent());
+            Assert.False(setup.IsOnRailsTutorialBattle());
+
+            // The clock shows the battle's time and runs; the retreat button stands on the HUD.
+            var timer = BattleTimer.Get()!;
+            Wait(clock, () => timer.m_TimerText!.Value == "3:00", "the clock's first time", logs, frames: 60);
+            Assert.True(timer.m_TimerText!.SceneObject.ActiveInHierarchy && timer.m_TimerText.Enabled);
+            Assert.True(BattleHud.Instance!.m_RetreatButton!.SceneObject.ActiveInHierarchy);
+            float left = timer.m_BattleTimer;
+            Wait(clock, () => timer.m_BattleTimer <= left - 1f, "a second off the clock", logs, frames: 60);
+            Assert.NotEqual("3:00", timer.m_TimerText.Value);
+
+            // Nothing taken: when the clock runs out the battle ends and reports what it won, which is nothing.
+            string finish = setup.isEventTypePVP ? "event_battle.pvp_finish" : "event_battle.pve_finish";
+            Wait(clock, () => server.GameServer.Applied(finish) == 1, "the finish on the clock", logs, frames: 30 * 200);
+            Assert.True(VictoryConditions.Get()!.m_BattleEnded);
+            Assert.Equal("0", timer.m_TimerText.Value);
+            Assert.InRange(setup.GetBattleTime(), 180f, 200f);
+            var payload = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == finish).Body)!["payload"]!;
+            Assert.Equal((false, false), (payload["win"]!.GetValue<bool>(), payload["greathall_destroyed"]!.GetValue<bool>()));
+            // A side objective the base has no building of counts as taken, the tutorial's or not.
+            Assert.Equal((Battle.Sim.ObjectiveBehaviour.IsComplete(VictoryConditions.Objective.Storehouse), Battle.Sim.ObjectiveBehaviour.IsComplete(VictoryConditions.Objective.Treasury)),
+                (payload["storehouse_destroyed"]!.GetValue<bool>(), payload["treasury_destroyed"]!.GetValue<bool>()));
+            Assert.Equal(0, BattleStats.StarsEarned);
+            Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen(),
+                "the post-battle screen", logs);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
 }

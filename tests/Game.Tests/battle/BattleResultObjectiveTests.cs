@@ -50,9 +50,9 @@ public class BattleResultObjectiveTests : GameTest
     private const string KEY = "camp_1_done";
 
     // Finishes a campaign battle with the objectives given (storehouse, treasury, great hall), the player holding the key's count.
-    private void FinishCampaign(int held, bool storehouse, bool treasury, bool greatHall)
+    private void FinishCampaign(int held, bool storehouse, bool treasury, bool greatHall, BattleType type = BattleType.Campaign)
     {
-        m_Battle.Sheets.Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "campaign_01", m_Type = BattleType.Campaign, m_CompleteID = KEY });
+        m_Battle.Sheets.Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "campaign_01", m_Type = type, m_CompleteID = KEY });
         BattleInitData.Get().SetupPVEBattle(CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
         if (held > 0) PlayerWallet.AddKeyWithQuantity(KEY, held, overwriteEntry: true);
         if (storehouse) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
@@ -79,28 +79,67 @@ public class BattleResultObjectiveTests : GameTest
     [Theory]
     // Two stars are no full win: no key.
     [InlineData(true, false)]
-    // In the first tutorial every objective is reported destroyed and all three stars count, but the key comes only
-    // with the objectives really taken.
+    // In the first tutorial's battle every objective is reported destroyed and all three stars count, but the key
+    // comes only with the objectives really taken.
     [InlineData(false, true)]
     public void A_campaign_battle_without_all_three_objectives_taken_earns_no_key(bool tutorialDone, bool storehouse)
     {
         if (tutorialDone) TutorialDone();
-        FinishCampaign(0, storehouse, treasury: false, greatHall: true);
+        FinishCampaign(0, storehouse, treasury: false, greatHall: true, tutorialDone ? BattleType.Campaign : BattleType.Tutorial);
         Assert.False(PlayerWallet.HasKey(KEY));
         Assert.Equal(-1, BattleStats.m_NewStars);
     }
 
-    [Fact]
-    public void Before_the_base_tutorial_is_complete_a_battle_earns_all_three_stars()
+    [Theory]
+    // the tutorial's great hall, storehouse and treasury: the objectives then complete, from the treasury alone complete
+    [InlineData(false, false, false, "")]
+    [InlineData(true, false, false, "GreatHallDestroyed")]
+    [InlineData(false, true, false, "StorehouseDestroyed")]
+    [InlineData(false, false, true, "TreasuryDestroyed")]
+    [InlineData(true, true, true, "TreasuryDestroyed StorehouseDestroyed GreatHallDestroyed")]
+    public void The_tutorial_sets_each_objective_complete_or_not(bool greatHall, bool storehouse, bool treasury, string complete)
     {
-        Assert.Equal(3, BattleStats.StarsEarned);
-        Assert.Equal(3, m_Victory.StarsEarned);
-        TutorialDone();
-        Assert.Equal(0, BattleStats.StarsEarned);
-        Assert.Equal(0, m_Victory.StarsEarned);
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
-        Assert.Equal(1, BattleStats.StarsEarned);
-        Assert.Equal(1, m_Victory.StarsEarned);
+        m_Victory.TutorialCompleteObjectives(greatHall, storehouse, treasury);
+        Assert.Equal(complete, string.Join(" ", BattleStats.GetCompletedObjectives));
+    }
+
+    [Theory]
+    // stars asked for: the objectives then complete, from all three complete
+    [InlineData(0, "")]
+    [InlineData(1, "StorehouseDestroyed")]
+    [InlineData(2, "StorehouseDestroyed TreasuryDestroyed")]
+    [InlineData(3, "StorehouseDestroyed TreasuryDestroyed GreatHallDestroyed")]
+    public void The_star_cheat_takes_the_storehouse_from_one_star_the_treasury_from_two_and_the_great_hall_from_three(int stars, string complete)
+    {
+        foreach (var objective in new[] { BattleStats.StarObjective.StorehouseDestroyed, BattleStats.StarObjective.TreasuryDestroyed, BattleStats.StarObjective.GreatHallDestroyed })
+            BattleStats.SetStarObjectiveComplete(objective);
+        m_Victory.CheatStars(stars);
+        Assert.Equal(complete, string.Join(" ", BattleStats.GetCompletedObjectives));
+        // The cheat sets the stars only: the battle goes on.
+        Assert.False(m_Victory.m_BattleEnded);
+    }
+
+    [Theory]
+    // Before the on-rails tutorial ends, its own battle earns all three stars and reports every objective destroyed.
+    [InlineData(BattleType.Tutorial, false, true)]
+    // A battle the player starts between two lessons, and every battle after them, earns what it takes.
+    [InlineData(BattleType.Event_PvP, false, false)]
+    [InlineData(BattleType.Event_PvE, false, false)]
+    [InlineData(BattleType.PvP, false, false)]
+    [InlineData(BattleType.Campaign, false, false)]
+    [InlineData(BattleType.Tutorial, true, false)]
+    [InlineData(BattleType.PvP, true, false)]
+    public void Only_the_tutorial_s_own_battle_earns_all_three_stars_before_the_tutorial_ends(BattleType type, bool tutorialDone, bool all)
+    {
+        BattleInitData.Get().m_BattleType = type;
+        if (tutorialDone) TutorialDone();
+        Assert.Equal(all ? 3 : 0, BattleStats.StarsEarned);
+        Assert.Equal(all ? 3 : 0, m_Victory.StarsEarned);
+        Assert.Equal(all ? (true, true, true) : (false, false, false), Flags(m_Victory.InitializeResult(new PvpResults(), BattleStats.StarsEarned, cheat: false)));
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        Assert.Equal(all ? 3 : 1, BattleStats.StarsEarned);
+        Assert.Equal(all ? 3 : 1, m_Victory.StarsEarned);
     }
 
     [Fact]

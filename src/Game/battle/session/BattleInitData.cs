@@ -235,6 +235,15 @@ public sealed partial class BattleInitData
 
     public bool IsAllianceWars() => m_BattleType == BattleType.AllianceWars;
 
+    /// <summary>
+    /// The battle is the on-rails tutorial's own: before that tutorial ends, the tutorial kind's battle or one a
+    /// tutorial battle lesson runs. Its clock stands still, it offers no retreat and it reports all its objectives
+    /// won. A battle the player starts between lessons (an event's, a raid) is not one: it keeps its clock, its
+    /// retreat and its own result.
+    /// </summary>
+    public bool IsOnRailsTutorialBattle() => !Tutorial.TutorialManager.IsOnRailsTutorialComplete
+        && (m_BattleType == BattleType.Tutorial || Tutorial.TutorialManager.IsInTutorialBattleAny());
+
     /// <summary>The game mode of the battle's survival component; empty without one.</summary>
     public string GetEventMode()
     {

@@ -79,8 +79,8 @@ public static class BattleStats
 
     public static int ObjectivesCompleted => s_CompletedObjectives.Count;
 
-    /// <summary>One star per completed objective once the base tutorial is complete; its battles always earn all three.</summary>
-    public static int StarsEarned => Tutorial.TutorialManager.IsOnRailsTutorialComplete ? s_CompletedObjectives.Count : 3;
+    /// <summary>One star per completed objective; the on-rails tutorial's own battles always earn all three.</summary>
+    public static int StarsEarned => BattleInitData.Get().IsOnRailsTutorialBattle() ? 3 : s_CompletedObjectives.Count;
 
     /// <summary>For a campaign or the tutorial battle all three objectives; for every other kind the great hall.</summary>
     public static bool IsVictory(BattleType type) => type is BattleType.Tutorial or BattleType.Campaign

@@ -117,8 +117,11 @@ public class BattleTimer : LoadingClientBehaviour
         {
             ShowPreBattle(false);
             ShowBattle(true);
-            if (!TutorialManager.IsOnRailsTutorialComplete) return;
-            m_BattleTimer = Step(m_BattleTimer, delta);
+            // A switched-off clock (a lesson's battle, the unlimited-time cheat) neither runs nor shows a time.
+            if (m_BattleTimer == float.MaxValue) return;
+            // The on-rails tutorial's own battle shows its clock standing; every other battle's clock runs, also
+            // one the player started between lessons.
+            if (!BattleInitData.Get().IsOnRailsTutorialBattle()) m_BattleTimer = Step(m_BattleTimer, delta);
             int seconds = Math.Max((int)Math.Ceiling(m_BattleTimer), 0);
             if (seconds == m_PreviousSecondCount) return;
             WriteBattleText(seconds);

@@ -90,7 +90,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleData = BattleInitData.Get();
         var type = battleData.m_BattleType;
         SetupRallyPointStats();
-        if (!TutorialManager.IsOnRailsTutorialComplete) backButton?.SceneObject.SetActive(false);
+        if (battleData.IsOnRailsTutorialBattle()) backButton?.SceneObject.SetActive(false);
         deckSelectionButtonsGO?.SetActive(OwnedCardCount() > numberOfCards);
         foreach (var filter in deckFilters) filter.SetupCallBack(SetSelectedId);
         CreatePreviewCards();

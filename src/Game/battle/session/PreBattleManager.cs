@@ -149,7 +149,8 @@ public class PreBattleManager : LoadingClientBehaviour
         while (TopDownCameraManager.IsAnimating()) yield return null;
         TopDownCameraManager.SetLocked(false);
         s_BattleStarted = true;
-        if (!replay && TutorialManager.IsOnRailsTutorialComplete && !TutorialManager.InProgress(TutorialKey.OffRails_FirstBattle)
+        // The tutorial's own battles are played to their end; a battle the player started between lessons can be left.
+        if (!replay && !BattleInitData.Get().IsOnRailsTutorialBattle() && !TutorialManager.InProgress(TutorialKey.OffRails_FirstBattle)
             && !TutorialManager.InProgress(TutorialKey.OffRails_SecondBattle))
             BattleHud.Instance?.EnableRetreatButton();
     }

@@ -276,11 +276,11 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         Player.PlayerWallet.AddKeyWithQuantity(result.addKey, stars, overwriteEntry: true);
     }
 
-    /// <summary>Fills the common part of a result; a cheat, or a battle before the first tutorial ends, reports all three objectives destroyed.</summary>
+    /// <summary>Fills the common part of a result; a cheat, or the on-rails tutorial's own battle, reports all three objectives destroyed.</summary>
     public T InitializeResult<T>(T result, int stars, bool cheat) where T : Net.BattleResult
     {
         result.result = stars;
-        bool all = cheat || !TutorialManager.IsOnRailsTutorialComplete;
+        bool all = cheat || BattleInitData.Get().IsOnRailsTutorialBattle();
         result.greatHall_Destroyed = all || IsReported(Objective.GreatHall);
         result.storehouse_Destroyed = all || IsReported(Objective.Storehouse);
         result.treasury_Destroyed = all || IsReported(Objective.Treasury);

@@ -96,7 +96,9 @@ public class ActionPoints : SceneSingleton<ActionPoints>
         if (progression != null)
         {
             m_MaxActionPoints = progression.m_MaxAP;
-            if (TutorialManager.IsOnRailsTutorialComplete)
+            // The on-rails tutorial's own battle starts where its lesson says; every other battle, one the player
+            // starts between lessons too, from the row.
+            if (!Battle.Session.BattleInitData.Get().IsOnRailsTutorialBattle())
                 m_StartingActionPoints = progression.m_StartingAP;
             // Without a game-state chunk there is no tutorial value to take, so the authored one stays.
             else if (TutorialManager.Instance is { } tutorial && tutorial.TryGetCurrentOnRailsChunk(out var chunk) && chunk != null)

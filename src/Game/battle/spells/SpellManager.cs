@@ -230,10 +230,16 @@ public sealed class SpellManager : BaseLoadingBehaviour
     private static void LoadDependencies(int id, SceneObject? template, Team team)
     {
         if (template == null) return;
+        Tuning? row = null;
         foreach (var component in template.GetComponentsInChildren<Component>())
         {
             if (component is not IUnitDependency dependency) continue;
             AbilityTunablesDB.ApplyAbilityTunables(id, component);
+            // The spell's own tuning row may name the unit (a summon's "SpawnUnitID"): read at rank 0 here, so that the
+            // unit loads with the template and not only when an instance is tuned, too late for a cast in that frame.
+            // Each instance is tuned again from its own row.
+            if (row == null && SpellDB.GetSpellData(id) is { } data) row = TunableHandle.Create(data, 0, team).GetTuning();
+            if (row != null) Tunables.Apply(row, component);
             foreach (int unitID in dependency.GetDependencies() ?? [])
                 UnitLoader.Load(unitID, team, 0, "");
         }

@@ -140,15 +140,36 @@ public class BattleTimerTests : GameTest
         Assert.Equal((10f, 180f, 0f), (m_Timer.m_PreBattleTimer, m_Timer.m_BattleTimer, m_Timer.m_TotalBattleTime));
     }
 
-    [Fact]
-    public void Before_the_tutorial_is_complete_the_battle_countdown_shows_but_stands_still()
+    [Theory]
+    // The tutorial's own battle shows its clock standing; a battle the player starts between two lessons runs its clock.
+    [InlineData(BattleType.Tutorial, true)]
+    [InlineData(BattleType.Event_PvP, false)]
+    [InlineData(BattleType.Event_PvE, false)]
+    [InlineData(BattleType.PvP, false)]
+    [InlineData(BattleType.Campaign, false)]
+    [InlineData(BattleType.Challenge, false)]
+    public void Before_the_tutorial_is_complete_only_the_tutorial_s_battle_countdown_shows_but_stands_still(BattleType type, bool stands)
     {
+        BattleInitData.Get().m_BattleType = type;
         m_Timer.m_PreBattleTimer = -1f;
         Begin();
         Runtime.Step(90);
-        Assert.Equal(180f, m_Timer.m_BattleTimer);
+        Assert.Equal(stands ? 180f : 180f - 3f, m_Timer.m_BattleTimer, 2);
         Assert.True(m_Stars.ActiveSelf);
+        Assert.Equal(stands ? "MS:3,0" : "MS:2,57", m_Text.Value);
         Assert.Equal(3f, m_Timer.m_TotalBattleTime, 3);
+        Assert.False(BattleTimer.IsBattleDone());
+    }
+
+    [Fact]
+    public void A_switched_off_clock_writes_no_time()
+    {
+        TutorialDone();
+        m_Timer.m_PreBattleTimer = -1f;
+        m_Timer.m_BattleTimer = float.MaxValue;
+        Begin();
+        Runtime.Step(30);
+        Assert.Equal("", m_Text.Value ?? "");
         Assert.False(BattleTimer.IsBattleDone());
     }
 

@@ -143,6 +143,54 @@ public sealed class PreBattleStageTests : GameTest
         Assert.Equal(previewShown, Shown(hud.m_PreviewPanel!));
     }
 
+    public static TheoryData<string, bool, bool> Kinds => new()
+    {
+        // the battle kind, the on-rails lessons done, the clock running and the retreat offered
+        { "pvp", true, true }, { "revenge", true, true }, { "clan war", true, true }, { "challenge", true, true }, { "campaign", true, true },
+        { "event pvp", true, true }, { "event pve", true, true }, { "survival", true, true }, { "tutorial", true, true },
+        // Started between two lessons, every kind but the tutorial's own is the player's battle.
+        { "pvp", false, true }, { "revenge", false, true }, { "clan war", false, true }, { "challenge", false, true }, { "campaign", false, true },
+        { "event pvp", false, true }, { "event pve", false, true }, { "survival", false, true }, { "tutorial", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_battle_kind_but_the_tutorial_s_own_runs_its_clock_and_offers_the_retreat_once_the_camera_has_moved(string kind, bool lessonsDone, bool theirs)
+    {
+        PlayerWallet.Create();
+        foreach (var key in new[] { Tutorial.TutorialKey.FirstBattle, Tutorial.TutorialKey.FinalBattle }) PlayerWallet.AddKey(key.ToString());
+        if (lessonsDone) PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+        var setup = BattleInitData.Get();
+        var opponent = new Map.PVPOpponentData { userid = "npc_1", name = "Osvald" };
+        (setup.m_BattleType, setup.m_PVPOpponentData, setup.m_SurvivalComponentID) = kind switch
+        {
+            "pvp" => (BattleType.PvP, opponent, ""),
+            "revenge" => (BattleType.Revenge_PvP, opponent, ""),
+            "clan war" => (BattleType.AllianceWars, opponent, ""),
+            "event pvp" => (BattleType.Event_PvP, opponent, ""),
+            "event pve" => (BattleType.Event_PvE, null, ""),
+            "survival" => (BattleType.Event_PvE, null, "survival_1"),
+            "challenge" => (BattleType.Challenge, null, ""),
+            "campaign" => (BattleType.Campaign, null, ""),
+            "tutorial" => (BattleType.Tutorial, null, ""),
+            _ => throw new ArgumentException(kind),
+        };
+        setup.m_SkipPreBattle = true;
+        ui.ScreenFixture.Install();
+        var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()).GetComponent<BattleHud>()!;
+        hud.m_RetreatButton!.SceneObject.SetActive(false);
+        var timer = new SceneObject("Clock").AddComponent<BattleTimer>();
+
+        PostLoad();
+        for (int frame = 0; frame < 200 && !PreBattleManager.GetBattleStarted(); frame++) Runtime.Step();
+        Assert.True(PreBattleManager.GetBattleStarted());
+        timer.EndPreBattle();
+        Runtime.Step(30);
+
+        Assert.Equal(theirs, hud.m_RetreatButton.SceneObject.ActiveSelf);
+        Assert.Equal(theirs, timer.m_BattleTimer < 180f);
+    }
+
     [Theory]
     // replay, the lesson in progress: the HUD hidden at the camera's start, the retreat button at the battle's start
     [InlineData(false, null, true, true)]

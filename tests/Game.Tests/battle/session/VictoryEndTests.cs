@@ -20,7 +20,7 @@ public sealed class VictoryEndTests : CommandTest
     private string[] Finishes() => Server.Received.Where(r => FINISHES.Contains(r.Cmd)).Select(r => r.Cmd ?? "").ToArray();
 
     // Logged in past the tutorial, a PvP battle set up against the local server's opponent, with its clock running.
-    private void StartPvp(float secondsLeft = 180f)
+    private void StartPvp(float secondsLeft = 180f, float preBattle = -1f)
     {
         LoginPastTutorial();
         ServerInterface.StartPvp("pvp_node_1");
@@ -30,7 +30,7 @@ public sealed class VictoryEndTests : CommandTest
         // The battle scene's own conditions and clock, made here where the scene has none.
         m_Victory = VictoryConditions.Get() ?? new SceneObject("Victory").AddComponent<VictoryConditions>();
         m_Timer = BattleTimer.Get() ?? new SceneObject("Clock").AddComponent<BattleTimer>();
-        m_Timer.m_PreBattleTimer = -1f;
+        m_Timer.m_PreBattleTimer = preBattle;
         m_Timer.m_BattleTimer = secondsLeft;
         PreBattleManager.s_BattleStarted = true;
         global::Flow.LoadingManager.Get()!.RequestPostLoadStart();
@@ -50,6 +50,9 @@ public sealed class VictoryEndTests : CommandTest
     {
         StartPvp(secondsLeft: 1f);
         Assert.True(m_Victory.m_BattleStarted);
+        // Started with a second left, the battle runs on.
+        Assert.False(m_Victory.m_BattleEnded);
+        Idle();
         Assert.Empty(Finishes());
         Play(40);
         Idle();
@@ -58,6 +61,17 @@ public sealed class VictoryEndTests : CommandTest
         Assert.True(m_Victory.m_BattleEnded);
         // The battle time is the clock's total when the battle ended.
         Assert.InRange(BattleInitData.Get().GetBattleTime(), 1f, 1.1f);
+    }
+
+    [Fact]
+    public void A_clock_still_counting_down_the_pre_battle_neither_starts_nor_ends_the_battle_though_its_battle_time_is_gone()
+    {
+        StartPvp(secondsLeft: -1f, preBattle: 5f);
+        Play(10);
+        Idle();
+        Assert.False(m_Victory.m_BattleStarted);
+        Assert.False(m_Victory.m_BattleEnded);
+        Assert.Empty(Finishes());
     }
 
     [Theory]
@@ -129,10 +143,15 @@ public sealed class VictoryEndTests : CommandTest
 
         // Starting over fetches the player's own base and tests it again.
         int setups = BattleInitData.Get().SetupNumber;
+        // Asked for while the way home is still pending, the battle waits in the queue.
+        static bool AskedForBattle(string m) => m is "[GameFlowManager] Pending game state Battle" or "[GameFlowManager] Queueing game state Battle";
+        int battles = Logs.Messages.Count(AskedForBattle);
         m_Victory.StartOverBaseTesting();
         Idle();
         Assert.Single(Server.Received, r => r.Cmd == "invasion.get_my_pvp_node");
         Assert.Equal(BattleType.BaseTesting, BattleInitData.Get().m_BattleType);
+        Assert.Equal("", BattleInitData.Get().GetEventID());
+        Assert.Equal(battles + 1, Logs.Messages.Count(AskedForBattle));
         Assert.Equal(GetUserID(), BattleInitData.Get().GetPvpOpponentID());
         Assert.True(BattleInitData.Get().SetupNumber > setups);
     }

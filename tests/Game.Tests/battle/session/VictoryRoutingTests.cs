@@ -116,11 +116,17 @@ public sealed class VictoryRoutingTests : CommandTest
         Complete(stars);
         var ended = new List<bool>();
         VictoryConditions.AddOnBattleEndedEvent(ended.Add);
+        // The battle's damage tallies, which the finish reads and then empties.
+        Battle.Sim.BattleDamageHandler.Instance.m_DamageDealtInfo["Unit_Footman"] = new Battle.Sim.UnitDamageDealtInfo("Unit_Footman") { DamageToSoldiers = 12 };
         try
         {
             switch (ending)
             {
-                case "destroyed": m_Victory.EndHQDeath(); break;
+                case "destroyed":
+                    m_Victory.EndHQDeath();
+                    // The fall's event also starts what its start would have: the five seconds run.
+                    Assert.Equal(VictoryConditions.MAX_DURATION, m_Victory.m_HQDestructionTimer);
+                    break;
                 case "retreated": m_Victory.Retreat(); break;
             }
             Play(30);
@@ -132,8 +138,71 @@ public sealed class VictoryRoutingTests : CommandTest
         Assert.Equal([stars >= 3], ended);
         Assert.Equal(command == null ? [] : [command], Finishes());
         Assert.Equal(newStars, BattleStats.m_NewStars);
+        Assert.Empty(Battle.Sim.BattleDamageHandler.Instance.GetDamageDealtInfo());
+        // No building stands for an objective here and no cheat ended the battle: nothing is reported destroyed.
+        if (command is not (null or "/event/finishSurvivalBattle"))
+        {
+            var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
+            foreach (string flag in new[] { "win", "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" })
+                if (payload[flag] is { } value) Assert.False(value.GetValue<bool>(), flag);
+        }
         if (kind == "unhandled row") Assert.Contains("VictoryConditions.Finish() Unhandled PveMapType: PvP", Logs.Messages);
         if (kind == "base test") Assert.NotNull(UI.ConfirmationScreen.Instance!.Info);
+    }
+
+    public static TheoryData<string, bool, string?> Cheats => new()
+    {
+        // kind, the developer's win (else its loss), the one command sent
+        { "pvp", true, "invasion.pvp_finish" },
+        { "pvp", false, "invasion.pvp_finish" },
+        { "event pvp", true, "event_battle.pvp_finish" },
+        { "event pvp", false, "event_battle.pvp_finish" },
+        { "event pve", true, "event_battle.pve_finish" },
+        { "event pve", false, "event_battle.pve_finish" },
+        { "challenge", true, "invasion.pve_finish" },
+        { "campaign", true, "invasion.campaign_done" },
+        { "campaign", false, "invasion.campaign_done" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cheats))]
+    public void The_developer_s_win_takes_all_three_objectives_and_its_loss_none_each_ending_the_battle_at_once(string kind, bool win, string? command)
+    {
+        Start(kind);
+        var ended = new List<bool>();
+        VictoryConditions.AddOnBattleEndedEvent(ended.Add);
+        try
+        {
+            if (win) m_Victory.CheatWin();
+            else m_Victory.CheatLose();
+            Idle();
+        }
+        catch
+        {
+            VictoryConditions.RemoveOnBattleEndedEvent(ended.Add);
+            throw;
+        }
+
+        // The clock has three minutes left: the cheat itself ended the battle, once.
+        Assert.True(m_Victory.m_BattleEnded);
+        Assert.Equal([win], ended);
+        Assert.Equal(command == null ? [] : [command], Finishes());
+        Assert.Equal(win ? 3 : 0, BattleStats.StarsEarned);
+        // No building stands for an objective here: only the win's cheat reports them destroyed.
+        var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
+        Assert.Equal((win, win, win), (payload["greathall_destroyed"]!.GetValue<bool>(), payload["storehouse_destroyed"]!.GetValue<bool>(), payload["treasury_destroyed"]!.GetValue<bool>()));
+        Assert.Equal(win, payload["win"]!.GetValue<bool>());
+        // A second end of either kind changes nothing: no second end event, no second command.
+        try
+        {
+            m_Victory.CheatWin();
+            m_Victory.CheatLose();
+            m_Victory.Retreat();
+            Idle();
+        }
+        finally { VictoryConditions.RemoveOnBattleEndedEvent(ended.Add); }
+        Assert.Equal([win], ended);
+        Assert.Equal([command!], Finishes());
     }
 
     [Fact]
@@ -164,15 +233,41 @@ public sealed class VictoryRoutingTests : CommandTest
     public void A_second_instance_leaves_the_live_one_in_place_when_it_goes()
     {
         Start("pvp");
+        // Each battle's conditions start its tallies afresh.
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
         var second = new SceneObject("Second").AddComponent<VictoryConditions>();
         Assert.Same(second, VictoryConditions.Get());
+        Assert.Equal(0, BattleStats.ObjectivesCompleted);
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
         EngineObject.Destroy(m_Victory.SceneObject);
         Runtime.Step();
-        // Only the instance that is the live one clears it.
+        // Only the instance that is the live one clears it, and the tallies with it.
         Assert.Same(second, VictoryConditions.Get());
+        Assert.Equal(1, BattleStats.ObjectivesCompleted);
         EngineObject.Destroy(second.SceneObject);
         Runtime.Step();
         Assert.Null(VictoryConditions.Get());
+        Assert.False(VictoryConditions.Exists());
+        Assert.Equal(0, BattleStats.ObjectivesCompleted);
+    }
+
+    [Fact]
+    public void The_headquarters_five_seconds_end_the_battle_also_on_a_frame_that_lands_on_zero()
+    {
+        Start("pvp");
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
+        m_Victory.StartHQDeath();
+        Assert.True(VictoryConditions.Exists());
+        // Frames of 1/32 s count the five seconds down to exactly zero on the 160th.
+        Clock.FrameStep = 1.0 / 32.0;
+        Runtime.Step(159);
+        Assert.False(m_Victory.m_BattleEnded);
+        Runtime.Step(1);
+        Clock.FrameStep = 0;
+        Assert.Equal(0f, m_Victory.m_HQDestructionTimer);
+        Assert.True(m_Victory.m_BattleEnded);
+        Idle();
+        Assert.Equal(["invasion.pvp_finish"], Finishes());
     }
 
     [Fact]

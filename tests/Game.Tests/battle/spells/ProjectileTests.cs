@@ -237,6 +237,8 @@ public sealed class ProjectileTests : GameTest
         var target = Target(new Vector3(4f, 0f, 0f), dodging: true);
         var template = ProjectileTemplate(speed: speed);
         var projectile = Shoot(template, target);
+        int pool = projectile.m_PoolKey;
+        Assert.NotEqual(0, pool);
         var warhead = Warhead("Pulse");
         projectile.AddWarhead(warhead);
         var trail = projectile.m_Trail!;
@@ -258,6 +260,8 @@ public sealed class ProjectileTests : GameTest
         Runtime.Step();
         Assert.Single(pools[spark]);
         Assert.Empty(SceneObject.FindAll<DummyProjectile>());
+        // A dummy that cannot fly is never made: no copy of the shot waits in the pool for the next dodge.
+        if (speed == 0f) Assert.Null(ProjectilePool.TakeDummy(pool));
         // The trail was never copied: its one pooled copy is handed off and fades.
         Assert.Single(pools[template.m_TrailPrefab!.InstanceId]);
         Assert.True(trail.IsValid());

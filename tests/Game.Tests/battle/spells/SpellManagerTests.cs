@@ -19,6 +19,14 @@ public sealed class SpellManagerTests : GameTest
         public int[] GetDependencies() => [ID("Unit_Footman01")];
     }
 
+    /// <summary>A spell component whose unit card only the spell's tuning row names, as the footman wave's row does.</summary>
+    public sealed class RowSummoner : Behaviour, IUnitDependency
+    {
+        public string m_Unit = "";
+        public void TuneSpawnUnitID(string name) => m_Unit = name;
+        public int[] GetDependencies() => m_Unit.Length == 0 ? [] : [ID(m_Unit)];
+    }
+
     public SpellManagerTests() => MemorySheets.Install().SampleSpells(withHeroes: true);
 
     private static UnitNameLevelRank Entry(string fullName, int rank, Team team) => new() { m_UnitFullName = fullName, m_UnitRank = rank, m_UnitTeam = team };
@@ -73,6 +81,24 @@ public sealed class SpellManagerTests : GameTest
         UnitDB.Get().GetData<SoldierData>(ID(hero))!.GetSpells(3, heroSpells, true, true);
         Assert.All(heroSpells.Append(ID(FIREBALL2)), id => Assert.Contains(id, manager.m_SpellPrefabs.Keys));
         Assert.Same(flare, manager.m_SpellPrefabs[ID(FLARE)].m_AttackerHandle!.GetAsset());
+    }
+
+    [Fact]
+    public void A_unit_only_the_spell_s_tuning_row_names_loads_with_the_template_before_any_instance_is_made()
+    {
+        string wave = Content.Cards.SampleCards.FOOTMAN_WAVE + "01";
+        var loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
+        loader.SkipLoadingPasses();
+        var manager = new SceneObject("SpellManager").AddComponent<SpellManager>();
+        var template = SpellTemplate<BaseSpell>(Content.Cards.SampleCards.FOOTMAN_WAVE);
+        template.AddComponent<RowSummoner>();
+        manager.SetLoaded(ID(wave), Team.Defender, template);
+
+        Assert.True(Runtime.StepUntil(manager.IsLoadingFinished, 10));
+
+        // Its footmen load for the side as the battle loads, so an instance cast in the frame it is made finds them.
+        Assert.Empty(manager.m_Spells);
+        Assert.Contains(manager.m_UnitsInBattle, e => e.m_UnitFullName == Content.Cards.SampleCards.FOOTMAN + "01" && e.m_UnitTeam == Team.Defender);
     }
 
     public static TheoryData<string, string> Errors => new()

@@ -7,9 +7,21 @@ namespace Game.Tests.battle.zones;
 /// <summary>The pool's cap from the progression row of the player's headquarters level.</summary>
 public class ActionPointsProgressionTests : GameTest
 {
-    [Fact]
-    public void The_progression_row_of_the_headquarters_level_sets_the_cap_and_the_authored_start_stays_during_the_tutorial()
+    [Theory]
+    // The tutorial's own battle, without a chunk to give it a start, keeps the authored one.
+    [InlineData(Battle.Session.BattleType.Tutorial, false, 2)]
+    // A battle the player starts between two lessons, and every battle after them, start from the row.
+    [InlineData(Battle.Session.BattleType.Event_PvP, false, 6)]
+    [InlineData(Battle.Session.BattleType.PvP, false, 6)]
+    [InlineData(Battle.Session.BattleType.PvP, true, 6)]
+    public void The_progression_row_of_the_headquarters_level_sets_the_cap_and_the_authored_start_stays_in_the_tutorial_s_battle(Battle.Session.BattleType type, bool lessonsDone, int start)
     {
+        Battle.Session.BattleInitData.Get().m_BattleType = type;
+        if (lessonsDone)
+        {
+            Player.PlayerWallet.Create();
+            Player.PlayerWallet.AddKey(nameof(Tutorial.TutorialKey.LastOnRailsChunk));
+        }
         // Without a headquarters the player's level is 0; the row of level 1 must not be taken for it.
         MemorySheets.Install().Rows(Goals.PlayerProgression.JSON_NAME,
             new Goals.PlayerProgression { m_GreatHallLevel = 0, m_MaxAP = 14, m_StartingAP = 6 },
@@ -19,7 +31,6 @@ public class ActionPointsProgressionTests : GameTest
         Runtime.Step();
 
         Assert.Equal(14, points.GetMaxActionPoints());
-        // The on-rails tutorial is not complete and has no chunk, so the authored start is kept.
-        Assert.Equal(2, points.GetActionPoints());
+        Assert.Equal(start, points.GetActionPoints());
     }
 }

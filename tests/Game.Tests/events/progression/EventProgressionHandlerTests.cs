@@ -123,23 +123,59 @@ public sealed class EventProgressionHandlerTests : GameTest
     }
 
     [Theory]
-    // stars earned, retreated: whether the finished PvP battle counts as a win for the events
-    [InlineData(2, false, true)]
-    [InlineData(2, true, false)]
-    [InlineData(0, false, false)]
-    public void A_finished_pvp_battle_counts_as_a_win_only_with_stars_and_no_retreat(int stars, bool retreated, bool won)
+    // kind, how the battle ends, stars earned before it ends: whether it counts as a win for the events. A PvP or
+    // campaign battle counts only with stars and without a retreat, however else it ended.
+    [InlineData("pvp", "finish", 2, true)]
+    [InlineData("pvp", "finish", 0, false)]
+    [InlineData("pvp", "retreat", 2, false)]
+    [InlineData("pvp", "clock", 1, true)]
+    [InlineData("pvp", "headquarters fallen", 1, true)]
+    [InlineData("pvp", "headquarters timer", 1, true)]
+    [InlineData("pvp", "cheat win", 0, true)]
+    [InlineData("pvp", "cheat lose", 2, true)]
+    [InlineData("pvp", "cheat lose", 0, false)]
+    [InlineData("campaign", "finish", 3, true)]
+    [InlineData("campaign", "finish", 0, false)]
+    [InlineData("campaign", "retreat", 3, false)]
+    [InlineData("campaign", "clock", 2, true)]
+    public void A_finished_battle_counts_as_a_win_only_with_stars_and_no_retreat(string kind, string ending, int stars, bool won)
     {
         // Past the first tutorial, whose battles always earn all three stars.
         if (!PlayerWallet.Exists()) PlayerWallet.Create();
         PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
-        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, new Map.PVPOpponentData { userid = "opponent" }, "");
+        if (kind == "pvp") BattleInitData.Get().SetupPVPBattle(BattleType.PvP, new Map.PVPOpponentData { userid = "opponent" }, "");
+        else
+        {
+            m_Sheets.Rows(Map.CampaignMapData.JSON_NAME, new Map.CampaignMapData { m_ID = "campaign_01", m_Type = BattleType.Campaign });
+            BattleInitData.Get().SetupPVEBattle(Map.CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
+        }
         var victory = new SceneObject("Victory").AddComponent<VictoryConditions>();
+        var timer = new SceneObject("Clock").AddComponent<BattleTimer>();
+        (timer.m_PreBattleTimer, timer.m_BattleTimer) = (-1f, ending == "clock" ? 0.5f : 180f);
+        PreBattleManager.s_CameraAnimationStarted = true;
+        Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Runtime.Step(3);
         if (stars >= 1) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
         if (stars >= 2) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        if (stars >= 3) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
 
-        victory.Finish(false, retreated, false);
+        switch (ending)
+        {
+            case "finish": victory.Finish(false, false, false); break;
+            case "retreat": victory.Retreat(); break;
+            // No building stands for an objective here, so the headquarters' fall may end the battle.
+            case "headquarters fallen": victory.EndHQDeath(); break;
+            case "headquarters timer": victory.StartHQDeath(); break;
+            case "cheat win": victory.CheatWin(); break;
+            case "cheat lose": victory.CheatLose(); break;
+        }
+        // Past the clock's end and the headquarters' five seconds.
+        Runtime.Step(200);
 
-        Assert.Equal(won ? "Win_Any=1 Win_PvP=1 E2_Win=1" : "", string.Join(" ", Points().Select(p => p.Key + "=" + p.Value)));
+        // Every end but the plain finish marks the battle ended.
+        Assert.Equal(ending != "finish", victory.m_BattleEnded);
+        string win = kind == "pvp" ? "Win_Any=1 Win_PvP=1 E2_Win=1" : "Campaign=1";
+        Assert.Equal(won ? win : "", string.Join(" ", Points().Select(p => p.Key + "=" + p.Value)));
     }
 
     private static Base.PlayerBuilding Building(string name) => new() { m_Data = new Units.BuildingData { m_Name = name } };
