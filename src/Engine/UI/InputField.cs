@@ -25,7 +25,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
 
     private const float CARET_WIDTH = 2f;
 
-    private static readonly Key[] s_RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+    private static ReadOnlySpan<Key> RepeatingKeys => [Key.Backspace, Key.Delete, Key.Left, Key.Right];
     private static readonly Color s_SelectionColor = new(0.35f, 0.55f, 1f, 0.45f);
 
     [Serialized] private string m_Text = "";
@@ -154,7 +154,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
         // Shortcuts type no characters (the window reports none for them); a character typed in the frame Ctrl was
         // let go, or with AltGr (Ctrl and Alt), is text all the same.
         if (Input.InputString.Length > 0) Insert(Input.InputString);
-        foreach (var key in s_RepeatingKeys)
+        foreach (var key in RepeatingKeys)
             for (int n = Input.GetKeyDownCount(key); n > 0; n--) Edit(key);
         RepeatHeldKey();
         if (Input.GetKeyDown(Key.Home)) MoveCaret(0, Shift());
@@ -168,7 +168,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
     // The last of the repeating keys to go down repeats after the delay while it is held.
     private void RepeatHeldKey()
     {
-        foreach (var key in s_RepeatingKeys)
+        foreach (var key in RepeatingKeys)
             if (Input.GetKeyDown(key))
             {
                 m_RepeatKey = key;
