@@ -9,7 +9,8 @@ public class CratePanelInWindowTests
 
     private static bool IsEmptyRow(Color32 p) => Near(p, 36, 38, 46);
 
-    private static bool IsCrate(Color32 p) => p.R is > 75 and < 145 && p.G is > 35 and < 72 && p.B < 25;
+    // The crate pictures' wood and their rim, warm browns of many shades (the buttons below them are a brighter gold).
+    private static bool IsCrate(Color32 p) => p.R > p.G && p.G > p.B && p.R - p.B > 60 && p.R < 200;
 
     private static bool Near(Color32 p, int r, int g, int b) => Math.Abs(p.R - r) < 8 && Math.Abs(p.G - g) < 8 && Math.Abs(p.B - b) < 8;
 
@@ -33,11 +34,23 @@ public class CratePanelInWindowTests
 
             var image = Png.Decode(File.ReadAllBytes(shot));
             const int ROW = 150 * 250;
-            int rows = image.Pixels.Count(IsRow), empty = image.Pixels.Count(IsEmptyRow), crates = image.Pixels.Count(IsCrate);
+            int rows = image.Pixels.Count(IsRow), empty = image.Pixels.Count(IsEmptyRow);
+            // The slots' pictures stand in the band under their titles, above their timers and buttons.
+            var band = image.Pixels.AsSpan(image.Width * (image.Height * 33 / 100), image.Width * (image.Height * 15 / 100));
+            int crates = 0, shades = 0;
+            var seen = new HashSet<Color32>();
+            foreach (var p in band)
+                if (IsCrate(p))
+                {
+                    crates++;
+                    if (seen.Add(p)) shades++;
+                }
             // Three rows with their crates, four empty ones; each row's own colour shows around its parts.
             Assert.True(rows > 3 * ROW / 4, $"row pixels {rows} of {image.Pixels.Length}");
             Assert.True(empty > 4 * ROW / 2, $"empty row pixels {empty}");
-            Assert.True(crates > 3 * 100 * 100 / 2, $"crate pixels {crates}");
+            Assert.True(crates > 3 * 90 * 90 / 2, $"crate pixels {crates}");
+            // Pictures, not flat squares of the crate's colour.
+            Assert.True(shades > 20, $"crate shades {shades}");
         }
         finally
         {
