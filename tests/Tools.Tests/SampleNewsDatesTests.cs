@@ -7,8 +7,9 @@ using LocalServer;
 namespace Tools.Tests;
 
 /// <summary>
-/// The asset server dates the sample news from its world: the data set it serves carries the news sheet with its dates
-/// moved to the day the world was made, and its manifest and sizes agree with the moved data bundle.
+/// The asset server dates the sample news and the table-driven events from its world: the data set it serves carries
+/// the news and event sheets with their dates moved to the day the world was made, and its manifest and sizes agree
+/// with the moved data bundle.
 /// </summary>
 public sealed partial class SampleNewsDatesTests : GameServerTest
 {
@@ -53,6 +54,23 @@ public sealed partial class SampleNewsDatesTests : GameServerTest
         var sizes = BundleArchive.Read(sizesFile);
         byte[] length = BitConverter.GetBytes((ulong)bin.Length);
         Assert.True(sizes.Data(sizes.Assets.Single().Entry).AsSpan().IndexOf(length) >= 0, "the sizes do not list the served data bundle's length " + bin.Length);
+    }
+
+    // The survival run was timed from the event's fixed start in 2024 for 68 years: its header read "Ends in 23760d 16h".
+    [Fact]
+    public async Task A_fresh_worlds_table_driven_event_began_days_ago_and_its_survival_run_ends_two_weeks_after_that_day()
+    {
+        Runtime.Start();
+        var today = DateTime.UtcNow.Date;
+        byte[] bin = await Get("bin");
+        var dates = DatesOf(BundleArchive.Read(bin) is var archive ? archive.Data(archive.Assets.Single(a => a.Name == SampleNewsDates.EVENT_SHEET).Entry) : []);
+        // The running event's start and end, the finished event's start and end.
+        Assert.Equal(4, dates.Length);
+        var start = dates.Where(d => d > today.AddDays(-30)).Min();
+        Assert.Equal(today.AddDays(-9), start);
+        Assert.All(dates.Where(d => d < today.AddDays(-30)), d => Assert.True(d < today.AddDays(-300), "the finished event ends " + d));
+        var survivalEnd = start.AddSeconds(Content.Data.SampleOlderEvents.SurvivalRuns().Single().EndSeconds);
+        Assert.Equal(today.AddDays(Content.Data.SampleOlderEvents.SURVIVAL_DAYS), survivalEnd);
     }
 
     [Fact]

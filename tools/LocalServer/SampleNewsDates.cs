@@ -6,10 +6,11 @@ using Engine;
 namespace LocalServer;
 
 /// <summary>
-/// Dates the sample news from the world: the content writes the news sheet as if the world were made on
-/// <see cref="WORLD_DAY"/>, and the asset server serves the data set with every date of that sheet moved by whole days
-/// to the day its world was made, so that a fresh world's news was posted a few days ago and its primary entry runs
-/// with the sample event. The data bundle, its size in the sizes bundle and both hashes in the manifest change
+/// Dates the sample news and the table-driven events from the world: the content writes the news sheet and the event
+/// sheet as if the world were made on <see cref="WORLD_DAY"/>, and the asset server serves the data set with every date
+/// of those sheets moved by whole days to the day its world was made, so that a fresh world's news was posted a few
+/// days ago, its primary entry runs with the sample event, and the table-driven event's survival run ends some days
+/// ahead rather than decades. The data bundle, its size in the sizes bundle and both hashes in the manifest change
 /// together, so the set stays whole; any file that does not read as expected is served as it is.
 /// </summary>
 public sealed partial class SampleNewsDates(string? assetRoot, Func<long> worldMadeAt)
@@ -18,6 +19,11 @@ public sealed partial class SampleNewsDates(string? assetRoot, Func<long> worldM
     public const string WORLD_DAY = "2024-01-10T00:00:00";
 
     public const string NEWS_SHEET = "NewsData";
+    /// <summary>The table-driven events' sheet (the content's <c>EventDataDB.SHEET_NAME</c>): its components are timed from its events' starts.</summary>
+    public const string EVENT_SHEET = "EventData_EventData";
+
+    /// <summary>The sheets whose dates are moved.</summary>
+    public static readonly string[] DATED_SHEETS = [NEWS_SHEET, EVENT_SHEET];
     public const string DATA_BUNDLE = "bin";
     public const string DATA_MANAGER = "DataABM";
 
@@ -70,21 +76,24 @@ public sealed partial class SampleNewsDates(string? assetRoot, Func<long> worldM
         try
         {
             var bin = BundleArchive.Read(binFile);
-            if (bin.Assets.FirstOrDefault(a => a.Name == NEWS_SHEET) is not { } news) return Refused("the data bundle has no news sheet");
-            bin.ReplaceAssetData(NEWS_SHEET, MoveDates(bin.Data(news.Entry), days));
+            foreach (string name in DATED_SHEETS)
+            {
+                if (bin.Assets.FirstOrDefault(a => a.Name == name) is not { } sheet) return Refused("the data bundle has no sheet " + name);
+                bin.ReplaceAssetData(name, MoveDates(bin.Data(sheet.Entry), days));
+            }
             byte[] movedBin = bin.ToBytes();
 
             // The data bundle's size is one unsigned 64-bit number in the sizes sheet.
             var sizes = BundleArchive.Read(sizesFile);
             if (sizes.Assets.Count != 1) return Refused("the sizes bundle holds " + sizes.Assets.Count + " assets");
-            byte[] sheet = sizes.Data(sizes.Assets[0].Entry).ToArray();
+            byte[] sizeSheet = sizes.Data(sizes.Assets[0].Entry).ToArray();
             Span<byte> was = stackalloc byte[8], now = stackalloc byte[8];
             BinaryPrimitives.WriteUInt64LittleEndian(was, (ulong)binFile.Length);
             BinaryPrimitives.WriteUInt64LittleEndian(now, (ulong)movedBin.Length);
-            int at = sheet.AsSpan().IndexOf(was);
-            if (at < 0 || sheet.AsSpan(at + 1).IndexOf(was) >= 0) return Refused("the data bundle's size is not once in the sizes");
-            now.CopyTo(sheet.AsSpan(at));
-            sizes.ReplaceAssetData(sizes.Assets[0].Name, sheet);
+            int at = sizeSheet.AsSpan().IndexOf(was);
+            if (at < 0 || sizeSheet.AsSpan(at + 1).IndexOf(was) >= 0) return Refused("the data bundle's size is not once in the sizes");
+            now.CopyTo(sizeSheet.AsSpan(at));
+            sizes.ReplaceAssetData(sizes.Assets[0].Name, sizeSheet);
             byte[] movedSizes = sizes.ToBytes();
 
             var manifest = BundleArchive.Read(manifestFile);
@@ -108,7 +117,7 @@ public sealed partial class SampleNewsDates(string? assetRoot, Func<long> worldM
         }
     }
 
-    /// <summary>A news sheet with each date moved by whole days; the texts keep their length, so the sheet keeps its shape.</summary>
+    /// <summary>A sheet with each date moved by whole days; the texts keep their length, so the sheet keeps its shape.</summary>
     public static byte[] MoveDates(byte[] sheet, long days)
     {
         string text = Encoding.Latin1.GetString(sheet);

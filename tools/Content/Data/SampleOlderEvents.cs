@@ -10,8 +10,9 @@ namespace Content.Data;
 /// The older event model's sheets: one event whose window covers every date the client may run on, with its
 /// currencies in slots 7, 8 and 9, two progression tracks (the battle-win track forwarding to the total track) with
 /// tiers in two display groups, a players' and an alliances' leaderboard on the total track with place and percentage
-/// brackets, a survival run with its graph and star rewards, and a second event that is long over. The rows are
-/// static: nothing re-times them.
+/// brackets, a survival run with its graph and star rewards, and a second event that is long over. The dates are
+/// written as if the world were made on <see cref="SampleNews.WORLD_DAY"/>: the local server moves them to the day its
+/// world was made, so that the event began days before and its survival run ends two weeks after that day.
 /// </summary>
 public static class SampleOlderEvents
 {
@@ -29,9 +30,19 @@ public static class SampleOlderEvents
     public const string CRATE = "Bronze";
     /// <summary>Points a battle-win tier needs, in tier order.</summary>
     public static readonly long[] WIN_TIERS = [10, 30, 60, 100];
-    // From 2024 to 2087 the tracks' offsets from the event's start still fit their 32-bit seconds.
+    // From 2024 to 2087 the tracks' offsets from the event's start still fit their 32-bit seconds (moved by the local
+    // server, as well). The start lies nine days before the world's day.
     private const string START = "2024-01-01T00:00:00";
     private const string END = "2087-12-31T23:59:59";
+
+    /// <summary>The days from the world's day to the survival run's end.</summary>
+    public const int SURVIVAL_DAYS = 14;
+
+    /// <summary>The survival run's end in seconds from the event's start: <see cref="SURVIVAL_DAYS"/> after the world's day.</summary>
+    public static int SurvivalEndSeconds =>
+        (int)(Date(SampleNews.WORLD_DAY).AddDays(SURVIVAL_DAYS) - Date(START)).TotalSeconds;
+
+    private static DateTime Date(string text) => DateTime.ParseExact(text, "yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     public static IEnumerable<EventData> Events()
     {
@@ -115,7 +126,7 @@ public static class SampleOlderEvents
     {
         yield return new SurvivalComponent
         {
-            ID = SURVIVAL, EventID = EVENT, StartSeconds = 0, EndSeconds = int.MaxValue, DisplayPriority = 3, TitleLoc = "Text_Event_Local_1_Title",
+            ID = SURVIVAL, EventID = EVENT, StartSeconds = 0, EndSeconds = SurvivalEndSeconds, DisplayPriority = 3, TitleLoc = "Text_Event_Local_1_Title",
             DescriptionLoc = "Text_Event_PvP_Desc", FullDescriptionLoc = "Text_Event_PvP_Desc", InfoTooltipLoc = "Text_Event_PvP_Desc",
             MainImage = "Icon_Oil", GameMode = SurvivalComponent.GAME_MODE_SURVIVAL, GraphAssetName = SURVIVAL_GRAPH, AttemptsPerPeriod = 3,
             AttemptResetPeriod = 86400, AttemptResetCurrencyCost = 10, AttemptResetCurrencyType = CurrencyType.Currency_HardCurrency, LivesPerAttempt = 3,

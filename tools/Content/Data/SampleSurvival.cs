@@ -100,12 +100,13 @@ public static class SampleSurvival
         yield return new PveBattleSet { ID = BATTLE_SET + "_1", CoreID = BATTLE_SET, MinHqLevel = 0, MaxHqLevel = 0, PveBattleID = SampleBattles.SERVER_PVE[0] };
     }
 
-    /// <summary>The first node's enemy squad: a footman, two archers and a fireball.</summary>
+    /// <summary>The first node's enemy squad: a footman at the HQ's level, two archers at the first levels their rarity has, and a fireball.</summary>
     public static IEnumerable<CustomSquadData> Squad()
     {
+        int archer = Core.BrinUtil.RarityToStartingLevel(Rarity.Rare);
         yield return new CustomSquadData { ID = SQUAD + "_1", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.FOOTMAN, Level = -1, Rank = 0 };
-        yield return new CustomSquadData { ID = SQUAD + "_2", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.ARCHER, Level = 1, Rank = 0 };
-        yield return new CustomSquadData { ID = SQUAD + "_3", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.ARCHER, Level = 2, Rank = 1 };
+        yield return new CustomSquadData { ID = SQUAD + "_2", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.ARCHER, Level = archer, Rank = 0 };
+        yield return new CustomSquadData { ID = SQUAD + "_3", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.ARCHER, Level = archer + 1, Rank = 1 };
         yield return new CustomSquadData { ID = SQUAD + "_4", CoreID = SQUAD, UnitCoreID = Cards.SampleCards.FIREBALL, Level = 1, Rank = 0 };
     }
 

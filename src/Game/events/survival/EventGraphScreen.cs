@@ -194,6 +194,8 @@ public partial class EventGraphScreen : UI.Screen
         UpdateTimeRemaining();
         SetupGachaButton();
         ClosePopups(true);
+        // A popup never opened has no disable to grey the button by: with no node held, it starts greyed.
+        UpdateBattleButtonState();
         CheckForCharacterPopup();
         CheckIfBuyoutShouldOpen();
     }

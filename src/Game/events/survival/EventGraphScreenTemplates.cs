@@ -16,8 +16,11 @@ public static class EventGraphScreenTemplates
     /// <summary>The graph plane's size: larger than any sample graph, so that its edge stays out of sight while dragging.</summary>
     public static readonly Vector2 GRAPH_PLANE = new(2400f, 1400f);
 
-    /// <summary>The battle button's picture: a coloured sprite, since greying the button gives it back in white.</summary>
-    public const string BATTLE_BUTTON_SPRITE = "Survival_BattleButton";
+    /// <summary>The crossed swords beside the battle button's word.</summary>
+    public const string BATTLE_GLYPH_SPRITE = "Survival_BattleGlyph";
+
+    /// <summary>The close button's centre below the top: under the resource bars, which the screen opens over the top of the screen.</summary>
+    public const float CLOSE_TOP = -180f;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -112,19 +115,26 @@ public static class EventGraphScreenTemplates
         K.Localised(K.Label(screen.m_BonusAbilityInfo.Transform, "Label", CENTRE, Vector2.Zero, new Vector2(240f, 44f), 18), "Text_UI_Event_Survival_BonusAbility");
         screen.m_BonusAbilityInfo.SetActive(false);
 
-        screen.m_ButtonGacha = K.ButtonWithLabel(main.Transform, "GachaButton", new Vector2(-150f, 150f), out var gacha, new Vector2(220f, 70f), 20, BOTTOM_RIGHT);
-        K.Localised(gacha, "Text_Buyout_Title");
-        screen.m_GachaBoxTimer = K.Label(screen.m_ButtonGacha.SceneObject.Transform, "GachaTimer", CENTRE, new Vector2(0f, -50f), new Vector2(220f, 26f), 16);
-        screen.m_ButtonLeaderboards = K.ButtonWithLabel(main.Transform, "LeaderboardsButton", new Vector2(-150f, 240f), out var boards, new Vector2(220f, 60f), 20, BOTTOM_RIGHT);
-        K.Localised(boards, "Text_UI_Leaderboards");
+        // The right-hand column from the bottom up: the battle button, the gacha button with its time left under it,
+        // the leaderboards; the close button under the resource bars' second row, clear of their buttons.
         var battle = K.ButtonWithLabel(main.Transform, "BattleButton", new Vector2(-150f, 60f), out var fight, new Vector2(220f, 80f), 26, BOTTOM_RIGHT);
         K.Localised(fight, "Text_UI_Battle");
+        K.Place(fight.SceneObject.RectTransform!, CENTRE, new Vector2(28f, 0f), new Vector2(150f, 80f));
+        K.FaceFromPicture(battle);
         screen.m_ButtonBattle = battle.SceneObject.GetComponent<Image>();
-        screen.m_ButtonBattle!.Color = Color.White;
-        var picture = battle.SceneObject.AddComponent<BundledSpriteComponent>();
-        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (BATTLE_BUTTON_SPRITE, screen.m_ButtonBattle, false, false);
+        var glyph = SceneObject.CreateChild("Glyph", battle.SceneObject.Transform, rect: true);
+        K.Place(glyph.RectTransform!, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(50f, 50f));
+        var glyphImage = glyph.AddComponent<Image>();
+        (glyphImage.RaycastTarget, glyphImage.PreserveAspect) = (false, true);
+        var picture = glyph.AddComponent<BundledSpriteComponent>();
+        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (BATTLE_GLYPH_SPRITE, glyphImage, false, false);
+        screen.m_ButtonGacha = K.ButtonWithLabel(main.Transform, "GachaButton", new Vector2(-150f, 185f), out var gacha, new Vector2(220f, 70f), 20, BOTTOM_RIGHT);
+        K.Localised(gacha, "Text_Buyout_Title");
+        screen.m_GachaBoxTimer = K.Label(screen.m_ButtonGacha.SceneObject.Transform, "GachaTimer", CENTRE, new Vector2(0f, -50f), new Vector2(220f, 26f), 16);
+        screen.m_ButtonLeaderboards = K.ButtonWithLabel(main.Transform, "LeaderboardsButton", new Vector2(-150f, 275f), out var boards, new Vector2(220f, 60f), 20, BOTTOM_RIGHT);
+        K.Localised(boards, "Text_UI_Leaderboards");
         screen.m_CloseButton = K.CloseButton(main.Transform, new Vector2(0f, 0f));
-        K.Place(screen.m_CloseButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(60f, 60f));
+        K.Place(screen.m_CloseButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-60f, CLOSE_TOP), new Vector2(60f, 60f));
     }
 
     // The node and branch templates and the two popups come from their own recipes; the popups lie over the main UI.

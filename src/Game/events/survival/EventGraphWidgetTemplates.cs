@@ -23,6 +23,11 @@ public static class EventGraphWidgetTemplates
     public const string OPEN_SPRITE = "Survival_BranchOpen";
     public const string LOCKED_SPRITE = "Survival_BranchLocked";
     public const string HQ_SPRITE = "Survival_RequirementHQ";
+    /// <summary>The portrait a node and the battle popup show until an opponent's hero replaces it: the unknown foe.</summary>
+    public const string OPPONENT_SPRITE = "Survival_Opponent";
+    public const string STAR_SPRITE = "Survival_Star";
+    /// <summary>The level badge's face: a plate, since the node's restore from grey paints its images white.</summary>
+    public const string LEVEL_BADGE_SPRITE = "UI_Face_SurvivalLevel";
     public const string REQUIREMENTS_MET_KEY = "Text_UI_Event_Survival_RequirementsMet";
     public const string BRANCH_LOCKED_KEY = "Text_UI_Event_Survival_BranchLocked";
     public const string REQUIREMENTS_TITLE_KEY = "Text_UI_Event_Survival_Requirements";
@@ -39,6 +44,9 @@ public static class EventGraphWidgetTemplates
         (OPEN_SPRITE, new Color32(70, 190, 90, 255)),
         (LOCKED_SPRITE, new Color32(190, 60, 60, 255)),
         (HQ_SPRITE, new Color32(170, 120, 60, 255)),
+        (OPPONENT_SPRITE, new Color32(96, 52, 48, 255)),
+        (STAR_SPRITE, new Color32(250, 204, 60, 255)),
+        (LEVEL_BADGE_SPRITE, new Color32(38, 51, 89, 255)),
     ];
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
@@ -52,7 +60,7 @@ public static class EventGraphWidgetTemplates
         var root = K.Panel(parent, "PopupBattleInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 460f));
         var popup = root.AddComponent<EventGraphBattleInfoCanvas>();
         popup.m_GraphScreen = screen;
-        popup.m_ImagePortrait = K.Panel(root.Transform, "Portrait", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f), Color.White).GetComponent<Image>();
+        popup.m_ImagePortrait = SpriteImage(root.Transform, "Portrait", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f), OPPONENT_SPRITE);
         popup.m_TextName = K.Label(root.Transform, "Name", TOP, new Vector2(70f, -40f), new Vector2(380f, 40f), 26);
         popup.m_TextEventType = K.Label(root.Transform, "EventType", TOP, new Vector2(70f, -80f), new Vector2(380f, 30f), 18);
         popup.m_TextLevel = K.Label(root.Transform, "Level", TOP, new Vector2(70f, -120f), new Vector2(380f, 30f), 20);
@@ -63,8 +71,9 @@ public static class EventGraphWidgetTemplates
             float x = (star - 2) * 180f;
             var slot = SceneObject.CreateChild("Reward" + star, root.Transform, rect: true);
             K.Place(slot.RectTransform!, TOP, new Vector2(x, -200f), new Vector2(170f, 60f));
-            var stars = K.Label(slot.Transform, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(170f, 20f), 14);
-            stars.Value = new string('*', star);
+            // As many stars as the slot's reward asks for, side by side over it.
+            for (int i = 0; i < star; i++)
+                SpriteImage(slot.Transform, "Star" + (i + 1), TOP, new Vector2((i - (star - 1) * 0.5f) * 24f, -10f), new Vector2(22f, 22f), STAR_SPRITE);
             icons[star - 1] = SpriteImage(slot.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, -8f), new Vector2(36f, 36f), null);
             rewards[star - 1] = K.Label(slot.Transform, "Amount", CENTRE, new Vector2(25f, -8f), new Vector2(100f, 36f), 22);
         }
@@ -119,8 +128,8 @@ public static class EventGraphWidgetTemplates
         widget.m_UseButton = use.SceneObject.AddComponent<Button>();
         widget.m_UseButton.TargetGraphic = use;
         use.SceneObject.AddComponent<PlayButtonSFX>();
-        widget.m_ImagePortrait = K.Panel(use.Transform, "Portrait", CENTRE, new Vector2(0f, 6f), new Vector2(64f, 64f), Color.White).GetComponent<Image>();
-        var badge = K.Panel(use.Transform, "LevelBadge", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(36f, 36f), new Color(0.15f, 0.2f, 0.35f, 1f));
+        widget.m_ImagePortrait = SpriteImage(use.Transform, "Portrait", CENTRE, new Vector2(0f, 6f), new Vector2(60f, 60f), OPPONENT_SPRITE);
+        var badge = SpriteImage(use.Transform, "LevelBadge", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(36f, 36f), LEVEL_BADGE_SPRITE);
         widget.m_TextLevel = K.Label(badge.Transform, "Level", CENTRE, Vector2.Zero, new Vector2(36f, 36f), 18);
         var reward = K.Panel(root.Transform, "Reward", new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(100f, 30f), K.SHADE);
         widget.m_ImageRewardSprite = SpriteImage(reward.Transform, "RewardIcon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(26f, 26f), null);
