@@ -55,6 +55,11 @@ public sealed class SurvivalGraphInProcessTests
             var widgets = graph.m_GraphWidget!.m_NodeWidgetInstances!;
             Assert.Equal(SampleSurvival.NODES, widgets.Where(w => w.SceneObject.ActiveSelf).Select(w => w.m_Node!.ID));
             Assert.Equal(SampleSurvival.NODES[0], graph.m_GraphWidget.m_HighestValueUsableNode?.m_Node?.ID);
+            // The run is dated from the world: it ends two weeks after the day the world was made (its header read
+            // "Ends in 23760d 16h").
+            Assert.InRange(graph.m_ComponentData!.GetTimeToEnd().TotalDays, SampleOlderEvents.SURVIVAL_DAYS - 1, SampleOlderEvents.SURVIVAL_DAYS);
+            // No node is held yet: the battle button is greyed.
+            Assert.Equal(UIShaders.GRAYSCALE, graph.m_ButtonBattle!.Material?.Name);
 
             // The first node's battle: its popup, the battle button, the set-up, a win reported for the node.
             Fight(graph, SampleSurvival.NODES[0], win: true, clock, logs);
@@ -117,6 +122,12 @@ public sealed class SurvivalGraphInProcessTests
         var widget = Widget(graph, node);
         widget.OnUseButton();
         Assert.Same(widget.m_Node, graph.m_PopupBattleInfo!.GetCurrentlyViewingNode());
+        // Each unit panel of the node's squad shows its card (two archers at levels they have none at were blank).
+        var squad = graph.m_PopupBattleInfo.m_CustomSquadParent!;
+        var panels = Enumerable.Range(0, squad.ChildCount).Select(i => squad.GetChild(i).SceneObject).Where(o => o.ActiveSelf)
+            .Select(o => o.GetComponent<PreBattleOverrideUnit>()!).ToList();
+        Assert.Equal(graph.m_PopupBattleInfo.GetOverrideUnits().Count, panels.Count);
+        Assert.All(panels, panel => Assert.True(panel.m_Soldier != null || panel.m_Spell != null, "a squad panel without its card"));
         graph.ButtonBattle();
         Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), "the battle mode", logs);
         Assert.Equal(node, BattleInitData.Get().GetEventNodeID());

@@ -23,7 +23,8 @@ public sealed class ShippedGreyedButtonTests
 
     // What the code greys and restores through the greyscale that repaints white: the component and its field (a
     // button's face, an image, a list of graphics, with the images under them where the code greys children too);
-    // none is the component's own face; "*" every image under it but its info image, which the code leaves alone.
+    // none is the component's own face; "*" every image under it but its info image, which the code leaves alone;
+    // "+all" every image under the field's object, inactive ones too, as the survival node greys its button's.
     private static readonly (Type Component, string? Field)[] s_Greyed =
     [
         (typeof(Economy.UI.ItemCost), nameof(Economy.UI.ItemCost.m_Button)),
@@ -47,9 +48,13 @@ public sealed class ShippedGreyedButtonTests
         (typeof(Social.ClanActivityItem), nameof(Social.ClanActivityItem.m_AcceptJoinReqButton)),
         (typeof(Social.ClanActivityItem), nameof(Social.ClanActivityItem.m_RejectJoinReqButton)),
         (typeof(Social.CreateClanTab), nameof(Social.CreateClanTab.m_CreateButtonGraphic)),
+        (typeof(Events.EventGraphScreen), nameof(Events.EventGraphScreen.m_ButtonBattle)),
+        // Its level badge came back a white box under its white number.
+        (typeof(Events.EventGraphNodeWidget), nameof(Events.EventGraphNodeWidget.m_UseButton) + ALL),
     ];
 
     private const string CHILDREN = "+children";
+    private const string ALL = "+all";
 
     // Every graphic the fields name counts; of the images under them, only the button faces.
     private static bool Face(string? field) => field?.EndsWith(CHILDREN, StringComparison.Ordinal) != true;
@@ -58,6 +63,8 @@ public sealed class ShippedGreyedButtonTests
     {
         if (field != null && field.EndsWith(CHILDREN, StringComparison.Ordinal))
             return Images(component, field[..^CHILDREN.Length]).SelectMany(i => i.SceneObject.GetComponentsInChildren<Image>());
+        if (field != null && field.EndsWith(ALL, StringComparison.Ordinal))
+            return Images(component, field[..^ALL.Length]).SelectMany(i => i.SceneObject.GetComponentsInChildren<Image>(true));
         if (field == null) return component.SceneObject.GetComponent<Image>() is { } own ? [own] : [];
         if (field == "*")
             return component.SceneObject.GetComponentsInChildren<Image>(true).Where(i => i != (component as Economy.Store.StoreItem3Building)?.m_InfoImage);

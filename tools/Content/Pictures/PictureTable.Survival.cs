@@ -12,10 +12,10 @@ public static partial class PictureTable
         yield return Scene(EventGraphScreen.EVENT_MAP_IMAGE, "castle-ruins", C(96, 128, 88), DAY, "mountains", "pine-tree", "village", "watchtower") with { Width = WIDE, Height = WIDE_HEIGHT };
         // The clouds and smoke lie over the graph as thin veils: their own alpha, since a loaded sprite fades in to full
         // alpha whatever its image's colour held, and a thicker veil washed the nodes out.
-        yield return new Picture(EventGraphScreen.EVENT_CLOUDS_IMAGE, "clouds", new Color32(235, 240, 248, 60), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_1, "smoke", new Color32(150, 150, 160, 70), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_2, "smoke", new Color32(130, 130, 140, 70), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_3, "smoke", new Color32(110, 110, 120, 70), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(EventGraphScreen.EVENT_CLOUDS_IMAGE, "clouds", new Color32(235, 240, 248, 40), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_1, "smoke", new Color32(150, 150, 160, 40), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_2, "smoke", new Color32(130, 130, 140, 40), Backdrop.Pattern) { Width = 256, Height = 144 };
+        yield return new Picture(EventGraphScreen.EVENT_SMOKE_IMAGE_3, "smoke", new Color32(110, 110, 120, 40), Backdrop.Pattern) { Width = 256, Height = 144 };
         // The crossed swords beside the battle button's word, light on its gold face.
         yield return new Picture(EventGraphScreenTemplates.BATTLE_GLYPH_SPRITE, "crossed-swords", C(250, 246, 236), Backdrop.Icon);
         foreach (var (sprite, icon, tint, backdrop) in new[]

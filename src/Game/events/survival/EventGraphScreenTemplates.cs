@@ -22,6 +22,8 @@ public static class EventGraphScreenTemplates
     /// <summary>The close button's centre below the top: under the resource bars, which the screen opens over the top of the screen.</summary>
     public const float CLOSE_TOP = -180f;
 
+    private const float HEADER_WIDTH = 680f;
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
     private static readonly Vector2 BOTTOM_RIGHT = new(1f, 0f);
@@ -96,14 +98,15 @@ public static class EventGraphScreenTemplates
         screen.m_MainUICG = main.AddComponent<CanvasGroup>();
         main.AddComponent<UIZoopAnimation>();
 
-        // Below the resource bars, which the screen opens over the top of the screen.
-        var header = K.Panel(main.Transform, "Header", TOP, new Vector2(0f, -200f), new Vector2(760f, 110f));
-        screen.m_EventTypeSurvivalBG = K.Panel(header.Transform, "SurvivalBG", CENTRE, Vector2.Zero, new Vector2(760f, 110f), new Color(0.45f, 0.3f, 0.6f, 1f));
-        screen.m_EventTypeSpecOpsBG = K.Panel(header.Transform, "SpecOpsBG", CENTRE, Vector2.Zero, new Vector2(760f, 110f), new Color(0.2f, 0.25f, 0.2f, 1f));
+        // Below the resource bars, which the screen opens over the top of the screen, between the counters on the left
+        // and the close button on the right.
+        var header = K.Panel(main.Transform, "Header", TOP, new Vector2(0f, -200f), new Vector2(HEADER_WIDTH, 110f));
+        screen.m_EventTypeSurvivalBG = K.Panel(header.Transform, "SurvivalBG", CENTRE, Vector2.Zero, new Vector2(HEADER_WIDTH, 110f), new Color(0.45f, 0.3f, 0.6f, 1f));
+        screen.m_EventTypeSpecOpsBG = K.Panel(header.Transform, "SpecOpsBG", CENTRE, Vector2.Zero, new Vector2(HEADER_WIDTH, 110f), new Color(0.2f, 0.25f, 0.2f, 1f));
         screen.m_EventTypeSpecOpsBG.SetActive(false);
-        screen.m_TextEventTitle = K.Label(header.Transform, "Title", CENTRE, new Vector2(0f, 22f), new Vector2(720f, 44f), 30);
-        screen.m_TextEventType = K.Label(header.Transform, "EventType", CENTRE, new Vector2(0f, -14f), new Vector2(720f, 28f), 20);
-        screen.m_TextEventTimer = K.Label(header.Transform, "Timer", CENTRE, new Vector2(0f, -40f), new Vector2(720f, 24f), 18);
+        screen.m_TextEventTitle = K.Label(header.Transform, "Title", CENTRE, new Vector2(0f, 22f), new Vector2(HEADER_WIDTH - 40f, 44f), 30);
+        screen.m_TextEventType = K.Label(header.Transform, "EventType", CENTRE, new Vector2(0f, -14f), new Vector2(HEADER_WIDTH - 40f, 28f), 20);
+        screen.m_TextEventTimer = K.Label(header.Transform, "Timer", CENTRE, new Vector2(0f, -40f), new Vector2(HEADER_WIDTH - 40f, 24f), 18);
 
         var battles = K.Panel(main.Transform, "Battles", new Vector2(0f, 1f), new Vector2(150f, -180f), new Vector2(260f, 70f));
         screen.m_HalfToneBattles = K.Panel(battles.Transform, "HalfTone", CENTRE, Vector2.Zero, new Vector2(260f, 70f), new Color(1f, 1f, 1f, 0.08f));
@@ -130,7 +133,9 @@ public static class EventGraphScreenTemplates
         (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (BATTLE_GLYPH_SPRITE, glyphImage, false, false);
         screen.m_ButtonGacha = K.ButtonWithLabel(main.Transform, "GachaButton", new Vector2(-150f, 185f), out var gacha, new Vector2(220f, 70f), 20, BOTTOM_RIGHT);
         K.Localised(gacha, "Text_Buyout_Title");
-        screen.m_GachaBoxTimer = K.Label(screen.m_ButtonGacha.SceneObject.Transform, "GachaTimer", CENTRE, new Vector2(0f, -50f), new Vector2(220f, 26f), 16);
+        // The time left on a shade of its own, so that it reads over the light parts of the graph.
+        var timer = K.Panel(screen.m_ButtonGacha.SceneObject.Transform, "GachaTimer", CENTRE, new Vector2(0f, -50f), new Vector2(180f, 26f), K.SHADE);
+        screen.m_GachaBoxTimer = K.Label(timer.Transform, "GachaTimerText", CENTRE, Vector2.Zero, new Vector2(180f, 26f), 16);
         screen.m_ButtonLeaderboards = K.ButtonWithLabel(main.Transform, "LeaderboardsButton", new Vector2(-150f, 275f), out var boards, new Vector2(220f, 60f), 20, BOTTOM_RIGHT);
         K.Localised(boards, "Text_UI_Leaderboards");
         screen.m_CloseButton = K.CloseButton(main.Transform, new Vector2(0f, 0f));
