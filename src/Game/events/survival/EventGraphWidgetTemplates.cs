@@ -195,8 +195,9 @@ public static class EventGraphWidgetTemplates
         var obj = K.Panel(parent, name, TOP, Vector2.Zero, new Vector2(520f, 56f), new Color(0.2f, 0.22f, 0.28f, 1f));
         obj.AddComponent<LayoutElement>().PreferredHeight = 56f;
         var row = obj.AddComponent<TRow>();
-        row.m_CompleteState = K.Panel(obj.Transform, "Complete", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(36f, 36f), MET);
-        row.m_IncompleteState = K.Panel(obj.Transform, "Incomplete", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(36f, 36f), LOCKED);
+        // A met row carries the node's complete mark, an unmet one the locked padlock of the branch badge.
+        row.m_CompleteState = SpriteImage(obj.Transform, "Complete", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f, 40f), COMPLETE_SPRITE).SceneObject;
+        row.m_IncompleteState = SpriteImage(obj.Transform, "Incomplete", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f, 40f), LOCKED_SPRITE).SceneObject;
         row.m_IncompleteState.SetActive(false);
         row.m_RequirementIcon = SpriteImage(obj.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(44f, 44f), icon);
         row.m_RequirementText = K.Label(obj.Transform, "Text", CENTRE, new Vector2(0f, 0f), new Vector2(360f, 50f), 20);
