@@ -32,13 +32,15 @@ public sealed class EventGraphScreenPlacementTests : GameTest
         Assert.Equal(ResourceCanvas.Layout.EventWithoutHardCurrency, bars!.CurrentLayout);
 
         var parts = PARTS.Select(name => (Name: name, Rect: RectOf(screen.SceneObject.Transform.FindDeep(name)!.SceneObject))).ToList();
+        // The two popups lie over the screen's own parts, but not under the bars either.
+        var popups = new[] { screen.m_PopupBattleInfo!.SceneObject, screen.m_PopupRequirementInfo!.SceneObject }.Select(p => (p.Name, Rect: RectOf(p)));
         var strip = bars.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.ActiveInHierarchy && i.Color.A > 0f)
             .Select(i => (i.SceneObject.Name, Rect: RectOf(i.SceneObject))).ToList();
-        var under = parts.SelectMany(p => strip.Where(s => s.Rect.Overlaps(p.Rect)).Select(s => $"{p.Name} {p.Rect} under {s.Name} {s.Rect}")).ToList();
+        var under = parts.Concat(popups).SelectMany(p => strip.Where(s => s.Rect.Overlaps(p.Rect)).Select(s => $"{p.Name} {p.Rect} under {s.Name} {s.Rect}")).ToList();
         Assert.True(under.Count == 0, string.Join("\n", under));
         var crossed = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => a.Rect.Overlaps(b.Rect)).Select(b => $"{a.Name} {a.Rect} over {b.Name} {b.Rect}")).ToList();
         Assert.True(crossed.Count == 0, string.Join("\n", crossed));
-        var outside = parts.Where(p => p.Rect.XMin < 0f || p.Rect.YMin < 0f || p.Rect.XMax > width || p.Rect.YMax > height).Select(p => $"{p.Name} {p.Rect}").ToList();
+        var outside = parts.Concat(popups).Where(p => p.Rect.XMin < 0f || p.Rect.YMin < 0f || p.Rect.XMax > width || p.Rect.YMax > height).Select(p => $"{p.Name} {p.Rect}").ToList();
         Assert.True(outside.Count == 0, $"outside the {width}x{height} window: " + string.Join(", ", outside));
     }
 
