@@ -129,6 +129,8 @@ public sealed class EventGraphWidgetTests : GameTest
         Assert.Contains(EventGraphNodeWidget.NO_REWARD_LOG + "Reward_None", Logs.Messages);
         Assert.Equal("7", widget.m_TextLevel!.Value);
         Assert.Null(widget.m_ImagePortrait!.Sprite);
+        // The template's portrait is the unknown foe's picture, not a white square.
+        Assert.Equal(EventGraphWidgetTemplates.OPPONENT_SPRITE, widget.m_ImagePortrait.SceneObject.GetComponent<Core.BundledSpriteComponent>()?.m_SpriteName);
         // The graph's 2D y is its third coordinate, flipped on the screen.
         Assert.Equal(new Vector2(30f, -70f), widget.m_RectTransform!.AnchoredPosition);
     }
