@@ -11,10 +11,84 @@ namespace Game.Tests.tutorial;
 
 /// <summary>
 /// The settlement's lesson steps over frames: the move step's smallest zoom while it runs (held within its camera
-/// row) and both camera values given back at its end, and the cargo step's wait.
+/// row) and both camera values given back at its end, the selection step's framing of a producer, the go-to steps
+/// that find a building by its full name, and the cargo step's wait.
 /// </summary>
 public sealed class TutorialSettlementStepTests : GameTest
 {
+    // Two towers (level 1 first in the list, then level 2) and a sawmill, a producer, over the base scene.
+    private static BaseSceneFixture Settlement()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        TutorialOverlays.Create();
+        Flow.GameFlowManager.EnterModeDirectly(Flow.GameMode.Base);
+        var scene = new BaseSceneFixture();
+        scene.Load(SettlementFixture.StarterSawmill())
+            .Rows(ResourceProductionDB.JSON_NAME, new ResourceProduction { m_ID = "Sawmill", m_BuildID = "Build_Sawmill01", m_BuildLevel = 1 });
+        scene.Place("Build_Tower01", 1, -6f, -6f);
+        scene.Place("Build_Tower02", 2, 6f, -6f);
+        scene.Place("Build_Sawmill01", 3, 6f, 6f);
+        return scene;
+    }
+
+    [Theory]
+    // the name searched for, the building framed, the blocker's arrow offset and the background's
+    [InlineData("Build_Sawmill", "Build_Sawmill01", 0.5f, 1f)]
+    [InlineData("Build_Tower", "Build_Tower01", 0f, 0f)]
+    public void A_selection_step_frames_the_first_building_its_name_holds_and_lowers_the_arrow_for_a_producer(string name, string framed, float arrow, float background)
+    {
+        Settlement();
+        var step = new SelectBuildingStep { Name = "Select", m_BuildingName = name, m_LockInputBeforeStepStarts = false };
+        step.Update();
+        Assert.True(step.IsStarted());
+        Assert.False(step.IsDone());
+        Assert.Equal(framed, PlayerBaseData.GetBuilding(step.m_BuildingID)!.m_Data!.m_FullName);
+        Assert.Equal(arrow, TutorialInputBlocker.Get()!.m_Offset);
+        Assert.Equal(background, TutorialBG.Get()!.m_Offset);
+    }
+
+    [Theory]
+    // the go-to argument, the building selected (none: not found, logged)
+    [InlineData("Build_Tower02", "Build_Tower02")]
+    [InlineData("Build_Tower", "Build_Tower01")]
+    [InlineData("Build_Tower03", null)]
+    public void The_go_to_settlement_and_upgrade_steps_find_a_building_by_its_full_name_with_its_level(string arg, string? selected)
+    {
+        var scene = Settlement();
+        foreach (TutorialStep template in new TutorialStep[] { new GoToSettlementStep(), new GoToUpgradeBuildingStep() })
+        {
+            scene.Moves.ClearBuildingSelection();
+            scene.Moves.SelectBuilding(null, false);
+            template.m_LockInputBeforeStepStarts = false;
+            var chunk = new GoToChunkBase { Name = "Chunk", m_Steps = [template] };
+            chunk.InitializeData(arg, "", "", "");
+            chunk.Initialize();
+            var step = chunk.m_Instances![0];
+            step.Update();
+            Assert.True(step.IsDone());
+            Assert.Equal(selected, scene.Moves.SelectedBuilding?.m_Data?.m_FullName);
+            Assert.Equal(selected == null, Logs.Entries.Any(e => e.Level == LogLevel.Error && e.Message.EndsWith("Cannot find building " + arg, StringComparison.Ordinal)));
+            Logs.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_go_to_settlement_step_closes_the_goals_through_the_ink()
+    {
+        Settlement();
+        var screens = ui.ScreenFixture.Install();
+        screens.Add(UI.ScreenType.Goals, ui.ScreenFixture.Template(UI.ScreenType.Goals, UI.ScreenDepth.Top, closeSeconds: 0f));
+        var ink = Flow.InkTransitionScreen.Create();
+        UI.ScreenManager.Get().OpenScreen(UI.ScreenType.Goals);
+        Runtime.Step(3);
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.Goals));
+        var chunk = new GoToChunkBase { Name = "Chunk", m_Steps = [new GoToSettlementStep { m_LockInputBeforeStepStarts = false }] };
+        chunk.InitializeData("Build_Tower02", "", "", "");
+        chunk.Initialize();
+        chunk.m_Instances![0].Update();
+        Assert.Equal(Flow.InkTransitionScreen.State.OutStart, ink.CurrentState);
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.Goals));
+    }
     [Theory]
     // the camera row's farthest zoom, the smallest zoom while the step runs
     [InlineData(80f, MoveBuildingStep.MOVE_MIN_ZOOM)]

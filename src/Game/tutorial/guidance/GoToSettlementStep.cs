@@ -4,7 +4,7 @@ using UI;
 
 namespace Tutorial;
 
-/// <summary>Selects, with its selection effect, the first of the player's buildings whose name holds the first argument.</summary>
+/// <summary>Selects, with its selection effect, the first of the player's buildings whose full name (with its level) holds the first argument.</summary>
 public class GoToSettlementStep : TutorialStep
 {
     public string m_BuildingName = "";
@@ -21,7 +21,7 @@ public class GoToSettlementStep : TutorialStep
         GoToStepUtil.Close(ScreenType.Goals, true);
         GoToStepUtil.Close(ScreenType.EventHub);
         GoToStepUtil.Close(ScreenType.BaseHudSubMenu);
-        var building = PlayerBaseData.Buildings.FirstOrDefault(b => Core.Str.Contains(b.m_Data?.m_Name, m_BuildingName));
+        var building = PlayerBaseData.Buildings.FirstOrDefault(b => Core.Str.Contains(b.m_Data?.m_FullName, m_BuildingName));
         if (building != null) PlayerBaseMoveManager.Instance?.SelectBuilding(building, true);
         else Log.Error("GoToSettlementStep.OnStart() Cannot find building " + m_BuildingName);
         SetDone();

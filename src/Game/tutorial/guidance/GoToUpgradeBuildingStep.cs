@@ -23,7 +23,7 @@ public class GoToUpgradeBuildingStep : SelectBuildingStep
     public override void OnStart()
     {
         var slot = EditBaseManager.Instance?.GetSelectedEditSlotInfo()?.GetSlotBuildings() ?? [];
-        var building = slot.FirstOrDefault(b => b != null && Core.Str.Contains(b.m_Data?.m_Name, m_BuildingName));
+        var building = slot.FirstOrDefault(b => b != null && Core.Str.Contains(b.m_Data?.m_FullName, m_BuildingName));
         if (building == null)
         {
             Log.Error(NOT_FOUND + m_BuildingName);
