@@ -316,6 +316,19 @@ public sealed class GoToTests : TutorialRig
         Assert.True(Runtime.StepUntil(() => manager.IsScreenOpen(type) && !manager.IsScreenOpen(ScreenType.Goals), 60));
     }
 
+    [Theory]
+    [InlineData("Hero", "Hero")]
+    [InlineData("", GoToCardInfoStep.DEFAULT_UNIT)]
+    [InlineData(null, GoToCardInfoStep.DEFAULT_UNIT)]
+    public void The_card_info_step_selects_the_unit_it_names_in_the_opened_collection_or_the_axemen_without_a_name(string? arg, string selected)
+    {
+        m_Templates.Add(ScreenType.UnitCollectionRoom, Units.UnitCollectionTemplates.BuildUnitCollectionRoom());
+        var step = Read(new GoToCardInfoStep { m_LockInputBeforeStepStarts = false }, arg);
+        Frames(step, 60);
+        Assert.True(step.IsDone());
+        Assert.Equal(selected, ScreenManager.Get().GetScreen<Units.UnitCollection>(ScreenType.UnitCollectionRoom)!.m_SelectedUnitName);
+    }
+
     [Fact]
     public void The_edit_settlement_step_closes_the_open_screens_and_raises_the_toolbar_request_once_the_editor_is_open()
     {

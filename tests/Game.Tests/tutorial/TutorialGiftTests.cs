@@ -48,6 +48,8 @@ public sealed class TutorialGiftTests : net.CommandTest
         LoginWithSwitchedOffRow();
         Assert.Equal([GIFT, OFF], TutorialGiftDB.ByTutorialKey(TutorialKey.FirstBattle).Select(g => g.ID));
         int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        var sources = new List<string>();
+        CurrencyManager.OnCurrencySet += sources.Add;
         StartChunk(TutorialKey.FirstBattle);
         // The same chunk started again while the claim waits: refused with a warning, nothing sent.
         StartChunk(TutorialKey.FirstBattle);
@@ -57,6 +59,7 @@ public sealed class TutorialGiftTests : net.CommandTest
         Assert.Equal(0, Claims(OFF));
         Assert.DoesNotContain(Logs.Messages, m => m.Contains(OFF, StringComparison.Ordinal));
         Assert.Equal(hard + 50, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
+        Assert.Equal([nameof(CurrencySource.tutorial_gift)], sources);
         Assert.Single(Logs.Messages, m => m == "[TutorialChunk] Finished claiming gift: " + GIFT);
 
         // Claimed again: the server grants nothing now, so the wallet and the callback stay as they were.
