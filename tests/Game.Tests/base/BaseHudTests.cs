@@ -113,15 +113,18 @@ public sealed class BaseHudTests : GameTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_options_button_and_the_sub_menus_Settings_entry_open_the_profile_on_its_Settings_page_at_once(bool subMenu)
+    [InlineData("Options")]
+    [InlineData(BaseHud.SETTINGS)]
+    // The profile has no inventory page: the entry's focus page is the settings page.
+    [InlineData(BaseHud.INVENTORY)]
+    public void The_options_button_and_the_sub_menus_Settings_and_Inventory_entries_open_the_profile_on_its_Settings_page_at_once(string entry)
     {
         m_Templates.Add(ScreenType.PlayerProfileWithSettings, global::Profile.ProfileScreenTemplates.BuildProfileScreen());
         Assert.True(Runtime.StepUntil(() => m_Manager.m_HUDInteractionAllowed, 60));
-        Hud.m_SettingsButtonEnabled = true;
+        (Hud.m_SettingsButtonEnabled, Hud.m_InventoryButtonEnabled) = (true, true);
 
-        if (subMenu) Hud.ButtonOpenSettings();
+        if (entry == BaseHud.SETTINGS) Hud.ButtonOpenSettings();
+        else if (entry == BaseHud.INVENTORY) Hud.ButtonOpenInventory();
         else Hud.OnOptionsClicked();
 
         var profile = ScreenManager.Get().GetScreen<global::Profile.TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings);

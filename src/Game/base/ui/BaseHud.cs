@@ -548,6 +548,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public const string SETTINGS = "Settings";
     public const string INVENTORY = "Inventory";
 
+    private const int INVENTORY_FOCUS_TAB = 2;
+
     private static bool IsElementActive(string element) =>
         BrinUtil.GetPlayerGreatHallLevel() >= HUDUnlockTunablesDB.GetActiveLevelForButton(element) && HUDUnlockTunablesDB.IsActiveKeyReachedForButton(element);
 
@@ -598,7 +600,9 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void ButtonOpenInventory()
     {
         if (!SubMenuEntry(m_InventoryButtonEnabled, INVENTORY)) return;
-        OpenScreen(ScreenType.PlayerProfileWithSettings, false);
+        // Set up like the settings entry, so that the profile is requested and a page chosen; the entry's focus
+        // page 2 is the inventory of the older profile screens and the settings page of this one, which has none.
+        OpenProfile((Profile.TovikPlayerProfileTab)INVENTORY_FOCUS_TAB);
         m_SubMenuScreen?.Close();
     }
 
