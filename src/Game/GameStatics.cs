@@ -25,6 +25,7 @@ internal static class GameStatics
         Core.Director.ResetStatics();
         Battle.Sim.DeployZoneManager.ResetStatics();
         Base.UI.BaseHUDManager.ResetStatics();
+        Base.UI.SharedHUDManager.ResetStatics();
         Economy.UI.UIPostBattleRewards.ResetStatics();
         UI.UnbuiltScreen.ResetStatics();
         Profile.PlayerInfoScreen.ResetStatics();

@@ -193,12 +193,15 @@ public static class BaseScenes
         volume.AddComponent<Fx.TovikVolume>();
         var toasts = global::UI.NotificationTemplates.BuildToastScreen();
         var tooltips = global::UI.NotificationTemplates.BuildTooltipScreen();
+        var contextMenu = global::Social.SocialScreenTemplates.BuildPlayerContextMenu();
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.SharedHUDManager));
-        hud.AddComponent<global::Base.UI.SharedHUDManager>().m_ToastScreen = toasts.GetComponent<global::UI.ToastScreen>();
+        var shared = hud.AddComponent<global::Base.UI.SharedHUDManager>();
+        shared.m_ToastScreen = toasts.GetComponent<global::UI.ToastScreen>();
+        shared.m_ContextMenu = contextMenu.GetComponent<global::Social.PlayerContextMenuCanvas>();
         var hitFlash = SharedColors.HitFlashMaterial();
         var colors = SharedColors.Build(hitFlash);
         return new BundleArchive(SHARED_BUNDLE)
             .AddMaterial(SharedColors.HIT_FLASH_MATERIAL, hitFlash)
-            .AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips, colors]));
+            .AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips, contextMenu, colors]));
     }
 }

@@ -54,6 +54,21 @@ public sealed class BaseHudTests : GameTest
     }
 
     [Fact]
+    public void Without_the_base_manager_the_hud_runs_its_own_lock_whose_end_opens_nothing()
+    {
+        // Pending daily amounts: the daily popup decides at its own start, not when a HUD press's lock ends.
+        DailyResourceCollectionManager.GetResources()[global::Economy.CurrencyType.Currency_Gold] = 5;
+        EngineObject.Destroy(m_Manager.SceneObject);
+        Runtime.Step();
+        Assert.Null(BaseHUDManager.Instance);
+        Hud.BeginTempDisableHUDInteraction();
+        Assert.False(Hud.HUDInteractionAllowed);
+        Assert.True(Runtime.StepUntil(() => Hud.HUDInteractionAllowed, 60));
+        Runtime.Step(3);
+        Assert.Null(ScreenManager.Get().GetScreen(ScreenType.DailyResourceCollection));
+    }
+
+    [Fact]
     public void A_screen_not_built_yet_opens_the_stand_in_with_its_name_logged_once_while_background_screens_stay_silent()
     {
         var first = Assert.IsType<UnbuiltScreen>(ScreenManager.Get().OpenScreen(ScreenType.News));

@@ -54,6 +54,18 @@ public sealed class PlayerContextMenuTests : GameTest
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
+    [Fact]
+    public void The_shared_hud_hides_its_context_menu_once_loading_is_done_and_rows_then_open_it()
+    {
+        Menu.SceneObject.SetActive(true);
+        var shared = new SceneObject("Shared").AddComponent<Base.UI.SharedHUDManager>();
+        shared.m_ContextMenu = m_Canvas;
+        Assert.True(Runtime.StepUntil(shared.IsDoneLoading, 10));
+        Assert.False(Menu.SceneObject.ActiveSelf);
+        AllianceMemberListItem.OpenContextMenu("player-2", 1, "Ann", null);
+        Assert.True(Menu.SceneObject.ActiveSelf);
+    }
+
     public static TheoryData<bool, float, float, float, bool> Openings => new()
     {
         // prefer left, pointer x and y (pixels), canvas scale: opens to the left

@@ -23,6 +23,9 @@ public sealed class ToastInBaseTests : flow.BootTest
         var toasts = ToastScreen.Get();
         Assert.NotNull(toasts);
         Assert.Same(toasts, global::Base.UI.SharedHUDManager.Instance!.m_ToastScreen);
+        // The player context menu comes with the shared scene too, hidden until a row opens it.
+        Assert.Same(Social.PlayerContextMenuCanvas.Get(), global::Base.UI.SharedHUDManager.Instance.m_ContextMenu);
+        Assert.False(Social.PlayerContextMenuCanvas.Get()!.ContextMenu!.SceneObject.ActiveSelf);
         Assert.NotNull(TooltipScreen.Get());
         Assert.DoesNotContain(Backend.LastScreen, c => c.Color == NotificationTemplates.TOAST_COLOR);
 

@@ -387,8 +387,6 @@ public class BaseHud : global::UI.Screen, IHUDManager
         m_OwnLockAllowed = false;
         yield return new WaitForSeconds(BaseHUDManager.m_NumSecondsToDisableHUDInteraction);
         m_OwnLockAllowed = true;
-        // The daily popup decides at its own start whether to show; without pending amounts it would close at once.
-        if (DailyResourceCollectionManager.GetResources().Count > 0) ScreenManager.Get().InstantiateScreen(ScreenType.DailyResourceCollection);
     }
 
     // A handler acts only outside the lock; it then starts the lock and clears the building selection.
@@ -721,7 +719,6 @@ public class BaseHud : global::UI.Screen, IHUDManager
         PlayerWalletData.Avatar.AddEvent(UpdatePlayerAvatar, this, true);
         if (BaseHUDManager.Instance is { } manager) manager.m_HUDInteractionAllowed = true;
         m_OwnLockAllowed = true;
-        Social.PlayerContextMenuCanvas.Get()?.Initialize();
     }
 
     protected override void PostLoadUpdate()
@@ -735,7 +732,9 @@ public class BaseHud : global::UI.Screen, IHUDManager
         SetButtonsActive();
         UpdatePlayerInfo();
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.RallyPointInfo)) ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo);
-        // The player panel, with its battle pass button, shows with the HUD.
+        // The player badge screen with its battle pass button goes with the HUD: the HUD's hide closes it, and the
+        // screens that bring the HUD back (the login rewards, the end of a cargo drop) open the two together; opened
+        // here too, it also comes back when the HUD is shown again after a menu, which otherwise would leave it shut.
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.PlayerInfo)) ScreenManager.Get().OpenScreen(ScreenType.PlayerInfo);
     }
 
