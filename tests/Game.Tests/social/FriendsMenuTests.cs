@@ -63,17 +63,18 @@ public sealed class FriendsMenuTests : LocalServerTest
         Assert.Equal("Longships", menu.m_FriendItems[0].m_AllianceNameText!.Value);
     }
 
-    public static TheoryData<string, FriendEntry[], int, int, bool> Lists => new()
+    public static TheoryData<string, FriendEntry[]?, int, int, bool> Lists => new()
     {
         // case, entries, friend rows, request rows (and badge), no-friends panel
         { "mixed", [Entry("a", FriendStatus.FRIEND), Entry("b", FriendStatus.REMOVED), Entry("c", FriendStatus.REQUEST_RECEIVED), Entry("d", FriendStatus.REQUEST_SENT), Entry("e", FriendStatus.FRIEND)], 2, 1, false },
         { "only sent", [Entry("d", FriendStatus.REQUEST_SENT), Entry("f", FriendStatus.REQUEST_SENT)], 0, 0, false },
         { "empty", [], 0, 0, true },
+        { "missing", null, 0, 0, true },
     };
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void The_list_keeps_friends_and_received_requests_and_only_an_empty_list_shows_the_no_friends_panel(string name, FriendEntry[] entries,
+    public void The_list_keeps_friends_and_received_requests_and_only_an_empty_list_shows_the_no_friends_panel(string name, FriendEntry[]? entries,
         int friends, int requests, bool noFriends)
     {
         Login();
@@ -85,8 +86,8 @@ public sealed class FriendsMenuTests : LocalServerTest
 
         Assert.True((friends, requests, requests, noFriends) == (menu.GetFriendsCount(), menu.m_RequestItems.Count, menu.GetRequestsCount(), menu.m_NoFriendsPanel!.ActiveSelf), name);
         Assert.Equal(requests, menu.m_NewRequestsBadgeRed!.GetCurrentCount());
-        // The status table is the list's, for an empty list too.
-        Assert.Equal(FriendStatus.NONE, PlayerWallet.GetFriendStatus("stale"));
+        // A list replaces the status table; an empty or missing one only shows the no-friends panel.
+        Assert.Equal(noFriends ? FriendStatus.FRIEND : FriendStatus.NONE, PlayerWallet.GetFriendStatus("stale"));
     }
 
     [Theory]

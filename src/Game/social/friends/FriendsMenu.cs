@@ -64,14 +64,13 @@ public sealed class FriendsMenu : UI.Screen
     public bool OnFriendsListReceived(FriendsListResponse response)
     {
         var entries = response.friends ?? [];
-        // An empty list is news too: nobody is a friend any more.
-        PlayerWallet.SetFriendStatuses(entries);
         if (entries.Length == 0)
         {
             m_NoFriendsPanel?.SetActive(true);
             return true;
         }
         m_NoFriendsPanel?.SetActive(false);
+        PlayerWallet.SetFriendStatuses(entries);
         bool unrewarded = false;
         foreach (var entry in entries)
         {
