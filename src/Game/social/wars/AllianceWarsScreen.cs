@@ -378,8 +378,8 @@ public class AllianceWarsScreen : UI.Screen
         m_Alliance_Button?.OnClick.AddListener(OnAllianceButton);
         m_WarLog_Button?.OnClick.AddListener(OnWarLogButton);
         m_Info_Button?.OnClick.AddListener(OnInfoButton);
-        m_PlayerAllianceStar_Button?.OnClick.AddListener(OnStarButton);
-        m_EnemyAllianceStar_Button?.OnClick.AddListener(OnStarButton);
+        m_PlayerAllianceStar_Button?.OnClick.AddListener(OnPlayerStarButton);
+        m_EnemyAllianceStar_Button?.OnClick.AddListener(OnEnemyStarButton);
         m_PlayerAllianceFrame_Button?.OnClick.AddListener(OnPlayerFrameButton);
         m_PlayerAllianceLeague_Button?.OnClick.AddListener(OnPlayerLeagueButton);
         m_EnemyAllianceFrame_Button?.OnClick.AddListener(OnEnemyFrameButton);
@@ -395,8 +395,8 @@ public class AllianceWarsScreen : UI.Screen
         m_Alliance_Button?.OnClick.RemoveListener(OnAllianceButton);
         m_WarLog_Button?.OnClick.RemoveListener(OnWarLogButton);
         m_Info_Button?.OnClick.RemoveListener(OnInfoButton);
-        m_PlayerAllianceStar_Button?.OnClick.RemoveListener(OnStarButton);
-        m_EnemyAllianceStar_Button?.OnClick.RemoveListener(OnStarButton);
+        m_PlayerAllianceStar_Button?.OnClick.RemoveListener(OnPlayerStarButton);
+        m_EnemyAllianceStar_Button?.OnClick.RemoveListener(OnEnemyStarButton);
         m_PlayerAllianceFrame_Button?.OnClick.RemoveListener(OnPlayerFrameButton);
         m_PlayerAllianceLeague_Button?.OnClick.RemoveListener(OnPlayerLeagueButton);
         m_EnemyAllianceFrame_Button?.OnClick.RemoveListener(OnEnemyFrameButton);
@@ -457,7 +457,12 @@ public class AllianceWarsScreen : UI.Screen
         screens.OpenScreen(ScreenType.AllianceWarsMemberInfo);
     }
 
-    private void OnStarButton() => Tip("ALLIANCEWARS_STAR_ICON", "Text_AllianceWars_Stars_Title", "Text_AllianceWars_Stars_Desc", m_PlayerAllianceStar_Button);
+    // One tooltip for both sides' stars, shown over the star pressed.
+    private void OnPlayerStarButton() => StarTip(m_PlayerAllianceStar_Button);
+
+    private void OnEnemyStarButton() => StarTip(m_EnemyAllianceStar_Button);
+
+    private static void StarTip(Button? at) => Tip("ALLIANCEWARS_STAR_ICON", "Text_AllianceWars_Stars_Title", "Text_AllianceWars_Stars_Desc", at);
 
     private void OnPlayerFrameButton() => Tip("ALLIANCEWARS_PLAYERFRAME_BUTTON", "Text_AllianceWars_Frame_Title", "Text_AllianceWars_Frame_Desc", m_PlayerAllianceFrame_Button);
 

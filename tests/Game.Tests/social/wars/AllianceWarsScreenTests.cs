@@ -258,6 +258,37 @@ public sealed class AllianceWarsScreenTests : ClanWarTest
             Assert.Equal(["Name me", "Name m2"], Screens.GetScreen<AllianceMemberInfoPopup>(ScreenType.AllianceWarsMemberInfo)!.m_Rows.Select(r => r.name));
     }
 
+    [Theory]
+    // the side's button pressed, the tooltip's id
+    [InlineData("own star", "ALLIANCEWARS_STAR_ICON")]
+    [InlineData("enemy star", "ALLIANCEWARS_STAR_ICON")]
+    [InlineData("own frame", "ALLIANCEWARS_PLAYERFRAME_BUTTON")]
+    [InlineData("enemy frame", "ALLIANCEWARS_ENEMYFRAME_BUTTON")]
+    [InlineData("own league", "ALLIANCEWARS_PLAYERLEAGUE_BUTTON")]
+    [InlineData("enemy league", "ALLIANCEWARS_ENEMYLEAUGE_BUTTON")]
+    public void Each_sides_tooltip_buttons_open_their_tooltip_over_the_button_pressed(string button, string id)
+    {
+        var screen = Screen();
+        Runtime.Step(3);
+        var (pressed, other) = button switch
+        {
+            "own star" => (screen.m_PlayerAllianceStar_Button, screen.m_EnemyAllianceStar_Button),
+            "enemy star" => (screen.m_EnemyAllianceStar_Button, screen.m_PlayerAllianceStar_Button),
+            "own frame" => (screen.m_PlayerAllianceFrame_Button, screen.m_EnemyAllianceFrame_Button),
+            "enemy frame" => (screen.m_EnemyAllianceFrame_Button, screen.m_PlayerAllianceFrame_Button),
+            "own league" => (screen.m_PlayerAllianceLeague_Button, screen.m_EnemyAllianceLeague_Button),
+            _ => (screen.m_EnemyAllianceLeague_Button, screen.m_PlayerAllianceLeague_Button),
+        };
+        pressed!.OnClick.Invoke();
+        Runtime.Step();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.True(tip.IsOpen());
+        Assert.Equal(id, tip.CachedId);
+        static float X(SceneObject o) => Core.Util.ScreenRectForRectTransform(o.RectTransform!, null).Center.X;
+        float at = X(tip.SceneObject);
+        Assert.True(MathF.Abs(at - X(pressed.SceneObject)) < MathF.Abs(at - X(other!.SceneObject)), $"the tooltip at {at} stands over the {button} button");
+    }
+
     [Fact]
     public void A_loaded_war_makes_its_screens_before_setting_them_up_and_a_war_without_the_players_clan_shows_nothing()
     {
