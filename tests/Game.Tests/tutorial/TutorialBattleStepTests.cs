@@ -12,7 +12,8 @@ namespace Game.Tests.tutorial;
 
 /// <summary>
 /// The battle's lesson steps on the battle fixture: the destroy steps (the building waited for, the units' preferred
-/// target, one already dead, none found), the deploy step with and without its card, and the hero-spell button step with its decoration.
+/// target, one already dead, none found), the card step's forced points, the deploy step with and without its card, and the
+/// hero-spell button step with its decoration.
 /// </summary>
 public sealed class TutorialBattleStepTests : TutorialRig
 {
@@ -25,9 +26,22 @@ public sealed class TutorialBattleStepTests : TutorialRig
         var first = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
         var second = battle.Lone(BattleFixture.TOWER, Team.Defender, 1);
         var step = new DestroyBuildingStep { Name = "Burn", m_LockInputBeforeStepStarts = false, m_BuildingCoreID = Kind(first) };
+        // The fixture's buildings take no aim; these two get the targeting of a defending tower.
+        var aim = battle.Lone(BattleFixture.SOLDIER, Team.Attacker, 2).GetComponent<BaseTargetingBehaviour>()!.m_TargetingSO.m_Reference;
+        foreach (var tower in new[] { first, second })
+        {
+            var targeting = tower.SceneObject.AddComponent<BaseTargetingBehaviour>();
+            targeting.m_TargetingSO.m_Reference = aim;
+            targeting.InitializeMSG(tower);
+            tower.m_MainTargeting = targeting;
+        }
 
+        float secondBefore = second.GetTargeting()!.GetBasePriority();
         step.Update();
         Assert.Same(first, step.m_Building);
+        // The building waited for is the attackers' preferred target; the other of its kind is left as it was.
+        Assert.Equal(-10000f, first.GetTargeting()!.GetBasePriority());
+        Assert.Equal(secondBefore, second.GetTargeting()!.GetBasePriority());
         Assert.False(step.IsDone());
         // Another building of the kind falling is not the one waited for.
         second.Kill();
@@ -114,6 +128,25 @@ public sealed class TutorialBattleStepTests : TutorialRig
         {
             APBasePanel.onPanelPlayed -= played.Add;
         }
+    }
+
+    [Theory]
+    // the forced value, the points after the start (3 before it)
+    [InlineData(0, 3)]
+    [InlineData(7, 7)]
+    public void A_card_step_sets_the_points_it_forces_and_a_forced_value_of_0_leaves_them_alone(int forced, int after)
+    {
+        var f = HudFixture.Start(HudFixture.Card(BattleFixture.SOLDIER));
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step(4);
+        var points = ActionPoints.Get()!;
+        points.SetAP(3);
+        var step = new CardStep { Name = "Card", m_LockInputBeforeStepStarts = false, m_CardNameLevel = BattleFixture.SOLDIER, m_IsDrag = false, m_ForcedAPValue = forced };
+        step.Update();
+        Assert.True(step.IsStarted());
+        Assert.NotNull(step.m_Card);
+        Assert.Equal(after, points.GetActionPoints());
     }
 
     [Fact]
