@@ -112,6 +112,18 @@ public class BrinDebugOptionsTests : GameTest, IDisposable
         Assert.Equal(["Release_Show Debug Draw"], battle.Where(o => !o.CanShow()).Select(o => o.Name));
     }
 
+    [Theory]
+    // the stored frame rate, the slider's range
+    [InlineData("60", 0, 120)]
+    [InlineData("150", 0, 150)]
+    public void The_frame_rate_slider_runs_from_0_to_120_widened_to_a_stored_value_outside_it(string stored, int min, int max)
+    {
+        Application.IsDevelopmentBuild = true;
+        QualityDebugOptions.TargetFramerate.SetArgInternal(stored);
+        QualityDebugOptions.TargetFramerate.GetSliderItems(out int low, out int high);
+        Assert.Equal((min, max), (low, high));
+    }
+
     [Fact]
     public void The_quality_overrides_are_listed_in_their_group()
     {
