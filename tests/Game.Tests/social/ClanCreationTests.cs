@@ -121,6 +121,9 @@ public sealed class ClanCreationTests : ClanScreenTest
     [InlineData(20, 1, 1)]
     [InlineData(1, -1, 20)]
     [InlineData(7, 1, 8)]
+    // Both ends are in the range: only a step past them wraps.
+    [InlineData(19, 1, 20)]
+    [InlineData(2, -1, 1)]
     public void The_minimum_level_wraps_between_1_and_20(int start, int change, int expected)
     {
         var (_, tab) = OpenCreateTab();
