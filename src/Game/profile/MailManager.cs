@@ -164,7 +164,7 @@ public sealed class MailManager
         foreach (var grant in response.itemsAndCards ?? [])
         {
             if (grant == null || Str.IsEmpty(grant.CoreID)) continue;
-            if (Units.CardDB.GetCardDataByName(grant.CoreID!) is { } card)
+            if (FirstCardRow(grant.CoreID!) is { } card)
                 PlayerWallet.AddCardToWallet(card.m_Name, BrinUtil.RarityToStartingLevel(card.m_Rarity), grant.Amount, SOURCE_MAIL);
             else if (ItemDB.TryGet(grant.CoreID!, out var item) && item != null) PlayerWallet.GetItems().Add(item, grant.Amount, SOURCE_MAIL);
             else Log.Warning("[MailManager] The mail " + response.id + " grants " + grant.CoreID + ", which is neither a card nor an item; nothing is added");
@@ -176,6 +176,15 @@ public sealed class MailManager
             CargoManager.StartCargoSequence(SOURCE_MAIL, crate, CargoSequenceFinished, CargoPresentationType.Normal);
         }
         MailConsumedCallback?.Invoke(response.id);
+    }
+
+    // A card's rows begin at its rarity's starting level: a rare, epic or legendary card has no level-1 row, and
+    // looking only there would drop the card the mail gives.
+    private static Units.CardData? FirstCardRow(string coreID)
+    {
+        foreach (var rarity in Enum.GetValues<Units.Rarity>())
+            if (Units.CardDB.Get(BrinUtil.NameLevelToID(coreID, BrinUtil.RarityToStartingLevel(rarity))) is { } row) return row;
+        return null;
     }
 
     /// <summary>The crate's clean-up: the HUD hides, the resource bar takes its store layout and the login reward screen opens again.</summary>

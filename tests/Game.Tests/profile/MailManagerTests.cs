@@ -90,6 +90,29 @@ public sealed class MailManagerTests : net.LocalServerTest
         Assert.Equal(2, MailManager.Instance.FindLatestMessage()!.MailID);
     }
 
+    [Theory]
+    // the card granted, the level it is added at: its rarity's starting level, where its rows begin
+    [InlineData("Unit_Footman", 1)]
+    [InlineData("Unit_Archer", 3)]
+    public void A_card_granted_by_a_consume_reply_joins_the_roster_at_its_raritys_starting_level(string card, int level)
+    {
+        data.MemorySheets.Install().Rows("UnitData", Soldier("Unit_Footman01", Units.Rarity.Common), Soldier("Unit_Footman02", Units.Rarity.Common),
+            Soldier("Unit_Archer03", Units.Rarity.Rare), Soldier("Unit_Archer04", Units.Rarity.Rare));
+
+        MailManager.Instance.OnMailConsumed(new ConsumeMailResponse { id = 8, itemsAndCards = [new MailInfo { CoreID = card, Amount = 2, Level = 9 }] });
+
+        var owned = global::Player.PlayerWallet.GetRosterItemByName(card);
+        Assert.NotNull(owned);
+        Assert.Equal((level, 2), (owned.GetLevel(), owned.GetCount()));
+    }
+
+    private static Units.SoldierData Soldier(string id, Units.Rarity rarity)
+    {
+        var row = new Units.SoldierData { m_Rarity = rarity };
+        row.SetID(id);
+        return row;
+    }
+
     [Fact]
     public void One_reply_removes_a_mail_cached_twice_and_an_entry_that_is_neither_card_nor_item_grants_nothing()
     {
