@@ -8,12 +8,20 @@ namespace Net;
 public static class NetHttp
 {
     private static readonly CookieContainer s_Cookies = new();
-    [Engine.ProcessWide] private static readonly HttpClient s_Client = CreateClient();
+    private static HttpClient s_Client = CreateClient();
 
     public static HttpClient Client => s_Client;
 
-    // The client and its cookie container live for the process; a fresh runtime keeps no session cookie.
-    internal static void ResetStatics() => ClearCookies();
+    // A fresh runtime keeps no session cookie and gets a client of its own: the old one goes, ending the requests the
+    // last run left in flight and closing its pooled connections, so that none of them carries a request of the new
+    // run to a server that has gone (a loopback port the new run's server may have been given again).
+    internal static void ResetStatics()
+    {
+        ClearCookies();
+        var previous = s_Client;
+        s_Client = CreateClient();
+        previous.Dispose();
+    }
 
     /// <summary>Forgets every cookie; the login flow does this before each login.</summary>
     public static void ClearCookies()

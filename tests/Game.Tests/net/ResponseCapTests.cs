@@ -33,6 +33,19 @@ public sealed class ResponseCapTests : GameTest
     }
 
     [Fact]
+    public void A_request_the_last_run_left_in_flight_ends_at_the_reset()
+    {
+        using var server = LoopbackHttpServer.Silent();
+        var exchange = NetHttp.Get(server.Url);
+        Assert.False(exchange.IsDone);
+
+        // The next run (a test's fresh runtime) ends it with the client it ran in; it would wait minutes otherwise.
+        Runtime.Start(Clock, Backend);
+        Assert.True(SpinWait.SpinUntil(() => exchange.IsDone, TimeSpan.FromSeconds(30)));
+        Assert.False(exchange.IsFinished);
+    }
+
+    [Fact]
     public void A_bundle_sending_more_than_its_manifest_size_is_cut_off_and_tried_again()
     {
         using var server = LoopbackHttpServer.Trickling(announcedLength: 10_000_000, sent: 100_000);
