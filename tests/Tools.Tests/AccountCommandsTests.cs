@@ -115,6 +115,36 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(applied, Server.Applied(cmd));
     }
 
+    // The sample tower has rows at levels 1 and 2, the headquarters at 1 to 3.
+    [Theory]
+    [InlineData("b-2", 1, true)]
+    [InlineData("b-2", 2, false)]
+    [InlineData("b-1", 2, true)]
+    [InlineData("b-1", 3, false)]
+    public async Task A_building_upgrades_to_its_highest_row_and_no_further(string instanceId, int level, bool upgraded)
+    {
+        var (session, user) = await NewPlayer();
+        Server.EditPlayer(user, p =>
+        {
+            p["items"]![Currencies.GOLD.ToString()] = 100_000;
+            p["buildings"]![instanceId]!["level"] = level;
+        });
+        string before = Kept(user);
+
+        var reply = await Command(session, BuildingCommands.UPGRADE, $$"""{"instid":"{{instanceId}}"}""");
+
+        if (upgraded)
+        {
+            Assert.Equal(0, reply["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal(level + 1, reply["building_upgraded"]!["level"]!.GetValue<int>());
+        }
+        else
+        {
+            Assert.Equal("no next level", reply["header"]!["err"]!.GetValue<string>());
+            Assert.Equal(before, Kept(user));
+        }
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(3, false)]

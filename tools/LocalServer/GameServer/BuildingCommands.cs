@@ -83,7 +83,9 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         if (AccountLedger.Building(player, Text(context.Payload, "instid") ?? "") is not { } building) return LedgerReplies.Refuse(context, "unknown building");
         if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "already under construction");
         int level = AccountLedger.Level(building);
-        if (level is < 0 or >= AccountLedger.MAX_LEVEL) return LedgerReplies.Refuse(context, "no next level");
+        // The next level must be a row of the building sheet: past the highest row is a building no client can show.
+        if (level is < 0 or >= AccountLedger.MAX_LEVEL || !SampleRows.IsBuilding(FullName(building["coreid"]?.GetValue<string>(), level + 1)))
+            return LedgerReplies.Refuse(context, "no next level");
         (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * (level + 1));
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         AccountLedger.UpgradeBuilding(player, building["instid"]!.GetValue<string>(), context.Now + (long)SECONDS_PER_LEVEL * (level + 1));
@@ -160,6 +162,9 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         positions[instanceId] = new JsonObject { ["instid"] = instanceId, ["x"] = x, ["z"] = z };
         return context.Reply();
     }
+
+    /// <summary>A building row's full name: its core name and its two-digit level ("Build_Tower02").</summary>
+    public static string FullName(string? coreId, int level) => (coreId ?? "") + level.ToString("00", CultureInfo.InvariantCulture);
 
     private static JsonObject Entry(JsonObject building) => new()
     {
