@@ -19,9 +19,30 @@ internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social)
         table.Add(MONTHLY_TROPHIES, MonthlyTrophies);
     }
 
-    /// <summary>A player's base in opponent form: an account's or a sample opponent's; none for an unknown id.</summary>
-    private static JsonObject? BaseOf(CommandContext context, string? userId) =>
-        string.IsNullOrEmpty(userId) ? null : context.Accounts.Find(userId) is { } account ? BattleWorld.OpponentOf(account) : BattleWorld.Opponent(userId);
+    /// <summary>
+    /// A player's base in opponent form: an account's, a sample opponent's, or that of a sample player of the social
+    /// world or the trophy board; none for an unknown id.
+    /// </summary>
+    internal static JsonObject? BaseOf(CommandContext context, string? userId)
+    {
+        if (string.IsNullOrEmpty(userId)) return null;
+        if (context.Accounts.Find(userId) is { } account) return BattleWorld.OpponentOf(account);
+        if (BattleWorld.Opponent(userId) is { } opponent) return opponent;
+        return (SocialWorld.Player(userId) ?? FriendCommands.BoardPlayer(userId)) is { } sample ? SampleBase(sample) : null;
+    }
+
+    /// <summary>
+    /// The base of a sample player, whom the friend list, clans and leaderboards show: a headquarters and towers that
+    /// grow with the player's level, as a sample opponent's, and the player's trophies.
+    /// </summary>
+    public static JsonObject SampleBase((string Id, string Name, int Level, int Tier, int Trophies) sample)
+    {
+        int hqLevel = Math.Clamp(1 + sample.Level / 5, 1, 3);
+        int towers = Math.Clamp(2 + sample.Level / 10, 2, 4);
+        var sampleBase = BattleWorld.OpponentBase(sample.Id, sample.Name, sample.Level, sample.Tier, hqLevel, towers);
+        sampleBase["trophies"] = sample.Trophies;
+        return sampleBase;
+    }
 
     private static JsonObject Preview(CommandContext context)
     {
