@@ -143,6 +143,32 @@ public sealed class GoToTests : TutorialRig
     }
 
     [Fact]
+    public void A_runner_first_used_before_its_bundle_loads_takes_the_templates_once_the_bundle_is_there()
+    {
+        data.MemorySheets.Install().Rows(GoToData.JSON_NAME, Row("Clans", GoToData.GoToChunkType.Clans, "x"));
+        DataABM.Create();
+        StartPlayer();
+        var runner = GoToManager.Instance;
+        Assert.True(runner.HasGoTo("Clans"));
+        runner.GoTo("Clans", false, null);
+        Assert.Null(Playing());
+
+        Serve(GoToManager.GOTO_BUNDLE_NAME, [Template(GoToData.GoToChunkType.Clans)], Row("Clans", GoToData.GoToChunkType.Clans, "x"));
+        Assert.Same(runner, GoToManager.Instance);
+        runner.GoTo("Clans", false, null);
+        Assert.Equal("x", Playing()?.m_Arg1);
+
+        // Templates unloaded with their bundle (a content refresh) are taken again from the bundle loaded since.
+        var before = Playing();
+        StreamingBundlesManager.Instance.m_LoadedBundles[GoToManager.GOTO_BUNDLE_NAME].Unload(true);
+        Assert.DoesNotContain(runner.m_Chunks.Values, EngineObject.Alive);
+        Serve(GoToManager.GOTO_BUNDLE_NAME, [Template(GoToData.GoToChunkType.Clans)], Row("Clans", GoToData.GoToChunkType.Clans, "x"));
+        runner.GoTo("Clans", false, null);
+        Assert.NotSame(before, Playing());
+        Assert.Equal("x", Playing()?.m_Arg1);
+    }
+
+    [Fact]
     public void The_quest_runner_reloads_unloaded_templates_and_hands_over_a_copy_waiting_for_its_mode()
     {
         Serve(GoToManagerTovik.GOTO_BUNDLE_NAME, [Template(GoToData.GoToChunkType.Scene_Convo), Template(GoToData.GoToChunkType.Clans)],

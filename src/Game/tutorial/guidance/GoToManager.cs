@@ -55,6 +55,13 @@ public sealed class GoToManager
         m_Data = null;
         if (string.IsNullOrEmpty(id) || !GoToDB.TryGet(id, out var row) || row == null) return;
         m_Data = row;
+        // The runner may have been made before "goto" was loaded, or its templates unloaded with their bundle since:
+        // a bundle loaded later serves it then, rather than leaving it without templates for the run.
+        if (m_Chunks.Count == 0 || m_Chunks.Values.Any(c => !EngineObject.Alive(c)))
+        {
+            m_Chunks.Clear();
+            LoadChunks(DataABM.Instance, GOTO_BUNDLE_NAME, m_Chunks, "[GoToManager]");
+        }
         var copy = MakeCopy(m_Chunks, row, "[GoToManager]");
         if (copy == null) return;
         m_Chunk = copy;
