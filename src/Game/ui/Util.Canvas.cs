@@ -36,8 +36,11 @@ public static partial class Util
         }
         if (canvas.RenderMode == RenderMode.ScreenSpaceOverlay)
         {
-            Vector2 size = rectTransform.Rect.Size * canvas.ScaleFactor;
             rectTransform.ForceUpdateRectTransforms();
+            // The element's own scale within the canvas counts as well: a scaled parent (a popup's zoom) shrinks it on screen.
+            Vector3 own = rectTransform.LossyScale, root = canvas.Transform.LossyScale;
+            var within = new Vector2(root.X != 0f ? own.X / root.X : 1f, root.Y != 0f ? own.Y / root.Y : 1f);
+            Vector2 size = rectTransform.Rect.Size * canvas.ScaleFactor * within;
             Vector3 p = rectTransform.Position;
             return new Rect(p.X - size.X * rectTransform.Pivot.X, p.Y - size.Y * rectTransform.Pivot.Y, size.X, size.Y);
         }

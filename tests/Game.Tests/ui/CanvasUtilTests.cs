@@ -15,6 +15,36 @@ public class CanvasUtilTests : GameTest
         return rt;
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(2f, 0.5f)]
+    public void The_screen_rectangle_of_an_element_follows_a_scaled_parent(float x, float y)
+    {
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        canvas.ScaleFactor = 2f;
+        Runtime.Step();
+        var panel = Element(canvas, new Vector2(40f, 40f), new Vector2(200f, 200f));
+        panel.LocalScale = new Vector3(x, y, 1f);
+        var rt = SceneObject.CreateUI("Element", panel).RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.SizeDelta = new Vector2(50f, 20f);
+        rt.AnchoredPosition = new Vector2(60f, 30f);
+
+        var rect = Core.Util.ScreenRectForRectTransform(rt, null);
+
+        // The rectangle the element's corners span on the screen.
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        Assert.Equal(new Vector2(50f * 2f * x, 20f * 2f * y), rect.Size);
+        Assert.Equal(new Vector2(corners[0].X, corners[0].Y), rect.Position, new Vec2Comparer());
+    }
+
+    private sealed class Vec2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     [Fact]
     public void The_screen_rectangle_of_an_element_follows_the_canvas_scale()
     {
