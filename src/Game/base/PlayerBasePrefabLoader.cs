@@ -106,7 +106,7 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
         var modelCopy = SceneObject.Instantiate(model);
         Util.AssignParent(modelCopy.Transform, instance.Transform);
         if (unit is BuildingUnitPlayerBase playerBase) playerBase.SetModelInstance(modelCopy);
-        instance.Name = template.Name + "_" + building.m_BuildingID.ToString(CultureInfo.InvariantCulture);
+        instance.Name = template.Name + UNIT_NAME_SEPARATOR + building.m_BuildingID.ToString(CultureInfo.InvariantCulture);
         Log.Info("Model Instance: " + modelCopy.Name);
         instance.Transform.Position = building.GetPosition();
         BrinUtil.TrySetBuildingToSlot(buildData.m_Name, instance.Transform);
@@ -115,6 +115,20 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
         // Development builds label each placed building with its ground position; the label hides unless its option is set.
         if (Application.IsDevelopmentBuild) Debug.DebugBuildingPositions.AttachTo(instance);
         return unit;
+    }
+
+    /// <summary>Between a unit's template name and its building's number in the unit's scene-object name.</summary>
+    public const string UNIT_NAME_SEPARATOR = "_";
+
+    /// <summary>
+    /// A building unit's scene-object name once its building is (re)numbered: the template's name, as the unit's current
+    /// name carries it before its last separator, followed by the building's number.
+    /// </summary>
+    public static string UnitName(string currentName, PlayerBuilding building)
+    {
+        int cut = currentName.LastIndexOf(UNIT_NAME_SEPARATOR, StringComparison.Ordinal);
+        string template = cut < 0 ? currentName : currentName[..cut];
+        return template + UNIT_NAME_SEPARATOR + building.m_BuildingID.ToString(CultureInfo.InvariantCulture);
     }
 
     // --- loading -----------------------------------------------------------------------------------

@@ -105,7 +105,11 @@ public partial class ServerInterface
             building.InitializeFromUpdate(added.buildingDataID, added.instid ?? "");
             // The unit was registered before the server numbered the building; a settlement unit answers to its
             // building's number, by which the owned buildings are looked up.
-            building.GetUnit()?.SetID(building.m_BuildingID);
+            if (building.GetUnit() is { } unit)
+            {
+                unit.SetID(building.m_BuildingID);
+                unit.SceneObject.Name = Base.PlayerBasePrefabLoader.UnitName(unit.SceneObject.Name, building);
+            }
         }
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
         // The reply alone completes a new building: its timer never ran, so none of the timer's completion steps follow.

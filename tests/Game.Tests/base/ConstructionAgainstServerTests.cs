@@ -137,6 +137,9 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         var unit = Assert.IsType<BuildingUnitPlayerBase>(built.GetUnit());
         Assert.Equal(built.m_BuildingID, unit.GetID());
         Assert.Same(built, PlayerBaseData.GetBuilding(unit.GetID()));
+        // Its scene object is named by that number too, as the loaded buildings' are.
+        Assert.EndsWith("_" + built.m_BuildingID.ToString(System.Globalization.CultureInfo.InvariantCulture), unit.SceneObject.Name);
+        Assert.Equal(PlayerBasePrefabLoader.UnitName(unit.SceneObject.Name, built), unit.SceneObject.Name);
     }
 
     [Fact]
