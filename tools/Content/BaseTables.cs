@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
-/// stealing row, the storage of the headquarters, the storehouse and the longship, the longship's regions, the
+/// stealing row, the storage of the headquarters, the storehouse, the longship and the treasury, the longship's regions, the
 /// training camp's caps, the townsfolk, and empty production and class sheets (no sample building produces).
 /// </summary>
 public static class BaseTables
@@ -74,6 +74,22 @@ public static class BaseTables
             };
     }
 
+    /// <summary>The hacksilver the treasury keeps under lock at a level.</summary>
+    public static int TreasuryCapacity(int level) => 1500 * level;
+
+    /// <summary>The levels of the treasury's building rows.</summary>
+    public const int TREASURY_LEVELS = 2;
+
+    private static IEnumerable<ResourceStorage> TreasuryStorage()
+    {
+        for (int level = 1; level <= TREASURY_LEVELS; level++)
+            yield return new ResourceStorage
+            {
+                m_ID = Cards.SampleCards.TREASURY + "_" + Level(level), m_BuildID = Cards.SampleCards.TREASURY, m_BuildLevel = level,
+                m_ResourceType = CurrencyType.Currency_Hacksilver, m_ResourceCapacity = TreasuryCapacity(level),
+            };
+    }
+
     private static string Level(int level) => level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static BundleArchive AddSheets(BundleArchive bin)
@@ -105,7 +121,7 @@ public static class BaseTables
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check("BuildClassData",
             new[] { Units.BuildingClass.Economy, Units.BuildingClass.Defense, Units.BuildingClass.Support, Units.BuildingClass.Objective, Units.BuildingClass.Utility, Units.BuildingClass.RallyPoint }
                 .Select(c => new BuildingClassData { ID = c, ClassIcon = "BuildClassIcon_" + c, BannerBG = "BuildClassBanner_" + c, TooltipTile = "Text_BuildClass_" + c, TooltipDescription = "Text_BuildClass_" + c + "_Desc" }).ToArray())));
-        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(StorehouseStorage()).Concat(LongshipStorage()).ToArray())));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(StorehouseStorage()).Concat(LongshipStorage()).Concat(TreasuryStorage()).ToArray())));
         // The sawmill's lumber and hacksilver a day by level.
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceProductionDB.JSON_NAME, Enumerable.Range(1, 2)
             .SelectMany(level => new[] { (global::Economy.CurrencyType.Currency_Oil, 400), (global::Economy.CurrencyType.Currency_Gold, 200) }.Select(p => new ResourceProduction

@@ -31,4 +31,18 @@ public sealed class ShippedStorageRowBootTests : flow.BootTest
             Assert.Equal((currency, true), (currency, row.IsCapacityFull()));
         }
     }
+
+    [Fact]
+    public void The_treasury_keeps_hacksilver_at_every_level_of_its_rows()
+    {
+        Start();
+        BootToBase();
+        var levels = Units.BuildingDB.GetValues().Where(b => b.m_Name == ResourceStorageDB.TREASURY).Select(b => b.m_Level).ToList();
+        Assert.Equal(Content.BaseTables.TREASURY_LEVELS, levels.Count);
+        foreach (int level in levels)
+        {
+            var stored = ResourceStorageDB.GetAllStorageInfoForBuilding(ResourceStorageDB.TREASURY, level);
+            Assert.Equal((level, Content.BaseTables.TreasuryCapacity(level)), (level, stored.GetValueOrDefault(CurrencyType.Currency_Hacksilver)));
+        }
+    }
 }
