@@ -98,6 +98,7 @@ public static class BaseTables
         {
             Restriction(Cards.SampleCards.HQ, _ => 1),
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
+            Restriction(Cards.SampleCards.MG_TURRET, _ => 1),
             Restriction(Cards.SampleCards.POWER_STONE, _ => 1),
             Restriction(Cards.SampleCards.ARC_TOWER, _ => 1),
             Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),

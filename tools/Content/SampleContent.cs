@@ -52,7 +52,7 @@ public static class SampleContent
         var atlas = UiAtlas.Build();
         var units = withBaseScenes ? UnitBundles.Build().ToList() : [];
         // The base shows its buildings from the first start, before anything is downloaded.
-        var buildingUnits = units.Where(u => u.Name.StartsWith(UnitBundles.BUILDING_BUNDLE_PREFIX, StringComparison.Ordinal)).ToArray();
+        var buildingUnits = units.Where(u => u.Name.StartsWith(UnitBundles.BUILDING_BUNDLE_PREFIX, StringComparison.Ordinal) || u.Name == UnitBundles.MG_TURRET_BUNDLE).ToArray();
         var gameSet = new BundleSetBuilder("ABM", platform)
             .Add(common)
             .Add(icons, COMMON)

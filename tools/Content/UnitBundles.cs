@@ -25,6 +25,8 @@ public static class UnitBundles
 
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
+    /// <summary>The volley turret's bundle, a building whose row is of another family than the "Build_" ones.</summary>
+    public static readonly string MG_TURRET_BUNDLE = "units/" + Sample.MG_TURRET.ToLowerInvariant();
 
     /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the power stone and the arc tower it feeds, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes and the longship, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
@@ -42,6 +44,7 @@ public static class UnitBundles
             Level1(Sample.Soldiers(), Sample.HQ_GUNNER),
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
+            Level1(Sample.Buildings(), Sample.MG_TURRET),
             Level1(Sample.Buildings(), Sample.POWER_STONE),
             Level1(Sample.Buildings(), Sample.ARC_TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),
@@ -78,7 +81,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. UnitKinds.ATTACK_FAMILY_SPELL_BUNDLE_USERS, Sample.HAKON, .. Sample.WARDEN_HEROES, Sample.THRALL, .. UnitKinds.PASSIVE_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.MG_TURRET, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. UnitKinds.ATTACK_FAMILY_SPELL_BUNDLE_USERS, Sample.HAKON, .. Sample.WARDEN_HEROES, Sample.THRALL, .. UnitKinds.PASSIVE_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

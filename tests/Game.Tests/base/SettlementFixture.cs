@@ -91,9 +91,12 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's longship, for the same fixtures.</summary>
     public static BuildingData StarterLongship() => Row("Build_Longship01");
 
+    /// <summary>The kind of the starting account's volley turret, for the same fixtures.</summary>
+    public static BuildingData StarterTurret() => Row(LocalServer.StarterPlayer.MG_TURRET + "01");
+
     /// <summary>The starting account's kinds beyond the standard rows, for fixtures that log in to the local server.</summary>
     public static BuildingData[] StarterKinds() =>
-        [StarterCamp(), StarterStorehouse(), StarterHall(), StarterMarket(), StarterRallyPoint(), StarterPowerStone(), StarterArcTower(), StarterSawmill(), StarterLongship()];
+        [StarterCamp(), StarterStorehouse(), StarterHall(), StarterMarket(), StarterRallyPoint(), StarterPowerStone(), StarterArcTower(), StarterSawmill(), StarterLongship(), StarterTurret()];
 
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {

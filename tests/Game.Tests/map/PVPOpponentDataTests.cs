@@ -53,14 +53,14 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     {
         Login();
         string user = PlayerWallet.GetUserID();
-        // This settlement is the headquarters and its two towers; the starting wall posts, builders' hut, training camp, storehouse, hall of heroes, marketplace, rally point, power stone, arc tower, sawmill and longship are taken away.
+        // This settlement is the headquarters and its two towers; the starting wall posts, builders' hut, training camp, storehouse, hall of heroes, marketplace, rally point, power stone, arc tower, sawmill, longship and volley turret are taken away.
         Server.EditPlayer(user, p =>
         {
             foreach (var (id, name, _, _) in global::LocalServer.StarterPlayer.STARTER_BUILDINGS)
                 if (name is global::LocalServer.StarterPlayer.WALL_POST or global::LocalServer.StarterPlayer.BUILDERS_HUT or global::LocalServer.StarterPlayer.TRAINING_CAMP
                     or global::LocalServer.StarterPlayer.STOREHOUSE or global::LocalServer.StarterPlayer.HERO_HALL or global::LocalServer.StarterPlayer.MARKET
                     or global::LocalServer.StarterPlayer.RALLY_POINT or global::LocalServer.StarterPlayer.POWER_STONE or global::LocalServer.StarterPlayer.ARC_TOWER
-                    or global::LocalServer.StarterPlayer.SAWMILL or global::LocalServer.StarterPlayer.LONGSHIP)
+                    or global::LocalServer.StarterPlayer.SAWMILL or global::LocalServer.StarterPlayer.LONGSHIP or global::LocalServer.StarterPlayer.MG_TURRET)
                     p["buildings"]!.AsObject().Remove(id);
         });
         Login(user);

@@ -81,6 +81,8 @@ public static partial class SampleCards
     public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL, TREASURY];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
+    /// <summary>The volley turret a new account owns: the turret the editor lesson's skit swings the camera to and fires.</summary>
+    public const string MG_TURRET = Tutorial.TutorialTurretSkit.TURRET_NAME;
     /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
     public const string POWER_STONE = "Build_PowerStone";
     /// <summary>A tower that needs power: it idles while no power stone reaches it.</summary>
@@ -348,6 +350,24 @@ public static partial class SampleCards
             // Build points of a layout, against the headquarters' caps.
             tower.m_BuildCostAP = 2 * level;
             yield return tower;
+        }
+        // The volley turret looses quick, light volleys over a shorter reach than the tower's.
+        foreach (int level in new[] { 1, 2 })
+        {
+            var turret = Card<BuildingData>(MG_TURRET, level, Rarity.Common, CounterClass.Building);
+            turret.m_Role = BuildingRole.Turret;
+            turret.m_Class = BuildingClass.Defense;
+            turret.m_HP = 500 + 100 * level;
+            turret.m_DmgPerHit = 8 + 2 * level;
+            turret.m_AtkRng = 7f;
+            turret.m_AttackRate = 0.5f;
+            turret.m_DeployElement = MovementElement.Land;
+            turret.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            turret.m_ResourceCost1 = 100 * level;
+            turret.m_BuildTime = level;
+            turret.m_ModelTier = level;
+            turret.m_BuildCostAP = 2 * level;
+            yield return turret;
         }
         // The power stone's range is its attack range; the arc tower fights as the tower does, once fed.
         foreach (int level in new[] { 1, 2 })

@@ -8,6 +8,8 @@ public static class SampleTexts
 {
     public static readonly string[][] Terms =
     [
+        ["Text_BDef_MG", "Volley Turret", "Salvtorn"],
+        ["Text_BDef_MG_Desc", "Looses quick volleys of arrows at attackers close by.", "Skjuter snabba pilsalvor mot anfallare nära sig."],
         ["Text_Campaign_7", "The Stormriders", "Stormryttarna"],
         ["Text_Campaign_7_Desc", "Smite, chain bolts and healing drops from the sky.", "Slag, kedjeblixtar och läkande droppar från himlen."],
         ["Text_HowTo_Sp_ChainBolt_Deploy", "Aim it on the field and release to cast.", "Sikta på fältet och släpp för att kasta."],

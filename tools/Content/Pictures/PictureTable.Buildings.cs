@@ -14,6 +14,7 @@ public static partial class PictureTable
         ["ChampionHall"] = "laurels-trophy", ["Roost"] = "nest-birds", ["Mangonel"] = "trebuchet", ["Sunstone"] = "sun", ["Seagate"] = "gate",
         ["WarHorn"] = "hunting-horn", ["Watchtower"] = "watchtower", ["Sawmill"] = "circular-saw", ["Lumberyard"] = "wood-pile", ["Treasury"] = "locked-chest",
         ["WallPost"] = "palisade", ["WallSegment"] = "stone-wall", ["RallyPoint"] = "flag-objective",
+        [Content.Cards.SampleCards.MG_TURRET] = "arrow-cluster",
     };
 
     private static Color32 BuildingColour(BuildingClass buildingClass) => buildingClass switch

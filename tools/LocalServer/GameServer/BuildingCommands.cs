@@ -49,10 +49,12 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
     {
         name = "";
         level = 0;
-        if (fullName == null || !fullName.StartsWith("Build_", StringComparison.Ordinal)) return false;
+        // A building row's name is its family and its kind ("Build_Tower", "BDef_MG"), then the level.
+        int kind = fullName == null ? -1 : fullName.IndexOf('_', StringComparison.Ordinal) + 1;
+        if (fullName == null || kind <= 1) return false;
         int digits = fullName.Length;
         while (digits > 0 && char.IsAsciiDigit(fullName[digits - 1])) digits--;
-        if (digits == fullName.Length || digits <= "Build_".Length) return false;
+        if (digits == fullName.Length || digits <= kind) return false;
         name = fullName[..digits];
         // A level beyond the rows' (a long run of digits among them) names no row.
         return int.TryParse(fullName[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is > 0 and <= AccountLedger.MAX_LEVEL;

@@ -14,6 +14,7 @@ internal static class SampleRows
     [
         (StarterPlayer.HEADQUARTERS, 3),
         ("Build_Tower", 2),
+        (StarterPlayer.MG_TURRET, 2),
         ("Build_PowerStone", 2),
         ("Build_ArcTower", 2),
         ("Build_Ballista", 2),
@@ -90,7 +91,7 @@ internal static class SampleRows
     /// <summary>The core names of the defence rows of the "BuildingData" sheet.</summary>
     public static readonly string[] DEFENCES =
     [
-        "Build_Tower", "Build_PowerStone", "Build_ArcTower", "Build_Statue", "Build_Catapult", "Build_Ballista",
+        "Build_Tower", StarterPlayer.MG_TURRET, "Build_PowerStone", "Build_ArcTower", "Build_Statue", "Build_Catapult", "Build_Ballista",
         "Build_Longhouse", "Build_Eyrie", "Build_ChampionHall", "Build_Roost", "Build_Mangonel", "Build_Sunstone",
         "Build_Seagate", "Build_WarHorn", "Build_Watchtower", "Build_WallPost", "Build_WallSegment",
     ];

@@ -13,6 +13,9 @@ public static class StarterPlayer
 {
     public const string HEADQUARTERS = "Build_HQ";
     public const string TOWER = "Build_Tower";
+    /// <summary>The volley turret, which the editor lesson's skit turns on the troopers north of the headquarters.</summary>
+    public const string MG_TURRET = "BDef_MG";
+    public const string MG_TURRET_ID = "b-17";
     public const string WALL_POST = "Build_WallPost";
     public const string BUILDERS_HUT = "Build_BuildersHut";
     public const string TRAINING_CAMP = "Build_TrainingCamp";
@@ -95,7 +98,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse on its map slot at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, and the longship out on the water past the beach.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse on its map slot at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, the longship out on the water past the beach, and the volley turret between the headquarters and the left tower, facing the ground north of the headquarters where the editor lesson's skit stands its troopers.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -115,6 +118,7 @@ public static class StarterPlayer
         ("b-14", ARC_TOWER, 3f, 11f),
         (SAWMILL_ID, SAWMILL, 14f, 13f),
         (LONGSHIP_ID, LONGSHIP, 28f, 0f),
+        (MG_TURRET_ID, MG_TURRET, -3f, 4f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>
