@@ -170,10 +170,15 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => skit.m_Initialized, "the skit's troopers", logs);
         Assert.Equal(2, skit.m_SkarnLocators.Length);
         Assert.All(skit.m_SkarnLocators, a => Assert.NotNull(a.m_Animator?.Controller));
+        // The camera swings to the settlement's volley turret, whose timeline turns it on the troopers.
+        Assert.Same(Base.PlayerBaseData.GetBuildingByName(TutorialTurretSkit.TURRET_NAME)?.GetUnit(), skit.m_Turret);
+        Assert.NotNull(skit.m_Turret);
+        var turretLook = skit.m_Turret!.SceneObject.GetComponentInChildren<Fx.JointLookAtBehaviour>()!;
         var hudCanvas = Base.UI.BaseHud.Get()!.SceneObject.GetComponent<Canvas>()!;
         Assert.False(hudCanvas.Enabled, "the settlement's HUD is off while the skit stands");
         Assert.True(skitObject.IsAlive && CurrentStep() == skitStep);
         Wait(clock, skit.IsDone, "the troopers' timelines", logs);
+        Assert.Same(skit.m_TurretActions[^1].m_Target!.SceneObject, turretLook.m_LookAtTarget);
         Wait(clock, () => CurrentStep() != skitStep, "the skit's end", logs);
         Assert.False(skitObject.IsAlive, "the skit goes with its step");
         Assert.True(hudCanvas.Enabled, "the HUD is back after the skit");

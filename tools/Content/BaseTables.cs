@@ -109,8 +109,9 @@ public static class BaseTables
             Restriction(Cards.SampleCards.LUMBERYARD, level => level >= 1 ? 1 : 0),
             Restriction(Cards.SampleCards.TREASURY, _ => 1),
         })));
+        // The starting settlement's build points (22) fit the first level's cap with room to spare.
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
-            Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
+            Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 24 * level, MaxAPValue = 10 * level }))));
         // A battle starts with 5 action points and may hold 10, one more of each per headquarters level.
         bin.AddText(Goals.PlayerProgression.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(Goals.PlayerProgression.JSON_NAME,
             Enumerable.Range(1, 3).Select(level => new Goals.PlayerProgression
