@@ -36,8 +36,8 @@ public static class StoreScreenTemplates
         // The store raises the resource strip over itself: the panel keeps below it.
         K.BelowResourceStrip(panel.RectTransform!);
         screen.m_StoreHeader = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), 34);
-        // The screen writes its header as it opens: the store's or the clan store's.
-        screen.m_StoreHeader.Value = "";
+        // The screen names itself as it opens, the store or the clan store; this is the store's until then.
+        K.Words(screen.m_StoreHeader, "Text_BTN_Store");
         screen.m_CloseButton = K.ButtonWithLabel(panel.Transform, "CloseButton", new Vector2(-40f, -30f), out var close, new Vector2(56f, 56f), 28, new Vector2(1f, 1f));
         close.Value = "X";
 
