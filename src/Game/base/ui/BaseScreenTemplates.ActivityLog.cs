@@ -27,6 +27,8 @@ public static partial class BaseScreenTemplates
     {
         var root = Root<ActivityLogScreen>(ScreenType.ActivityLog, ScreenDepth.Stack, out var screen);
         var panel = K.Panel(root.Transform, "Panel", new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(580f, 640f));
+        // The resource strip stays up over the base behind it: the panel keeps below the strip.
+        K.BelowResourceStrip(panel.RectTransform!);
         K.Localised(K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -35f), new Vector2(440f, 44f), 26), "Text_ActLog_Title");
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(255f, 285f));
         var rows = SceneObject.CreateChild("Rows", panel.Transform, rect: true);

@@ -15,6 +15,8 @@ public static partial class BaseScreenTemplates
     {
         var root = Root<TrainingCampScreen>(ScreenType.TrainingCamp, ScreenDepth.Stack, out var screen);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 620f));
+        // The resource strip stays up over the base behind it: the panel keeps below the strip.
+        K.BelowResourceStrip(panel.RectTransform!);
         K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 280f), new Vector2(600f, 40f), 28), "Text_Build_TrainingCamp");
         var list = SceneObject.CreateChild("Container", panel.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -10f), new Vector2(860f, 480f));
