@@ -58,6 +58,12 @@ public class ScreenLayoutInWindowTests
                 int measured = lines.Count(l => l.Contains(ScreenLayoutProbe.OPENED_LINE + w + "x" + h + " " + language + " ", StringComparison.Ordinal));
                 if (Environment.GetEnvironmentVariable(ScreenLayoutProbe.ONLY_VARIABLE) is not { Length: > 0 }) Assert.True(measured >= 40, $"{measured} screens measured at {w}x{h} in {language}:\n{Tail(output)}");
             }
+        // The lists of the screens were reloaded and read again: a pass that reloaded none would prove nothing of them.
+        if (Environment.GetEnvironmentVariable(ScreenLayoutProbe.ONLY_VARIABLE) is not { Length: > 0 })
+        {
+            int reloaded = lines.Count(l => l.Contains(ScreenLayoutProbe.RELOADED_LINE, StringComparison.Ordinal));
+            Assert.True(reloaded >= 4 * 3, $"lists reloaded on {reloaded} screens:\n{Tail(output)}");
+        }
         var faults = lines.Where(l => l.Contains(ScreenLayoutProbe.FAULT_LINE, StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf(ScreenLayoutProbe.FAULT_LINE, StringComparison.Ordinal) + ScreenLayoutProbe.FAULT_LINE.Length)..])
             .Where(f => !s_KnownFaultsMendedElsewhere.Any(k => f.Contains(" " + k.Screen + ": ", StringComparison.Ordinal) && f.Contains(k.Fault, StringComparison.Ordinal))).ToList();

@@ -26,6 +26,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     /// <summary>Followed by the render size and the screen.</summary>
     public const string OPENED_LINE = "[E2E] Layout measured ";
     public const string SKIPPED_LINE = "[E2E] Layout not opened ";
+    /// <summary>Followed by the render size, the screen and the number of its lists reloaded.</summary>
+    public const string RELOADED_LINE = "[E2E] Layout lists reloaded ";
     public const string DONE_LINE = "[E2E] Layout pass done";
     /// <summary>A folder to keep a picture of each measured screen in (for a developer looking at the faults).</summary>
     public const string SHOTS_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SHOTS";
@@ -139,6 +141,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             m_Reloaded = ReloadLists(m_Screen);
             if (m_Reloaded.Count > 0)
             {
+                Log.Info(RELOADED_LINE + SizeText + " " + m_Names[m_Index] + " " + m_Reloaded.Count);
                 m_Frame = Time.FrameCount + SETTLE_FRAMES;
                 return;
             }
