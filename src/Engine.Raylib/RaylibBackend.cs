@@ -92,6 +92,8 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
         return true;
     }
 
+    public string GetText() => RL.GetClipboardText_() ?? "";
+
     public void Dispose()
     {
         if (m_disposed) return;

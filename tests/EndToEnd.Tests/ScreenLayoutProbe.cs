@@ -12,8 +12,11 @@ namespace EndToEnd.Tests;
 /// screen template in turn at each of the test's render sizes, as the screen manager opens it, and after its open
 /// animation reads the laid-out rectangles back: a text longer or taller than its element, two pressable controls on
 /// top of each other, and a title or pressable control under the resource strip while the strip draws over the screen
-/// are logged as faults naming the screen and the elements. Then it closes the screen (and what opened with it), shows
-/// the HUD again where it went, and goes on; at the end it quits.
+/// are logged as faults naming the screen and the elements; so are a text that shows a raw key, a field that holds its
+/// own placeholder, a screen that covers what lies below it (a shade, a full screen) while a control below still takes
+/// the press or a HUD element draws over it, and a list whose rows, reloaded as the screen reloads them, come back out
+/// of their view or without their buttons. Then it closes the screen (and what opened with it), shows the HUD again
+/// where it went, and goes on; at the end it quits. The pass runs in the language its test asks for.
 /// </summary>
 internal sealed class ScreenLayoutProbe : EngineSystem
 {
@@ -23,6 +26,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     /// <summary>Followed by the render size and the screen.</summary>
     public const string OPENED_LINE = "[E2E] Layout measured ";
     public const string SKIPPED_LINE = "[E2E] Layout not opened ";
+    /// <summary>Followed by the render size, the screen and the number of its lists reloaded.</summary>
+    public const string RELOADED_LINE = "[E2E] Layout lists reloaded ";
     public const string DONE_LINE = "[E2E] Layout pass done";
     /// <summary>A folder to keep a picture of each measured screen in (for a developer looking at the faults).</summary>
     public const string SHOTS_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SHOTS";
@@ -32,6 +37,11 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     public const string SIZE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SIZE";
     /// <summary>"i/n" for a pass over the i-th (counting from 0) of n runs of the screens; unset, the pass opens them all.</summary>
     public const string PART_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_PART";
+    /// <summary>The code of the language the pass runs in ("sv"), that of the profile the client signs in with; unset, the client's own.</summary>
+    public const string LANGUAGE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_LANGUAGE";
+    public static readonly string[] LANGUAGES = ["en", "sv"];
+    /// <summary>Comma-separated screen names for a pass over those alone (for a developer looking at one fault).</summary>
+    public const string ONLY_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_ONLY";
 
     // Templates that are not screens a player meets over the base: the boot's and mode changes' own overlays.
     private static readonly HashSet<string> s_NotOverBase =
@@ -62,6 +72,9 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private HashSet<Screen>? m_Baseline;
     private int m_CloseTries;
     private ScreenDepth m_StripDepth;
+    // The lists of the screen being read, reloaded once it is measured, with what their rows showed before.
+    private List<ListRows>? m_Reloaded;
+    private readonly string? m_Language = Environment.GetEnvironmentVariable(LANGUAGE_VARIABLE) is { Length: > 0 } code ? code : null;
 
     public ScreenLayoutProbe()
     {
@@ -76,6 +89,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             int from = m_Names.Count * index / count, to = m_Names.Count * (index + 1) / count;
             m_Names = m_Names.GetRange(from, to - from);
         }
+        if (Environment.GetEnvironmentVariable(ONLY_VARIABLE) is { Length: > 0 } only)
+            m_Names = m_Names.Where(n => only.Split(',').Contains(n, StringComparer.Ordinal)).ToList();
         string? size = Environment.GetEnvironmentVariable(SIZE_VARIABLE);
         m_Sizes = string.IsNullOrEmpty(size) ? SIZES : SIZES.Where(s => s.Width + "x" + s.Height == size).ToArray();
     }
@@ -119,9 +134,22 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
         m_ClosingWaits = 0;
 
-        if (m_Screen != null)
+        if (m_Screen != null && m_Reloaded == null)
         {
             Measure(m_Screen, m_Names[m_Index]);
+            // Its lists reload, as the screen reloads them, and are read again once they have laid out.
+            m_Reloaded = ReloadLists(m_Screen);
+            if (m_Reloaded.Count > 0)
+            {
+                Log.Info(RELOADED_LINE + SizeText + " " + m_Names[m_Index] + " " + m_Reloaded.Count);
+                m_Frame = Time.FrameCount + SETTLE_FRAMES;
+                return;
+            }
+        }
+        if (m_Screen != null)
+        {
+            if (m_Reloaded is { Count: > 0 } lists) CheckReloadedLists(m_Screen, m_Names[m_Index], lists);
+            m_Reloaded = null;
             CloseWhatOpened();
             m_Screen = null;
             m_Frame = Time.FrameCount + SETTLE_FRAMES;
@@ -129,6 +157,14 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         }
         if (m_Baseline == null)
         {
+            // The client chose its language at login from the signed-in profile's, as a new player's is.
+            if (m_Language != null && UI.LocUtil.GetCurrentLanguageCode() != m_Language)
+            {
+                Log.Info(FAULT_LINE + SizeText + " the pass: logged in in " + UI.LocUtil.GetCurrentLanguageCode() + " with a profile in " + m_Language);
+                UI.LocUtil.SetLanguage(m_Language);
+                m_Frame = Time.FrameCount + SETTLE_FRAMES;
+                return;
+            }
             m_Baseline = OpenScreens();
             m_StripDepth = ResourceCanvas.Get()?.Depth ?? ScreenDepth.Background;
         }
@@ -177,7 +213,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()
         && !LoadingScreen.IsShown && BaseHUDManager.Get() != null;
 
-    private string SizeText => m_Sizes[m_Size].Width + "x" + m_Sizes[m_Size].Height;
+    private string SizeText => m_Sizes[m_Size].Width + "x" + m_Sizes[m_Size].Height + (m_Language != null ? " " + m_Language : "");
 
     private void OpenNext()
     {
@@ -249,6 +285,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             return;
         }
         Log.Info(OPENED_LINE + SizeText + " " + name + " at order " + canvas.EffectiveSortingOrder
+            + (Covering(screen, screen.SceneObject, canvas, new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height)) ? ", covering" : "")
             + (ResourceCanvas.Get()?.GetCanvas() is { } bars ? ", the strip at " + bars.EffectiveSortingOrder + (ResourceCanvas.Get()!.IsOpen() ? " open" : " closed") : ""));
         var root = screen.SceneObject;
         var faults = new List<string>();
@@ -269,6 +306,19 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                     + string.Create(CultureInfo.InvariantCulture, $" its element ({layout.Width:0}x{text.PreferredHeight:0} in {rt.Rect.Width:0}x{rt.Rect.Height:0})"));
         }
 
+        // A key shows as itself where its language has no text for it; a field's hint is never what it holds.
+        foreach (var text in root.GetComponentsInChildren<Text>())
+            if (text.IsActiveAndEnabled && text.Color.A >= 0.05f && ShownKey(text.Value) is { } key)
+                faults.Add("text " + PathOf(text.SceneObject, root) + " shows the raw key " + key);
+        foreach (var field in root.GetComponentsInChildren<InputField>())
+        {
+            if (!field.IsActiveAndEnabled || field.Placeholder is not Text { Value.Length: > 0 } hint) continue;
+            if (field.Text.Contains(hint.Value, StringComparison.Ordinal))
+                faults.Add("field " + PathOf(field.SceneObject, root) + " holds its placeholder \"" + Short(hint.Value) + "\" as its text \"" + Short(field.Text) + "\"");
+            else if (field.Text.Length > 0 && hint.IsActiveAndEnabled)
+                faults.Add("field " + PathOf(field.SceneObject, root) + " shows its placeholder over its text \"" + Short(field.Text) + "\"");
+        }
+
         var pressables = Pressables(root, canvas, shownRect);
         bool followsWorld = screen.Depth is ScreenDepth.World or ScreenDepth.WorldTop;
         foreach (var (obj, rect) in pressables)
@@ -285,6 +335,11 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             }
 
         // What other screens draw over this one: the resource strip above all, but also a HUD left on top of it.
+        // A screen that closed itself as it opened (nothing to show) takes no presses while its close plays; one that
+        // is open takes them.
+        bool live = CanvasGroup.BlocksRaycastsOf(root);
+        if (screen.IsOpen() && !live) faults.Add("is open but takes no press");
+        bool covering = !followsWorld && live && screen.IsOpen() && Covering(screen, root, canvas, shownRect);
         var covers = new List<(string Name, Rect Rect)>();
         foreach (var other in OpenScreens())
         {
@@ -293,25 +348,42 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             if (followsWorld) break;
             // A screen's first visit may show its how-to popup over it, as a player sees it: not a fault of its layout.
             if (other is Tutorial.TutorialPopupScreen) continue;
-            if (otherCanvas.EffectiveSortingOrder <= canvas.EffectiveSortingOrder || screen.SceneObject.Transform.IsChildOf(other.SceneObject.Transform)) continue;
-            string owner = other is ResourceCanvas ? "the resource strip's " : other.Type + "'s ";
+            // The strip drawn below a screen that does not shade it shows through around what lies on it.
+            bool stripBelow = other is ResourceCanvas strip && strip.IsOpen() && !covering;
+            if ((otherCanvas.EffectiveSortingOrder <= canvas.EffectiveSortingOrder && !stripBelow) || screen.SceneObject.Transform.IsChildOf(other.SceneObject.Transform)) continue;
+            string owner = other is ResourceCanvas ? (otherCanvas.EffectiveSortingOrder <= canvas.EffectiveSortingOrder ? "the resource strip (below it): " : "the resource strip's ") : other.Type + "'s ";
             foreach (var (part, rect) in Covers(other, otherCanvas)) covers.Add((owner + part, rect));
         }
         var pressed = pressables.Select(p => (p.Obj, p.Rect, Kind: "button"));
-        var titles = root.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && IsTitle(t.SceneObject.Name) && t.SceneObject.RectTransform != null)
-            .Select(t => (Obj: t.SceneObject, Rect: Clip(t.SceneObject, canvas, canvas.ScreenRectOf(t.SceneObject.RectTransform!)), Kind: "title")).ToList();
+        var titles = root.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && !string.IsNullOrWhiteSpace(t.Value) && t.SceneObject.RectTransform != null
+                && (IsTitle(t.SceneObject.Name) || IsCounter(t.SceneObject)))
+            .Select(t => (Obj: t.SceneObject, Rect: Clip(t.SceneObject, canvas, canvas.ScreenRectOf(t.SceneObject.RectTransform!)), Kind: IsTitle(t.SceneObject.Name) ? "title" : "counter")).ToList();
         foreach (var (obj, rect, kind) in pressed.Concat(titles))
             foreach (var (cover, coverRect) in covers)
                 if (Overlap(rect, coverRect))
                 {
-                    faults.Add(kind + " " + PathOf(obj, root) + " lies under " + cover);
+                    faults.Add(kind + " " + PathOf(obj, root) + (cover.StartsWith("the resource strip (below", StringComparison.Ordinal) ? " lies on " : " lies under ") + cover);
                     break;
                 }
         // A control of the screen over one of its titles hides the title's words.
-        foreach (var (title, titleRect, _) in titles)
+        foreach (var (title, titleRect, _) in titles.Where(t => t.Kind == "title"))
             foreach (var (obj, rect) in pressables)
                 if (!IsOverlay(rect) && !title.Transform.IsChildOf(obj.Transform) && Overlap(rect, titleRect) && !obj.Transform.IsChildOf(title.Transform))
                     faults.Add("button " + PathOf(obj, root) + " lies over title " + PathOf(title, root));
+
+        // A screen that covers what lies below it (a shade over all of it, or a full screen) takes every press there, and
+        // no HUD draws over it.
+        if (covering)
+        {
+            foreach (var (owner, control, at) in PressablesBelow(screen, canvas))
+            {
+                var hit = EventSystem.Raycast(at);
+                if (hit.SceneObject != null && (hit.SceneObject == control || hit.SceneObject.Transform.IsChildOf(control.Transform)))
+                    faults.Add("a press on " + owner + "'s " + control.Name + " below it still reaches it");
+            }
+            foreach (var (cover, _) in covers.Where(c => c.Name.StartsWith("BaseHUD's ", StringComparison.Ordinal) || c.Name.Contains("HUD's ", StringComparison.Ordinal)).Take(3))
+                faults.Add(cover + " draws over it");
+        }
 
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
@@ -321,6 +393,126 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private static bool IsWayOut(string name) =>
         name.Contains("Close", StringComparison.Ordinal) || name.Contains("Back", StringComparison.Ordinal) || name.Contains("Exit", StringComparison.Ordinal)
         || name.Contains("Home", StringComparison.Ordinal);
+
+    // A text that shows a key: the whole of it, or a word of it shaped as one ("Text_" and an upper-case letter, as the
+    // sources spell them).
+    private static string? ShownKey(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        foreach (string word in value.Split([' ', '\n', '\r', '\t', '(', ')', ':', ','], StringSplitOptions.RemoveEmptyEntries))
+            if (UI.LocUtil.IsKeyShaped(word) && word.Length > 6 && (char.IsUpper(word[5]) || char.IsUpper(word[4])) && word.Contains('_', StringComparison.Ordinal)) return word;
+        return null;
+    }
+
+    // A number readout: "3/10", "BP" counters, a badge's count.
+    private static bool IsCounter(SceneObject obj) =>
+        obj.Name.Contains("Count", StringComparison.Ordinal) || obj.Name.Contains("Limit", StringComparison.Ordinal)
+        || (obj.Transform.Parent?.SceneObject.Name.EndsWith("Limit", StringComparison.Ordinal) ?? false);
+
+    // Whether the screen hides what lies below it: a full screen, or a shade of it that takes presses over all of the window.
+    private static bool Covering(Screen screen, SceneObject root, Canvas canvas, Rect shown)
+    {
+        if (screen.Fullscreen) return true;
+        foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled || !graphic.RaycastTarget || graphic.SceneObject.RectTransform is not { } rt) continue;
+            var r = Clip(graphic.SceneObject, canvas, canvas.ScreenRectOf(rt));
+            if (r.Width >= shown.Width * 0.98f && r.Height >= shown.Height * 0.98f) return true;
+        }
+        return false;
+    }
+
+    // The pressable controls of the screens drawn below this one, each with the middle of its shown part; the resource
+    // strip stays live over the screens that raise it.
+    private List<(string Owner, SceneObject Control, System.Numerics.Vector2 At)> PressablesBelow(Screen screen, Canvas canvas)
+    {
+        var list = new List<(string, SceneObject, System.Numerics.Vector2)>();
+        var shown = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        foreach (var other in OpenScreens())
+        {
+            if (other == screen || other is ResourceCanvas || !other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas) continue;
+            if (otherCanvas.EffectiveSortingOrder >= canvas.EffectiveSortingOrder || other.SceneObject.Transform.IsChildOf(screen.SceneObject.Transform)) continue;
+            foreach (var (control, rect) in Pressables(other.SceneObject, otherCanvas, shown))
+                if (Overlaps(rect, shown)) list.Add((other.Type.ToString(), control, new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f)));
+        }
+        return list;
+    }
+
+    // --- lists reloaded ---------------------------------------------------------------------------------
+
+    private static readonly System.Reflection.FieldInfo s_ListData = typeof(ScrollBox2).GetField("m_Data", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(nameof(ScrollBox2), "m_Data");
+    private static readonly System.Reflection.FieldInfo s_ListPrefabs = typeof(ScrollBox2).GetField("m_Prefabs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(nameof(ScrollBox2), "m_Prefabs");
+
+    /// <summary>A list of the screen as it showed before its reload: each shown row's place in the view and its buttons.</summary>
+    private sealed record ListRows(ScrollBox2 List, Dictionary<ScrollBox2DataSource, (Rect Rect, int Buttons)> Before);
+
+    // Each list with rows is emptied and filled again with the same items, as a screen reloads it: rows come back from
+    // the list's cache.
+    private static List<ListRows> ReloadLists(Screen screen)
+    {
+        var reloaded = new List<ListRows>();
+        foreach (var list in screen.SceneObject.GetComponentsInChildren<ScrollBox2>())
+        {
+            if (!list.IsActiveAndEnabled || list.Count == 0 || list.SceneObject.GetComponentInParent<Canvas>() is not { } canvas) continue;
+            var before = ShownRows(list, canvas);
+            if (before.Count == 0) continue;
+            var items = ((System.Collections.IList)s_ListData.GetValue(list)!).Cast<object>()
+                .Select(r => (Data: (ScrollBox2DataSource)r.GetType().GetField("externalData")!.GetValue(r)!, Prefab: (string)r.GetType().GetField("prefabName")!.GetValue(r)!)).ToList();
+            var prefabs = (System.Collections.IDictionary)s_ListPrefabs.GetValue(list)!;
+            var byName = new Dictionary<(Type, string), SceneObject>();
+            foreach (System.Collections.DictionaryEntry kind in prefabs)
+                foreach (System.Collections.DictionaryEntry named in (System.Collections.IDictionary)kind.Value!)
+                    byName[((Type)kind.Key, (string)named.Key)] = (SceneObject)named.Value!;
+            if (items.Any(i => !byName.ContainsKey((i.Data.GetType(), i.Prefab)))) continue;
+            list.Clear();
+            foreach (var (data, prefab) in items) list.AddItem(data, byName[(data.GetType(), prefab)]);
+            reloaded.Add(new ListRows(list, before));
+        }
+        return reloaded;
+    }
+
+    // The rows a list shows, by their item, with where they stand against the list's view and their pressable controls.
+    private static Dictionary<ScrollBox2DataSource, (Rect Rect, int Buttons)> ShownRows(ScrollBox2 list, Canvas canvas)
+    {
+        var rows = new Dictionary<ScrollBox2DataSource, (Rect, int)>();
+        var view = canvas.ScreenRectOf(list.SceneObject.RectTransform!);
+        var shown = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list.GetListItem<Behaviour>(i) is not { } item || !item.SceneObject.ActiveInHierarchy || list.GetData<ScrollBox2DataSource>(i) is not { } data) continue;
+            var r = canvas.ScreenRectOf(item.SceneObject.RectTransform!);
+            var relative = new Rect(r.X - view.X, r.Y - view.Y, r.Width, r.Height);
+            rows[data] = (relative, Pressables(item.SceneObject, canvas, shown).Count);
+        }
+        return rows;
+    }
+
+    private void CheckReloadedLists(Screen screen, string name, List<ListRows> lists)
+    {
+        foreach (var (list, before) in lists)
+        {
+            if (!list.IsAlive || list.SceneObject.GetComponentInParent<Canvas>() is not { } canvas) continue;
+            string where = PathOf(list.SceneObject, screen.SceneObject);
+            var view = canvas.ScreenRectOf(list.SceneObject.RectTransform!);
+            var after = ShownRows(list, canvas);
+            foreach (var (data, (rect, buttons)) in after)
+            {
+                bool horizontal = list.m_LayoutType == ScrollBox2.LayoutType.Horizontal;
+                bool outside = horizontal ? rect.Y < -MIN_OVERLAP || rect.YMax > view.Height + MIN_OVERLAP : rect.X < -MIN_OVERLAP || rect.XMax > view.Width + MIN_OVERLAP;
+                string fault = "";
+                if (outside) fault = string.Create(CultureInfo.InvariantCulture, $"stands outside its view ({rect.X:0},{rect.Y:0} {rect.Width:0}x{rect.Height:0} in {view.Width:0}x{view.Height:0})");
+                else if (before.TryGetValue(data, out var was))
+                {
+                    if (buttons < was.Buttons) fault = "has " + buttons + " of its " + was.Buttons + " buttons";
+                    else if (MathF.Abs(was.Rect.X - rect.X) > MIN_OVERLAP || MathF.Abs(was.Rect.Width - rect.Width) > MIN_OVERLAP)
+                        fault = string.Create(CultureInfo.InvariantCulture, $"moved from x {was.Rect.X:0} to {rect.X:0}");
+                }
+                if (fault.Length > 0) Log.Info(FAULT_LINE + SizeText + " " + name + ": row " + data.GetType().Name + " of list " + where + " after its reload " + fault);
+            }
+        }
+    }
 
     private static bool IsTitle(string name) =>
         name.Contains("Title", StringComparison.Ordinal) || name.Equals("Header", StringComparison.Ordinal);

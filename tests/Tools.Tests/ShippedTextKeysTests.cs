@@ -302,6 +302,47 @@ public sealed partial class ShippedTextKeysTests
         Assert.True(missing.Count == 0, missing.Count + " texts missing:\n" + string.Join("\n", missing));
     }
 
+    // Words a shipped template may show as written in every language: names of the game and of the social networks,
+    // and the server screen's button, which can be up before the language sources are read and words itself as it shows.
+    private static readonly HashSet<string> s_NamesAsWritten = ["Brin", "Facebook", "Instagram", "Twitter", "Youtube"];
+    private static readonly HashSet<string> s_WordedByTheirScreen = ["ServerScreen/Shade/Panel/CopyButton/Label"];
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex Worded();
+
+    // The texts of a template's objects that show words without a key, each as its screen and element.
+    private static void UnkeyedWords(JsonNode? node, string path, List<string> found)
+    {
+        if (node is not JsonObject obj) return;
+        string here = path.Length == 0 ? (string?)obj["name"] ?? "" : path + "/" + (string?)obj["name"];
+        var components = obj["components"] as JsonArray ?? [];
+        bool keyed = components.Any(c => (string?)c?["type"] == typeof(UI.UILocalize).FullName);
+        foreach (var component in components)
+        {
+            if ((string?)component?["type"] != typeof(Text).FullName || component?["fields"]?["m_text"] is not JsonValue value
+                || !value.TryGetValue<string>(out var text)) continue;
+            if (keyed || !Worded().IsMatch(text) || AnyKey().IsMatch(text) || s_NamesAsWritten.Contains(text) || s_WordedByTheirScreen.Contains(here)) continue;
+            found.Add(here + " \"" + text + "\"");
+        }
+        foreach (var child in obj["children"] as JsonArray ?? []) UnkeyedWords(child, here, found);
+    }
+
+    // A word written into a template shows in English whatever the player's language: the store's title, the crate
+    // panel's buttons and the garrison's hints read English in the second language.
+    [Fact]
+    public void Every_word_a_shipped_screen_template_shows_is_named_by_key()
+    {
+        var found = new List<string>();
+        int screens = 0;
+        foreach (string file in Directory.GetFiles(Path.Combine(s_Content, "Resources", "Screens"), "*.json", SearchOption.AllDirectories))
+        {
+            screens++;
+            foreach (var root in JsonNode.Parse(File.ReadAllText(file))?["roots"] as JsonArray ?? []) UnkeyedWords(root, "", found);
+        }
+        Assert.True(screens > 100, "only " + screens + " screen templates");
+        Assert.True(found.Count == 0, found.Count + " words without a key (screen/element \"text\"):\n" + string.Join("\n", found));
+    }
+
     [Fact]
     public void The_texts_the_code_itself_names_have_english_text()
     {

@@ -5,4 +5,7 @@ public interface IClipboard
 {
     /// <summary>Puts the text on the clipboard; false when the device has none.</summary>
     bool SetText(string text);
+
+    /// <summary>The text on the clipboard; empty when it holds none or the device has no clipboard.</summary>
+    string GetText();
 }

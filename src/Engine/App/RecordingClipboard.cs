@@ -10,4 +10,6 @@ public sealed class RecordingClipboard : IClipboard
         Text = text ?? "";
         return true;
     }
+
+    public string GetText() => Text;
 }

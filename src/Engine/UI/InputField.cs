@@ -7,7 +7,9 @@ namespace Engine;
 /// pointer (with Shift held it selects up to there), typed characters go in at the caret in place of the selection
 /// (through an optional per-character filter and up to a character limit), Backspace and Delete remove the selection
 /// or the character before or after the caret, Left, Right, Home and End move the caret (with Shift they select),
-/// Ctrl+A selects everything, and Backspace, Delete, Left and Right repeat while held. Return ends the edit, and so
+/// Ctrl+A selects everything, Ctrl+C copies the selection to the clipboard, Ctrl+X cuts it, Ctrl+V pastes the
+/// clipboard's text in place of the selection (through the same filter and limit as typing, its line breaks dropped),
+/// and Backspace, Delete, Left and Right repeat while held. Return ends the edit, and so
 /// does a press on anything else. Its text shows in <see cref="TextComponent"/>, plain (tags are not read), with the
 /// caret and the selection drawn over it while focused; <see cref="Placeholder"/> shows while the text is empty, and
 /// is never part of it. There is no touch keyboard on the desktop, so asking for one does nothing.
@@ -151,6 +153,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
         m_BlinkTime += Time.UnscaledDeltaTime;
         bool control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (control && Input.GetKeyDown(Key.A)) SelectAll();
+        if (control && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.X))) CopySelection(cut: Input.GetKeyDown(Key.X));
+        if (control && Input.GetKeyDown(Key.V)) Insert(Application.Clipboard.GetText());
         // Shortcuts type no characters (the window reports none for them); a character typed in the frame Ctrl was
         // let go, or with AltGr (Ctrl and Alt), is text all the same.
         if (Input.InputString.Length > 0) Insert(Input.InputString);
@@ -212,7 +216,16 @@ public sealed class InputField : Behaviour, IPointerDownHandler, IPointerClickHa
         }
     }
 
-    // Typed characters in place of the selection, each through the filter and within the limit.
+    // The selected characters onto the clipboard; a cut removes them. With nothing selected the clipboard keeps what it held.
+    private void CopySelection(bool cut)
+    {
+        var (start, end) = Selection;
+        if (start == end) return;
+        Application.Clipboard.SetText(m_Text[start..end]);
+        if (cut) Replace(start, end, "");
+    }
+
+    // Typed or pasted characters in place of the selection, each through the filter and within the limit.
     private void Insert(string typed)
     {
         var (start, end) = Selection;

@@ -71,7 +71,7 @@ public static class EditBaseScreenTemplates
         screen.Type = ScreenType.EditBase;
         screen.Depth = ScreenDepth.Stack;
 
-        screen.m_BackButton = Button(root.Transform, "BackButton", "Back", TOP_LEFT, new Vector2(80f, -40f), new Vector2(120f, 50f));
+        screen.m_BackButton = Button(root.Transform, "BackButton", "Text_BTN_Back", TOP_LEFT, new Vector2(80f, -40f), new Vector2(120f, 50f));
         screen.m_BaseSlotHeaderText = K.Label(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(500f, 40f), 26);
 
         var tabs = new EditBaseSlot?[EditBaseManager.EDIT_SLOT_MAX];
@@ -79,8 +79,8 @@ public static class EditBaseScreenTemplates
             tabs[i] = SlotTab(root.Transform, "SlotTab" + i, new Vector2(0.5f, 1f), new Vector2((i - (tabs.Length - 1) / 2f) * 64f, -80f));
         screen.m_EditBaseSlots = tabs;
 
-        screen.BPLimit_go = Counter(root.Transform, "BPLimit", "BP", new Vector2(-260f, -40f), out screen.m_CurCountText, out screen.m_LimitCountText);
-        screen.APLimit_go = Counter(root.Transform, "APLimit", "AP", new Vector2(-100f, -40f), out screen.m_APCurCountText, out screen.m_APLimitCountText);
+        screen.BPLimit_go = Counter(root.Transform, "BPLimit", "Text_EditBase_BP", new Vector2(-260f, -40f), out screen.m_CurCountText, out screen.m_LimitCountText);
+        screen.APLimit_go = Counter(root.Transform, "APLimit", "Text_EditBase_AP", new Vector2(-100f, -40f), out screen.m_APCurCountText, out screen.m_APLimitCountText);
 
         screen.m_ScrollBox2 = List(root.Transform, "Inventory", out screen.m_ScrollRect);
         screen.m_ScrollBox2_RallyPoints = List(root.Transform, "GarrisonUnits", out screen.m_ScrollRect_RallyPoints);
@@ -94,12 +94,12 @@ public static class EditBaseScreenTemplates
         screen.m_BuildingEntryPrefab = InventoryRow(root.Transform).SceneObject;
         screen.m_BuildingStackPrefab = StackRow(root.Transform).SceneObject;
 
-        screen.m_SaveButton = Button(root.Transform, "SaveButton", "Save", BOTTOM_RIGHT, new Vector2(-90f, 250f), new Vector2(150f, 56f));
+        screen.m_SaveButton = Button(root.Transform, "SaveButton", "Text_EditBase_Save", BOTTOM_RIGHT, new Vector2(-90f, 250f), new Vector2(150f, 56f));
         screen.m_SaveButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.EditBaseSave;
-        screen.m_ActivateButton = Button(root.Transform, "ActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
-        screen.m_InactiveActivateButton = Button(root.Transform, "InactiveActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
+        screen.m_ActivateButton = Button(root.Transform, "ActivateButton", "Text_EditBase_Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
+        screen.m_InactiveActivateButton = Button(root.Transform, "InactiveActivateButton", "Text_EditBase_Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
         EditBaseScreen.SetButtonGrey(screen.m_InactiveActivateButton, true);
-        screen.m_FinishLaterButton = Button(root.Transform, "FinishLaterButton", "Finish later", BOTTOM_RIGHT, new Vector2(-410f, 250f), new Vector2(150f, 56f));
+        screen.m_FinishLaterButton = Button(root.Transform, "FinishLaterButton", "Text_EditBase_FinishLater", BOTTOM_RIGHT, new Vector2(-410f, 250f), new Vector2(150f, 56f));
         screen.m_EditBaseOptionWidget = OptionsTray(root.Transform);
         global::Base.UI.RallyPointTemplates.AddGarrisonParts(screen, root.Transform);
         return root;
@@ -108,7 +108,7 @@ public static class EditBaseScreenTemplates
     private static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var button = K.ButtonWithLabel(parent, name, position, out var text, size, 18, anchor);
-        text.Value = label;
+        K.Words(text, label);
         button.SceneObject.AddComponent<UIInactivable>().m_InactiveColor = INACTIVE;
         return button;
     }
@@ -130,7 +130,7 @@ public static class EditBaseScreenTemplates
     private static SceneObject Counter(Transform parent, string name, string caption, Vector2 position, out Text? current, out Text? limit)
     {
         var group = K.Panel(parent, name, TOP_RIGHT, position, new Vector2(150f, 50f), ROW);
-        K.Label(group.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(25f, 0f), new Vector2(40f, 40f), 16).Value = caption;
+        K.Words(K.Label(group.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(25f, 0f), new Vector2(40f, 40f), 16), caption);
         current = K.Label(group.Transform, "Current", CENTRE, new Vector2(-5f, 0f), new Vector2(50f, 40f), 22);
         K.Label(group.Transform, "Slash", CENTRE, new Vector2(25f, 0f), new Vector2(16f, 40f), 22).Value = "/";
         limit = K.Label(group.Transform, "Limit", new Vector2(1f, 0.5f), new Vector2(-25f, 0f), new Vector2(50f, 40f), 22);
@@ -219,16 +219,18 @@ public static class EditBaseScreenTemplates
         var animator = obj.AddComponent<Animator>();
         animator.Controller = OptionsAnimator();
         tray.m_Animator = animator;
-        tray.m_OptionButton = Button(obj.Transform, "OptionButton", "Options", BOTTOM, new Vector2(0f, 28f), new Vector2(160f, 44f));
+        tray.m_OptionButton = Button(obj.Transform, "OptionButton", "Text_HUD_Options", BOTTOM, new Vector2(0f, 28f), new Vector2(160f, 44f));
         var actions = SceneObject.CreateChild("Actions", obj.Transform, rect: true);
         K.Stretch(actions.RectTransform!);
         actions.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         Fold(obj.Transform, OPEN_FX, actions.Transform, 0f, 1f);
         Fold(obj.Transform, CLOSE_FX, actions.Transform, 1f, 0f);
         string[] labels = ["Remove all", "Remove facilities", "Remove units", "Copy", "Landscape", "Test base", "Discard"];
+        string[] keys = ["Text_EditBase_Option_RemoveAll", "Text_EditBase_Option_RemoveFacilities", "Text_EditBase_Option_RemoveUnits", "Text_EditBase_Copy",
+            "Text_EditBase_Option_Landscape", "Text_EditBase_Option_TestBase", "Text_EditBase_Discard"];
         var buttons = new Button[labels.Length];
         for (int i = 0; i < labels.Length; i++)
-            buttons[i] = Button(actions.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", labels[i], BOTTOM, new Vector2(0f, 80f + i * 44f), new Vector2(160f, 40f));
+            buttons[i] = Button(actions.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", keys[i], BOTTOM, new Vector2(0f, 80f + i * 44f), new Vector2(160f, 40f));
         (tray.m_RemoveAllButton, tray.m_RemoveAllFacilitiesButton, tray.m_RemoveAllGarrisonUnitsButton, tray.m_CopyButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         (tray.m_SwitchLandscapeButton, tray.m_TestBaseButton, tray.m_DiscardButton) = (buttons[4], buttons[5], buttons[6]);
         return tray;
@@ -261,9 +263,9 @@ public static class EditBaseScreenTemplates
         var slots = new EditBaseSlotWidget?[EditLayoutScreen.SLOT_MAX];
         for (int i = 0; i < slots.Length; i++) slots[i] = SlotWidget(panel.Transform, i);
         screen.m_Slots = slots;
-        screen.m_EditButton = Button(panel.Transform, "EditButton", "Edit", CENTRE, new Vector2(-180f, -130f), new Vector2(150f, 50f));
-        screen.m_CopyButton = Button(panel.Transform, "CopyButton", "Copy", CENTRE, new Vector2(0f, -130f), new Vector2(150f, 50f));
-        screen.m_ActivateButton = Button(panel.Transform, "ActivateButton", "Activate", CENTRE, new Vector2(180f, -130f), new Vector2(150f, 50f));
+        screen.m_EditButton = Button(panel.Transform, "EditButton", "Text_EditBase_Edit", CENTRE, new Vector2(-180f, -130f), new Vector2(150f, 50f));
+        screen.m_CopyButton = Button(panel.Transform, "CopyButton", "Text_EditBase_Copy", CENTRE, new Vector2(0f, -130f), new Vector2(150f, 50f));
+        screen.m_ActivateButton = Button(panel.Transform, "ActivateButton", "Text_EditBase_Activate", CENTRE, new Vector2(180f, -130f), new Vector2(150f, 50f));
         return root;
     }
 
@@ -275,17 +277,17 @@ public static class EditBaseScreenTemplates
         widget.m_Button = obj.AddComponent<Button>();
         widget.m_Button.TargetGraphic = widget.m_Image;
         K.Label(obj.Transform, "Number", CENTRE, Vector2.Zero, new Vector2(60f, 60f), 36).Value = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        widget.m_Activated = Marker(obj.Transform, "Activated", "Active", new Vector2(0f, -60f));
-        widget.m_Selected = Marker(obj.Transform, "Selected", "Selected", new Vector2(0f, 60f));
-        widget.m_Unlocked = Marker(obj.Transform, "Locked", "Locked", new Vector2(0f, 30f));
-        widget.m_Empty = Marker(obj.Transform, "Empty", "Empty", new Vector2(0f, -30f));
+        widget.m_Activated = Marker(obj.Transform, "Activated", "TEXT_BTN_Active", new Vector2(0f, -60f));
+        widget.m_Selected = Marker(obj.Transform, "Selected", "Text_EditBase_Selected", new Vector2(0f, 60f));
+        widget.m_Unlocked = Marker(obj.Transform, "Locked", "Text_HUDLocked_Locked", new Vector2(0f, 30f));
+        widget.m_Empty = Marker(obj.Transform, "Empty", "Text_EditBase_Empty", new Vector2(0f, -30f));
         return widget;
     }
 
     private static SceneObject Marker(Transform parent, string name, string label, Vector2 position)
     {
         var text = K.Label(parent, name, CENTRE, position, new Vector2(150f, 26f), 16);
-        text.Value = label;
+        K.Words(text, label);
         text.Color = MARK;
         text.SceneObject.SetActive(false);
         return text.SceneObject;

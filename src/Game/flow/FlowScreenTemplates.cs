@@ -130,6 +130,7 @@ public static class FlowScreenTemplates
         screen.m_RejectButton = ButtonWithLabel(panel.Transform, "RejectButton", new Vector2(-160f, -130f), out screen.m_RejectButtonText);
         screen.m_AcceptButton = ButtonWithLabel(panel.Transform, "AcceptButton", new Vector2(160f, -130f), out screen.m_AcceptButtonText);
         screen.m_CopyButton = ButtonWithLabel(panel.Transform, "CopyButton", new Vector2(290f, 160f), out var copyLabel, new Vector2(80f, 36f), 14);
+        // English until the screen shows: it can be up before the language sources are read.
         copyLabel!.Value = "Copy";
         return root;
     }

@@ -17,6 +17,8 @@ namespace Flow;
 public sealed class ServerScreen : SceneSingleton<ServerScreen>
 {
     public const string TEMPLATE = "ServerScreen";
+    // The bug report button's word.
+    private const string COPY_KEY = "Text_ServerScreen_Copy";
     // At the error depth, above every other screen.
     public const int SORTING_ORDER = 12500;
 
@@ -170,6 +172,7 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
     {
         if (m_TitleText != null) m_TitleText.Value = LocUtil.LocalizeOr(titleKey, title);
         if (m_MessageText != null) m_MessageText.Value = LocUtil.LocalizeOr(messageKey, message);
+        if (m_CopyButton?.GetComponentInChildren<Text>() is { } copy) copy.Value = LocUtil.LocalizeOr(COPY_KEY, "Copy");
     }
 
     private void SetVisible(bool visible)

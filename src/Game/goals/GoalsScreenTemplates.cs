@@ -62,7 +62,7 @@ public static class GoalsScreenTemplates
             quests.m_NoQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoQuests" + schedule, "Text_Quests_NoQuestsAvailable");
             quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoMoreQuests" + schedule, "Text_Quests_NoMoreQuestsRemaining");
 
-            var tabButton = TabButton(tabs.Transform, schedule + "Tab", new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f), schedule.ToString(), rows);
+            var tabButton = TabButton(tabs.Transform, schedule + "Tab", new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f), "Text_Quests_Tab_" + schedule, rows);
             screen.m_TabButtons[i] = tabButton;
             screen.m_TabButtonGOs[i] = tabButton.SceneObject;
         }
@@ -88,7 +88,7 @@ public static class GoalsScreenTemplates
         tabButton.m_CorrespondingPanel = panel;
         tabButton.m_SearchForOtherTabButtons = true;
         tabButton.m_Text = DialogTemplates.Label(tab.Transform, "Label", Vector2.Zero, size, 20);
-        tabButton.m_Text.Value = label;
+        ScreenTemplateKit.Words(tabButton.m_Text, label);
         return tabButton;
     }
 
@@ -130,15 +130,15 @@ public static class GoalsScreenTemplates
         row.m_RewardTypeImage = icon.AddComponent<Image>();
         row.m_RewardQuantityText = DialogTemplates.Label(reward.Transform, "Quantity", new Vector2(25f, 0f), new Vector2(60f, 40f), 18);
 
-        row.m_RerollButtonContainer = Container(obj.Transform, "Reroll", new Vector2(190f, 0f), "Reroll", out row.m_RerollButton, out _);
-        row.m_GoToButtonContainer = Container(obj.Transform, "GoTo", new Vector2(330f, 0f), "Go", out row.m_GoToButton, out var goText);
+        row.m_RerollButtonContainer = Container(obj.Transform, "Reroll", new Vector2(190f, 0f), "Text_BTN_Reroll", out row.m_RerollButton, out _);
+        row.m_GoToButtonContainer = Container(obj.Transform, "GoTo", new Vector2(330f, 0f), "Text_UI_Go", out row.m_GoToButton, out var goText);
         row.m_GoToButtonGraphic = row.m_GoToButton.TargetGraphic as Image;
         row.m_GoToButtonText = goText.SceneObject;
         var goLock = DialogTemplates.Label(row.m_GoToButton.Transform, "Lock", Vector2.Zero, new Vector2(110f, 50f), 18);
-        goLock.Value = "Locked";
+        ScreenTemplateKit.Words(goLock, "Text_HUDLocked_Locked");
         goLock.SceneObject.SetActive(false);
         row.m_GoToButtonLock = goLock.SceneObject;
-        row.m_CollectButtonContainer = Container(obj.Transform, "Collect", new Vector2(330f, 0f), "Collect", out row.m_CollectButton, out _);
+        row.m_CollectButtonContainer = Container(obj.Transform, "Collect", new Vector2(330f, 0f), "Text_HUD_Collect", out row.m_CollectButton, out _);
         row.m_HighlightObjects = [row.m_GoToButtonContainer];
         return obj;
     }
@@ -148,7 +148,7 @@ public static class GoalsScreenTemplates
         var container = SceneObject.CreateChild(name + "Container", parent, rect: true);
         DialogTemplates.Place(container.RectTransform!, position, new Vector2(120f, 56f));
         button = DialogTemplates.ButtonWithLabel(container.Transform, name + "Button", Vector2.Zero, out text, new Vector2(120f, 56f));
-        text.Value = label;
+        ScreenTemplateKit.Words(text, label);
         return container;
     }
 }

@@ -280,9 +280,13 @@ public static class LocUtil
         return false;
     }
 
+    // A text the code has set keeps what it was given: neither the package's component nor the template's own key
+    // may put the template's words back when it shows again or the language changes.
     private static void DisableAutoLocalize(Text text)
     {
         var auto = text.GetComponent<AutoLocalize>();
         if (auto != null) auto.Enabled = false;
+        var own = text.GetComponent<UILocalize>();
+        if (own != null) own.Enabled = false;
     }
 }

@@ -104,7 +104,7 @@ public static class NotificationTemplates
         image.Color = BUTTON;
         var button = ok.AddComponent<Button>();
         button.TargetGraphic = image;
-        DialogTemplates.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200f, 56f), 20).Value = "OK";
+        ScreenTemplateKit.Words(DialogTemplates.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200f, 56f), 20), "Text_UI_Okay");
         panelScreen.m_OkButton = button;
         return root;
     }

@@ -73,6 +73,19 @@ public static class ScreenTemplateKit
     }
 
     /// <summary>
+    /// Gives a text its words: a key is shown in the player's language each time the text shows (upper-cased when
+    /// asked), a sign ("+", "X", "i") as it is written.
+    /// </summary>
+    public static Text Words(Text text, string keyOrSign, bool upper = false)
+    {
+        text.Value = keyOrSign;
+        if (!LocUtil.IsKeyShaped(keyOrSign)) return text;
+        Localised(text, keyOrSign);
+        text.SceneObject.GetComponent<UILocalize>()!.m_IsUpper = upper;
+        return text;
+    }
+
+    /// <summary>
     /// A stack screen's template: a stretched root with a canvas and the screen, a shade over what lies behind, and
     /// the centred panel of the size given, at an offset from the centre.
     /// </summary>

@@ -30,7 +30,7 @@ public static class DeckBuilderTemplates
         var top = new Vector2(0.5f, 1f);
 
         screen.m_BackButton = K.ButtonWithLabel(root.Transform, "BackButton", new Vector2(80f, -40f), out var backLabel, new Vector2(120f, 50f), anchor: new Vector2(0f, 1f));
-        backLabel.Value = "Back";
+        K.Words(backLabel, "Text_BTN_Back");
         screen.m_HeaderText = K.Label(root.Transform, "Header", top, new Vector2(0f, -40f), new Vector2(600f, 50f), 32);
         screen.m_AverageApText = K.Label(root.Transform, "AverageAP", new Vector2(1f, 1f), new Vector2(-90f, -40f), new Vector2(140f, 50f), 26);
 
@@ -39,7 +39,7 @@ public static class DeckBuilderTemplates
         for (int i = 0; i < filters.Length; i++)
         {
             var button = K.ButtonWithLabel(root.Transform, "Filter" + filters[i], new Vector2(-560f + 110f * i + 50f, -100f), out var label, new Vector2(100f, 44f), 18, top);
-            label.Value = filters[i].ToString();
+            K.Words(label, "Text_DeckBuilder_Filter_" + filters[i]);
             var filter = button.SceneObject.AddComponent<DeckBuilderClassFilterButton>();
             filter.m_Button = button;
             filter.filter = filters[i];
@@ -149,7 +149,7 @@ public static class DeckBuilderTemplates
         for (int i = 0; i < kinds.Length; i++)
         {
             var button = K.ButtonWithLabel(obj.Transform, kinds[i] + "Button", new Vector2(0f, (kinds.Length - 1) * 20f - 40f * i), out var label, new Vector2(CARD_SIZE.X - 10f, 34f), 16);
-            label.Value = kinds[i].ToString();
+            K.Words(label, "Text_DeckBuilder_" + kinds[i]);
             var item = button.SceneObject.AddComponent<DeckSubMenuButton>();
             item.m_Button = button;
             item.buttonType = kinds[i];

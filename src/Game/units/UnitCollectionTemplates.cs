@@ -30,9 +30,10 @@ public static class UnitCollectionTemplates
         var filterRow = T.Group(panel, "Filters", new Vector2(-300f, 320f), new Vector2(560f, 48f));
         screen.m_Filter = filterRow.SceneObject.AddComponent<FilterButtons>();
         string[] names = ["ALL", "HERO", "TROOP", "VEHICLE", "SPELL"];
+        string[] keys = ["Text_All", "Text_ENUM_Hero", "Text_ENUM_Troop", "Text_ENUM_Vehicle", "Text_Class_Spell"];
         screen.m_Filter.m_Buttons = new Button?[names.Length];
         for (int i = 0; i < names.Length; i++)
-            screen.m_Filter.m_Buttons[i] = T.TextButton(filterRow, "Filter" + names[i], new Vector2(-224f + i * 112f, 0f), new Vector2(104f, 44f), names[i]);
+            screen.m_Filter.m_Buttons[i] = T.TextButton(filterRow, "Filter" + names[i], new Vector2(-224f + i * 112f, 0f), new Vector2(104f, 44f), keys[i], upper: true);
 
         var sortObject = T.Group(panel, "Sort", new Vector2(300f, 320f), new Vector2(200f, 48f));
         screen.m_Sort = sortObject.SceneObject.AddComponent<SortButton>();
@@ -116,10 +117,11 @@ public static class UnitCollectionTemplates
         var tabs = T.Group(panel, "Tabs", new Vector2(-400f, -215f), new Vector2(340f, 34f));
         var list = tabs.SceneObject.AddComponent<ToggleButtonList>();
         string[] tabNames = ["PROFILE", "RANK UP"];
+        string[] tabKeys = ["Text_ContextMenu_Profile", "Text_UnitCollection_RankUp"];
         var toggles = new ToggleButton?[tabNames.Length];
         for (int i = 0; i < tabNames.Length; i++)
         {
-            var button = T.TextButton(tabs, "Tab" + tabNames[i], new Vector2(-85f + 170f * i, 0f), new Vector2(164f, 32f), tabNames[i]);
+            var button = T.TextButton(tabs, "Tab" + tabNames[i], new Vector2(-85f + 170f * i, 0f), new Vector2(164f, 32f), tabKeys[i], upper: true);
             var toggle = button.SceneObject.AddComponent<ToggleButton>();
             toggle.m_Index = i;
             toggle.m_Text = button.SceneObject.GetComponentInChildren<Text>();
@@ -147,7 +149,7 @@ public static class UnitCollectionTemplates
         level.m_LevelText = T.Label(strip.Transform, "Level", new Vector2(-140f, 15f), new Vector2(70f, 40f), 26);
         level.m_NextLevelText = T.Label(strip.Transform, "NextLevel", new Vector2(-70f, 15f), new Vector2(70f, 40f), 20);
         level.m_MaxLevelText = T.Label(strip.Transform, "MaxLevel", new Vector2(-70f, 15f), new Vector2(70f, 40f), 20);
-        level.m_MaxLevelText.Value = "MAX";
+        ScreenTemplateKit.Words(level.m_MaxLevelText, "Text_UnitCollection_Max", upper: true);
         var cost = T.Group(strip.Transform, "Cost", new Vector2(-105f, -25f), new Vector2(140f, 30f));
         level.m_CostParent = cost.SceneObject;
         level.m_LevelCostText = T.Label(cost, "LevelCost", Vector2.Zero, new Vector2(140f, 30f), 18);
@@ -155,7 +157,7 @@ public static class UnitCollectionTemplates
         // The glows stand behind the button, which carries its label.
         level.m_LevelUpIdleFXOuterGlow = T.Img(strip.Transform, "OuterGlow", new Vector2(80f, 0f), new Vector2(166f, 70f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
         level.m_LevelUpIdleFXInnerGlow = T.Img(strip.Transform, "InnerGlow", new Vector2(80f, 0f), new Vector2(156f, 62f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
-        level.m_LevelUpButton = T.TextButton(strip.Transform, "LevelUpButton", new Vector2(80f, 0f), new Vector2(150f, 56f), "LEVEL UP");
+        level.m_LevelUpButton = T.TextButton(strip.Transform, "LevelUpButton", new Vector2(80f, 0f), new Vector2(150f, 56f), "Text_UnitCollection_LevelUp", upper: true);
         level.m_LevelUpButtonImage = level.m_LevelUpButton.SceneObject.GetComponent<Image>();
         // Greyed while the level cannot be bought, restored when it can.
         UI.ScreenTemplateKit.FaceFromPicture(level.m_LevelUpButtonImage!);
@@ -169,7 +171,7 @@ public static class UnitCollectionTemplates
         var reveal = T.Img(panel, "UnlockNewUnitUI", new Vector2(190f, 0f), new Vector2(760f, 620f), new Color(0.1f, 0.1f, 0.12f, 0.97f));
         screen.m_UnlockNewUnitUI = reveal.SceneObject;
         var newPanel = reveal.SceneObject.AddComponent<NewUnitInfoPanel>();
-        T.Label(reveal.Transform, "Header", new Vector2(0f, 260f), new Vector2(700f, 50f), 32).Value = "NEW UNIT";
+        ScreenTemplateKit.Words(T.Label(reveal.Transform, "Header", new Vector2(0f, 260f), new Vector2(700f, 50f), 32), "Text_UnitCollection_NewUnit", upper: true);
         newPanel.m_UnitName = T.Label(reveal.Transform, "UnitName", new Vector2(0f, 190f), new Vector2(700f, 50f), 30);
         newPanel.m_ClassText = T.Label(reveal.Transform, "ClassText", new Vector2(0f, 130f), new Vector2(700f, 36f), 20);
         var banner = T.Img(reveal.Transform, "ClassBanner", new Vector2(-300f, 190f), new Vector2(56f, 76f), new Color(0.85f, 0.62f, 0.18f, 1f));
@@ -179,7 +181,7 @@ public static class UnitCollectionTemplates
         newPanel.m_ActionPoints = T.Label(reveal.Transform, "ActionPoints", new Vector2(300f, 190f), new Vector2(80f, 50f), 28);
         newPanel.m_DescriptionText = T.Label(reveal.Transform, "Description", new Vector2(0f, 20f), new Vector2(700f, 160f), 18);
         screen.m_NewUnitInfoPanel = newPanel;
-        screen.m_HideNewUnitButton = T.TextButton(reveal.Transform, "ContinueButton", new Vector2(0f, -240f), new Vector2(240f, 60f), "CONTINUE");
+        screen.m_HideNewUnitButton = T.TextButton(reveal.Transform, "ContinueButton", new Vector2(0f, -240f), new Vector2(240f, 60f), "Text_LevelUp_Continue", upper: true);
         var visual = reveal.SceneObject.AddComponent<CharacterUnlockVisualController>();
         visual.m_PlayOnEnable = true;
         // The default renderer's override feature, shipped as a resource of its own.
@@ -194,7 +196,7 @@ public static class UnitCollectionTemplates
         var box = T.Img(shade.Transform, "Box", Vector2.Zero, new Vector2(560f, 300f), new Color(0.12f, 0.13f, 0.16f, 0.98f));
         popup.m_TitleText = T.Label(box.Transform, "Title", new Vector2(0f, 100f), new Vector2(520f, 44f), 26);
         popup.m_DescriptionText = T.Label(box.Transform, "Description", new Vector2(0f, 10f), new Vector2(520f, 110f), 18);
-        popup.m_ConfirmButton = T.TextButton(box.Transform, "ConfirmButton", new Vector2(0f, -100f), new Vector2(200f, 56f), "OK");
+        popup.m_ConfirmButton = T.TextButton(box.Transform, "ConfirmButton", new Vector2(0f, -100f), new Vector2(200f, 56f), "Text_UI_Okay");
         popup.m_CloseButton = T.TextButton(box.Transform, "CloseButton", new Vector2(250f, 120f), new Vector2(40f, 40f), "X");
         shade.SceneObject.SetActive(false);
         return popup;

@@ -18,10 +18,10 @@ public static class UnitGarrisonTemplates
         var (root, panel) = T.ScreenRoot<UnitGarrisonScreen>(ScreenType.GarrisonScreen, new Vector2(1200f, 660f), out var screen);
         screen.m_CloseButton = T.TextButton(panel, "CloseButton", new Vector2(570f, 300f), new Vector2(48f, 48f), "X");
         screen.m_TitleTextBrin = T.Label(panel, "TitleBrin", new Vector2(-300f, 290f), new Vector2(520f, 40f), 26);
-        screen.m_TitleTextBrin.Value = "Garrison";
+        ScreenTemplateKit.Words(screen.m_TitleTextBrin, "Text_HUD_Garrison");
         screen.m_TitleTextVexar = T.Label(panel, "TitleVexar", new Vector2(300f, 290f), new Vector2(440f, 40f), 20);
         screen.m_TextBrinDescription = T.Label(panel, "DescriptionBrin", new Vector2(-300f, 240f), new Vector2(520f, 56f), 16);
-        screen.m_TextBrinDescription.Value = "Choose the unit posted here.";
+        ScreenTemplateKit.Words(screen.m_TextBrinDescription, "Text_Garrison_Description");
         screen.m_TextVexarDescription = T.Label(panel, "DescriptionVexar", new Vector2(300f, 240f), new Vector2(440f, 56f), 14);
 
         var choice = T.Group(panel, "Choice", new Vector2(-390f, 60f), new Vector2(360f, 280f));
@@ -32,9 +32,9 @@ public static class UnitGarrisonTemplates
         var instructions = T.Group(choice, "Instructions", Vector2.Zero, new Vector2(340f, 260f));
         screen.m_InstructionsContainer = instructions.SceneObject;
         screen.m_SelectionText = T.Label(instructions, "Selection", new Vector2(0f, 20f), new Vector2(320f, 60f), 20);
-        screen.m_SelectionText.Value = "Select a unit";
+        ScreenTemplateKit.Words(screen.m_SelectionText, "Text_Garrison_SelectUnit");
         screen.m_InstructionText = T.Label(instructions, "Instruction", new Vector2(0f, -40f), new Vector2(320f, 50f), 14);
-        screen.m_InstructionText.Value = "Tap a unit, or hold it and drag it here.";
+        ScreenTemplateKit.Words(screen.m_InstructionText, "Text_Garrison_Instruction");
         var selected = T.Group(choice, "SelectedUnit", Vector2.Zero, new Vector2(340f, 260f));
         screen.m_SelectedUnitContainer = selected.SceneObject;
         screen.m_SelectedUnitPortrait = T.Img(selected, "Portrait", new Vector2(0f, 30f), new Vector2(170f, 170f), Color.White);

@@ -329,12 +329,12 @@ public static class UnitScreenTemplates
 
     internal static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize) => DialogTemplates.Label(parent, name, position, size, fontSize);
 
-    internal static Button TextButton(Transform parent, string name, Vector2 position, Vector2 size, string label)
+    internal static Button TextButton(Transform parent, string name, Vector2 position, Vector2 size, string label, bool upper = false)
     {
         var image = Img(parent, name, position, size, ACCENT);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Label(image.Transform, "Label", Vector2.Zero, size, 18).Value = label;
+        ScreenTemplateKit.Words(Label(image.Transform, "Label", Vector2.Zero, size, 18), label, upper);
         return button;
     }
 

@@ -150,6 +150,55 @@ public class InputFieldTests : UITest
         Assert.Equal(["Ravens", "R", ""], changes);
     }
 
+    // A name copied from a chat line could not be pasted into the clan search, nor the typed one copied out.
+    [Fact]
+    public void Ctrl_C_copies_the_selection_Ctrl_X_cuts_it_and_Ctrl_V_pastes_at_the_caret_in_place_of_the_selection()
+    {
+        var clipboard = new RecordingClipboard();
+        Application.Clipboard = clipboard;
+        var (field, changes, _) = Focused("Ravens");
+        Press(Key.Home);
+        for (int i = 0; i < 3; i++) Chord(Key.LeftShift, Key.Right);
+        Chord(Key.LeftControl, Key.C);
+        Assert.Equal("Rav", clipboard.Text);
+        Assert.Equal("Ravens", field.Text);
+
+        Press(Key.End);
+        // Nothing selected: the clipboard keeps what it held.
+        Chord(Key.RightControl, Key.C);
+        Assert.Equal("Rav", clipboard.Text);
+        Chord(Key.LeftControl, Key.V);
+        Assert.Equal("RavensRav", field.Text);
+        Assert.Equal(9, field.CaretPosition);
+
+        Chord(Key.LeftControl, Key.A);
+        Chord(Key.LeftControl, Key.X);
+        Assert.Equal("RavensRav", clipboard.Text);
+        Assert.Equal("", field.Text);
+        Assert.True(field.Placeholder!.Enabled);
+        Assert.Equal(["RavensRav", ""], changes);
+    }
+
+    [Fact]
+    public void A_paste_goes_through_the_filter_and_the_limit_drops_line_breaks_and_replaces_the_selection()
+    {
+        var clipboard = new RecordingClipboard();
+        Application.Clipboard = clipboard;
+        var (field, _, _) = Focused("xy", limit: 5);
+        field.OnValidateInput = (_, _, c) => c == '_' ? '\0' : char.ToUpperInvariant(c);
+        clipboard.SetText("a_b\r\ncdef");
+        Press(Key.Home);
+        Chord(Key.LeftShift, Key.Right);
+        Chord(Key.LeftControl, Key.V);
+        Assert.Equal("ABCDy", field.Text);
+        Assert.Equal(4, field.CaretPosition);
+        // Pasting nothing changes nothing.
+        clipboard.SetText("");
+        Chord(Key.LeftControl, Key.A);
+        Chord(Key.LeftControl, Key.V);
+        Assert.Equal("ABCDy", field.Text);
+    }
+
     // Two quick taps of Backspace between two frames came as one held frame and removed one letter.
     [Fact]
     public void Every_press_the_keyboard_queued_between_two_frames_counts()

@@ -121,7 +121,7 @@ public sealed class GarrisonScreenTests : GameTest
 
         Assert.True(screen.isRallyPoint);
         Assert.Empty(Marked(screen));
-        Assert.Equal("Garrison", screen.m_TitleTextBrin!.Value);
+        Assert.Equal(UI.LocUtil.Localize("Text_HUD_Garrison"), screen.m_TitleTextBrin!.Value);
         screen.m_Panels["Footman"].GetButton()!.OnClick.Invoke();
         screen.m_Panels["Footman"].GetButton()!.OnClick.Invoke();
 

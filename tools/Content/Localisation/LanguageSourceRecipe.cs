@@ -359,7 +359,8 @@ public static class LanguageSourceRecipe
             .Concat(WardenTexts.Terms)
             .Concat(AllianceScreenTexts.Terms)
             .Concat(ClanWarTexts.Terms)
-            .Concat(HudTexts.Terms))
+            .Concat(HudTexts.Terms)
+            .Concat(ScreenWordTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

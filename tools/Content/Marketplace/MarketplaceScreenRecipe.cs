@@ -73,9 +73,9 @@ public static class MarketplaceScreenRecipe
         MarketplaceOtherTabs.BuildClanTradingTab(screen, content.Transform, 1);
         MarketplaceOtherTabs.BuildExoticTab(screen, content.Transform, 2);
 
-        screen.m_MarketplacePurchaseConfirmationPopup = Popup(root.Transform, "PurchaseConfirmationPopup", "Buy",
+        screen.m_MarketplacePurchaseConfirmationPopup = Popup(root.Transform, "PurchaseConfirmationPopup", "Text_Marketplace_ClanTrading_Buy",
             "Text_Marketplace_PurchaseConfirmation_Desc", "Text_Marketplace_PartialPurchaseConfirmation_Desc");
-        screen.m_MarketplaceSellingConfirmationPopup = Popup(root.Transform, "SellingConfirmationPopup", "Sell",
+        screen.m_MarketplaceSellingConfirmationPopup = Popup(root.Transform, "SellingConfirmationPopup", "Text_Marketplace_ClanTrading_Sell",
             "Text_Marketplace_SellConfirmation_Desc", "Text_Marketplace_SellConfirmation_Desc");
         return root;
     }
@@ -225,7 +225,7 @@ public static class MarketplaceScreenRecipe
         popup.m_ResourceListItem = row;
 
         popup.m_ConfirmButton = K.ButtonWithLabel(panel.Transform, "ConfirmButton", new Vector2(110f, -120f), out var yes, new Vector2(180f, 56f));
-        yes.Value = confirm;
+        K.Words(yes, confirm);
         popup.m_CancelButton = K.ButtonWithLabel(panel.Transform, "CancelButton", new Vector2(-110f, -120f), out var no, new Vector2(180f, 56f));
         no.Value = "Cancel";
         K.Localised(no, "Text_BTN_Cancel");

@@ -27,6 +27,8 @@ public static partial class BaseScreenTemplates
     {
         var root = Root<ActivityLogScreen>(ScreenType.ActivityLog, ScreenDepth.Stack, out var screen);
         var panel = K.Panel(root.Transform, "Panel", new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(580f, 640f));
+        // The resource strip stays up over the base behind it: the panel keeps below the strip.
+        K.BelowResourceStrip(panel.RectTransform!);
         K.Localised(K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -35f), new Vector2(440f, 44f), 26), "Text_ActLog_Title");
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(255f, 285f));
         var rows = SceneObject.CreateChild("Rows", panel.Transform, rect: true);
@@ -89,24 +91,24 @@ public static partial class BaseScreenTemplates
         unit.SetActive(false);
         screen.m_UnitTemplate = panelItem;
 
-        screen.m_OilText = Reward(t, "Oil", new Vector2(-220f, -80f));
-        screen.m_MetalText = Reward(t, "Metal", new Vector2(0f, -80f));
-        screen.m_IntelText = Reward(t, "Intel", new Vector2(220f, -80f));
+        screen.m_OilText = Reward(t, "Oil", "Text_ENUM_Currency_Oil", new Vector2(-220f, -80f));
+        screen.m_MetalText = Reward(t, "Metal", "Text_ENUM_Currency_Metal", new Vector2(0f, -80f));
+        screen.m_IntelText = Reward(t, "Intel", "Text_ENUM_Intel", new Vector2(220f, -80f));
         var completed = K.Panel(t, "CompletedLayer", CENTRE, new Vector2(0f, -150f), new Vector2(300f, 40f), new Color(0.2f, 0.45f, 0.25f, 1f));
         K.Localised(K.Label(completed.Transform, "Label", CENTRE, Vector2.Zero, new Vector2(300f, 40f), 20), "Text_ActLog_Completed");
         completed.SetActive(false);
         screen.m_CompletedLayer = completed;
-        screen.m_InspectPlayerButton = HudButton(t, "InspectPlayerButton", "Profile", CENTRE, new Vector2(-240f, -220f), new Vector2(200f, 56f), K.BUTTON);
-        screen.m_ReplayButton = HudButton(t, "ReplayButton", "Replay", CENTRE, new Vector2(0f, -220f), new Vector2(200f, 56f), K.BUTTON);
-        screen.m_ReBattleButton = HudButton(t, "ReBattleButton", "Battle", CENTRE, new Vector2(240f, -220f), new Vector2(200f, 56f), K.BUTTON);
+        screen.m_InspectPlayerButton = HudButton(t, "InspectPlayerButton", "Text_ContextMenu_Profile", CENTRE, new Vector2(-240f, -220f), new Vector2(200f, 56f), K.BUTTON);
+        screen.m_ReplayButton = HudButton(t, "ReplayButton", "Text_BattleLogs_Replay", CENTRE, new Vector2(0f, -220f), new Vector2(200f, 56f), K.BUTTON);
+        screen.m_ReBattleButton = HudButton(t, "ReBattleButton", "Text_HUD_Battle", CENTRE, new Vector2(240f, -220f), new Vector2(200f, 56f), K.BUTTON);
         return root;
     }
 
     // A reward's name above its amount; the amount is the text the screen fills.
-    private static Text Reward(Transform parent, string name, Vector2 position)
+    private static Text Reward(Transform parent, string name, string key, Vector2 position)
     {
         var group = K.Panel(parent, name + "Reward", CENTRE, position, new Vector2(200f, 70f), LOG_ROW);
-        K.Label(group.Transform, "Name", CENTRE, new Vector2(0f, 18f), new Vector2(190f, 26f), 16).Value = name;
+        K.Words(K.Label(group.Transform, "Name", CENTRE, new Vector2(0f, 18f), new Vector2(190f, 26f), 16), key);
         return K.Label(group.Transform, "Amount", CENTRE, new Vector2(0f, -12f), new Vector2(190f, 34f), 24);
     }
 }

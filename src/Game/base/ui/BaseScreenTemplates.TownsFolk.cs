@@ -17,10 +17,10 @@ public static partial class BaseScreenTemplates
         K.Stretch(bg.RectTransform!);
         screen.bgButton = bg.AddComponent<Button>();
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1200f, 700f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 320f), new Vector2(600f, 40f), 28).Value = "Townsfolk";
+        K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 320f), new Vector2(600f, 40f), 28), "Text_HUD_Townsfolk");
         screen.timer = K.Label(panel.Transform, "DecayTimer", CENTRE, new Vector2(380f, 320f), new Vector2(260f, 36f), 20);
         screen.timerInfoButton = HudButton(panel.Transform, "TimerInfoButton", "?", CENTRE, new Vector2(540f, 320f), new Vector2(40f, 40f));
-        screen.backButton = HudButton(panel.Transform, "BackButton", "Back", CENTRE, new Vector2(-520f, 320f), new Vector2(120f, 44f));
+        screen.backButton = HudButton(panel.Transform, "BackButton", "Text_BTN_Back", CENTRE, new Vector2(-520f, 320f), new Vector2(120f, 44f));
 
         var seats = SceneObject.CreateChild("Seats", panel.Transform, rect: true);
         K.Place(seats.RectTransform!, CENTRE, new Vector2(0f, 120f), new Vector2(1160f, 300f));
@@ -40,7 +40,7 @@ public static partial class BaseScreenTemplates
         screen.selectionMenuGO = list;
         screen.townsFolkCardsPrefab = TownsFolkRow(panel.Transform).SceneObject;
         screen.townsFolkCardsPrefab.SetActive(false);
-        screen.confirmButton = HudButton(list.Transform, "ConfirmButton", "Confirm", CENTRE, new Vector2(480f, -70f), new Vector2(160f, 48f), K.BUTTON);
+        screen.confirmButton = HudButton(list.Transform, "ConfirmButton", "Text_Common_Confirm", CENTRE, new Vector2(480f, -70f), new Vector2(160f, 48f), K.BUTTON);
         list.SetActive(false);
 
         var top = K.Panel(panel.Transform, "TributeTop", CENTRE, new Vector2(0f, -140f), new Vector2(1160f, 90f));
@@ -51,7 +51,7 @@ public static partial class BaseScreenTemplates
             screen.tributeResourceDisplay[i] = TributeDisplay(top.Transform, new Vector2(-430f + 350f * i, 0f));
             screen.tributeWidgets[i] = TributeWidget(bottom.Transform, new Vector2(-430f + 350f * i, 0f));
         }
-        screen.tributeButton = HudButton(bottom.Transform, "TributeButton", "Pay", CENTRE, new Vector2(500f, 0f), new Vector2(120f, 48f), K.BUTTON);
+        screen.tributeButton = HudButton(bottom.Transform, "TributeButton", "Text_Townsfolk_Pay", CENTRE, new Vector2(500f, 0f), new Vector2(120f, 48f), K.BUTTON);
         screen.tributeInfoButton = HudButton(bottom.Transform, "TributeInfoButton", "?", CENTRE, new Vector2(570f, 40f), new Vector2(36f, 36f));
         screen.tributeMenuTopGO = top;
         screen.tributeMenuBottomGO = bottom;
@@ -62,8 +62,8 @@ public static partial class BaseScreenTemplates
         var confirm = popup.AddComponent<ConfirmationPopup>();
         confirm.m_TitleText = K.Label(popup.Transform, "Title", CENTRE, new Vector2(0f, 90f), new Vector2(500f, 40f), 24);
         confirm.m_DescriptionText = K.Label(popup.Transform, "Desc", CENTRE, new Vector2(0f, 20f), new Vector2(500f, 80f), 18);
-        confirm.m_ConfirmButton = HudButton(popup.Transform, "ConfirmButton", "Save", CENTRE, new Vector2(-110f, -80f), new Vector2(160f, 48f), K.BUTTON);
-        confirm.m_CancelButton = HudButton(popup.Transform, "CancelButton", "Discard", CENTRE, new Vector2(110f, -80f), new Vector2(160f, 48f));
+        confirm.m_ConfirmButton = HudButton(popup.Transform, "ConfirmButton", "Text_EditBase_Save", CENTRE, new Vector2(-110f, -80f), new Vector2(160f, 48f), K.BUTTON);
+        confirm.m_CancelButton = HudButton(popup.Transform, "CancelButton", "Text_EditBase_Discard", CENTRE, new Vector2(110f, -80f), new Vector2(160f, 48f));
         confirm.m_CloseButton = HudButton(popup.Transform, "CloseButton", "X", CENTRE, new Vector2(250f, 100f), new Vector2(40f, 40f));
         popup.SetActive(false);
         screen.m_BackConfirmationPopup = confirm;
@@ -127,7 +127,7 @@ public static partial class BaseScreenTemplates
         var expGlow = glow.AddComponent<Fx.ExpBarGlow>();
         (expGlow.m_PreviewBar, expGlow.m_ExpBar, expGlow.m_GlowImage) = (slot.levelPreviewBar, slot.levelBar, glow.GetComponent<Image>());
         slot.tributePointsBarText = K.Label(details.Transform, "Points", CENTRE, new Vector2(10f, -135f), new Vector2(180f, 20f), 12);
-        slot.tributeButton = HudButton(details.Transform, "TributeButton", "Tribute", CENTRE, new Vector2(0f, -165f), new Vector2(140f, 36f), K.BUTTON);
+        slot.tributeButton = HudButton(details.Transform, "TributeButton", "Text_Townsfolk_Tribute", CENTRE, new Vector2(0f, -165f), new Vector2(140f, 36f), K.BUTTON);
         slot.cancelButton = HudButton(obj.Transform, "CancelButton", "X", CENTRE, new Vector2(120f, -20f), new Vector2(32f, 32f));
         return slot;
     }

@@ -15,14 +15,16 @@ public static partial class BaseScreenTemplates
     {
         var root = Root<TrainingCampScreen>(ScreenType.TrainingCamp, ScreenDepth.Stack, out var screen);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 620f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 280f), new Vector2(600f, 40f), 28).Value = "Training camp";
+        // The resource strip stays up over the base behind it: the panel keeps below the strip.
+        K.BelowResourceStrip(panel.RectTransform!);
+        K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 280f), new Vector2(600f, 40f), 28), "Text_Build_TrainingCamp");
         var list = SceneObject.CreateChild("Container", panel.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -10f), new Vector2(860f, 480f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         (layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.Spacing) = (false, false, 8f);
         screen.m_Container = list.Transform;
         screen.m_Prefab = CampEntry(list.Transform);
-        screen.m_CloseButton = Uber(panel.Transform, "CloseButton", "Close", new Vector2(370f, 280f), new Vector2(120f, 44f));
+        screen.m_CloseButton = Uber(panel.Transform, "CloseButton", "Text_COMMON_Close", new Vector2(370f, 280f), new Vector2(120f, 44f));
         screen.m_HowToButton = Uber(panel.Transform, "HowToButton", "?", new Vector2(-400f, 280f), new Vector2(44f, 44f));
         return root;
     }
@@ -41,7 +43,7 @@ public static partial class BaseScreenTemplates
         screen.m_UpgradeFX = K.Panel(screen.m_UpgradeButton.SceneObject.Transform, "UpgradeFX", CENTRE, Vector2.Zero, new Vector2(230f, 66f), GLOW);
         screen.m_TutorialUpgradeFX = K.Panel(screen.m_UpgradeButton.SceneObject.Transform, "TutorialUpgradeFX", CENTRE, Vector2.Zero, new Vector2(240f, 72f), GLOW);
         screen.m_TutorialUpgradeFX.SetActive(false);
-        screen.m_CloseButton = Uber(panel.Transform, "CloseButton", "Close", new Vector2(200f, 150f), new Vector2(100f, 40f));
+        screen.m_CloseButton = Uber(panel.Transform, "CloseButton", "Text_COMMON_Close", new Vector2(200f, 150f), new Vector2(100f, 40f));
         return root;
     }
 
@@ -88,7 +90,7 @@ public static partial class BaseScreenTemplates
     private static UberButton Uber(Transform parent, string name, string label, Vector2 position, Vector2 size)
     {
         var obj = K.Panel(parent, name, CENTRE, position, size, K.BUTTON);
-        if (label.Length > 0) K.Label(obj.Transform, "Label", CENTRE, Vector2.Zero, size, 18).Value = label;
+        if (label.Length > 0) K.Words(K.Label(obj.Transform, "Label", CENTRE, Vector2.Zero, size, 18), label);
         return obj.AddComponent<UberButton>();
     }
 

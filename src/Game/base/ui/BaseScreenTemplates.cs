@@ -732,7 +732,7 @@ public static partial class BaseScreenTemplates
         var shade = K.Panel(root, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
         K.Stretch(shade.RectTransform!);
         var panel = K.Panel(root, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 560f));
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22).Value = title;
+        K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22), title);
         var name = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
         var level = K.Label(panel.Transform, "Level", CENTRE, new Vector2(-250f, 140f), new Vector2(120f, 40f), 26);
         var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 10f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
@@ -769,7 +769,7 @@ public static partial class BaseScreenTemplates
     public static SceneObject BuildUpgrade(ScreenType type)
     {
         var root = Root<BuildingUpgradeScreen>(type, ScreenDepth.Stack, out var screen);
-        var sheet = Popup(root.Transform, "Upgrade");
+        var sheet = Popup(root.Transform, "Text_HUD_Upgrade");
         screen.m_NameText = sheet.Name;
         screen.m_LevelText = sheet.Level;
         screen.m_UpgradeLevelText = K.Label(sheet.Panel.Transform, "UpgradeLevel", CENTRE, new Vector2(-130f, 140f), new Vector2(120f, 40f), 26);
@@ -797,7 +797,7 @@ public static partial class BaseScreenTemplates
     public static SceneObject BuildResourceUpgrade()
     {
         var root = Root<ResourceBuildingUpgradeScreen>(ScreenType.ResourceBuildingUpgrade, ScreenDepth.Stack, out var screen);
-        var sheet = Popup(root.Transform, "Upgrade");
+        var sheet = Popup(root.Transform, "Text_HUD_Upgrade");
         screen.m_NameText = sheet.Name;
         screen.m_LevelText = sheet.Level;
         screen.m_UpgradeLevelText = K.Label(sheet.Panel.Transform, "UpgradeLevel", CENTRE, new Vector2(-130f, 140f), new Vector2(120f, 40f), 26);
@@ -816,7 +816,7 @@ public static partial class BaseScreenTemplates
     public static SceneObject BuildHQUpgrade()
     {
         var root = Root<HQUpgradeScreen>(ScreenType.HQUpgrade, ScreenDepth.Stack, out var screen);
-        var sheet = Popup(root.Transform, "Headquarters");
+        var sheet = Popup(root.Transform, "Text_Build_HQ");
         screen.m_NameText = sheet.Name;
         screen.m_LevelText = sheet.Level;
         screen.m_LevelArrow = K.Label(sheet.Panel.Transform, "Arrow", CENTRE, new Vector2(-190f, 140f), new Vector2(40f, 40f), 26).SceneObject;
@@ -910,7 +910,7 @@ public static partial class BaseScreenTemplates
     public static SceneObject BuildInfo(ScreenType type)
     {
         var root = Root<BuildingInfoScreen>(type, ScreenDepth.Stack, out var screen);
-        var sheet = Popup(root.Transform, "Information");
+        var sheet = Popup(root.Transform, "Text_BuildingInfo_Title");
         screen.m_NameText = sheet.Name;
         screen.m_LevelText = sheet.Level;
         screen.m_BuildingImage = sheet.Picture;
@@ -936,7 +936,7 @@ public static partial class BaseScreenTemplates
     public static SceneObject BuildResourceInfo()
     {
         var root = Root<ResourceBuildingInfoScreen>(ScreenType.ResourceBuildingInfo, ScreenDepth.Stack, out var screen);
-        var sheet = Popup(root.Transform, "Information");
+        var sheet = Popup(root.Transform, "Text_BuildingInfo_Title");
         screen.m_NameText = sheet.Name;
         screen.m_LevelText = sheet.Level;
         screen.m_BuildingImage = sheet.Picture;

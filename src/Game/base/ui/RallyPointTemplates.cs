@@ -144,12 +144,13 @@ public static class RallyPointTemplates
         if (screen.m_ScrollBox2_RallyPoints != null) screen.m_ScrollBox2_RallyPoints.m_ContentSize = UNIT_CARD;
         if (screen.m_GarrisonFilters_go is { } bar)
         {
-            var classes = (ReadOnlySpan<(CounterClass Class, string Label)>)[(CounterClass.None, "All"), (CounterClass.Light, "Light"), (CounterClass.Shock, "Shock"), (CounterClass.Ranged, "Ranged")];
+            var classes = (ReadOnlySpan<(CounterClass Class, string Label, string Key)>)[(CounterClass.None, "All", "Text_All"), (CounterClass.Light, "Light", "Text_Class_Light"),
+                (CounterClass.Shock, "Shock", "Text_Class_Shock"), (CounterClass.Ranged, "Ranged", "Text_Class_Ranged")];
             var filters = new EditBaseGarrisonFilter?[classes.Length];
             for (int i = 0; i < classes.Length; i++)
             {
                 var button = K.ButtonWithLabel(bar.Transform, "Filter" + classes[i].Label, new Vector2(-150f + 100f * i, 0f), out var label, new Vector2(90f, 34f), 16);
-                label.Value = classes[i].Label;
+                K.Words(label, classes[i].Key);
                 var filter = button.SceneObject.AddComponent<EditBaseGarrisonFilter>();
                 filter.m_Button = button;
                 filter.m_filter = classes[i].Class;

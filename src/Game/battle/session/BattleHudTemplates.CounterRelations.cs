@@ -41,8 +41,9 @@ public static partial class BattleHudTemplates
         {
             var (name, color) = cycle[i];
             var circle = Panel(diagram.Transform, name, new Vector2(0.5f, 1f), new Vector2(0f, -45f - i * 95f), new Vector2(64f, 64f), color);
-            Label(circle.Transform, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 24f), 13).Value = name;
-            Label(diagram.Transform, "Beats" + i, new Vector2(0.5f, 1f), new Vector2(0f, -92f - i * 95f), new Vector2(120f, 20f), 14).Value = i < cycle.Length - 1 ? "v" : "^ " + cycle[0].Name;
+            UI.ScreenTemplateKit.Words(Label(circle.Transform, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 24f), 13), "Text_Class_" + name);
+            UI.ScreenTemplateKit.Words(Label(diagram.Transform, "Beats" + i, new Vector2(0.5f, 1f), new Vector2(0f, -92f - i * 95f), new Vector2(120f, 20f), 14),
+                i < cycle.Length - 1 ? "v" : "Text_CounterRelations_BeatsLight");
         }
 
         var button = ButtonWithLabel(panel.Transform, "ShowHideButton", Vector2.Zero, out _, new Vector2(36f, 80f), 18);

@@ -232,7 +232,7 @@ public static partial class BattleHudTemplates
             var entry = Panel(group.Transform, classes[i].ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -18f - i * 30f), new Vector2(150f, 28f), TINT);
             entry.SetActive(false);
             var classLabel = Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14);
-            classLabel.Value = classes[i].ToString();
+            UI.ScreenTemplateKit.Words(classLabel, "Text_Class_" + classes[i]);
             classButtons[i] = classLabel.SceneObject.AddComponent<Button>();
             var count = Label(entry.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 26f), 16);
             ui.m_RallyPointStats.Add(new RallyPointStats { parent_GO = entry, counterClass = classes[i], numberOfUnits_Text = count });

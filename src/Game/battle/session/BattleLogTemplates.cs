@@ -31,15 +31,16 @@ public static class BattleLogTemplates
         var (root, panel) = T.ScreenRoot<BattleLogsScreen>(ScreenType.BattleLogs, new Vector2(1200f, 680f), out var screen);
         root.AddComponent<CanvasGroup>();
         screen.m_CloseButton = T.TextButton(panel, "CloseButton", new Vector2(570f, 310f), new Vector2(48f, 48f), "X");
-        T.Label(panel, "Title", new Vector2(0f, 310f), new Vector2(500f, 44f), 28).Value = "Battle logs";
+        ScreenTemplateKit.Words(T.Label(panel, "Title", new Vector2(0f, 310f), new Vector2(500f, 44f), 28), "Text_HUD_BattleLogs");
 
         var tabs = T.Group(panel, "Tabs", new Vector2(-380f, 260f), new Vector2(420f, 50f));
         var list = tabs.SceneObject.AddComponent<ToggleButtonList>();
         string[] names = ["Attacks", "Defences"];
+        string[] keys = ["Text_BattleLogs_Tab_Attacks", "Text_BattleLogs_Tab_Defences"];
         var buttons = new ToggleButton?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var button = T.TextButton(tabs, names[i] + "Tab", new Vector2(-105f + 210f * i, 0f), new Vector2(200f, 46f), names[i]);
+            var button = T.TextButton(tabs, names[i] + "Tab", new Vector2(-105f + 210f * i, 0f), new Vector2(200f, 46f), keys[i]);
             var toggle = button.SceneObject.AddComponent<ToggleButton>();
             toggle.m_Index = i;
             toggle.m_Text = button.SceneObject.GetComponentInChildren<Text>();
@@ -58,7 +59,7 @@ public static class BattleLogTemplates
         screen.m_ScrollRect = view.SceneObject.AddComponent<ScrollRect>();
         screen.m_ScrollRect.Horizontal = false;
         var empty = T.Group(panel, "NoEntries", new Vector2(0f, -50f), new Vector2(600f, 80f));
-        T.Label(empty, "Text", Vector2.Zero, new Vector2(600f, 80f), 22).Value = "No battles yet.";
+        ScreenTemplateKit.Words(T.Label(empty, "Text", Vector2.Zero, new Vector2(600f, 80f), 22), "Text_BattleLogs_NoEntries");
         screen.m_NoEntriesPanel = empty.SceneObject;
         screen.m_LogPrefab = Row(panel).SceneObject;
         screen.m_LogPrefab.SetActive(false);
@@ -70,10 +71,10 @@ public static class BattleLogTemplates
     {
         var (root, panel) = T.ScreenRoot<AttackedScreen>(ScreenType.PlayerAttacked, new Vector2(900f, 600f), out var screen);
         screen.m_CloseButton = T.TextButton(panel, "CloseButton", new Vector2(420f, 270f), new Vector2(48f, 48f), "X");
-        T.Label(panel, "Title", new Vector2(0f, 260f), new Vector2(600f, 44f), 28).Value = "Your base was attacked";
+        ScreenTemplateKit.Words(T.Label(panel, "Title", new Vector2(0f, 260f), new Vector2(600f, 44f), 28), "Text_PlayerAttacked_Title");
         screen.m_AttackedLogs = new AttackedLog?[ATTACKED_SLOTS];
         for (int i = 0; i < ATTACKED_SLOTS; i++) screen.m_AttackedLogs[i] = Slot(panel, new Vector2(0f, 170f - 110f * i));
-        T.Label(panel, "LostTitle", new Vector2(-300f, -170f), new Vector2(220f, 30f), 18).Value = "Resources lost";
+        ScreenTemplateKit.Words(T.Label(panel, "LostTitle", new Vector2(-300f, -170f), new Vector2(220f, 30f), 18), "Text_PlayerAttacked_ResourcesLost");
         screen.m_ResourcesLost = new Units.DisplayItemButton?[RESOURCE_BUTTONS];
         for (int i = 0; i < RESOURCE_BUTTONS; i++)
         {
@@ -84,7 +85,7 @@ public static class BattleLogTemplates
             image.SceneObject.SetActive(false);
             screen.m_ResourcesLost[i] = button;
         }
-        screen.m_OkayButton = T.TextButton(panel, "OkayButton", new Vector2(0f, -250f), new Vector2(200f, 56f), "Okay");
+        screen.m_OkayButton = T.TextButton(panel, "OkayButton", new Vector2(0f, -250f), new Vector2(200f, 56f), "Text_Common_Okay");
         return root;
     }
 
@@ -98,8 +99,8 @@ public static class BattleLogTemplates
         slot.m_PlayerClanName = Left(T.Label(t, "Clan", new Vector2(-240f, -8f), new Vector2(220f, 24f), 14));
         slot.m_PlayerLevel = T.Label(t, "Level", new Vector2(-390f, -38f), new Vector2(60f, 20f), 14);
         slot.m_LogTime = Left(T.Label(t, "Time", new Vector2(-240f, -34f), new Vector2(220f, 22f), 14));
-        slot.m_VictoryBanner = Banner(t, "VictoryBanner", "Defended", WIN);
-        slot.m_DefeatBanner = Banner(t, "DefeatBanner", "Raided", LOSS);
+        slot.m_VictoryBanner = Banner(t, "VictoryBanner", "Text_PlayerAttacked_Defended", WIN);
+        slot.m_DefeatBanner = Banner(t, "DefeatBanner", "Text_PlayerAttacked_Raided", LOSS);
         slot.m_VictoryBanner.Transform.LocalPosition = slot.m_DefeatBanner.Transform.LocalPosition = new Vector3(20f, 22f, 0f);
         slot.m_LogResult = T.Label(t, "Result", new Vector2(20f, -14f), new Vector2(160f, 26f), 16);
         slot.m_ExperienceResourceEntry = Entry(t, "XP", new Vector2(250f, 18f));
@@ -126,8 +127,8 @@ public static class BattleLogTemplates
         row.m_ClanName = Left(T.Label(t, "ClanName", new Vector2(-330f, -10f), new Vector2(180f, 26f), 16));
         row.m_Date = Left(T.Label(t, "Date", new Vector2(-350f, -45f), new Vector2(220f, 24f), 14));
 
-        row.m_VictoryObjects = [Banner(t, "Victory", "Victory", WIN)];
-        row.m_DefeatObjects = [Banner(t, "Defeat", "Defeat", LOSS)];
+        row.m_VictoryObjects = [Banner(t, "Victory", "Text_BattleLogs_ListItem_Victory", WIN)];
+        row.m_DefeatObjects = [Banner(t, "Defeat", "Text_BattleLogs_ListItem_Defeat", LOSS)];
         row.m_Stars = new SceneObject?[STARS];
         for (int i = 0; i < STARS; i++) row.m_Stars[i] = T.Img(t, "Star" + (i + 1), new Vector2(-180f + 30f * i, -20f), new Vector2(26f, 26f), ACCENT).SceneObject;
 
@@ -149,8 +150,8 @@ public static class BattleLogTemplates
         row.m_RawMaterialEntries = new BattleLogResourceEntry?[RAW_MATERIAL_ENTRIES];
         for (int i = 0; i < RAW_MATERIAL_ENTRIES; i++) row.m_RawMaterialEntries[i] = Entry(t, "RawMaterial" + (i + 1), new Vector2(400f, 30f - 30f * i));
 
-        row.m_ReplayButton = Inactivable(T.TextButton(t, "ReplayButton", new Vector2(510f, 28f), new Vector2(100f, 40f), "Replay"));
-        row.m_RevengeButton = Inactivable(T.TextButton(t, "RevengeButton", new Vector2(510f, -28f), new Vector2(100f, 40f), "Revenge"));
+        row.m_ReplayButton = Inactivable(T.TextButton(t, "ReplayButton", new Vector2(510f, 28f), new Vector2(100f, 40f), "Text_BattleLogs_Replay"));
+        row.m_RevengeButton = Inactivable(T.TextButton(t, "RevengeButton", new Vector2(510f, -28f), new Vector2(100f, 40f), "Text_BattleLogs_Revenge"));
         row.m_RevengeBattleCost = T.Label(row.m_RevengeButton.Transform, "Cost", new Vector2(0f, -26f), new Vector2(100f, 18f), 12);
         return row;
     }
@@ -170,7 +171,7 @@ public static class BattleLogTemplates
     private static SceneObject Banner(Transform parent, string name, string text, Color color)
     {
         var banner = T.Img(parent, name, new Vector2(-150f, 20f), new Vector2(120f, 28f), color);
-        T.Label(banner.Transform, "Text", Vector2.Zero, new Vector2(120f, 28f), 16).Value = text;
+        ScreenTemplateKit.Words(T.Label(banner.Transform, "Text", Vector2.Zero, new Vector2(120f, 28f), 16), text);
         return banner.SceneObject;
     }
 

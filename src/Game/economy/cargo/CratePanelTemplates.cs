@@ -37,7 +37,7 @@ public static class CratePanelTemplates
         var (root, panel) = K.ShadedPopup<CratePanel>(ScreenType.CargoMenu, new Vector2(1180f, 580f), BELOW_RESOURCE_BARS, out var screen);
         // The panel raises the resource strip over itself and keeps below it.
         K.BelowResourceStrip(panel.RectTransform!);
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 260f), new Vector2(600f, 40f), 28).Value = "Crates";
+        K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 260f), new Vector2(600f, 40f), 28), "Text_HUD_Crates");
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(560f, 260f));
 
         var content = SceneObject.CreateChild("Content", panel.Transform, rect: true);
@@ -69,14 +69,14 @@ public static class CratePanelTemplates
         wait.Value = "";
         screen.m_FreeCargoTimer = wait;
         screen.m_ReadyFreeCargoButton = K.ButtonWithLabel(free.Transform, "ReadyFreeCargoButton", new Vector2(80f, -35f), out var open, new Vector2(260f, 56f), 20);
-        open.Value = "Open";
+        K.Words(open, "Text_CARGO_Open");
         screen.m_ReadyFreeCargoButton.SceneObject.SetActive(false);
         screen.m_StarBoxText = K.Label(panel.Transform, "StarCargo", CENTRE, new Vector2(-320f, -75f), new Vector2(400f, 26f), 16);
 
         // The battle cargo: the charges with their bar, and while not full the reset's count-down, price and button.
         var available = K.Panel(panel.Transform, "BattleCargoAvailable", CENTRE, new Vector2(300f, -180f), new Vector2(520f, 170f), ROW_BACKGROUND);
         screen.m_BattleCargoAvailableContainer = available;
-        K.Label(available.Transform, "Title", CENTRE, new Vector2(-110f, 55f), new Vector2(260f, 30f), 18).Value = "Battle cargo";
+        K.Words(K.Label(available.Transform, "Title", CENTRE, new Vector2(-110f, 55f), new Vector2(260f, 30f), 18), "Text_CARGO_BattleCargo");
         screen.m_BattleCargoCountText = K.Label(available.Transform, "Count", CENTRE, new Vector2(150f, 55f), new Vector2(160f, 30f), 22);
         var bar = K.Panel(available.Transform, "Bar", CENTRE, new Vector2(0f, 20f), new Vector2(480f, 20f), K.BAR_BACK);
         var fill = SceneObject.CreateChild("Fill", bar.Transform, rect: true);
@@ -114,12 +114,12 @@ public static class CratePanelTemplates
         popup.m_TimerPanel = timer;
         popup.m_ProgressText = K.Label(timer.Transform, "Progress", CENTRE, Vector2.Zero, new Vector2(280f, 40f), 22);
         popup.m_UnlockTextObject = K.Label(panel.Transform, "UnlockText", CENTRE, new Vector2(0f, -115f), new Vector2(600f, 26f), 16).SceneObject;
-        ((Text)popup.m_UnlockTextObject.GetComponent<Text>()!).Value = "Unlocking starts the crate's timer";
+        K.Words(popup.m_UnlockTextObject.GetComponent<Text>()!, "Text_CARGO_UnlockStartsTimer");
         popup.m_QueueTextObject = K.Label(panel.Transform, "QueueText", CENTRE, new Vector2(0f, -115f), new Vector2(600f, 26f), 16).SceneObject;
-        ((Text)popup.m_QueueTextObject.GetComponent<Text>()!).Value = "Another crate is unlocking";
+        K.Words(popup.m_QueueTextObject.GetComponent<Text>()!, "Text_CARGO_AnotherUnlocking");
         popup.m_QueueTextObject.SetActive(false);
         popup.m_UnlockButton = K.ButtonWithLabel(panel.Transform, "UnlockButton", new Vector2(0f, -190f), out var unlock, new Vector2(240f, 60f), 24);
-        unlock.Value = "Unlock";
+        K.Words(unlock, "Text_CARGO_Unlock");
         popup.m_UnlockNowButton = K.ButtonWithLabel(panel.Transform, "UnlockNowButton", new Vector2(0f, -190f), out var price, new Vector2(240f, 60f), 24);
         popup.m_UnlockPrice = price;
         popup.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(350f, 230f));
@@ -150,18 +150,18 @@ public static class CratePanelTemplates
         row.m_ClockObject = clock;
         row.m_TimeRemainingClock = K.Label(clock.Transform, "Time", CENTRE, Vector2.Zero, new Vector2(ROW_WIDTH - 10f, 28f), 16);
         row.m_QueuedTextObject = K.Label(obj.Transform, "Queued", CENTRE, new Vector2(0f, -45f), new Vector2(ROW_WIDTH - 10f, 28f), 16).SceneObject;
-        ((Text)row.m_QueuedTextObject.GetComponent<Text>()!).Value = "Queued";
+        K.Words(row.m_QueuedTextObject.GetComponent<Text>()!, "Text_CARGO_Queued");
         row.m_QueuedTextObject.SetActive(false);
         row.m_ButtonUnlock = K.ButtonWithLabel(obj.Transform, "UnlockButton", new Vector2(0f, -95f), out var unlock, new Vector2(ROW_WIDTH - 14f, 44f), 16);
         row.m_UnlockText = unlock.SceneObject;
-        unlock.Value = "Unlock";
+        K.Words(unlock, "Text_CARGO_Unlock");
         row.m_QueueText = K.Label(row.m_ButtonUnlock.SceneObject.Transform, "Queue", CENTRE, Vector2.Zero, new Vector2(ROW_WIDTH - 14f, 40f), 16).SceneObject;
-        ((Text)row.m_QueueText.GetComponent<Text>()!).Value = "Queue";
+        K.Words(row.m_QueueText.GetComponent<Text>()!, "Text_CARGO_Queue");
         row.m_QueueText.SetActive(false);
         row.m_ButtonUnlockNow = K.ButtonWithLabel(obj.Transform, "UnlockNowButton", new Vector2(0f, -95f), out var now, new Vector2(ROW_WIDTH - 14f, 44f), 16);
         row.m_UnlockNowCost = now;
         row.m_ButtonOpen = K.ButtonWithLabel(obj.Transform, "OpenButton", new Vector2(0f, -95f), out var open, new Vector2(ROW_WIDTH - 14f, 44f), 16);
-        open.Value = "Open";
+        K.Words(open, "Text_CARGO_Open");
         foreach (var hidden in new SceneObject?[] { row.m_ClockObject, row.m_ButtonUnlockNow.SceneObject, row.m_ButtonOpen.SceneObject }) hidden?.SetActive(false);
         return row;
     }

@@ -70,6 +70,8 @@ public static class RewardPopupTemplates
         screen.Type = type;
         screen.Depth = ScreenDepth.Stack;
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(820f, 520f));
+        // The resource strip stays up over the base behind it: the panel keeps below the strip.
+        K.BelowResourceStrip(panel.RectTransform!);
         screen.m_SoloRewardBG = K.Panel(panel.Transform, "SoloRewardBG", CENTRE, Vector2.Zero, new Vector2(820f, 520f), SOLO);
         screen.m_ClanRewardBG = K.Panel(panel.Transform, "ClanRewardBG", CENTRE, Vector2.Zero, new Vector2(820f, 520f), CLAN);
 

@@ -26,7 +26,7 @@ public static class BuildingPurchaseTemplates
     public static SceneObject BuildBuildingPurchase()
     {
         var (root, panel) = K.ShadedPopup<BuildingPurchaseScreen>(ScreenType.BuildingPurchase, new Vector2(900f, 560f), Vector2.Zero, out var screen);
-        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22).Value = "Build";
+        K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22), "Text_HUD_Build");
         screen.m_NameText = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
         var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 40f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
         screen.m_BuildingImage = picture.GetComponent<Image>();
@@ -46,7 +46,7 @@ public static class BuildingPurchaseTemplates
         // Greyed while the player cannot pay, and restored white.
         K.FaceFromPicture(screen.m_PurchaseButton);
         screen.m_PurchaseButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.PurchaseConfirm;
-        label.Value = "Build";
+        K.Words(label, "Text_HUD_Build");
         var cant = K.Panel(panel.Transform, "CantPurchasePanel", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 56f), new Color(0.45f, 0.15f, 0.12f, 0.95f));
         screen.m_CantPurchasePanel = cant;
         screen.m_CantPurchaseText = K.Label(cant.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 50f), 18);

@@ -318,7 +318,7 @@ public partial class StoreScreen : global::UI.Screen
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.StoreOpenedAnalytcs(source, m_CurrentPage, m_TabJumpType);
         m_IsEventStore = IsEventPage(m_CurrentPage);
         m_IsAllianceStore = m_CurrentPage == StorePage.Alliance;
-        if (m_StoreHeader != null) m_StoreHeader.Value = LocUtil.Localize(m_IsAllianceStore ? "Text_ALLIANCE_Button_Store" : "Text_BTN_Store");
+        if (m_StoreHeader != null) LocUtil.LocalizeAndAssignText(m_StoreHeader, m_IsAllianceStore ? "Text_ALLIANCE_Button_Store" : "Text_BTN_Store");
         m_AllianceTimer?.SetActive(m_IsAllianceStore);
         var layout = ResourceCanvas.Layout.Store;
         if (m_IsAllianceStore)

@@ -36,7 +36,8 @@ public static class StoreScreenTemplates
         // The store raises the resource strip over itself: the panel keeps below it.
         K.BelowResourceStrip(panel.RectTransform!);
         screen.m_StoreHeader = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), 34);
-        screen.m_StoreHeader.Value = "STORE";
+        // The screen names itself as it opens, the store or the clan store; this is the store's until then.
+        K.Words(screen.m_StoreHeader, "Text_BTN_Store");
         screen.m_CloseButton = K.ButtonWithLabel(panel.Transform, "CloseButton", new Vector2(-40f, -30f), out var close, new Vector2(56f, 56f), 28, new Vector2(1f, 1f));
         close.Value = "X";
 
@@ -207,7 +208,7 @@ public static class StoreScreenTemplates
         cantBuild.SetActive(false);
         widget.m_BannerNew = K.Panel(widget.SceneObject.Transform, "New", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 24f), BADGE);
         FacePictures.Apply(widget.m_BannerNew.GetComponent<Image>()!, FacePictures.BADGE);
-        K.Label(widget.m_BannerNew.Transform, "NewText", CENTRE, Vector2.Zero, new Vector2(44f, 24f), 14).Value = "NEW";
+        K.Words(K.Label(widget.m_BannerNew.Transform, "NewText", CENTRE, Vector2.Zero, new Vector2(44f, 24f), 14), "Text_Common_New", upper: true);
         widget.m_BannerNew.SetActive(false);
         return widget;
     }

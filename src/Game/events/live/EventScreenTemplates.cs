@@ -39,7 +39,7 @@ public static class EventScreenTemplates
         var streak = K.Panel(header.Transform, "Streak", new Vector2(1f, 1f), new Vector2(-110f, -50f), new Vector2(180f, 60f), ITEM);
         screen.m_StreakContainer = streak;
         screen.m_StreakCount = K.Label(streak.Transform, "StreakCount", CENTRE, new Vector2(30f, 0f), new Vector2(100f, 50f), 28);
-        screen.m_StreakButton = Animated(streak.Transform, "StreakButton", new Vector2(-50f, 0f), new Vector2(60f, 50f), "Streak");
+        screen.m_StreakButton = Animated(streak.Transform, "StreakButton", new Vector2(-50f, 0f), new Vector2(60f, 50f), "Text_LoginReward_Tab_StreakReward");
 
         screen.m_BattleButton = K.ButtonWithLabel(header.Transform, "BattleButton", new Vector2(120f, -120f), out var battle, new Vector2(280f, 80f), 28);
         battle.Value = "Battle";
@@ -146,7 +146,7 @@ public static class EventScreenTemplates
     private static UberButton Animated(Transform parent, string name, Vector2 position, Vector2 size, string text)
     {
         var button = K.ButtonWithLabel(parent, name, position, out var label, size, 22);
-        label.Value = text;
+        K.Words(label, text);
         return button.SceneObject.AddComponent<UberButton>();
     }
 

@@ -35,10 +35,10 @@ public static class AchievementScreenTemplates
         var missions = Page(panel, "MissionsPanel");
         var achievements = Page(panel, "AchievementsPanel");
         var tips = Page(panel, "TipsPanel");
-        screen.m_MissionTabButton = Tab(tabs.Transform, "MissionsTab", -260f, "Missions", missions, out screen.m_MissionBadge, RED);
-        screen.m_AchievementTabButton = Tab(tabs.Transform, "AchievementsTab", 0f, "Achievements", achievements, out screen.m_AchievementBadgeRed, RED);
+        screen.m_MissionTabButton = Tab(tabs.Transform, "MissionsTab", -260f, "Text_ACHIEVABLE_Button_Missions", missions, out screen.m_MissionBadge, RED);
+        screen.m_AchievementTabButton = Tab(tabs.Transform, "AchievementsTab", 0f, "Text_ACHIEVABLE_Button_Achievements", achievements, out screen.m_AchievementBadgeRed, RED);
         screen.m_AchievementBadgeTurquoise = Badge(screen.m_AchievementTabButton.Transform, "TurquoiseBadge", new Vector2(60f, 22f), TURQUOISE);
-        screen.m_TipsTabButton = Tab(tabs.Transform, "TipsTab", 260f, "Tips", tips, out screen.m_Tipsbadge, RED);
+        screen.m_TipsTabButton = Tab(tabs.Transform, "TipsTab", 260f, "Text_ACHIEVABLE_Button_Tips", tips, out screen.m_Tipsbadge, RED);
 
         screen.m_MissionPanel = BuildMissionPanel(missions);
         screen.m_AchievementPanel = achievements;
@@ -98,13 +98,13 @@ public static class AchievementScreenTemplates
 
         tier.m_WaitingForCollectContainer = Group(obj.Transform, "WaitingForCollect", new Vector2(35f, 0f), new Vector2(180f, 70f));
         tier.m_CollectButton = DialogTemplates.ButtonWithLabel(tier.m_WaitingForCollectContainer.Transform, "CollectButton", Vector2.Zero, out var collect, new Vector2(140f, 50f));
-        collect.Value = "Collect";
+        ScreenTemplateKit.Words(collect, "Text_HUD_Collect");
         tier.m_WaitingForCollectContainer.SetActive(false);
 
         tier.m_CompletedContainer = Group(obj.Transform, "Completed", new Vector2(35f, 0f), new Vector2(180f, 70f));
         var done = DialogTemplates.Label(tier.m_CompletedContainer.Transform, "Collected", new Vector2(0f, 14f), new Vector2(170f, 22f), 15);
         done.Color = GREEN;
-        done.Value = "Collected";
+        ScreenTemplateKit.Words(done, "Text_ACHIEVABLE_Collected");
         tier.m_CompletedCountText = DialogTemplates.Label(tier.m_CompletedContainer.Transform, "Counts", new Vector2(0f, -14f), new Vector2(170f, 22f), 15);
         tier.m_CompletedContainer.SetActive(false);
         return tier;
@@ -129,9 +129,9 @@ public static class AchievementScreenTemplates
         row.m_BPFXVexar.SetActive(false);
         row.m_CollectButtonContainer = Group(obj.Transform, "CollectContainer", new Vector2(330f, 0f), new Vector2(120f, 56f));
         row.m_CollectButton = DialogTemplates.ButtonWithLabel(row.m_CollectButtonContainer.Transform, "CollectButton", Vector2.Zero, out var collect, new Vector2(120f, 56f));
-        collect.Value = "Collect";
+        ScreenTemplateKit.Words(collect, "Text_HUD_Collect");
         row.m_GoToButton = DialogTemplates.ButtonWithLabel(obj.Transform, "GoToButton", new Vector2(330f, 0f), out var go, new Vector2(120f, 56f));
-        go.Value = "Go";
+        ScreenTemplateKit.Words(go, "Text_UI_Go");
         return obj;
     }
 
@@ -159,12 +159,12 @@ public static class AchievementScreenTemplates
         DialogTemplates.Place(banner.RectTransform!, new Vector2(-400f, 36f), new Vector2(48f, 20f));
         row.m_BannerNew = banner.AddComponent<Image>();
         row.m_BannerNew.Color = RED;
-        DialogTemplates.Label(banner.Transform, "Label", Vector2.Zero, new Vector2(48f, 20f), 12).Value = "NEW";
+        ScreenTemplateKit.Words(DialogTemplates.Label(banner.Transform, "Label", Vector2.Zero, new Vector2(48f, 20f), 12), "Text_Common_New", upper: true);
         row.m_ButtonCollect = DialogTemplates.ButtonWithLabel(obj.Transform, "CollectButton", new Vector2(330f, 0f), out var collect, new Vector2(120f, 56f));
-        collect.Value = "Collect";
+        ScreenTemplateKit.Words(collect, "Text_HUD_Collect");
         row.m_ButtonCollect.SceneObject.SetActive(false);
         row.m_ButtonGoTo = DialogTemplates.ButtonWithLabel(obj.Transform, "GoToButton", new Vector2(330f, 0f), out var go, new Vector2(120f, 56f));
-        go.Value = "Go";
+        ScreenTemplateKit.Words(go, "Text_UI_Go");
         row.m_ButtonGoTo.SceneObject.SetActive(false);
         var mask = SceneObject.CreateChild("DarkenMask", obj.Transform, rect: true);
         DialogTemplates.Stretch(mask.RectTransform!);

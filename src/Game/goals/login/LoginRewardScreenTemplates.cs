@@ -154,7 +154,7 @@ public static class LoginRewardScreenTemplates
         tab.m_CorrespondingPanel = rewards;
         tab.m_SearchForOtherTabButtons = true;
         tab.m_Text = K.Label(obj.Transform, "Label", CENTRE, Vector2.Zero, new Vector2(200f, 46f), 20);
-        tab.m_Text.Value = name;
+        K.Words(tab.m_Text, "Text_LoginReward_Tab_" + name);
         return tab;
     }
 

@@ -67,15 +67,16 @@ public static partial class WorldMapScreenTemplates
         screen.m_PlayerName = K.Label(header.Transform, "PlayerName", new Vector2(0f, 0.5f), new Vector2(260f, 20f), new Vector2(320f, 36f), 24);
         screen.m_PlayerRank = K.Panel(header.Transform, "PlayerRank", new Vector2(0f, 0.5f), new Vector2(130f, -22f), new Vector2(40f, 40f), FRAME).GetComponent<Image>();
         screen.m_PlayerGlory = K.Label(header.Transform, "PlayerGlory", new Vector2(0f, 0.5f), new Vector2(250f, -22f), new Vector2(180f, 36f), 22);
-        screen.m_ButtonHome = Button(root.Transform, "HomeButton", "Home", new Vector2(1f, 1f), new Vector2(-80f, -178f), new Vector2(130f, 56f));
+        screen.m_ButtonHome = Button(root.Transform, "HomeButton", "Text_WorldMap_Home", new Vector2(1f, 1f), new Vector2(-80f, -178f), new Vector2(130f, 56f));
 
         var bar = K.Panel(root.Transform, "TabBar", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(720f, 80f), BAR);
         var tabs = bar.AddComponent<ToggleButtonList>();
         string[] names = ["Alliance", "PvP", "Campaign"];
+        string[] keys = ["Text_WorldMap_Tab_Alliance", "Text_WorldMap_Tab_PvP", "Text_BattleMode_Campaign"];
         tabs.m_ButtonList = new ToggleButton?[3];
         for (int i = 0; i < 3; i++)
         {
-            var tabButton = Button(bar.Transform, names[i] + "TabButton", names[i], CENTRE, new Vector2(-230f + 230f * i, 0f), new Vector2(210f, 60f), TAB);
+            var tabButton = Button(bar.Transform, names[i] + "TabButton", keys[i], CENTRE, new Vector2(-230f + 230f * i, 0f), new Vector2(210f, 60f), TAB);
             tabButton.SceneObject.AddComponent<UIInactivable>();
             var toggle = tabButton.SceneObject.AddComponent<ToggleButton>();
             toggle.m_ClickedColor = FRAME;
@@ -88,13 +89,13 @@ public static partial class WorldMapScreenTemplates
         screen.m_ToggleButtonList = tabs;
         screen.m_PVPLocked_Image = K.Panel(tabs.m_ButtonList[1]!.Transform, "Locked", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(22f, 22f), new Color(0.7f, 0.7f, 0.7f, 1f)).GetComponent<Image>();
 
-        screen.m_ButtonWarband = Button(root.Transform, "WarbandButton", "Warband", new Vector2(0f, 0f), new Vector2(100f, 45f), new Vector2(170f, 60f));
+        screen.m_ButtonWarband = Button(root.Transform, "WarbandButton", "Text_WorldMap_Warband", new Vector2(0f, 0f), new Vector2(100f, 45f), new Vector2(170f, 60f));
         // The logs button stands over the ranks button in the corner, clear of the tab bar's right end.
-        screen.m_ButtonBattleLog = Button(root.Transform, "BattleLogButton", "Logs", new Vector2(1f, 0f), new Vector2(-100f, 115f), new Vector2(150f, 60f));
-        screen.m_Leadboard_Button = Button(root.Transform, "LeaderboardButton", "Ranks", new Vector2(1f, 0f), new Vector2(-100f, 45f), new Vector2(150f, 60f));
+        screen.m_ButtonBattleLog = Button(root.Transform, "BattleLogButton", "Text_WorldMap_Logs", new Vector2(1f, 0f), new Vector2(-100f, 115f), new Vector2(150f, 60f));
+        screen.m_Leadboard_Button = Button(root.Transform, "LeaderboardButton", "Text_WorldMap_Ranks", new Vector2(1f, 0f), new Vector2(-100f, 45f), new Vector2(150f, 60f));
 
         var timer = K.Panel(root.Transform, "NewNodeTimer", new Vector2(0.5f, 1f), new Vector2(0f, -168f), new Vector2(300f, 44f), BAR);
-        K.Label(timer.Transform, "Label", CENTRE, new Vector2(-70f, 0f), new Vector2(140f, 40f), 16).Value = "Next node";
+        K.Words(K.Label(timer.Transform, "Label", CENTRE, new Vector2(-70f, 0f), new Vector2(140f, 40f), 16), "Text_WorldMap_NextNode");
         screen.m_TimerText = K.Label(timer.Transform, "Time", CENTRE, new Vector2(70f, 0f), new Vector2(140f, 40f), 20);
         screen.m_TimerGO = timer;
         timer.SetActive(false);
@@ -174,13 +175,13 @@ public static partial class WorldMapScreenTemplates
         popup.m_EnemyPlayerName = K.Label(panel.Transform, "Name", CENTRE, new Vector2(40f, 130f), new Vector2(320f, 36f), 26);
         popup.m_EnemyLevel = K.Label(panel.Transform, "Level", CENTRE, new Vector2(40f, 90f), new Vector2(320f, 30f), 20);
         popup.m_EnemyRankButton = Button(panel.Transform, "RankButton", "", CENTRE, new Vector2(220f, 110f), new Vector2(56f, 56f), FRAME);
-        K.Label(panel.Transform, "LootLabel", CENTRE, new Vector2(0f, 30f), new Vector2(400f, 28f), 18).Value = "Available loot";
+        K.Words(K.Label(panel.Transform, "LootLabel", CENTRE, new Vector2(0f, 30f), new Vector2(400f, 28f), 18), "Text_WorldMap_AvailableLoot");
         var loot = SceneObject.CreateChild("Loot", panel.Transform, rect: true);
         K.Place(loot.RectTransform!, CENTRE, new Vector2(0f, -20f), new Vector2(460f, 60f));
         popup.m_AvailableLootPanel = loot.AddComponent<ResourcePanel>();
         popup.m_CostButton = Button(panel.Transform, "CostButton", "", CENTRE, new Vector2(-120f, -110f), new Vector2(160f, 56f), BAR);
         popup.m_BattleCost = K.Label(popup.m_CostButton.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(150f, 40f), 22);
-        popup.m_StartPvPButton = Button(panel.Transform, "StartButton", "Attack", CENTRE, new Vector2(110f, -110f), new Vector2(200f, 64f), Color.White);
+        popup.m_StartPvPButton = Button(panel.Transform, "StartButton", "Text_BTN_Attack", CENTRE, new Vector2(110f, -110f), new Vector2(200f, 64f), Color.White);
         K.FaceFromPicture(popup.m_StartPvPButton, ATTACK_BUTTON_SPRITE);
         popup.m_NotEnoughTooltipTitle = "Text_WorldMap_NotEnoughHacksilver_Title";
         popup.m_NotEnoughTooltipDescription = "Text_WorldMap_NotEnoughHacksilver_Desc";
@@ -203,7 +204,7 @@ public static partial class WorldMapScreenTemplates
         popup.m_APStats_Text = K.Label(panel.Transform, "AP", CENTRE, new Vector2(140f, -10f), new Vector2(160f, 30f), 20);
         popup.m_BP_Text = K.Label(panel.Transform, "BPLabel", CENTRE, new Vector2(-100f, -50f), new Vector2(260f, 30f), 18);
         popup.m_BPStats_Text = K.Label(panel.Transform, "BP", CENTRE, new Vector2(140f, -50f), new Vector2(160f, 30f), 20);
-        popup.m_TestBaseButton = Button(panel.Transform, "TestBaseButton", "Test base", CENTRE, new Vector2(0f, -115f), new Vector2(220f, 60f), K.BUTTON);
+        popup.m_TestBaseButton = Button(panel.Transform, "TestBaseButton", "Text_EditBase_Option_TestBase", CENTRE, new Vector2(0f, -115f), new Vector2(220f, 60f), K.BUTTON);
         obj.SetActive(false);
         return popup;
     }
@@ -236,7 +237,7 @@ public static partial class WorldMapScreenTemplates
     {
         var button = K.ButtonWithLabel(parent, name, position, out var text, size, 18, anchor);
         ((Image)button.TargetGraphic!).Color = color ?? TAB;
-        text.Value = label;
+        K.Words(text, label);
         return button;
     }
 }

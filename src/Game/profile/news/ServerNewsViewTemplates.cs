@@ -75,17 +75,18 @@ public static class ServerNewsViewTemplates
     {
         var obj = K.Panel(parent, "SocialRow", CENTRE, Vector2.Zero, ROW_SIZE, BOX);
         var row = obj.AddComponent<NewsSocialButtons>();
-        Button Social(string name, int i)
+        // The networks' own names stand as they are in every language.
+        Button Social(string name, int i, string? key = null)
         {
             var button = K.ButtonWithLabel(obj.Transform, name + "Button", new Vector2(-220f + 110f * i, 0f), out var label, new Vector2(100f, 50f), 14);
-            label.Value = name;
+            K.Words(label, key ?? name);
             return button;
         }
         row.m_FacebookButton = Social("Facebook", 0);
         row.m_InstagramButton = Social("Instagram", 1);
         row.m_TwitterButton = Social("Twitter", 2);
         row.m_YoutubeButton = Social("Youtube", 3);
-        row.m_ForumsButton = Social("Forums", 4);
+        row.m_ForumsButton = Social("Forums", 4, "Text_News_Social_Forums");
         return row;
     }
 

@@ -22,7 +22,7 @@ public static class TutorialBattlePopupTemplates
         screen.m_MainImage = picture.AddComponent<Image>();
         screen.m_BodyText = DialogTemplates.Label(panel, "Body", new Vector2(0f, -110f), new Vector2(820f, 120f), 20);
         screen.m_SkipButton = DialogTemplates.ButtonWithLabel(panel, "SkipButton", new Vector2(-200f, -250f), out var skip, new Vector2(220f, 60f));
-        skip.Value = "Skip";
+        ScreenTemplateKit.Words(skip, "Text_Tutorial_Skip");
         screen.m_NextButton = DialogTemplates.ButtonWithLabel(panel, "NextButton", new Vector2(200f, -250f), out var next, new Vector2(220f, 60f));
         screen.m_NextButtonText = next;
         UiAnimationLibrary.AddPopupAnimations(panel.SceneObject);

@@ -340,7 +340,7 @@ public static class TutorialOverlayTemplates
     private static SceneObject ClassBadge(Transform parent, string name, float x, Units.CounterClass counterClass)
     {
         var badge = K.Label(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 25f), new Vector2(140f, 40f), 18);
-        badge.Value = counterClass.ToString();
+        K.Words(badge, "Text_Class_" + counterClass);
         badge.Color = TIP_TEXT;
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
