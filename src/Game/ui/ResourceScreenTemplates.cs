@@ -14,6 +14,11 @@ public sealed class ResourceScreenTemplates : IScreenTemplateProvider
 
     public SceneObject? GetTemplate(string screenClassName) => Load(screenClassName);
 
-    private static SceneObject? Load(string name) =>
-        Resources.HasDocument(FOLDER + name) ? Resources.LoadTemplate(FOLDER + name) : null;
+    private static SceneObject? Load(string name)
+    {
+        if (!Resources.HasDocument(FOLDER + name)) return null;
+        var template = Resources.LoadTemplate(FOLDER + name);
+        if (template != null) ButtonGlyphs.Apply(template);
+        return template;
+    }
 }

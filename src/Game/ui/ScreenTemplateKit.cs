@@ -117,18 +117,15 @@ public static class ScreenTemplateKit
     /// <summary>The close button's glyph (the content draws it on a round face).</summary>
     public const string CLOSE_GLYPH_SPRITE = "Glyph_Close";
 
-    /// <summary>A square close button showing the close glyph.</summary>
+    /// <summary>A close button: the close glyph's round face, loaded by name when the button shows.</summary>
     public static Button CloseButton(Transform parent, Vector2 position)
     {
         var button = ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
         label.Value = "";
-        // The glyph over the face, loaded by name when the button shows; it takes no presses of its own.
-        var glyph = SceneObject.CreateChild("Glyph", button.SceneObject.Transform, rect: true);
-        Stretch(glyph.RectTransform!);
-        var image = glyph.AddComponent<Image>();
-        (image.RaycastTarget, image.PreserveAspect) = (false, true);
-        var picture = glyph.AddComponent<Core.BundledSpriteComponent>();
-        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (CLOSE_GLYPH_SPRITE, image, false, false);
+        // The glyph is the face: the button greys and comes back white as the picture itself.
+        var face = (Image)button.TargetGraphic!;
+        face.PreserveAspect = true;
+        FaceFromPicture(face, CLOSE_GLYPH_SPRITE);
         return button;
     }
 

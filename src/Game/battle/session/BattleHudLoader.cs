@@ -14,7 +14,9 @@ public sealed class BattleHudLoader : Behaviour
     protected override void Awake()
     {
         if (BattleHud.Instance != null || ScreenManager.Get().InstantiateScreen(ScreenType.UnitHUD) != null) return;
-        InterceptInputBehaviour.InterceptPresses(SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()));
+        var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud());
+        ButtonGlyphs.Apply(hud);
+        InterceptInputBehaviour.InterceptPresses(hud);
     }
 
     // Every scene object has woken by now, the timer and the action points among them.

@@ -12,6 +12,8 @@ public sealed class ReplayHudLoader : Behaviour
     protected override void Awake()
     {
         if (ReplayHUD.Get() != null || ScreenManager.Get().InstantiateScreen(ScreenType.ReplayHUD) != null) return;
-        InterceptInputBehaviour.InterceptPresses(SceneObject.Instantiate(ReplayHudTemplates.BuildReplayHud()));
+        var hud = SceneObject.Instantiate(ReplayHudTemplates.BuildReplayHud());
+        ButtonGlyphs.Apply(hud);
+        InterceptInputBehaviour.InterceptPresses(hud);
     }
 }
