@@ -76,6 +76,11 @@ public sealed partial class UiAtlasTests
         foreach (var card in UnitBundles.Cards().Where(c => c is not Units.BuildingData)) used.TryAdd(Core.BrinUtil.GetUnitImageName(card.m_Name), "BrinUtil.GetUnitImageName(" + card.m_Name + ")");
         for (int banner = 0; banner <= Social.FriendsListItem.MAX_BANNER; banner++)
             used.TryAdd(Events.LeaderboardRowVisuals.AllianceIconName(banner), "LeaderboardRowVisuals.AllianceIconName(" + banner + ")");
+        // The glyphs the shipped templates' buttons take as they are loaded.
+        foreach (string glyph in UI.ButtonGlyphs.ALL) used.TryAdd(glyph, "ButtonGlyphs");
+        foreach (var type in Battle.Session.BattleHudTemplates.OBJECTIVE_TYPES)
+            foreach (bool won in new[] { false, true })
+                used.TryAdd(Battle.Session.BattleHudTemplates.ObjectiveSprite(type, won), "BattleHudTemplates.ObjectiveSprite(" + type + ")");
         // The pictures the client's templates list for the atlas, and the literals and constants of its code.
         foreach (var (name, _) in Profile.ProfileScreenTemplates.Sprites.Concat(Social.ClanScreenTemplates.Sprites).Concat(Goals.TrophyLeaderboardTemplates.Sprites)
                      .Concat(Profile.OlderProfileTemplates.LinkIcons).Concat(Events.EventGraphWidgetTemplates.Sprites))

@@ -55,21 +55,29 @@ public static class UiAtlas
             bundle.AddTexture(texture, encoded[i]);
             bundle.AddSprite(pictures[i].Sprite, texture, new Rect(0, 0, w, h), pixelsPerUnit: 100f * Math.Min(w, h) / CELL);
         }
+        // The template's loader is a client component: the document names it by its registered type.
+        ComponentTypes.RegisterAll(typeof(Core.BundledSpriteLoader).Assembly);
         bundle.AddTemplate(PREFAB_ICON + "_Prefab", new DocumentWriter().Write(PrefabIcon()));
         return UiEffects.AddTo(bundle);
     }
 
-    // A chest drawn from two plain rectangles, to show that a template can stand where a sprite would.
+    /// <summary>The picture the chest template shows.</summary>
+    public const string PREFAB_PICTURE = "Icon_Cargo_Bronze";
+
+    // A template that stands where a sprite would: a clear root over the chest's picture, loaded by name when it shows.
     private static SceneObject PrefabIcon()
     {
         var root = SceneObject.CreateTemplate(PREFAB_ICON + "_Prefab", rect: true);
-        root.AddComponent<Image>().Color = new Color(0.55f, 0.35f, 0.15f, 1f);
-        var lid = SceneObject.CreateChild("Lid", root.Transform, rect: true);
-        var rt = lid.RectTransform!;
-        rt.AnchorMin = new Vector2(0f, 0.6f);
+        root.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        var chest = SceneObject.CreateChild("Chest", root.Transform, rect: true);
+        var rt = chest.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         rt.SizeDelta = Vector2.Zero;
-        lid.AddComponent<Image>().Color = new Color(0.85f, 0.7f, 0.2f, 1f);
+        var image = chest.AddComponent<Image>();
+        (image.RaycastTarget, image.PreserveAspect) = (false, true);
+        // Its own loader, not the sprite manager: the manager places the template while it walks its images.
+        chest.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = PREFAB_PICTURE;
         return root;
     }
 }

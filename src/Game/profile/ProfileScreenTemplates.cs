@@ -250,7 +250,7 @@ public static class ProfileScreenTemplates
         info.m_TierTitle = K.Label(t, "TierTitle", CENTRE, new Vector2(360f, 195f), new Vector2(200f, 32f), 20);
         info.m_GloryText = K.Label(t, "Glory", CENTRE, new Vector2(360f, 160f), new Vector2(200f, 28f), 18);
         info.m_ClanName = K.Label(t, "ClanName", CENTRE, new Vector2(-120f, 60f), new Vector2(360f, 32f), 22);
-        info.m_ClanEmblemLayer1 = K.Panel(t, "ClanEmblemBackground", CENTRE, new Vector2(-390f, 10f), new Vector2(70f, 70f), Color.White).GetComponent<Image>();
+        info.m_ClanEmblemLayer1 = Goals.ClanEmblemImages.Ground(K.Panel(t, "ClanEmblemBackground", CENTRE, new Vector2(-390f, 10f), new Vector2(70f, 70f), Color.White).GetComponent<Image>()!);
         info.m_ClanEmblemLayer0 = K.Panel(info.m_ClanEmblemLayer1!.Transform, "ClanEmblem", CENTRE, Vector2.Zero, new Vector2(52f, 52f), Color.White).GetComponent<Image>();
         info.m_ClanFrame = K.Panel(t, "ClanFrameOnPanel", CENTRE, new Vector2(-390f, 10f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
         info.m_ClanTierIcon = K.Panel(t, "ClanTierIcon", CENTRE, new Vector2(220f, 60f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();

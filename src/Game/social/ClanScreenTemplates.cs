@@ -58,7 +58,7 @@ public static class ClanScreenTemplates
         screen.m_CloseButton = K.CloseButton(p, new Vector2(420f, 280f));
         // The frame first, so that the emblem draws over it, as in the search rows and the clan's own menu.
         screen.m_ClanFrame = Picture(p, "Frame", new Vector2(-360f, 200f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.3f));
-        screen.m_ClanEmblemLayer1 = Picture(p, "EmblemBackground", new Vector2(-360f, 200f), new Vector2(110f, 110f), Color.White);
+        screen.m_ClanEmblemLayer1 = Ground(p, "EmblemBackground", new Vector2(-360f, 200f), new Vector2(110f, 110f), Color.White);
         screen.m_ClanEmblemLayer0 = Picture(screen.m_ClanEmblemLayer1.Transform, "Emblem", Vector2.Zero, new Vector2(80f, 80f), Color.White);
         screen.m_ClanName = K.Label(p, "Name", CENTRE, new Vector2(-20f, 240f), new Vector2(500f, 44f), 30);
         screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-120f, 195f), new Vector2(200f, 30f), 20);
@@ -180,7 +180,7 @@ public static class ClanScreenTemplates
         var info = obj.AddComponent<ClanInfoPanel>();
         var t = obj.Transform;
         info.m_clanFramImage = Picture(t, "Frame", new Vector2(0f, 170f), new Vector2(190f, 190f), new Color(1f, 1f, 1f, 0.3f));
-        info.m_EmblemBackground = Picture(t, "EmblemBackground", new Vector2(0f, 170f), new Vector2(160f, 160f), Color.White);
+        info.m_EmblemBackground = Ground(t, "EmblemBackground", new Vector2(0f, 170f), new Vector2(160f, 160f), Color.White);
         info.m_EmblemImage = Picture(info.m_EmblemBackground.Transform, "Emblem", Vector2.Zero, new Vector2(110f, 110f), Color.White);
         info.m_PatternImage = Picture(info.m_EmblemBackground.Transform, "Pattern", Vector2.Zero, new Vector2(160f, 160f), Color.White);
         info.m_PatternImage.SceneObject.SetActive(false);
@@ -339,7 +339,7 @@ public static class ClanScreenTemplates
     // The rows both clan tabs share: type, minimum level and tier, language and the emblem preview.
     private static void BuildProperties(Transform t, ModifyClanPropertiesBase tab)
     {
-        var bg = Picture(t, "EmblemBackground", new Vector2(-300f, 80f), new Vector2(160f, 160f), Color.White);
+        var bg = Ground(t, "EmblemBackground", new Vector2(-300f, 80f), new Vector2(160f, 160f), Color.White);
         tab.m_EmblemBG = bg.SceneObject;
         tab.m_Emblem_Layer1_Color = bg;
         tab.m_Emblem_Layer0_Emblem = Picture(bg.Transform, "Emblem", Vector2.Zero, new Vector2(110f, 110f), Color.White);
@@ -407,7 +407,7 @@ public static class ClanScreenTemplates
         var row = obj.AddComponent<RecommendedClanPanel>();
         var t = obj.Transform;
         row.m_ClanFrameImage = Picture(t, "Frame", new Vector2(-340f, 0f), new Vector2(66f, 66f), new Color(1f, 1f, 1f, 0.3f));
-        row.m_ClanEmblemLayer1 = Picture(t, "EmblemBackground", new Vector2(-340f, 0f), new Vector2(56f, 56f), Color.White);
+        row.m_ClanEmblemLayer1 = Ground(t, "EmblemBackground", new Vector2(-340f, 0f), new Vector2(56f, 56f), Color.White);
         row.m_ClanEmblemLayer0 = Picture(row.m_ClanEmblemLayer1.Transform, "Emblem", Vector2.Zero, new Vector2(40f, 40f), Color.White);
         row.m_ClanName = K.Label(t, "Name", CENTRE, new Vector2(-140f, 0f), new Vector2(320f, 36f), 22);
         row.m_ClanPrivacy = K.Label(t, "Privacy", CENTRE, new Vector2(80f, 0f), new Vector2(120f, 30f), 18);
@@ -446,7 +446,7 @@ public static class ClanScreenTemplates
         var editor = obj.AddComponent<EditEmblemMenu>();
         var t = obj.Transform;
         editor.PickableColors = [.. PICKABLE_COLORS];
-        editor.m_Layer1_Color = Picture(t, "Background", new Vector2(-220f, 150f), new Vector2(180f, 180f), Color.White);
+        editor.m_Layer1_Color = Ground(t, "Background", new Vector2(-220f, 150f), new Vector2(180f, 180f), Color.White);
         editor.m_Layer0_Emblem = Picture(editor.m_Layer1_Color.Transform, "Emblem", Vector2.Zero, new Vector2(120f, 120f), Color.White);
         editor.m_Layer0_Pattern = Picture(editor.m_Layer1_Color.Transform, "Pattern", Vector2.Zero, new Vector2(180f, 180f), Color.White);
         editor.m_Layer0_Pattern.SceneObject.SetActive(false);
@@ -527,6 +527,10 @@ public static class ClanScreenTemplates
 
     private static Image Picture(Transform parent, string name, Vector2 position, Vector2 size, Color color) =>
         K.Panel(parent, name, CENTRE, position, size, color).GetComponent<Image>()!;
+
+    // An emblem's background: the ground's shield, which the clan's background colour tints.
+    private static Image Ground(Transform parent, string name, Vector2 position, Vector2 size, Color color) =>
+        Goals.ClanEmblemImages.Ground(Picture(parent, name, position, size, color));
 
     private static UberButton Animated(Transform parent, string name, Vector2 position, string key, Vector2? size = null)
     {

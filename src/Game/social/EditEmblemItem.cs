@@ -16,6 +16,8 @@ public class EditEmblemItem : ScrollBox2ListItemBase, ScrollBox2ListItem<EditEmb
     public void Setup(EditEmblemItemData data)
     {
         if (data.m_IsIcon && m_Image != null) BundledSpriteManager.LoadBundledSprite(m_Image, data.m_IconKey, true);
+        // A colour row shows its colour on the emblem's ground, as the emblem will wear it.
+        else if (m_Image != null) BundledSpriteManager.LoadBundledSprite(m_Image, Goals.ClanEmblemImages.GROUND_SPRITE, true);
         if (m_Image != null) m_Image.Color = data.m_Color;
         if (m_Button != null)
         {

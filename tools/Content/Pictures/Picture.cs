@@ -24,12 +24,14 @@ public sealed record Picture(string Sprite, string Icon, Color32 Tint, Backdrop 
     /// <summary>Pixels across and down; zero takes the backdrop's size.</summary>
     public int Width { get; init; }
     public int Height { get; init; }
+    /// <summary>The backdrop alone, white or in its tint, for a screen to tint or write on: a cost's face, an emblem's ground.</summary>
+    public bool Bare { get; init; }
 
     /// <summary>The size the picture is drawn at.</summary>
     public (int Width, int Height) Size => (Width > 0 ? Width : DefaultSize(Backdrop).Width, Height > 0 ? Height : DefaultSize(Backdrop).Height);
 
     /// <summary>Every icon the row draws.</summary>
-    public IEnumerable<string> Icons => Backdrop is Backdrop.Plate or Backdrop.Pattern ? Companions : Companions.Prepend(Icon);
+    public IEnumerable<string> Icons => Backdrop is Backdrop.Plate or Backdrop.Pattern || Bare ? Companions : Companions.Prepend(Icon);
 
     public static (int Width, int Height) DefaultSize(Backdrop backdrop) => backdrop switch
     {

@@ -84,7 +84,7 @@ public static class PictureRenderer
             using var inner = Shape(Backdrop.Portrait, Inset(box, box.Width * 0.04f));
             canvas.ClipPath(inner, SKClipOperation.Intersect, true);
         }
-        Icon(canvas, p.Icon, face, ink, outline: null, p.Turn);
+        if (!p.Bare) Icon(canvas, p.Icon, face, ink, outline: null, p.Turn);
         if (framed)
         {
             canvas.Restore();
@@ -308,6 +308,8 @@ public static class PictureRenderer
             return;
         }
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        // The bands lie on the emblem's ground and keep to its shield.
+        using (var ground = Shape(Backdrop.Shield, new SKRect(0, 0, w, h))) canvas.ClipPath(ground, SKClipOperation.Intersect, true);
         var bands = new SKPathBuilder();
         if (pattern == "stripes")
         {

@@ -112,6 +112,16 @@ public static partial class PictureTable
         // The card screens' action point badge and the rank badges a hero climbs.
         yield return new Picture(UnitCollectionPanel.AP_PANEL_SPRITE, "lightning-helix", C(230, 200, 90), Backdrop.Gem);
         yield return new Picture(global::Battle.Sim.ActionPoints.ICON_ACTION_POINTS, "lightning-helix", C(236, 196, 60), Backdrop.Gem);
+        yield return new Picture(global::Battle.Session.BattleHudTemplates.COST_FACE, "", C(38, 89, 191), Backdrop.Round) { Bare = true };
+        yield return new Picture(global::Battle.Session.BattleHudTemplates.STAR_SLOT_SPRITE, "round-star", C(96, 100, 116), Backdrop.Icon);
+        // The battle's objectives: each building dim while it stands and gold once destroyed, and the star it sends.
+        foreach (var type in global::Battle.Session.BattleHudTemplates.OBJECTIVE_TYPES)
+        {
+            string icon = type switch { global::Battle.Session.BattleHud.ObjectiveType.GreatHall => "viking-longhouse", global::Battle.Session.BattleHud.ObjectiveType.Storehouse => "wood-pile", _ => "open-treasure-chest" };
+            yield return new Picture(global::Battle.Session.BattleHudTemplates.ObjectiveSprite(type, won: false), icon, C(72, 74, 84), Backdrop.Round) { Ink = C(150, 154, 166) };
+            yield return new Picture(global::Battle.Session.BattleHudTemplates.ObjectiveSprite(type, won: true), icon, GOLD, Backdrop.Round);
+        }
+        yield return new Picture(global::Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE, "round-star", GOLD, Backdrop.Icon);
         yield return new Picture(global::Map.UI.PvpTiersUnitPanel.SPELL_COST_IMAGE, "magic-swirl", ClassColour(CounterClass.Spell), Backdrop.Round);
         for (int rank = 1; rank <= 3; rank++)
             yield return new Picture(Core.BrinUtil.GetRankupImageName(rank), "rank-" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture), rank switch { 1 => C(90, 190, 90), 2 => C(80, 150, 220), _ => C(220, 180, 60) }, Backdrop.Badge) { Pips = rank };

@@ -17,6 +17,8 @@ public static partial class PictureTable
             yield return new Picture(sprite, icon, C(255, 255, 255), Backdrop.Icon) { Width = 128, Height = 128 };
         yield return new Picture("Pattern_Stripes", "stripes", C(255, 255, 255), Backdrop.Pattern);
         yield return new Picture("Pattern_Chevron", "chevron", C(255, 255, 255), Backdrop.Pattern);
+        // The ground the emblem stands on: a white shield for the background colour to tint, the patterns' shape.
+        yield return new Picture(global::Goals.ClanEmblemImages.GROUND_SPRITE, "", C(255, 255, 255), Backdrop.Shield) { Bare = true };
         for (int banner = 0; banner <= Social.FriendsListItem.MAX_BANNER; banner++)
         {
             float hue = banner * 47 % 360 / 360f;

@@ -108,6 +108,8 @@ public static partial class PictureTable
         }
         yield return new Picture(global::Economy.Store.BundleContentItem.RANDOM_CARGO_IMAGE, "perspective-dice-six-faces-random", C(140, 80, 170), Backdrop.Tile);
         yield return new Picture(UiAtlas.PREFAB_ICON, "chest", BRONZE, Backdrop.Tile);
+        // A free crate's place while it waits: an open, empty chest, dim on a dark tile.
+        yield return new Picture(global::Economy.Cargo.CratePanel.EMPTY_CRATE_SPRITE, "open-chest", C(58, 62, 72), Backdrop.Tile) { Ink = C(128, 134, 146) };
         yield return new Picture(global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, "open-treasure-chest", C(70, 50, 120), Backdrop.Scene) { Companions = ["cut-diamond", "two-coins"], Frame = C(60, 40, 100) };
         yield return new Picture(global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, "locked-chest", C(120, 40, 50), Backdrop.Scene) { Companions = ["crossed-axes", "two-coins"], Frame = C(90, 40, 50) };
         yield return new Picture(Economy.SampleGacha.PRESENTATION_IMAGE, "open-treasure-chest", C(160, 110, 220), Backdrop.Tile) { Pips = 3 };

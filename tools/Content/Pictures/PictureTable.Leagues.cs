@@ -43,5 +43,7 @@ public static partial class PictureTable
         yield return new Picture("Frame_Champion_Clan", "crowned-skull", C(220, 160, 50), Backdrop.Frame) { Pips = 3 };
         yield return new Picture("Icon_Glory", "laurel-crown", C(232, 196, 96), Backdrop.Badge);
         yield return new Picture("Icon_EventPoints", "round-star", C(236, 130, 200), Backdrop.Badge);
+        // The season's animal beside the season rewards: the raven of the longships' season.
+        yield return new Picture(global::Economy.Rewards.RewardPopupTemplates.SEASON_ANIMAL_SPRITE, "raven", C(70, 96, 150), Backdrop.Badge) { Ink = BONE };
     }
 }

@@ -30,7 +30,7 @@ public static partial class PictureTable
                      .Concat(Leagues()).Concat(Crates()).Concat(Clans()).Concat(Scenes()).Concat(Survival()).Concat(Glyphs()).Concat(Plates()))
             // The first family to name a sprite draws it: a currency's coin stands where an event also names it.
             // A row whose icon no map gives is left out, so that the content test names its sprite.
-            if ((row.Icon.Length > 0 || row.Backdrop == Backdrop.Plate) && seen.Add(row.Sprite)) rows.Add(row);
+            if ((row.Icon.Length > 0 || row.Backdrop == Backdrop.Plate || row.Bare) && seen.Add(row.Sprite)) rows.Add(row);
         return rows;
     }
 

@@ -31,6 +31,10 @@ public static partial class BattleHudTemplates
     private static readonly Vector2 CONTROL_CARD = new(90f, 110f);
     private static readonly Color CARD_BACK = new(0.18f, 0.2f, 0.26f, 0.95f);
     private static readonly Color COST_BACK = new(0.15f, 0.35f, 0.75f, 1f);
+    /// <summary>The round face a spell card's cost is written on, in the cost's blue.</summary>
+    public const string COST_FACE = "Card_CostFace";
+    /// <summary>The picture of a star the battle can still win, beside the clock.</summary>
+    public const string STAR_SLOT_SPRITE = "Battle_StarSlot";
     private static readonly Color TINT = new(0f, 0f, 0f, 0.55f);
     private static readonly Color HEALTH = new(0.2f, 0.85f, 0.3f, 1f);
 
@@ -80,7 +84,8 @@ public static partial class BattleHudTemplates
         Label(preBattle.Transform, "Time", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 28f), 16);
         var stars = SceneObject.CreateChild(STARS, root.Transform, rect: true);
         Place(stars.RectTransform!, new Vector2(0f, 1f), new Vector2(230f, -34f), new Vector2(110f, 36f));
-        for (int i = 0; i < 3; i++) Panel(stars.Transform, "Star_" + i, new Vector2(0f, 0.5f), new Vector2(18f + i * 37f, 0f), new Vector2(32f, 32f), TINT);
+        for (int i = 0; i < 3; i++)
+            ScreenTemplateKit.FaceFromPicture(Panel(stars.Transform, "Star_" + i, new Vector2(0f, 0.5f), new Vector2(18f + i * 37f, 0f), new Vector2(32f, 32f), TINT).GetComponent<Image>()!, STAR_SLOT_SPRITE);
         // The action-point bar above the hand: its fill, the whole points and the maximum.
         var bar = Panel(root.Transform, AP_BAR, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(HAND_SLOTS * (CARD.X + 8f), 20f), TINT);
         var fill = Panel(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HAND_SLOTS * (CARD.X + 8f), 20f), AP_COLOR).GetComponent<Image>()!;
@@ -402,6 +407,8 @@ public static partial class BattleHudTemplates
         panel.m_bannerIconImage = banner.GetComponent<Image>();
         var frame = Panel(card.Transform, "APFrame", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(20f, 20f), COST_BACK);
         panel.m_APFrame = frame.GetComponent<Image>();
+        // The cost's face is a picture: the card greys it and gives it back white, which a colour of its own would not survive.
+        ScreenTemplateKit.FaceFromPicture(panel.m_APFrame!, COST_FACE);
         panel.m_CostAPText = Label(frame.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f), 14);
         var cooldown = Panel(card.Transform, "CoolDown", new Vector2(0.5f, 0.5f), Vector2.Zero, size, TINT).GetComponent<Image>()!;
         cooldown.ImageType = Image.Type.Filled;

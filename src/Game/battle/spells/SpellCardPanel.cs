@@ -90,6 +90,8 @@ public class SpellCardPanel : APBasePanel
             m_bannerIconImage?.SceneObject.SetActive(true);
         }
         else if (spellRow != null) LoadSprite(m_MainIcon, UnitSpawningPanel.PortraitName(spellRow.m_Name, battleCard.m_Rank));
+        // A counter class is a unit's: a spell's own card shows none.
+        m_classIconImage?.SceneObject.SetActive(overrideSoldierData != null);
         m_SpellHandle = spell?.GetTunableHandle() ?? new TunableHandle();
         m_CurrentAPCost = m_SpellHandle.APCost;
         m_APFrame?.SceneObject.SetActive(battleCard.m_ID != CardData.INVALID_ID);

@@ -19,6 +19,8 @@ public class CratePanel : global::UI.Screen
 {
     public const string FREE_CARGO_KEY = "Text_CARGO_FreeCargo";
     public const string STAR_CARGO_KEY = "Text_CARGO_StarCargo";
+    /// <summary>The picture of a free crate's empty place, when the template gives no sprite of its own.</summary>
+    public const string EMPTY_CRATE_SPRITE = "Crate_EmptySlot";
     public const string RESET_CONFIRM_TITLE_KEY = "Text_BattleCargo_ResetConfirm_Title";
     public const string RESET_CONFIRM_DESC_KEY = "Text_BattleCargo_ResetConfirm_Desc";
     public const string RESET_CONFIRM_BUTTON_KEY = "Text_BattleCargo_ResetConfirm_Button";
@@ -288,7 +290,7 @@ public class CratePanel : global::UI.Screen
         string key = sprite ?? "";
         if (shown == key) return;
         shown = key;
-        if (sprite == null) image.Sprite = m_EmptyCrateSprite;
-        else BundledSpriteManager.LoadBundledSprite(image, sprite, false);
+        if (sprite == null && m_EmptyCrateSprite != null) image.Sprite = m_EmptyCrateSprite;
+        else BundledSpriteManager.LoadBundledSprite(image, sprite ?? EMPTY_CRATE_SPRITE, false);
     }
 }

@@ -56,12 +56,13 @@ public static class CratePanelTemplates
         screen.m_FreeCargoText = K.Label(free.Transform, "Title", CENTRE, new Vector2(80f, 55f), new Vector2(300f, 30f), 20);
         var back = SceneObject.CreateChild("FreeCrateBack", free.Transform, rect: true);
         K.Place(back.RectTransform!, CENTRE, new Vector2(-150f, 10f), new Vector2(90f, 90f));
+        // The crates' pictures show in their own colours; the queued one stands a little in shade behind the front one.
         screen.m_FreeCrateBack = back.AddComponent<Image>();
-        screen.m_FreeCrateBack.Color = new Color(0.5f, 0.5f, 0.55f, 1f);
+        screen.m_FreeCrateBack.Color = new Color(0.75f, 0.75f, 0.78f, 1f);
         var front = SceneObject.CreateChild("FreeCrateFront", free.Transform, rect: true);
         K.Place(front.RectTransform!, CENTRE, new Vector2(-170f, -10f), new Vector2(100f, 100f));
         screen.m_FreeCrateFront = front.AddComponent<Image>();
-        screen.m_FreeCrateFront.Color = CRATE_TINT;
+        screen.m_FreeCrateFront.Color = Color.White;
         var shadow = front.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(4f, -4f);
         screen.m_FreeCargoButton = K.ButtonWithLabel(free.Transform, "FreeCargoButton", new Vector2(80f, -35f), out var wait, new Vector2(260f, 56f), 20);
@@ -102,7 +103,7 @@ public static class CratePanelTemplates
         var image = SceneObject.CreateChild("CrateImage", panel.Transform, rect: true);
         K.Place(image.RectTransform!, CENTRE, new Vector2(-200f, 60f), new Vector2(200f, 200f));
         popup.m_CrateImage = image.AddComponent<Image>();
-        popup.m_CrateImage.Color = CRATE_TINT;
+        popup.m_CrateImage.Color = Color.White;
         popup.m_PvPTier = K.Label(panel.Transform, "PvPTier", CENTRE, new Vector2(-200f, -60f), new Vector2(220f, 30f), 18);
         popup.m_DescriptionText = K.Label(panel.Transform, "Description", CENTRE, new Vector2(140f, 150f), new Vector2(400f, 60f), 16);
         popup.m_CardsAmount = K.Label(panel.Transform, "CardsAmount", CENTRE, new Vector2(140f, 95f), new Vector2(400f, 30f), 20);
@@ -140,7 +141,7 @@ public static class CratePanelTemplates
         var crate = SceneObject.CreateChild("CrateImage", obj.Transform, rect: true);
         K.Place(crate.RectTransform!, CENTRE, new Vector2(0f, 50f), new Vector2(100f, 100f));
         row.m_CrateImage = crate.AddComponent<Image>();
-        row.m_CrateImage.Color = CRATE_TINT;
+        row.m_CrateImage.Color = Color.White;
         row.m_Grade = K.Label(obj.Transform, "Grade", CENTRE, new Vector2(0f, 110f), new Vector2(ROW_WIDTH - 6f, 24f), 14);
         row.m_Tier = K.Label(obj.Transform, "Tier", CENTRE, new Vector2(0f, -15f), new Vector2(ROW_WIDTH - 6f, 22f), 14);
         var lockObject = K.Panel(obj.Transform, "Lock", CENTRE, new Vector2(0f, -45f), new Vector2(ROW_WIDTH - 10f, 30f), LOCK_COLOUR);

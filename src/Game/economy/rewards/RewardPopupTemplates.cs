@@ -60,6 +60,9 @@ public static class RewardPopupTemplates
         return root;
     }
 
+    /// <summary>The season's animal the season rewards show beside their tiers.</summary>
+    public const string SEASON_ANIMAL_SPRITE = "Season_Animal";
+
     /// <summary>The reward popup of one of its types: the regular grid, the solo and clan backgrounds, and one season layout per tier category.</summary>
     public static SceneObject BuildReceivedRewards(ScreenType type)
     {
@@ -82,7 +85,9 @@ public static class RewardPopupTemplates
         screen.m_Container = Grid(regular.Transform, "Rewards", out screen.m_Prefab);
         screen.m_InfoTooltip = K.Label(regular.Transform, "InfoTooltip", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(700f, 30f), 16).SceneObject;
         K.Localised(screen.m_InfoTooltip.GetComponent<Text>()!, "Text_UI_TapForInfo");
-        screen.m_SeasonAnimals = [K.Panel(panel.Transform, "SeasonAnimal", new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(100f, 100f), ROW)];
+        var animal = K.Panel(panel.Transform, "SeasonAnimal", new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(100f, 100f), ROW);
+        K.FaceFromPicture(animal.GetComponent<Image>()!, SEASON_ANIMAL_SPRITE);
+        screen.m_SeasonAnimals = [animal];
 
         var tiers = new List<SeasonTierStructure>();
         foreach (var (tier, color) in TIER_LAYOUTS) tiers.Add(TierLayout(panel.Transform, tier, color));

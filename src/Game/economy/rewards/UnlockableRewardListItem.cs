@@ -49,6 +49,8 @@ public class UnlockableRewardListItem : Behaviour
             BundledSpriteManager.LoadBundledSprite(m_Image, data.ImageID, false);
             m_ClaimedBGImage?.SetActive(isClaimedAlready);
         }
+        // A reward without a class icon (a building, a currency) shows none rather than the empty image.
+        m_ClassIcon?.SceneObject.SetActive(!string.IsNullOrEmpty(data.ClassIconID));
         if (m_ClassIcon != null && !string.IsNullOrEmpty(data.ClassIconID) && currencies)
         {
             BundledSpriteManager.LoadBundledSprite(m_ClassIcon, data.ClassIconID, false);

@@ -7,6 +7,17 @@ namespace Goals;
 /// <summary>Draws a clan emblem on two images of a season widget: the emblem's picture tinted, and its back tinted.</summary>
 public static class ClanEmblemImages
 {
+    /// <summary>The emblem's ground: a white shield that the background colour tints, and that the patterns fill.</summary>
+    public const string GROUND_SPRITE = "Emblem_Ground";
+
+    /// <summary>Makes a template's emblem background the ground's shape, loaded by name when it shows; its colour stays as set.</summary>
+    public static Image Ground(Image back)
+    {
+        var picture = back.SceneObject.AddComponent<Core.BundledSpriteComponent>();
+        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (GROUND_SPRITE, back, false, false);
+        return back;
+    }
+
     /// <summary>
     /// When <paramref name="emblemID"/> names an emblem row whose colour parses, <paramref name="emblem"/> shows its
     /// picture in that colour, then <paramref name="back"/> takes <paramref name="backColour"/> when it parses. A

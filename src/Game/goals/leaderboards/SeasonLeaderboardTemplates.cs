@@ -104,7 +104,7 @@ public static class SeasonLeaderboardTemplates
         var row = RowShell<LeaderboardsClanListItem>(parent, name, out var obj, out var rowButton);
         (row.goldRankingBG, row.silverRankingBG, row.bronzeRankingBG, row.generalRankingBG) = Four(obj.Transform, ClanBackground);
         row.clan_Button = rowButton;
-        row.layer1_Image = K.Panel(obj.Transform, "EmblemBack", CENTRE, new Vector2(-230f, 0f), new Vector2(54f, 54f), Color.White).GetComponent<Image>();
+        row.layer1_Image = ClanEmblemImages.Ground(K.Panel(obj.Transform, "EmblemBack", CENTRE, new Vector2(-230f, 0f), new Vector2(54f, 54f), Color.White).GetComponent<Image>()!);
         row.layer2_Image = K.Panel(obj.Transform, "Emblem", CENTRE, new Vector2(-230f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
         row.layer3_Image = K.Panel(obj.Transform, "EmblemPattern", CENTRE, new Vector2(-230f, 0f), new Vector2(40f, 40f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
         return row;

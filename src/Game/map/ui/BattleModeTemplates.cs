@@ -8,6 +8,9 @@ namespace Map.UI;
 /// <summary>The battle mode screen's template and the PvP tier list that the settings panel embeds, built in code.</summary>
 public static class BattleModeTemplates
 {
+    /// <summary>The picture of the event button's face.</summary>
+    public const string EVENT_BUTTON_SPRITE = "BattleMode_Event";
+
     public const float TIER_PANEL_HEIGHT = 220f;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
@@ -40,6 +43,8 @@ public static class BattleModeTemplates
         screen.m_EventButton = K.ButtonWithLabel(panel.Transform, "EventButton", new Vector2(220f, 20f), out _, new Vector2(360f, 260f), 26);
         var button = screen.m_EventButton.SceneObject;
         screen.m_EventButtonImage = button.GetComponent<Image>();
+        // The event's face is a picture: the screen greys it while no event runs and gives it back white.
+        K.FaceFromPicture(screen.m_EventButtonImage!, EVENT_BUTTON_SPRITE);
         screen.m_EventTitleText = K.Label(button.Transform, "EventTitle", CENTRE, new Vector2(0f, 70f), new Vector2(340f, 40f), 24);
         screen.m_EventDescText = K.Label(button.Transform, "EventDesc", CENTRE, new Vector2(0f, 0f), new Vector2(340f, 90f), 18);
         screen.m_EventLockedText = K.Label(button.Transform, "EventLocked", CENTRE, new Vector2(0f, 0f), new Vector2(340f, 40f), 22);

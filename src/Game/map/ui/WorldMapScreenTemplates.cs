@@ -14,6 +14,9 @@ namespace Map.UI;
 /// <remarks>The campaign tab adds itself through <see cref="BuildCampaignTab"/>, implemented beside it.</remarks>
 public static partial class WorldMapScreenTemplates
 {
+    /// <summary>The picture of the header's rank, beside the player's glory.</summary>
+    public const string RANK_ICON = "Icon_Glory";
+
     public const string CAMERA_OBJECT = "WorldMapCamera";
 
     /// <summary>How far the visible map view stays off the screen's top and bottom edges, in canvas units.</summary>
@@ -66,6 +69,8 @@ public static partial class WorldMapScreenTemplates
         screen.m_PlayerLevel = K.Label(header.Transform, "PlayerLevel", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(80f, 60f), 28);
         screen.m_PlayerName = K.Label(header.Transform, "PlayerName", new Vector2(0f, 0.5f), new Vector2(260f, 20f), new Vector2(320f, 36f), 24);
         screen.m_PlayerRank = K.Panel(header.Transform, "PlayerRank", new Vector2(0f, 0.5f), new Vector2(130f, -22f), new Vector2(40f, 40f), FRAME).GetComponent<Image>();
+        // The rank's picture is the template's own: the glory the count beside it is of.
+        K.FaceFromPicture(screen.m_PlayerRank!, RANK_ICON);
         screen.m_PlayerGlory = K.Label(header.Transform, "PlayerGlory", new Vector2(0f, 0.5f), new Vector2(250f, -22f), new Vector2(180f, 36f), 22);
         screen.m_ButtonHome = Button(root.Transform, "HomeButton", "Text_WorldMap_Home", new Vector2(1f, 1f), new Vector2(-80f, -178f), new Vector2(130f, 56f));
 

@@ -102,7 +102,7 @@ public static class AllianceWarsScreenTemplates
         var anchor = new Vector2(own ? 0f : 1f, 1f);
         var panel = K.Panel(root, own ? "PlayerClan" : "EnemyClan", anchor, new Vector2(x, -60f), new Vector2(480f, 100f), BAR);
         var t = panel.Transform;
-        var back = K.Panel(t, "EmblemBG", CENTRE, new Vector2(-195f, 0f), new Vector2(72f, 72f), own ? OWN : ENEMY).GetComponent<Image>()!;
+        var back = Goals.ClanEmblemImages.Ground(K.Panel(t, "EmblemBG", CENTRE, new Vector2(-195f, 0f), new Vector2(72f, 72f), own ? OWN : ENEMY).GetComponent<Image>()!);
         var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(48f, 48f), Color.White).GetComponent<Image>()!;
         var frame = K.Panel(t, "Frame", CENTRE, new Vector2(-195f, 0f), new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
         var frameButton = frame.SceneObject.AddComponent<Button>();
@@ -288,7 +288,7 @@ public static class AllianceWarsScreenTemplates
     private static void ResultSide(Transform p, AllianceWarsResultScreen screen, bool own)
     {
         float x = own ? -220f : 220f;
-        var back = K.Panel(p, own ? "PlayerEmblemBG" : "EnemyEmblemBG", CENTRE, new Vector2(x, 100f), new Vector2(90f, 90f), own ? OWN : ENEMY).GetComponent<Image>()!;
+        var back = Goals.ClanEmblemImages.Ground(K.Panel(p, own ? "PlayerEmblemBG" : "EnemyEmblemBG", CENTRE, new Vector2(x, 100f), new Vector2(90f, 90f), own ? OWN : ENEMY).GetComponent<Image>()!);
         var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(70f, 70f), Color.White).GetComponent<Image>()!;
         var frame = K.Panel(p, own ? "PlayerFrame" : "EnemyFrame", CENTRE, new Vector2(x, 100f), new Vector2(104f, 104f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
         var name = K.Label(p, own ? "PlayerName" : "EnemyName", CENTRE, new Vector2(x, 30f), new Vector2(380f, 36f), 24);

@@ -217,6 +217,19 @@ public class SpellCardTests : GameTest
         Assert.Equal(frameShown, c.Panel.m_APFrame!.SceneObject.ActiveSelf);
     }
 
+    // A counter class is a unit's: a spell card that kept its class icon showed an empty white image in its corner.
+    [Fact]
+    public void A_spell_card_shows_no_class_icon_and_a_units_command_card_shows_its_class()
+    {
+        var c = Start();
+        var icon = SceneObject.CreateUI("ClassIcon", c.Panel.Transform).AddComponent<Image>();
+        c.Panel.m_classIconImage = icon;
+        c.Panel.Initialize(c.Spell, HudFixture.Card(SPELL), null);
+        Assert.False(icon.SceneObject.ActiveSelf);
+        c.Panel.Initialize(c.Spell, BattleCard.Empty, new SoldierData { m_Name = "Unit_Footman", m_CounterClass = CounterClass.Light });
+        Assert.True(icon.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_card_that_turns_unplayable_mid_drag_ends_its_drag_once()
     {
