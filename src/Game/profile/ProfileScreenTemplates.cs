@@ -14,6 +14,8 @@ public static class ProfileScreenTemplates
 {
     public const string DEFAULT_FLAG_MATERIAL = "Flag_Default_Banner";
     public const string CHAMPION_FLAG_MATERIAL = "League_Champion_Banner";
+    /// <summary>The season flag's cloth: a white banner the flag's material colours.</summary>
+    public const string FLAG_SPRITE = "Profile_SeasonFlag";
     public const int MOST_PLAYED_UNITS = 3;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
@@ -51,7 +53,7 @@ public static class ProfileScreenTemplates
         screen.m_SettingsButton = Tab(p, "SettingsTab", new Vector2(-240f, 270f), "Text_PlayerProfile_Tab_Settings");
         screen.m_ProfileButton.m_OtherTabButtons.Add(screen.m_SettingsButton);
         screen.m_SettingsButton.m_OtherTabButtons.Add(screen.m_ProfileButton);
-        screen.m_FlagImage = K.Panel(p, "Flag", CENTRE, new Vector2(-470f, 120f), new Vector2(90f, 150f), Color.White).GetComponent<Image>();
+        screen.m_FlagImage = K.TintedPicture(K.Panel(p, "Flag", CENTRE, new Vector2(-470f, 120f), new Vector2(90f, 150f), Color.White).GetComponent<Image>()!, FLAG_SPRITE);
         screen.m_FlagMaterials = [.. FlagMaterials()];
         screen.m_avatarFrameImage = K.Panel(p, "AvatarFrame", CENTRE, new Vector2(-330f, 140f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
         screen.m_clanFramImage = K.Panel(p, "ClanFrame", CENTRE, new Vector2(-330f, -110f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
@@ -278,7 +280,7 @@ public static class ProfileScreenTemplates
         for (int i = 0; i < MOST_PLAYED_UNITS; i++) info.m_MostPlayedUnits.Add(MostPlayed(t, i));
         if (!own)
         {
-            info.m_FlagImage = K.Panel(t, "Flag", CENTRE, new Vector2(-470f, 140f), new Vector2(60f, 110f), Color.White).GetComponent<Image>();
+            info.m_FlagImage = K.TintedPicture(K.Panel(t, "Flag", CENTRE, new Vector2(-470f, 140f), new Vector2(60f, 110f), Color.White).GetComponent<Image>()!, FLAG_SPRITE);
             info.m_FlagMaterials = [.. FlagMaterials()];
         }
         if (own)

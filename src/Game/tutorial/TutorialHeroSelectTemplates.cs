@@ -12,6 +12,9 @@ public static class TutorialHeroSelectTemplates
 {
     private static readonly Color GLOW = new(1f, 0.9f, 0.4f, 0.35f);
 
+    /// <summary>The card each hero stands on.</summary>
+    public const string CARD_SPRITE = "HeroSelect_Card";
+
     /// <summary>A toggle per hero, showing its picture and name, a glow over each, a select and a settings button.</summary>
     public static SceneObject BuildTutorialHeroSelect(IReadOnlyList<(string AvatarID, string ImageName, string NameLocKey)> heroes)
     {
@@ -39,6 +42,8 @@ public static class TutorialHeroSelectTemplates
             glow.AddComponent<Image>().Color = GLOW;
             glows[i] = glow;
             var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, 320f));
+            // The card is a picture: the toggle paints it white whether chosen or not, and its glow marks the choice.
+            ScreenTemplateKit.FaceFromPicture(button, CARD_SPRITE);
             label.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
             label.RectTransform.SizeDelta = new Vector2(step - 30f, 40f);
             ScreenTemplateKit.Localised(label, name);

@@ -71,7 +71,7 @@ public static class ButtonGlyphs
                     Glyph(text.SceneObject, sign, leading: false);
                 }
             }
-            else if (labels.FirstOrDefault(l => l.Value.Trim().Length > 0) is { } label && s_Named.TryGetValue(obj.Name, out var named))
+            else if (labels.FirstOrDefault(Worded) is { } label && s_Named.TryGetValue(obj.Name, out var named) && RoomBeside(obj))
             {
                 var glyph = Glyph(obj, named, leading: true);
                 // The word moves right of the glyph.
@@ -84,6 +84,21 @@ public static class ButtonGlyphs
             }
         }
     }
+
+    // A label that reads a word: written, or a key its localiser fills when it shows.
+    private static bool Worded(Text label) =>
+        label.Value.Trim().Length > 0 || label.SceneObject.GetComponent<UILocalize>() is { m_Key.Length: > 0 };
+
+    // The smallest width a word keeps beside a glyph; a narrower button keeps its word alone.
+    private const float WORD_ROOM = 100f;
+
+    private static bool RoomBeside(SceneObject button)
+    {
+        var size = button.RectTransform!.SizeDelta;
+        return size.X - LeadingSide(size) - 8f >= WORD_ROOM;
+    }
+
+    private static float LeadingSide(Vector2 size) => MathF.Max(MathF.Min(size.Y - 8f, size.X / 3f), 8f);
 
     // The button's texts: one on the button itself, and those of its direct children.
     private static List<Text> Labels(SceneObject button)
@@ -112,7 +127,7 @@ public static class ButtonGlyphs
         var size = parent.RectTransform!.SizeDelta;
         if (leading)
         {
-            float side = MathF.Max(MathF.Min(size.Y - 8f, size.X / 3f), 8f);
+            float side = LeadingSide(size);
             ScreenTemplateKit.Place(rect, new Vector2(0f, 0.5f), new Vector2(side / 2f + 4f, 0f), new Vector2(side, side));
         }
         else

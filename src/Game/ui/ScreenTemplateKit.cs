@@ -144,6 +144,19 @@ public static class ScreenTemplateKit
         return button;
     }
 
+    /// <summary>
+    /// Shows a picture on the image by its own loader: the image stays hidden until the picture has come and shows it
+    /// in the image's colour, as the picture's tint.
+    /// </summary>
+    public static Image TintedPicture(Image image, string sprite)
+    {
+        image.SceneObject.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = sprite;
+        return image;
+    }
+
+    /// <summary>A soft glow, white for its image's colour to tint: behind a speaker, around a tip.</summary>
+    public const string GLOW_SPRITE = "UI_Glow";
+
     /// <summary>The picture of a button face in the kit's button colour (the sample atlas holds it).</summary>
     public const string BUTTON_FACE = "UI_ButtonFace";
 

@@ -89,6 +89,22 @@ public sealed class ButtonGlyphsTests : GameTest
         Assert.False(image.GetComponent<Image>()!.RaycastTarget);
     }
 
+    // A tab's word is often only a key until it shows; a button too narrow for a glyph and its word keeps its word alone.
+    [Fact]
+    public void A_key_its_localiser_fills_is_a_word_and_a_narrow_button_keeps_its_word_alone()
+    {
+        var root = SceneObject.CreateTemplate("Root", rect: true);
+        var tab = K.ButtonWithLabel(root.Transform, "SettingsTab", Vector2.Zero, out var key, new Vector2(170f, 48f));
+        key.Value = "";
+        K.Localised(key, "Text_PlayerProfile_Tab_Settings");
+        var narrow = K.ButtonWithLabel(root.Transform, "SettingsButton", Vector2.Zero, out var word, new Vector2(90f, 44f));
+        word.Value = "Settings";
+        ButtonGlyphs.Apply(root);
+        Assert.NotNull(tab.SceneObject.Transform.Find(ButtonGlyphs.GLYPH_OBJECT));
+        Assert.Null(narrow.SceneObject.Transform.Find(ButtonGlyphs.GLYPH_OBJECT));
+        Assert.Equal(new Vector2(90f, 44f), word.RectTransform!.SizeDelta);
+    }
+
     // Loading a template again runs the pass again: a glyph must not be added twice, nor a word moved twice.
     [Fact]
     public void A_second_pass_changes_nothing_and_other_buttons_are_left_alone()

@@ -60,7 +60,8 @@ public static class PictureRenderer
             Icon(canvas, p.Icon, new SKRect(w * 0.09f, h * 0.08f, w * 0.91f, h * 0.9f), tint, outline: Shade(tint, 0.3f), p.Turn);
             return;
         }
-        var box = new SKRect((w - s) / 2f, (h - s) / 2f, (w + s) / 2f, (h + s) / 2f);
+        // A bare tile is a card's plate of the picture's own proportions; every other backdrop stands in a square.
+        var box = p.Bare && p.Backdrop == Backdrop.Tile ? new SKRect(0, 0, w, h) : new SKRect((w - s) / 2f, (h - s) / 2f, (w + s) / 2f, (h + s) / 2f);
         if (p.Backdrop == Backdrop.Frame)
         {
             Frame(canvas, p, box, tint, rim, ink);
@@ -296,6 +297,18 @@ public static class PictureRenderer
     // and smoke in the row's colour.
     private static void Pattern(SKCanvas canvas, string pattern, SKColor tint, int w, int h)
     {
+        if (pattern == "glow")
+        {
+            // A soft oval of white, clear at the picture's edges, for a glow's colour to tint.
+            using var glow = new SKPaint { IsAntialias = true };
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), Math.Min(w, h) / 2f,
+                [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            canvas.Save();
+            canvas.Scale(w > h ? (float)w / h : 1f, h > w ? (float)h / w : 1f, w / 2f, h / 2f);
+            canvas.DrawRect(new SKRect(0, 0, w, h), glow);
+            canvas.Restore();
+            return;
+        }
         if (pattern is "clouds" or "smoke")
         {
             using var veil = new SKPaint { Color = tint, IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.06f) };

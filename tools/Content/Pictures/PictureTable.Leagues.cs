@@ -44,6 +44,7 @@ public static partial class PictureTable
         yield return new Picture("Icon_Glory", "laurel-crown", C(232, 196, 96), Backdrop.Badge);
         yield return new Picture("Icon_EventPoints", "round-star", C(236, 130, 200), Backdrop.Badge);
         // The season's animal beside the season rewards: the raven of the longships' season.
-        yield return new Picture(global::Economy.Rewards.RewardPopupTemplates.SEASON_ANIMAL_SPRITE, "raven", C(70, 96, 150), Backdrop.Badge) { Ink = BONE };
+        yield return new Picture(global::Profile.ProfileScreenTemplates.FLAG_SPRITE, "", C(255, 255, 255), Backdrop.Banner) { Bare = true };
+        yield return new Picture(global::Economy.Rewards.RewardPopupTemplates.SEASON_ANIMAL_SPRITE, "raven", C(214, 170, 80), Backdrop.Badge);
     }
 }

@@ -31,6 +31,8 @@ public static partial class PictureTable
             yield return new Picture(hero.ThumbnailImageName, icon, ground, Backdrop.Portrait) { Ink = BONE };
             yield return new Picture(hero.DialogueImageName, icon, ground, Backdrop.Portrait) { Ink = BONE, Width = 256, Height = 256 };
         }
+        // The hero choice's cards: parchment tiles the heroes' pictures and names stand on.
+        yield return new Picture(global::Tutorial.TutorialHeroSelectTemplates.CARD_SPRITE, "", C(236, 226, 200), Backdrop.Tile) { Bare = true, Frame = C(150, 120, 80), Width = 216, Height = 256 };
         foreach (var (sprite, icon, ground) in s_Avatars) yield return new Picture(sprite, icon, ground, Backdrop.Portrait) { Ink = BONE };
         // The intro conversation's chieftain, plain and armed.
         yield return new Picture("Dialogue_Chieftain", "beard", C(120, 84, 60), Backdrop.Portrait) { Ink = BONE, Width = 256, Height = 256 };

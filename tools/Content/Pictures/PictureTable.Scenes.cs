@@ -36,8 +36,8 @@ public static partial class PictureTable
         yield return Scene("Event_Local_1_Main", "raven", C(180, 60, 40), STORM, "drakkar", "crossed-swords") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return Scene("Event_Local_2_Main", "wolf-head", C(40, 90, 170), NIGHT, "snowflake-1", "crossed-axes") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return new Picture("Event_Local_1_Button", "raven", C(210, 150, 50), Backdrop.Round);
-        // The battle modes' event button: a dark scene its words stand out on, greyed while no event runs.
-        yield return Scene(global::Map.UI.BattleModeTemplates.EVENT_BUTTON_SPRITE, "castle-ruins", C(70, 40, 40), NIGHT, "crossed-swords", "raven") with { Width = 360, Height = 260 };
+        // The battle modes' event button: a dark scene of dim shapes its words stand out on, greyed while no event runs.
+        yield return Scene(global::Map.UI.BattleModeTemplates.EVENT_BUTTON_SPRITE, "castle-ruins", C(70, 40, 40), NIGHT, "crossed-swords", "raven") with { Width = 360, Height = 260, Ink = C(96, 62, 64) };
         yield return Scene(global::Events.EventGraphScreen.EVENT_MAP_IMAGE, "castle-ruins", C(96, 128, 88), DAY, "mountains", "pine-tree", "village", "watchtower") with { Width = WIDE, Height = WIDE_HEIGHT };
         // The clouds and smoke lie over the graph as thin veils.
         yield return new Picture(global::Events.EventGraphScreen.EVENT_CLOUDS_IMAGE, "clouds", new Color32(235, 240, 248, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
@@ -75,14 +75,15 @@ public static partial class PictureTable
         yield return Scene("TutorialPopup_Stars", "round-star", C(60, 70, 110), NIGHT, "round-star", "round-star");
         yield return new Picture(TUTORIAL_HAND, "pointing", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 180f };
         yield return new Picture(TUTORIAL_ARROW, "plain-arrow", TUTORIAL_YELLOW, Backdrop.Icon);
+        yield return new Picture(global::UI.ScreenTemplateKit.GLOW_SPRITE, "glow", C(255, 255, 255), Backdrop.Pattern);
     }
 
-    /// <summary>The buttons' glyphs, each on its own round face, and the turn of its icon.</summary>
+    /// <summary>The buttons' glyphs, each on its own round face, and the turn of its icon (the arrow points down as drawn).</summary>
     public static readonly (string Sprite, string Icon, float Turn)[] GLYPHS =
     [
         (global::UI.ButtonGlyphs.CLOSE, "cancel", 0f),
-        (global::UI.ButtonGlyphs.BACK, "plain-arrow", 270f),
-        (global::UI.ButtonGlyphs.FORWARD, "plain-arrow", 90f),
+        (global::UI.ButtonGlyphs.BACK, "plain-arrow", 90f),
+        (global::UI.ButtonGlyphs.FORWARD, "plain-arrow", 270f),
         (global::UI.ButtonGlyphs.INFO, "info", 0f),
         (global::UI.ButtonGlyphs.PLUS, "health-normal", 0f),
         (global::UI.ButtonGlyphs.SETTINGS, "cog", 0f),

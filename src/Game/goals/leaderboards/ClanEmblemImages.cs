@@ -11,12 +11,7 @@ public static class ClanEmblemImages
     public const string GROUND_SPRITE = "Emblem_Ground";
 
     /// <summary>Makes a template's emblem background the ground's shape, loaded by name when it shows; its colour stays as set.</summary>
-    public static Image Ground(Image back)
-    {
-        var picture = back.SceneObject.AddComponent<Core.BundledSpriteComponent>();
-        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (GROUND_SPRITE, back, false, false);
-        return back;
-    }
+    public static Image Ground(Image back) => UI.ScreenTemplateKit.TintedPicture(back, GROUND_SPRITE);
 
     /// <summary>
     /// When <paramref name="emblemID"/> names an emblem row whose colour parses, <paramref name="emblem"/> shows its

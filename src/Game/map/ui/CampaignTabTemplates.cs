@@ -54,7 +54,7 @@ public static class CampaignTabTemplates
         node.m_WorldAnchor = obj.AddComponent<global::UI.UIWorldAnchor>();
         node.m_Icon = K.Panel(obj.Transform, "Icon", CENTRE, new Vector2(0f, 6f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
         node.m_Title = K.Label(obj.Transform, "Title", new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(200f, 28f), 16);
-        node.m_SelectedFrame = K.Panel(obj.Transform, "Selected", CENTRE, Vector2.Zero, new Vector2(100f, 100f), new Color(1f, 0.85f, 0.3f, 0.4f)).GetComponent<Image>();
+        node.m_SelectedFrame = K.TintedPicture(K.Panel(obj.Transform, "Selected", CENTRE, Vector2.Zero, new Vector2(120f, 120f), new Color(1f, 0.85f, 0.3f, 0.6f)).GetComponent<Image>()!, K.GLOW_SPRITE);
         return node;
     }
 
@@ -63,7 +63,8 @@ public static class CampaignTabTemplates
     {
         var obj = node.SceneObject;
         node.m_CompletedNodeSign = K.Panel(obj.Transform, "Completed", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(24f, 24f), CLAIMED).GetComponent<Image>();
-        node.m_TutorialHighlightObject = K.Panel(obj.Transform, "TutorialHighlight", CENTRE, Vector2.Zero, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.25f));
+        node.m_TutorialHighlightObject = K.Panel(obj.Transform, "TutorialHighlight", CENTRE, Vector2.Zero, new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.5f));
+        K.TintedPicture(node.m_TutorialHighlightObject.GetComponent<Image>()!, K.GLOW_SPRITE);
         node.m_TutorialHighlightObject.SetActive(false);
         (node.m_LockedNodeItemTooltipTitle, node.m_LockedByStarsNodeTooltipDesc, node.m_LockedByLvlNodeTooltipDesc) =
             ("Text_WorldMap_CampaignLocked_Title", "Text_WorldMap_CampaignLockedByStars_Desc", "Text_WorldMap_CampaignLockedByLvl_Desc");

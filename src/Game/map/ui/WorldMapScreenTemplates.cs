@@ -142,8 +142,9 @@ public static partial class WorldMapScreenTemplates
         var node = obj.AddComponent<T>();
         node.m_WorldAnchor = obj.AddComponent<MapNodeAnchor>();
         node.m_RectTransform = obj.RectTransform;
-        var frame = K.Panel(obj.Transform, "SelectedFrame", CENTRE, Vector2.Zero, new Vector2(90f, 90f), FRAME);
-        node.m_SelectedFrame = frame.GetComponent<Image>();
+        // The selection is a glow of the frame's colour around the node, not a plate behind it.
+        var frame = K.Panel(obj.Transform, "SelectedFrame", CENTRE, Vector2.Zero, new Vector2(120f, 120f), FRAME);
+        node.m_SelectedFrame = K.TintedPicture(frame.GetComponent<Image>()!, K.GLOW_SPRITE);
         var icon = K.Panel(obj.Transform, "Icon", CENTRE, Vector2.Zero, new Vector2(76f, 76f), color);
         node.m_Icon = icon.GetComponent<Image>();
         var button = icon.AddComponent<Button>();

@@ -40,7 +40,8 @@ public static class TutorialOverlayTemplates
         (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (sprite, image, false, false);
     }
     private static readonly Color BOX = new(0.1f, 0.09f, 0.08f, 0.92f);
-    private static readonly Color GLOW = new(1f, 0.8f, 0.35f, 0.35f);
+    // The glows' tint: their picture fades to clear at its edges, strongest at its heart.
+    private static readonly Color GLOW = new(1f, 0.8f, 0.35f, 0.55f);
 
     /// <summary>Every overlay's template by resource name, in the order the installer makes them (the blocker below the conversation).</summary>
     public static IReadOnlyList<(string Name, Func<SceneObject> Build)> All { get; } =
@@ -114,7 +115,7 @@ public static class TutorialOverlayTemplates
     {
         var holder = SceneObject.CreateChild(side + "Portraits", parent, rect: true);
         K.Place(holder.RectTransform!, anchor, new Vector2(0f, 400f), new Vector2(360f, 420f));
-        var glow = K.Panel(holder.Transform, side + "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(376f, 436f), GLOW).GetComponent<Image>()!;
+        var glow = K.TintedPicture(K.Panel(holder.Transform, side + "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(376f, 436f), GLOW).GetComponent<Image>()!, K.GLOW_SPRITE);
         glow.RaycastTarget = false;
         var animator = holder.AddComponent<Animator>();
         animator.Controller = PortraitAnimator();
@@ -322,10 +323,12 @@ public static class TutorialOverlayTemplates
         tooltip.m_CounterClassArrow = arrowText.SceneObject;
         arrowText.SceneObject.SetActive(false);
         var minor = K.Panel(obj.Transform, "MinorGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 170f), GLOW);
+        K.TintedPicture(minor.GetComponent<Image>()!, K.GLOW_SPRITE);
         minor.Transform.SetAsFirstSibling();
         minor.GetComponent<Image>()!.RaycastTarget = false;
         tooltip.m_MinorGlowObjects = [minor];
         var major = K.Panel(obj.Transform, "MajorGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 190f), GLOW);
+        K.TintedPicture(major.GetComponent<Image>()!, K.GLOW_SPRITE);
         major.Transform.SetAsFirstSibling();
         major.GetComponent<Image>()!.RaycastTarget = false;
         tooltip.m_MajorGlowObjects = [major];
