@@ -24,7 +24,7 @@ public static class FlowScreenTemplates
         string path = ResourceScreenTemplates.FOLDER + name;
         var template = Resources.HasDocument(path) ? Resources.LoadTemplate(path) : null;
         if (template == null) Log.Info("[FlowScreenTemplates] No shipped template " + path + "; using the built-in one");
-        else ButtonGlyphs.Apply(template);
+        else ButtonGlyphs.ApplyLoaded(template);
         return SceneObject.Instantiate(template ?? recipe());
     }
 

@@ -43,6 +43,15 @@ public static class ButtonGlyphs
     /// <summary>The glyph that replaces a sign, or none for any other label.</summary>
     public static string? ForSign(string? label) => label != null && s_Signs.TryGetValue(label.Trim(), out var glyph) ? glyph : null;
 
+    /// <summary>
+    /// <see cref="Apply"/> for a template the client loads: the glyphs come through the sprite manager, so without one
+    /// (a tool, a headless check) the signs stay as they are; a later load, with the manager up, gives them.
+    /// </summary>
+    public static void ApplyLoaded(SceneObject root)
+    {
+        if (Core.BundledSpriteManager.Instance != null) Apply(root);
+    }
+
     /// <summary>Gives every button under the root (inactive ones and row templates included) its glyph; a button given one before is left as it is.</summary>
     public static void Apply(SceneObject root)
     {

@@ -18,7 +18,7 @@ public sealed class ResourceScreenTemplates : IScreenTemplateProvider
     {
         if (!Resources.HasDocument(FOLDER + name)) return null;
         var template = Resources.LoadTemplate(FOLDER + name);
-        if (template != null) ButtonGlyphs.Apply(template);
+        if (template != null) ButtonGlyphs.ApplyLoaded(template);
         return template;
     }
 }

@@ -44,6 +44,8 @@ public static partial class PictureTable
         yield return new Picture("Icon_Glory", "laurel-crown", C(232, 196, 96), Backdrop.Badge);
         yield return new Picture("Icon_EventPoints", "round-star", C(236, 130, 200), Backdrop.Badge);
         // The season's animal beside the season rewards: the raven of the longships' season.
+        yield return new Picture(global::Goals.BattlePassScreenTemplates.FREE_PASS_ICON, "", C(150, 154, 166), Backdrop.Coin) { Bare = true };
+        yield return new Picture(global::Goals.BattlePassScreenTemplates.PREMIUM_PASS_ICON, "", GOLD, Backdrop.Coin) { Bare = true };
         yield return new Picture(global::Profile.ProfileScreenTemplates.FLAG_SPRITE, "", C(255, 255, 255), Backdrop.Banner) { Bare = true };
         yield return new Picture(global::Economy.Rewards.RewardPopupTemplates.SEASON_ANIMAL_SPRITE, "raven", C(214, 170, 80), Backdrop.Badge);
     }

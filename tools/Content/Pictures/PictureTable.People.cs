@@ -31,6 +31,8 @@ public static partial class PictureTable
             yield return new Picture(hero.ThumbnailImageName, icon, ground, Backdrop.Portrait) { Ink = BONE };
             yield return new Picture(hero.DialogueImageName, icon, ground, Backdrop.Portrait) { Ink = BONE, Width = 256, Height = 256 };
         }
+        // The login calendar's day cards, parchment under the day's reward.
+        yield return new Picture(global::Goals.LoginRewardScreenTemplates.DAY_CARD_SPRITE, "", C(222, 210, 182), Backdrop.Tile) { Bare = true, Frame = C(150, 120, 80), Width = 110, Height = 130 };
         // The hero choice's cards: parchment tiles the heroes' pictures and names stand on.
         yield return new Picture(global::Tutorial.TutorialHeroSelectTemplates.CARD_SPRITE, "", C(236, 226, 200), Backdrop.Tile) { Bare = true, Frame = C(150, 120, 80), Width = 216, Height = 256 };
         foreach (var (sprite, icon, ground) in s_Avatars) yield return new Picture(sprite, icon, ground, Backdrop.Portrait) { Ink = BONE };

@@ -15,7 +15,7 @@ public sealed class BattleHudLoader : Behaviour
     {
         if (BattleHud.Instance != null || ScreenManager.Get().InstantiateScreen(ScreenType.UnitHUD) != null) return;
         var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud());
-        ButtonGlyphs.Apply(hud);
+        ButtonGlyphs.ApplyLoaded(hud);
         InterceptInputBehaviour.InterceptPresses(hud);
     }
 

@@ -13,7 +13,7 @@ public sealed class ReplayHudLoader : Behaviour
     {
         if (ReplayHUD.Get() != null || ScreenManager.Get().InstantiateScreen(ScreenType.ReplayHUD) != null) return;
         var hud = SceneObject.Instantiate(ReplayHudTemplates.BuildReplayHud());
-        ButtonGlyphs.Apply(hud);
+        ButtonGlyphs.ApplyLoaded(hud);
         InterceptInputBehaviour.InterceptPresses(hud);
     }
 }

@@ -13,6 +13,10 @@ namespace Goals;
 /// </summary>
 public static class BattlePassScreenTemplates
 {
+    /// <summary>The medallions the HUD's pass button writes its tier on: the free pass's silver, the premium pass's gold.</summary>
+    public const string FREE_PASS_ICON = "BattlePass_FreeMedal";
+    public const string PREMIUM_PASS_ICON = "BattlePass_PremiumMedal";
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP_LEFT = new(0f, 1f);
     private static readonly Color GOLD = new(0.95f, 0.78f, 0.2f, 1f);
@@ -142,6 +146,9 @@ public static class BattlePassScreenTemplates
         screen.m_BattlePassFreeIcon = K.Panel(button, "FreeIcon", CENTRE, new Vector2(-52f, 0f), new Vector2(34f, 34f), new Color(0.6f, 0.6f, 0.65f, 1f)).GetComponent<Image>();
         screen.m_BattlePassPremiumIcon = K.Panel(button, "PremiumIcon", CENTRE, new Vector2(-52f, 0f), new Vector2(34f, 34f), GOLD).GetComponent<Image>();
         screen.m_BattlePassPremiumIcon!.SceneObject.SetActive(false);
+        // Each pass's tier stands on a medallion of its metal.
+        K.FaceFromPicture(screen.m_BattlePassFreeIcon!, FREE_PASS_ICON);
+        K.FaceFromPicture(screen.m_BattlePassPremiumIcon, PREMIUM_PASS_ICON);
         screen.m_BattlePassFreeTier = K.Label(screen.m_BattlePassFreeIcon!.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
         screen.m_BattlePassPremiumTier = K.Label(screen.m_BattlePassPremiumIcon.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
         screen.m_SeasonTitle = K.Label(button, "SeasonTitle", CENTRE, new Vector2(0f, 36f), new Vector2(200f, 20f), 12);

@@ -11,6 +11,9 @@ namespace Goals;
 /// </summary>
 public static class LoginRewardScreenTemplates
 {
+    /// <summary>The card of a calendar day.</summary>
+    public const string DAY_CARD_SPRITE = "LoginReward_DayCard";
+
     public const string OLDER_SCREEN_RESOURCE = nameof(LoginRewardScreen);
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
@@ -209,6 +212,8 @@ public static class LoginRewardScreenTemplates
         DayParts(box, obj);
         box.m_BgColorClaimed = CLAIMED;
         box.m_BgColorNotClaimed = Color.White;
+        // The day's card is a picture the claimed colour tints; unclaimed it shows as drawn.
+        ScreenTemplateKit.FaceFromPicture(box.m_BgImage!, DAY_CARD_SPRITE);
         box.m_QuantityBGColorClaimed = CLAIMED;
         box.m_QuantityBGColorNotClaimed = BOX;
         box.m_QuantityBG = K.Panel(obj.Transform, "QuantityBG", CENTRE, new Vector2(0f, -24f), new Vector2(100f, 24f), BOX).GetComponent<Image>();
