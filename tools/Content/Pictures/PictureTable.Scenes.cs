@@ -18,7 +18,7 @@ public static partial class PictureTable
     private static readonly Color32 DAY = C(120, 166, 210), DUSK = C(190, 120, 90), NIGHT = C(50, 60, 100), STORM = C(90, 100, 120);
     private static readonly Color32 GRASS = C(84, 130, 70), SEA = C(50, 90, 140), ROCK = C(110, 104, 96), SNOW = C(200, 210, 220);
 
-    // The news and offer pictures, the event and loading backgrounds, the tutorial's popups and the survival graph's parts.
+    // The news and offer pictures, the event and loading backgrounds and the tutorial's popups.
     private static IEnumerable<Picture> Scenes()
     {
         yield return Scene(global::Profile.NewsImageLoader.NEWS_DEFAULT_IMAGE, "newspaper", C(70, 110, 160), DAY, "quill-ink", "scroll-unfurled");
@@ -38,26 +38,6 @@ public static partial class PictureTable
         yield return new Picture("Event_Local_1_Button", "raven", C(210, 150, 50), Backdrop.Round);
         // The battle modes' event button: a dark scene of dim shapes its words stand out on, greyed while no event runs.
         yield return Scene(global::Map.UI.BattleModeTemplates.EVENT_BUTTON_SPRITE, "castle-ruins", C(70, 40, 40), NIGHT, "crossed-swords", "raven") with { Width = 360, Height = 260, Ink = C(96, 62, 64) };
-        yield return Scene(global::Events.EventGraphScreen.EVENT_MAP_IMAGE, "castle-ruins", C(96, 128, 88), DAY, "mountains", "pine-tree", "village", "watchtower") with { Width = WIDE, Height = WIDE_HEIGHT };
-        // The clouds and smoke lie over the graph as thin veils.
-        yield return new Picture(global::Events.EventGraphScreen.EVENT_CLOUDS_IMAGE, "clouds", new Color32(235, 240, 248, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_1, "smoke", new Color32(150, 150, 160, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_2, "smoke", new Color32(130, 130, 140, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, "smoke", new Color32(110, 110, 120, 110), Backdrop.Pattern) { Width = 256, Height = 144 };
-        yield return new Picture(global::Events.EventGraphScreenTemplates.BATTLE_BUTTON_SPRITE, "crossed-swords", C(217, 158, 46), Backdrop.Round);
-        foreach (var (sprite, icon, tint, backdrop) in new[]
-                 {
-                     (global::Events.EventGraphWidgetTemplates.NODE_SPRITE, "rally-the-troops", C(200, 170, 110), Backdrop.Round),
-                     (global::Events.EventGraphWidgetTemplates.SELECTED_SPRITE, "rally-the-troops", C(255, 232, 130), Backdrop.Round),
-                     (global::Events.EventGraphWidgetTemplates.COMPLETE_SPRITE, "check-mark", C(60, 200, 80), Backdrop.Round),
-                     (global::Events.EventGraphWidgetTemplates.ARROW_SPRITE, "plain-arrow", C(245, 245, 245), Backdrop.Icon),
-                     (global::Events.EventGraphWidgetTemplates.OPEN_SPRITE, "padlock-open", C(70, 190, 90), Backdrop.Round),
-                     (global::Events.EventGraphWidgetTemplates.LOCKED_SPRITE, "padlock", C(190, 60, 60), Backdrop.Round),
-                     (global::Events.EventGraphWidgetTemplates.HQ_SPRITE, "castle", C(170, 120, 60), Backdrop.Round),
-                 })
-            yield return new Picture(sprite, icon, tint, backdrop);
-        // A branch's line is stretched between two nodes: a plain white plate the graph tints.
-        yield return new Picture(global::Events.EventGraphWidgetTemplates.LINE_SPRITE, "", C(255, 255, 255), Backdrop.Plate);
         yield return Scene(Data.SampleTutorialTables.INTRO_BACKGROUND, "viking-longhouse", GRASS, DAY, "village", "drakkar", "pine-tree") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return Scene("LoadingBG_Default", "drakkar", SEA, DUSK, "mountains", "raven", "pine-tree", "castle") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return Scene("Chapter_01_Image", "drakkar", SEA, STORM, "raven", "viking-helmet");
