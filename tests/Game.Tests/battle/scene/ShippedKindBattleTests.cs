@@ -157,4 +157,43 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
         Assert.True(complaints.Length == 0, complaints);
     }
+
+    [Fact]
+    public void The_garrisons_hero_casts_his_barrage_by_himself_only_at_raiders_it_would_strike()
+    {
+        // His barrage strikes round marks about a point: cast from where he stands at a raider out of his reach it
+        // strikes nothing, is refused, and the refusal is logged as an error every half second while his rage is full.
+        Start();
+        Application.ContentPath = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent("npc_osvald"), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        Assert.Single(DeployInRow([Sample.SHIELDMAIDEN], -4f));
+        var units = UnitManager.Get()!;
+        var shieldmaiden = units.GetUnitList().First(u => u != null && u.GetTeam() == Team.Attacker)!;
+        // The garrison's own Bjorn, whose spells the battle made for the defenders.
+        var garrisoned = SpellManager.Get()!.m_UnitsInBattle.Single(e => e.m_UnitTeam == Team.Defender && e.m_UnitCoreID == Sample.BJORN);
+        var row = (SoldierData)UnitDB.Get().GetUnitData(garrisoned.GetID(), allowOverrides: true)!;
+        int rank = garrisoned.m_UnitRank;
+        var bjorn = units.SpawnSquad(shieldmaiden.GetPosition() + new Vector3(0f, 0f, 16f), Quaternion.Identity, row.m_ID,
+            TunableHandle.Create(row, rank, false, Team.Defender), Team.Defender, -1, 0)![0]!;
+        units.UpdateNewUnits();
+        var autoCast = bjorn.GetProcessor().GetPassives().OfType<AutoCastSpellPassive2>().Single();
+        var barrage = Assert.IsType<ArtilleryBarrageLeaderSpell>(autoCast.m_Spell);
+        Frames(2);
+        bjorn.GetRageInfo()!.SetCurrentRagePercent(1f);
+
+        // Out of his reach: he has his target, but does not cast.
+        Assert.True(Pump(() => bjorn.GetTarget() != null, 60), Complaints());
+        Frames(20);
+        Assert.True(Vector3.Distance(bjorn.GetPosition(), shieldmaiden.GetPosition()) > 10f);
+        Assert.False(barrage.IsActive());
+        Assert.True(bjorn.GetRageInfo()!.IsRageFull());
+        // Met, he casts, and his rage is spent.
+        Assert.True(Pump(() => barrage.IsActive(), 600), Complaints());
+        Assert.False(bjorn.GetRageInfo()!.IsRageFull());
+        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
+        Assert.True(complaints.Length == 0, complaints);
+    }
 }
