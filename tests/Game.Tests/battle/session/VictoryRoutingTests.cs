@@ -151,6 +151,8 @@ public sealed class VictoryRoutingTests : CommandTest
             foreach (string flag in new[] { "win", "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" })
                 if (payload[flag] is { } value) Assert.False(value.GetValue<bool>(), flag);
         }
+        // Past the lessons, every end tells analytics once, with whether the player retreated.
+        Assert.Equal([(false, ending == "retreated")], Analytics.BattlesFinishedSent);
         if (command == "/event/finishSurvivalBattle")
         {
             var body = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!;
