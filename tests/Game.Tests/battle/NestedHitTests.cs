@@ -18,6 +18,7 @@ public class HookRecorder : PushablePassive2, IPreHitTakerReciever, IPreHitGiver
     public string m_Tag = "";
     [NotSerialized] public string? NestOn;
     [NotSerialized] public Func<Hit>? Nested;
+    [NotSerialized] public Action? NestedStrike;
 
     public PreHitTakerPriority HitPriority => PreHitTakerPriority.None;
     public PreHitGiverPriority HitGiverPriority => PreHitGiverPriority.None;
@@ -34,7 +35,14 @@ public class HookRecorder : PushablePassive2, IPreHitTakerReciever, IPreHitGiver
     private void Record(string hook, Hit? hit)
     {
         m_Log!.Calls.Add(hook + " " + m_Tag + (hit != null ? " " + (-hit.info.deltaHP).ToString(System.Globalization.CultureInfo.InvariantCulture) : ""));
-        if (hook != NestOn || Nested == null) return;
+        if (hook != NestOn) return;
+        if (NestedStrike is { } strike)
+        {
+            NestedStrike = null;
+            strike();
+            return;
+        }
+        if (Nested == null) return;
         var make = Nested;
         Nested = null;
         HitManager.ApplyHit(make());
@@ -95,5 +103,33 @@ public class NestedHitTests : GameTest
         expected.InsertRange(expected.IndexOf(hook + " " + nester + " 1") + 1, inner);
         Assert.Equal(expected, m_Log.Calls);
         Assert.Equal(7f, taker.GetHealth().GetCurrentHealth());
+    }
+
+    [Fact]
+    public void A_strike_made_from_inside_a_hook_through_the_owner_of_the_hit_under_way_gets_a_hit_of_its_own()
+    {
+        // An owner strikes through one reused hit: a strike its hit sets off through the same owner must not
+        // overwrite the hit still on its way through the pipeline.
+        var taker = Unit(-1, "A1", "A2");
+        var giver = Unit(-2, "G1", "G2");
+        var other = Unit(-3, "N1");
+        var owner = new ReusedHit();
+        Hit? inner = null;
+        var recorder = Instance<HookRecorder>(taker, "A2");
+        recorder.NestOn = "taker";
+        recorder.NestedStrike = () => inner = owner.Apply(other, taker, new AttackInfo(2f, false, false));
+
+        var outer = owner.Apply(giver, taker, new AttackInfo(1f, false, false));
+
+        var expected = Pass(1, ["G1", "G2"], ["A1", "A2"]);
+        expected.InsertRange(expected.IndexOf("taker A2 1") + 1, Pass(2, ["N1"], ["A1", "A2"]));
+        Assert.Equal(expected, m_Log.Calls);
+        Assert.NotSame(outer, inner);
+        Assert.Equal((giver.GetID(), -1f), (outer.giverID, outer.deltaHealth));
+        Assert.Equal((other.GetID(), -2f), (inner!.giverID, inner.deltaHealth));
+        Assert.Equal(7f, taker.GetHealth().GetCurrentHealth());
+        // Once the strike is over, the owner's next strike takes its hit again.
+        Assert.Same(outer, owner.Apply(giver, taker, new AttackInfo(1f, false, false)));
+        Assert.Equal(6f, taker.GetHealth().GetCurrentHealth());
     }
 }

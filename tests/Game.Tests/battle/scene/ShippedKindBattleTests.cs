@@ -16,7 +16,8 @@ namespace Game.Tests.battle.scene;
 
 /// <summary>
 /// The raiders' soldiers and spell cards against each sample opponent's own base, as the local server hands it out:
-/// the base stands with its own defences and garrison, the soldiers fight and the spells cast without a complaint.
+/// the base stands with its own defences and garrison, the soldiers fight and the spells cast without a complaint, and
+/// every building falls without one.
 /// </summary>
 public sealed class ShippedKindBattleTests : ShippedBattleTest
 {
@@ -119,6 +120,79 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
             HitManager.OnHit -= Record;
         }
         Assert.True(struck.Count >= 3, "struck the base: " + string.Join(", ", struck));
+        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
+        Assert.True(complaints.Length == 0, complaints);
+    }
+
+    [Theory]
+    [MemberData(nameof(Bases))]
+    public void Every_building_of_each_opponents_base_falls_without_a_complaint(string userId, string[] defences)
+    {
+        Start();
+        Application.ContentPath = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent(userId), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        var units = UnitManager.Get()!;
+        var buildings = units.GetUnitList().Where(u => u != null && u.GetData() is BuildingData).Select(u => u!).ToList();
+        Assert.All(defences, d => Assert.Contains(d, buildings.Select(b => b.GetData()!.m_Name)));
+        // The raiders on the field, so that their shield breaking, mantlets and hit answers are at work, and the
+        // base's auras and boosts pulse round its buildings.
+        DeployInRow(Sample.KIND_SOLDIERS, -12f);
+        Frames(200);
+        var giver = units.GetUnitList().First(u => u != null && u.GetTeam() == Team.Attacker && u.GetData()?.m_Name == Sample.FIREBRAND)!;
+        // Each building felled in three blows, the last on its ruin, and watched while its death plays; the
+        // headquarters last, since its fall ends the battle.
+        foreach (var building in buildings.OrderBy(b => b.GetData() is BuildingData { } row && row.IsHQ() ? 1 : 0))
+        {
+            for (int blow = 0; blow < 3; blow++)
+            {
+                HitManager.ApplyHit(new Hit(giver, building, new AttackInfo(building.GetHealth().GetMaxHealth() * 0.6f, false, heal: false)));
+                Frames(2);
+            }
+            Assert.True(building.GetHealth().IsDead(), building.Name);
+            Frames(60);
+        }
+        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
+        Assert.True(complaints.Length == 0, complaints);
+    }
+
+    [Fact]
+    public void The_garrisons_hero_casts_his_barrage_by_himself_only_at_raiders_it_would_strike()
+    {
+        // His barrage strikes round marks about a point: cast from where he stands at a raider out of his reach it
+        // strikes nothing, is refused, and the refusal is logged as an error every half second while his rage is full.
+        Start();
+        Application.ContentPath = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent("npc_osvald"), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        Assert.Single(DeployInRow([Sample.SHIELDMAIDEN], -4f));
+        var units = UnitManager.Get()!;
+        var shieldmaiden = units.GetUnitList().First(u => u != null && u.GetTeam() == Team.Attacker)!;
+        // The garrison's own Bjorn, whose spells the battle made for the defenders.
+        var garrisoned = SpellManager.Get()!.m_UnitsInBattle.Single(e => e.m_UnitTeam == Team.Defender && e.m_UnitCoreID == Sample.BJORN);
+        var row = (SoldierData)UnitDB.Get().GetUnitData(garrisoned.GetID(), allowOverrides: true)!;
+        int rank = garrisoned.m_UnitRank;
+        var bjorn = units.SpawnSquad(shieldmaiden.GetPosition() + new Vector3(0f, 0f, 16f), Quaternion.Identity, row.m_ID,
+            TunableHandle.Create(row, rank, false, Team.Defender), Team.Defender, -1, 0)![0]!;
+        units.UpdateNewUnits();
+        var autoCast = bjorn.GetProcessor().GetPassives().OfType<AutoCastSpellPassive2>().Single();
+        var barrage = Assert.IsType<ArtilleryBarrageLeaderSpell>(autoCast.m_Spell);
+        Frames(2);
+        bjorn.GetRageInfo()!.SetCurrentRagePercent(1f);
+
+        // Out of his reach: he has his target, but does not cast.
+        Assert.True(Pump(() => bjorn.GetTarget() != null, 60), Complaints());
+        Frames(20);
+        Assert.True(Vector3.Distance(bjorn.GetPosition(), shieldmaiden.GetPosition()) > 10f);
+        Assert.False(barrage.IsActive());
+        Assert.True(bjorn.GetRageInfo()!.IsRageFull());
+        // Met, he casts, and his rage is spent.
+        Assert.True(Pump(() => barrage.IsActive(), 600), Complaints());
+        Assert.False(bjorn.GetRageInfo()!.IsRageFull());
         string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
         Assert.True(complaints.Length == 0, complaints);
     }

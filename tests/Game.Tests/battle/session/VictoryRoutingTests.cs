@@ -15,6 +15,8 @@ public sealed class VictoryRoutingTests : CommandTest
     private static readonly string[] FINISHES = ["invasion.pvp_finish", "invasion.revenge_pvp_finish", "clan_war.pvp_finish", "event_battle.pvp_finish",
         "event_battle.pve_finish", "invasion.pve_finish", "invasion.campaign_done", "/event/finishSurvivalBattle"];
 
+    private const string SURVIVAL_RUN = "event_1_run_3";
+
     private VictoryConditions m_Victory = null!;
     private BattleTimer m_Timer = null!;
 
@@ -38,7 +40,10 @@ public sealed class VictoryRoutingTests : CommandTest
                 new PveMapData { m_ID = "pve_other", m_Type = BattleType.PvP })
             .Rows(CampaignMapData.JSON_NAME,
                 new CampaignMapData { m_ID = "camp_1", m_Type = BattleType.Campaign, m_CompleteID = "Camp1Complete" },
-                new CampaignMapData { m_ID = "tut_1", m_Type = BattleType.Tutorial });
+                new CampaignMapData { m_ID = "tut_1", m_Type = BattleType.Tutorial })
+            // The survival node's component, whose event's run the finish names.
+            .Rows(Events.EventDataDB.SHEET_NAME, new Events.EventData { ID = "event_1", InstanceID = SURVIVAL_RUN })
+            .Rows("EventData_SurvivalComponent", new Events.SurvivalComponent { ID = "survival_1", EventID = "event_1" });
         var setup = BattleInitData.Get();
         var opponent = new PVPOpponentData { userid = "npc_1", name = "Osvald" };
         setup.isEventTypePVP = false;
@@ -145,6 +150,14 @@ public sealed class VictoryRoutingTests : CommandTest
             var payload = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!["payload"]!;
             foreach (string flag in new[] { "win", "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" })
                 if (payload[flag] is { } value) Assert.False(value.GetValue<bool>(), flag);
+        }
+        // Past the lessons, every end tells analytics once, with whether the player retreated.
+        Assert.Equal([(false, ending == "retreated")], Analytics.BattlesFinishedSent);
+        if (command == "/event/finishSurvivalBattle")
+        {
+            var body = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Single(r => r.Cmd == command).Body)!;
+            var sent = body["payload"] ?? body;
+            Assert.Equal((SURVIVAL_RUN, "survival_1", stars), (sent["eventInstanceID"]!.GetValue<string>(), sent["survivalComponentID"]!.GetValue<string>(), sent["result"]!.GetValue<int>()));
         }
         if (kind == "unhandled row") Assert.Contains("VictoryConditions.Finish() Unhandled PveMapType: PvP", Logs.Messages);
         if (kind == "base test") Assert.NotNull(UI.ConfirmationScreen.Instance!.Info);
