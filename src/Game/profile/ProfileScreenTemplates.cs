@@ -65,13 +65,13 @@ public static class ProfileScreenTemplates
     {
         var (root, panel) = K.ShadedPopup<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile, new Vector2(1100f, 600f), Vector2.Zero, out var screen);
         var p = panel.Transform;
-        var close = K.CloseButton(p, new Vector2(520f, 270f));
-        close.OnClick.AddListener(screen.ButtonClosePlayerProfileScreen);
+        screen.m_CloseButton = K.CloseButton(p, new Vector2(520f, 270f));
         screen.m_PlayerInfo = BuildPlayerInfo(p, own: false);
-        screen.m_ClanButton = Animated(p, "ClanButton", new Vector2(330f, -250f), "Text_OtherPlayerProfile_Button_ViewClan");
+        // Right of the most-played units, under the statistics.
+        screen.m_ClanButton = Animated(p, "ClanButton", new Vector2(440f, -170f), "Text_OtherPlayerProfile_Button_ViewClan", new Vector2(200f, 56f));
         // Greyed for a player without a clan, restored for the next one viewed.
         K.FaceFromPicture(screen.m_ClanButton.SceneObject.GetComponent<Image>()!);
-        screen.m_SettlementButton = Animated(p, "SettlementButton", new Vector2(60f, -250f), "Text_OtherPlayerProfile_Button_ViewBase");
+        screen.m_SettlementButton = Animated(p, "SettlementButton", new Vector2(440f, -240f), "Text_OtherPlayerProfile_Button_ViewBase", new Vector2(200f, 56f));
         return root;
     }
 
