@@ -172,6 +172,7 @@ public static class ProfileScreenTemplates
         screen.m_ToggleButtonPrefab = toggle;
         screen.m_ConfirmButton = K.ButtonWithLabel(p, "ConfirmButton", new Vector2(0f, -160f), out var confirm, new Vector2(220f, 56f));
         K.Localised(confirm, "Text_Common_Confirm");
+        screen.m_CloseButton = K.CloseButton(p, new Vector2(280f, 180f));
         panel.SetActive(false);
         return root;
     }

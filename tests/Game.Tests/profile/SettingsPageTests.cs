@@ -170,6 +170,27 @@ public sealed class SettingsPageTests : LocalServerTest
     }
 
     [Fact]
+    public void The_chooser_closes_with_its_close_button_without_choosing()
+    {
+        Login();
+        var chooser = Screen<TovikChooseLanguageScreen>(ScreenType.ChooseLanguage);
+        chooser.m_LanguageCodes = ["en", "sv"];
+        var chosen = new List<string>();
+        chooser.Init(chosen.Add);
+        chooser.Open();
+        chooser.m_ToggleButtonList!.SelectButton(1);
+
+        var close = chooser.Transform.Find("Panel/CloseButton")!.SceneObject;
+        Assert.True(close.ActiveInHierarchy);
+        close.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.False(chooser.IsOpen());
+        Assert.Empty(chosen);
+        chooser.OnConfirmButtonClicked();
+        Assert.Empty(chosen);
+    }
+
+    [Fact]
     public void Choosing_the_current_language_only_closes_and_another_goes_to_Login_only_once_the_server_has_it()
     {
         Login();
