@@ -51,11 +51,15 @@ public static class ProfileScreenTemplates
         screen.m_SettingsButton = Tab(p, "SettingsTab", new Vector2(-240f, 270f), "Text_PlayerProfile_Tab_Settings");
         screen.m_ProfileButton.m_OtherTabButtons.Add(screen.m_SettingsButton);
         screen.m_SettingsButton.m_OtherTabButtons.Add(screen.m_ProfileButton);
-        screen.m_FlagImage = K.Panel(p, "Flag", CENTRE, new Vector2(-470f, 120f), new Vector2(90f, 150f), Color.White).GetComponent<Image>();
-        screen.m_FlagMaterials = [.. FlagMaterials()];
-        screen.m_avatarFrameImage = K.Panel(p, "AvatarFrame", CENTRE, new Vector2(-330f, 140f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
-        screen.m_clanFramImage = K.Panel(p, "ClanFrame", CENTRE, new Vector2(-330f, -110f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
         screen.m_PlayerInfo = BuildPlayerInfo(p, own: true);
+        // The flag and the frames belong to the Main page: they lie in the profile panel (behind its content), which
+        // the Settings page hides. The panel stands at (60, -20) in the box.
+        var info = screen.m_PlayerInfo.Transform;
+        screen.m_clanFramImage = K.Panel(info, "ClanFrame", CENTRE, new Vector2(-390f, -90f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
+        screen.m_avatarFrameImage = K.Panel(info, "AvatarFrame", CENTRE, new Vector2(-390f, 160f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
+        screen.m_FlagImage = K.Panel(info, "Flag", CENTRE, new Vector2(-530f, 140f), new Vector2(90f, 150f), Color.White).GetComponent<Image>();
+        foreach (var back in (Image[])[screen.m_clanFramImage!, screen.m_avatarFrameImage!, screen.m_FlagImage!]) back.Transform.SetAsFirstSibling();
+        screen.m_FlagMaterials = [.. FlagMaterials()];
         screen.m_SettingsTab = BuildSettingsTab(p);
         screen.m_SettingsTab.SceneObject.SetActive(false);
         return root;

@@ -43,6 +43,19 @@ public sealed class SettingsPageTests : LocalServerTest
     }
 
     [Fact]
+    public void The_Settings_page_shows_none_of_the_Main_pages_flag_and_frames_and_the_Main_page_shows_them_again()
+    {
+        Login();
+        OpenSettings();
+        var profile = ScreenManager.Get().GetScreen<TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings)!;
+        var mainOnly = (Image[])[profile.m_FlagImage!, profile.m_avatarFrameImage!, profile.m_clanFramImage!];
+        Assert.All(mainOnly, image => Assert.False(image.SceneObject.ActiveInHierarchy, image.SceneObject.Name + " shows on the Settings page"));
+
+        profile.GoToProfile();
+        Assert.All(mainOnly, image => Assert.True(image.SceneObject.ActiveInHierarchy, image.SceneObject.Name + " is missing from the Main page"));
+    }
+
+    [Fact]
     public void The_first_show_stores_notifications_on_and_a_stored_off_survives_a_restart()
     {
         string user = Login();
