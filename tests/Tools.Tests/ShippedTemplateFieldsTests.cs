@@ -233,6 +233,24 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         Assert.True(gained.Count == 0, "listed as left without a clip, but every one plays: " + string.Join(", ", gained));
     }
 
+    // A stat list makes its rows from its row template: one shipped without it stays empty and logs an error each
+    // time it is filled (the purchase screen's stats of a building, the building information and upgrade sheets).
+    [Fact]
+    public void Every_shipped_stat_list_has_its_row_template()
+    {
+        string resources = Path.Combine(s_Shipped, "Resources");
+        var lists = new List<(string Screen, bool HasRow)>();
+        foreach (string file in Directory.GetFiles(Path.Combine(resources, "Screens"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string name = Path.ChangeExtension(Path.GetRelativePath(resources, file), null).Replace('\\', '/');
+            foreach (var panel in Resources.LoadTemplate(name)?.GetComponentsInChildren<Units.StatItemPanel>(true) ?? [])
+                lists.Add((name, IsSet(panel.m_ItemPrefab)));
+        }
+        Assert.Contains(lists, l => l.Screen == "Screens/BuildingPurchase");
+        var bare = lists.Where(l => !l.HasRow).Select(l => l.Screen).Distinct().ToList();
+        Assert.True(bare.Count == 0, "stat lists without a row template on " + string.Join(", ", bare));
+    }
+
     // Every sheen the code asks for by kind is a record the shipped bundles hold: a missing one logs an error each
     // time its button lights up.
     [Fact]

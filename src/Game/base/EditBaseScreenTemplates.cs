@@ -58,7 +58,7 @@ public static class EditBaseScreenTemplates
     }
 
     /// <summary>
-    /// The editor: the header and slot tabs at the top, the two counters at the top right, the back button at the top
+    /// The editor: the header and slot tabs at the top under the resource strip, the two counters at the top right, the back button at the top
     /// left, the inventory (and the garrison list in its place) along the bottom, the save and activate buttons at the
     /// bottom right and the options tray above them.
     /// </summary>
@@ -72,15 +72,16 @@ public static class EditBaseScreenTemplates
         screen.Depth = ScreenDepth.Stack;
 
         screen.m_BackButton = Button(root.Transform, "BackButton", "Text_BTN_Back", TOP_LEFT, new Vector2(80f, -40f), new Vector2(120f, 50f));
-        screen.m_BaseSlotHeaderText = K.Label(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(500f, 40f), 26);
+        // The header, the slot tabs and the counters stand below the resource strip's two rows, which may stay shown.
+        screen.m_BaseSlotHeaderText = K.Label(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(500f, 40f), 26);
 
         var tabs = new EditBaseSlot?[EditBaseManager.EDIT_SLOT_MAX];
         for (int i = 0; i < tabs.Length; i++)
-            tabs[i] = SlotTab(root.Transform, "SlotTab" + i, new Vector2(0.5f, 1f), new Vector2((i - (tabs.Length - 1) / 2f) * 64f, -80f));
+            tabs[i] = SlotTab(root.Transform, "SlotTab" + i, new Vector2(0.5f, 1f), new Vector2((i - (tabs.Length - 1) / 2f) * 64f, -215f));
         screen.m_EditBaseSlots = tabs;
 
-        screen.BPLimit_go = Counter(root.Transform, "BPLimit", "Text_EditBase_BP", new Vector2(-260f, -40f), out screen.m_CurCountText, out screen.m_LimitCountText);
-        screen.APLimit_go = Counter(root.Transform, "APLimit", "Text_EditBase_AP", new Vector2(-100f, -40f), out screen.m_APCurCountText, out screen.m_APLimitCountText);
+        screen.BPLimit_go = Counter(root.Transform, "BPLimit", "Text_EditBase_BP", new Vector2(-260f, -165f), out screen.m_CurCountText, out screen.m_LimitCountText);
+        screen.APLimit_go = Counter(root.Transform, "APLimit", "Text_EditBase_AP", new Vector2(-100f, -165f), out screen.m_APCurCountText, out screen.m_APLimitCountText);
 
         screen.m_ScrollBox2 = List(root.Transform, "Inventory", out screen.m_ScrollRect);
         screen.m_ScrollBox2_RallyPoints = List(root.Transform, "GarrisonUnits", out screen.m_ScrollRect_RallyPoints);

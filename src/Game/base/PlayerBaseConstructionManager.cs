@@ -128,6 +128,8 @@ public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
             PlayerBaseData.AddBuilding(first);
             return;
         }
+        // The unit waits for its level model (not a failed spawn each frame, each logged, while the load runs).
+        if (loader.IsUnitModelLoading(first.m_Data)) return;
         // The spawn adds the building before it makes the unit; a spawn that fails is tried again next frame, and the
         // owned list refuses a building it already holds, so the building is listed once.
         var unit = loader.Spawn<BuildingUnitPlayerBase>(first, first.m_Data, true);
@@ -253,6 +255,8 @@ public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
         var building = new PlayerBuilding();
         building.InitializeWithType(typeID, state);
         building.m_Position = position;
+        // A type the settlement did not hold has no level model loaded yet.
+        PlayerBasePrefabLoader.Instance?.LoadUnitModel(building.m_Data);
         m_NewBuildings.Add(building);
         return building;
     }

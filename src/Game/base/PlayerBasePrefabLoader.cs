@@ -60,6 +60,10 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
 
     public bool IsUnitModelLoaded(UnitData? data) => IsUnitModelLoaded(data?.m_ID ?? 0);
 
+    /// <summary>Whether the level model's load has started and not yet ended.</summary>
+    public bool IsUnitModelLoading(UnitData? data) =>
+        data != null && m_UnitModels.TryGetValue(data.m_ID, out var handle) && handle != null && !handle.IsDone();
+
     /// <summary>
     /// Hands the loader a template and model already made, as if their loads had completed; used where content is
     /// made in place rather than read from the bundles.

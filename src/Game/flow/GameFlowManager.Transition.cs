@@ -170,7 +170,7 @@ public sealed partial class GameFlowManager
         {
             if (m_UseInkTransition && InkTransitionScreen.Instance is { } ink)
             {
-                ink.StartOutTransition(OnTransitionFinished);
+                ink.StartOutTransition(OnTransitionFinished, fromFullCover: true);
                 while (!m_InkTransitionFinished) yield return null;
             }
             else

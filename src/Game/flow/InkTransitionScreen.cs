@@ -47,6 +47,7 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
     private Action? m_CloseAction;
     private State m_State = State.None;
     private float m_Elapsed;
+    private float m_OutFrom = 1f;
     private ZevizController? m_StateController;
 
     /// <summary>Whether one half of the wipe is running.</summary>
@@ -86,12 +87,18 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
         Begin(State.InStart, m_TransitionInAudioEventID);
     }
 
-    /// <summary>Uncovers the screen; <paramref name="action"/> runs when the ink is gone.</summary>
-    public void StartOutTransition(Action? action)
+    /// <summary>Uncovers the screen from the ink on it now; <paramref name="action"/> runs when the ink is gone.</summary>
+    public void StartOutTransition(Action? action) => StartOutTransition(action, false);
+
+    /// <summary>
+    /// Uncovers the screen; with <paramref name="fromFullCover"/> the wipe starts at full ink whatever covers the screen
+    /// now (the reveal at the end of a mode change), otherwise from the ink there is.
+    /// </summary>
+    public void StartOutTransition(Action? action, bool fromFullCover)
     {
         if (m_State == State.InStart) EndInTransition();
         m_CloseAction = action;
-        Begin(State.OutStart, m_TransitionOutAudioEventID);
+        Begin(State.OutStart, m_TransitionOutAudioEventID, fromFullCover);
     }
 
     /// <summary>Detaches both end actions; a running wipe ends without calling any.</summary>
@@ -106,7 +113,7 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
         if (!IsRunning) return;
         m_Elapsed += Time.UnscaledDeltaTime;
         float t = m_TransitionSeconds <= 0f ? 1f : Math.Clamp(m_Elapsed / m_TransitionSeconds, 0f, 1f);
-        SetInk(m_State == State.InStart ? t : 1f - t);
+        SetInk(m_State == State.InStart ? t : m_OutFrom * (1f - t));
         if (m_Elapsed < m_TransitionSeconds) return;
         if (m_State == State.InStart) EndInTransition();
         else EndOutTransition();
@@ -115,11 +122,14 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
     // The newcomer goes with its object; the first screen stays.
     protected override void OnDuplicate() => Destroy(SceneObject);
 
-    private void Begin(State state, string sound)
+    private void Begin(State state, string sound, bool fromFullCover = false)
     {
         m_State = state;
         m_Elapsed = 0f;
-        SetInk(state == State.InStart ? 0f : 1f);
+        // The out-wipe uncovers from the ink there is (full after an in-wipe): a screen closed with the ink over a clear
+        // view has none to take away, where a wipe from full ink flashed black.
+        m_OutFrom = state != State.OutStart ? 0f : fromFullCover ? 1f : InkLevel();
+        SetInk(state == State.InStart ? 0f : m_OutFrom);
         PlayState(state);
         Audio.AudioManager.Instance?.PlaySound(sound);
     }
@@ -161,6 +171,8 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
         if (!controller.IsValid()) controller.Initialize(SceneObject);
         controller.Play();
     }
+
+    private float InkLevel() => m_Ink != null && m_Ink.SceneObject.ActiveSelf ? m_Ink.Color.A : 0f;
 
     private void SetInk(float alpha)
     {

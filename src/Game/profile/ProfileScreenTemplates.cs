@@ -53,11 +53,15 @@ public static class ProfileScreenTemplates
         screen.m_SettingsButton = Tab(p, "SettingsTab", new Vector2(-240f, 270f), "Text_PlayerProfile_Tab_Settings");
         screen.m_ProfileButton.m_OtherTabButtons.Add(screen.m_SettingsButton);
         screen.m_SettingsButton.m_OtherTabButtons.Add(screen.m_ProfileButton);
-        screen.m_FlagImage = K.TintedPicture(K.Panel(p, "Flag", CENTRE, new Vector2(-470f, 120f), new Vector2(90f, 150f), Color.White).GetComponent<Image>()!, FLAG_SPRITE);
-        screen.m_FlagMaterials = [.. FlagMaterials()];
-        screen.m_avatarFrameImage = K.Panel(p, "AvatarFrame", CENTRE, new Vector2(-330f, 140f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
-        screen.m_clanFramImage = K.Panel(p, "ClanFrame", CENTRE, new Vector2(-330f, -110f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
         screen.m_PlayerInfo = BuildPlayerInfo(p, own: true);
+        // The flag and the frames belong to the Main page: they lie in the profile panel (behind its content), which
+        // the Settings page hides. The panel stands at (60, -20) in the box.
+        var info = screen.m_PlayerInfo.Transform;
+        screen.m_clanFramImage = K.Panel(info, "ClanFrame", CENTRE, new Vector2(-390f, -90f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
+        screen.m_avatarFrameImage = K.Panel(info, "AvatarFrame", CENTRE, new Vector2(-390f, 160f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
+        screen.m_FlagImage = K.TintedPicture(K.Panel(info, "Flag", CENTRE, new Vector2(-530f, 140f), new Vector2(90f, 150f), Color.White).GetComponent<Image>()!, FLAG_SPRITE);
+        foreach (var back in (Image[])[screen.m_clanFramImage!, screen.m_avatarFrameImage!, screen.m_FlagImage!]) back.Transform.SetAsFirstSibling();
+        screen.m_FlagMaterials = [.. FlagMaterials()];
         screen.m_SettingsTab = BuildSettingsTab(p);
         screen.m_SettingsTab.SceneObject.SetActive(false);
         return root;
@@ -67,13 +71,13 @@ public static class ProfileScreenTemplates
     {
         var (root, panel) = K.ShadedPopup<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile, new Vector2(1100f, 600f), Vector2.Zero, out var screen);
         var p = panel.Transform;
-        var close = K.CloseButton(p, new Vector2(520f, 270f));
-        close.OnClick.AddListener(screen.ButtonClosePlayerProfileScreen);
+        screen.m_CloseButton = K.CloseButton(p, new Vector2(520f, 270f));
         screen.m_PlayerInfo = BuildPlayerInfo(p, own: false);
-        screen.m_ClanButton = Animated(p, "ClanButton", new Vector2(330f, -250f), "Text_OtherPlayerProfile_Button_ViewClan");
+        // Right of the most-played units, under the statistics.
+        screen.m_ClanButton = Animated(p, "ClanButton", new Vector2(440f, -170f), "Text_OtherPlayerProfile_Button_ViewClan", new Vector2(200f, 56f));
         // Greyed for a player without a clan, restored for the next one viewed.
         K.FaceFromPicture(screen.m_ClanButton.SceneObject.GetComponent<Image>()!);
-        screen.m_SettlementButton = Animated(p, "SettlementButton", new Vector2(60f, -250f), "Text_OtherPlayerProfile_Button_ViewBase");
+        screen.m_SettlementButton = Animated(p, "SettlementButton", new Vector2(440f, -240f), "Text_OtherPlayerProfile_Button_ViewBase", new Vector2(200f, 56f));
         return root;
     }
 
@@ -174,6 +178,7 @@ public static class ProfileScreenTemplates
         screen.m_ToggleButtonPrefab = toggle;
         screen.m_ConfirmButton = K.ButtonWithLabel(p, "ConfirmButton", new Vector2(0f, -160f), out var confirm, new Vector2(220f, 56f));
         K.Localised(confirm, "Text_Common_Confirm");
+        screen.m_CloseButton = K.CloseButton(p, new Vector2(280f, 180f));
         panel.SetActive(false);
         return root;
     }

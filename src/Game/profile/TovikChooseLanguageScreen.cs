@@ -6,7 +6,7 @@ namespace Profile;
 
 /// <summary>
 /// The language chooser: one toggle per language, the current one preselected; confirm hands the chosen code to the
-/// caller's callback and closes. The toggles are made once and kept.
+/// caller's callback and closes; the close button leaves without choosing. The toggles are made once and kept.
 /// </summary>
 public class TovikChooseLanguageScreen : UI.Screen
 {
@@ -17,6 +17,7 @@ public class TovikChooseLanguageScreen : UI.Screen
     [Serialized] public ToggleButtonList? m_ToggleButtonList;
     [Serialized] public Transform? m_GridLayout;
     [Serialized] public Button? m_ConfirmButton;
+    [Serialized] public Button? m_CloseButton;
 
     public List<string>? m_LanguageCodes;
     public Action<string>? m_Callback;
@@ -69,7 +70,11 @@ public class TovikChooseLanguageScreen : UI.Screen
             m_ConfirmButton.OnClick.AddListener(OnConfirmButtonClicked);
             m_ConfirmBound = true;
         }
+        m_CloseButton?.OnClick.AddListener(OnCloseButtonClicked);
     }
+
+    // Closing clears the callback: nothing is chosen.
+    private void OnCloseButtonClicked() => Close();
 
     protected override void OnClose()
     {
@@ -81,6 +86,7 @@ public class TovikChooseLanguageScreen : UI.Screen
     protected override void OnDestroy()
     {
         if (m_ConfirmBound) m_ConfirmButton?.OnClick.RemoveListener(OnConfirmButtonClicked);
+        m_CloseButton?.OnClick.RemoveListener(OnCloseButtonClicked);
         base.OnDestroy();
     }
 }

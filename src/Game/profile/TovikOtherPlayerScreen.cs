@@ -18,6 +18,7 @@ public class TovikOtherPlayerScreen : TovikPlayerProfileBase
 
     [Serialized] public UberButton? m_ClanButton;
     [Serialized] public UberButton? m_SettlementButton;
+    [Serialized] public Button? m_CloseButton;
 
     private bool m_ProfileSubscribed;
     private bool m_ButtonsBound;
@@ -74,6 +75,8 @@ public class TovikOtherPlayerScreen : TovikPlayerProfileBase
         m_ButtonsBound = true;
         m_ClanButton?.RegisterOnActivePressed(OnClanButtonClicked, UberButton.PressCallbackType.OnAnimStart);
         m_SettlementButton?.RegisterOnActivePressed(OnSettlementButtonClicked, UberButton.PressCallbackType.OnAnimStart);
+        // Bound here, not on the template: a copy of the template keeps its fields but not the listeners of its buttons.
+        m_CloseButton?.OnClick.AddListener(ButtonClosePlayerProfileScreen);
     }
 
     protected override void OnClose()

@@ -313,8 +313,8 @@ public static class ClanScreenTemplates
 
     private static EditClanTab BuildEditTab(Transform parent, MainClanMenu menu)
     {
-        var obj = K.Panel(parent, "EditClanTab", CENTRE, new Vector2(0f, 0f), new Vector2(900f, 600f), K.PANEL);
-        var tab = obj.AddComponent<EditClanTab>();
+        var (holder, obj) = ShadedPanel(parent, "EditClanTab", new Vector2(900f, 600f));
+        var tab = holder.AddComponent<EditClanTab>();
         tab.m_MainClanMenu = menu;
         K.Localised(K.Label(obj.Transform, "Title", CENTRE, new Vector2(0f, 260f), new Vector2(500f, 44f), 28), "Text_Clans_Edit_Title");
         BuildProperties(obj.Transform, tab);
@@ -440,10 +440,20 @@ public static class ClanScreenTemplates
         return tab;
     }
 
+    // A panel over the clan screen's own: the shade under it dims the tabs and controls it covers and takes their
+    // presses, and goes with the panel. The component sits on the holder, which is what is shown and hidden.
+    private static (SceneObject Holder, SceneObject Panel) ShadedPanel(Transform parent, string name, Vector2 size)
+    {
+        var holder = SceneObject.CreateChild(name, parent, rect: true);
+        K.Stretch(holder.RectTransform!);
+        K.ModalShade(holder.Transform);
+        return (holder, K.Panel(holder.Transform, "Panel", CENTRE, Vector2.Zero, size, K.PANEL));
+    }
+
     private static EditEmblemMenu BuildEmblemEditor(Transform parent)
     {
-        var obj = K.Panel(parent, "EditEmblemMenu", CENTRE, Vector2.Zero, new Vector2(760f, 620f), K.PANEL);
-        var editor = obj.AddComponent<EditEmblemMenu>();
+        var (holder, obj) = ShadedPanel(parent, "EditEmblemMenu", new Vector2(760f, 620f));
+        var editor = holder.AddComponent<EditEmblemMenu>();
         var t = obj.Transform;
         editor.PickableColors = [.. PICKABLE_COLORS];
         editor.m_Layer1_Color = Ground(t, "Background", new Vector2(-220f, 150f), new Vector2(180f, 180f), Color.White);

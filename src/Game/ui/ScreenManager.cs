@@ -268,6 +268,9 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     public int GetStackCount() => m_Stack.Count;
 
+    /// <summary>Whether a full-screen screen is open (the world is hidden behind it).</summary>
+    public bool IsAnyFullScreenOpen() => m_OpenFullScreens.Count > 0;
+
     public IReadOnlyList<Screen> Stack => m_Stack;
 
     public void PushStack(Screen screen)

@@ -206,6 +206,27 @@ public sealed class BuildingUnitTests : GameTest
         Assert.Contains(building, construction.m_NewBuildings);
     }
 
+    [Fact]
+    public void A_new_building_waits_for_its_level_model_without_failing_and_then_gets_its_unit()
+    {
+        var row = BuildingDB.Get(BrinUtil.StringToID("Build_Tower01"))!;
+        m_Scene.Loader.SetLoaded(row, BaseSceneFixture.Template(row), null);
+        // The level model is still on its way from its bundle.
+        var pending = new BundleAssetHandle<SceneObject>(null, ABM.INVALID_REF, "pending", "PRE_Build_Tower_01");
+        m_Scene.Loader.m_UnitModels[row.m_ID] = pending;
+        var construction = new SceneObject("Construction").AddComponent<PlayerBaseConstructionManager>();
+        var building = construction.SpawnBuilding(row.m_ID, new Vector3(5f, 0f, 5f), PlayerBuilding.ConstructionState.Completed)!;
+
+        for (int i = 0; i < 3; i++) construction.ForcePostLoadUpdate();
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("model is null", StringComparison.Ordinal));
+        Assert.Contains(building, construction.m_NewBuildings);
+
+        (pending.m_Object, pending.m_Done) = (BaseSceneFixture.Model(row), true);
+        construction.ForcePostLoadUpdate();
+        Assert.DoesNotContain(building, construction.m_NewBuildings);
+        Assert.NotNull(building.GetUnit());
+    }
+
     [Theory]
     [InlineData("", "", 1, "Build_Tower_Base01", "Build_Tower_Base_01", "PRE_Build_Tower_01", "PRE_Build_Tower_01")]
     [InlineData("Tower_Stone", "", 3, "Tower_Stone_Base01", "Tower_Stone_Base_01", "PRE_Build_Tower_03", "PRE_Build_Tower_01")]

@@ -176,6 +176,45 @@ public sealed class ProfileScreenTests : LocalServerTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void Another_players_profile_closes_with_its_close_button_also_after_a_look_at_their_clan(bool viewedClan)
+    {
+        Login();
+        var other = Screen<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile);
+        other.InitializeAndOpen(CLAN_PLAYER);
+        Idle();
+        if (viewedClan)
+        {
+            other.OnClanButtonClicked();
+            Idle();
+            ScreenManager.Get().CloseScreen(ScreenType.OtherClanInfo);
+            Runtime.Step(2);
+        }
+        Assert.True(other.IsOpen());
+
+        // The button a player presses, found as the template places it.
+        other.Transform.Find("Panel/CloseButton")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.False(other.IsOpen());
+    }
+
+    [Fact]
+    public void Another_players_buttons_leave_their_most_played_units_uncovered()
+    {
+        Login();
+        var other = Screen<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile);
+        other.InitializeAndOpen(CLAN_PLAYER);
+        Idle();
+        var canvas = other.GetCanvas();
+        Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, canvas);
+        var units = other.m_PlayerInfo!.m_MostPlayedUnits.Select(u => RectOf(u.SceneObject)).ToList();
+        Assert.Equal(ProfileScreenTemplates.MOST_PLAYED_UNITS, units.Count);
+        foreach (var button in (SceneObject[])[other.m_ClanButton!.SceneObject, other.m_SettlementButton!.SceneObject])
+            Assert.DoesNotContain(units, unit => unit.Overlaps(RectOf(button)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Closing_the_profile_over_another_stacked_screen_leaves_the_HUD_hidden_with_a_warning(bool another)
     {
         Login();

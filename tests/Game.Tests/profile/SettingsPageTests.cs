@@ -43,6 +43,19 @@ public sealed class SettingsPageTests : LocalServerTest
     }
 
     [Fact]
+    public void The_Settings_page_shows_none_of_the_Main_pages_flag_and_frames_and_the_Main_page_shows_them_again()
+    {
+        Login();
+        OpenSettings();
+        var profile = ScreenManager.Get().GetScreen<TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings)!;
+        var mainOnly = (Image[])[profile.m_FlagImage!, profile.m_avatarFrameImage!, profile.m_clanFramImage!];
+        Assert.All(mainOnly, image => Assert.False(image.SceneObject.ActiveInHierarchy, image.SceneObject.Name + " shows on the Settings page"));
+
+        profile.GoToProfile();
+        Assert.All(mainOnly, image => Assert.True(image.SceneObject.ActiveInHierarchy, image.SceneObject.Name + " is missing from the Main page"));
+    }
+
+    [Fact]
     public void The_first_show_stores_notifications_on_and_a_stored_off_survives_a_restart()
     {
         string user = Login();
@@ -167,6 +180,27 @@ public sealed class SettingsPageTests : LocalServerTest
         Assert.Equal(2, chooser.m_ToggleButtonList.m_ButtonList.Length);
         // The second confirm after one Init has no callback left.
         Assert.Equal(["sv", "sv"], chosen);
+    }
+
+    [Fact]
+    public void The_chooser_closes_with_its_close_button_without_choosing()
+    {
+        Login();
+        var chooser = Screen<TovikChooseLanguageScreen>(ScreenType.ChooseLanguage);
+        chooser.m_LanguageCodes = ["en", "sv"];
+        var chosen = new List<string>();
+        chooser.Init(chosen.Add);
+        chooser.Open();
+        chooser.m_ToggleButtonList!.SelectButton(1);
+
+        var close = chooser.Transform.Find("Panel/CloseButton")!.SceneObject;
+        Assert.True(close.ActiveInHierarchy);
+        close.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.False(chooser.IsOpen());
+        Assert.Empty(chosen);
+        chooser.OnConfirmButtonClicked();
+        Assert.Empty(chosen);
     }
 
     [Fact]

@@ -105,6 +105,26 @@ public sealed class TutorialHUDTests : GameTest
         Assert.Equal((left, !left), (m_Hud.m_LeftGlow!.SceneObject.ActiveSelf, m_Hud.m_RightGlow!.SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(ConvoStep.TextLocation.Left)]
+    [InlineData(ConvoStep.TextLocation.Right)]
+    public void The_speakers_name_stands_on_the_side_of_the_speakers_portrait(ConvoStep.TextLocation speaker)
+    {
+        var line = Line(left: "Chief", right: "Hero", speaker: speaker);
+        line.m_LeftUnitNameLoc = "Text_Chief";
+        line.m_RightUnitNameLoc = "Text_Hero";
+        m_Hud.SetUpConvo(line, null);
+        Runtime.Step(1);
+
+        var box = m_Hud.m_ActiveConvoDialogueBox!;
+        var name = (new[] { box.m_CharacterNameLeft!, box.m_CharacterNameRight! }).Single(t => t.SceneObject.ActiveInHierarchy);
+        Assert.Equal(speaker == ConvoStep.TextLocation.Left ? "Text_Chief" : "Text_Hero", name.Value);
+        var portraits = (speaker == ConvoStep.TextLocation.Left ? m_Hud.m_LeftUnitImage1 : m_Hud.m_RightUnitImage1)!;
+        Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, null);
+        float middle = Engine.Screen.Width / 2f;
+        Assert.Equal(RectOf(portraits.SceneObject).Center.X < middle, RectOf(name.SceneObject).Center.X < middle);
+    }
+
     [Fact]
     public void A_repeated_background_is_loaded_once_and_an_empty_one_hides_it()
     {

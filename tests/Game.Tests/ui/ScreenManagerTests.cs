@@ -306,6 +306,32 @@ public class ScreenManagerTests : GameTest
     }
 
     [Fact]
+    public void Closing_with_the_ink_over_a_clear_view_never_flashes_the_ink_and_a_mode_changes_reveal_still_starts_covered()
+    {
+        var ink = Flow.InkTransitionScreen.Create();
+        var screen = Add(ScreenType.Store);
+        Runtime.Step(3);
+        screen.Open();
+        Runtime.Step(3);
+
+        screen.Close(true);
+        float most = 0f;
+        for (int i = 0; i < 120 && ink.IsRunning; i++)
+        {
+            most = Math.Max(most, ink.m_Ink!.SceneObject.ActiveSelf ? ink.m_Ink.Color.A : 0f);
+            Runtime.Step();
+        }
+        Assert.False(ink.IsRunning);
+        Assert.Equal(0f, most);
+        Assert.True(Runtime.StepUntil(() => !screen.SceneObject.ActiveSelf, 60));
+        Assert.True(EventSystem.Current.Enabled);
+
+        ink.StartOutTransition(null, fromFullCover: true);
+        Assert.True(ink.m_Ink!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, ink.m_Ink.Color.A);
+    }
+
+    [Fact]
     public void Closing_with_the_ink_leaves_the_stack_at_once_and_animates_when_the_ink_is_out()
     {
         var ink = Flow.InkTransitionScreen.Create();

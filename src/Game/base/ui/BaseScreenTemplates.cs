@@ -746,7 +746,9 @@ public static partial class BaseScreenTemplates
         return new Sheet
         {
             Panel = panel, Name = name, Level = level, Picture = picture.GetComponent<Image>()!, ClassIcon = classIcon.GetComponent<Image>()!,
-            ClassButton = classButton, Banner = banner.GetComponent<Image>()!, Stats = stats.AddComponent<StatItemPanel>(),
+            ClassButton = classButton, Banner = banner.GetComponent<Image>()!,
+            // The stat list with its row template: a bare list has no rows to make.
+            Stats = global::Units.UnitScreenTemplates.BuildStatItemPanel(stats.Transform, Vector2.Zero, new Vector2(460f, 180f)),
             Abilities = abilities.AddComponent<UnitAbilities>(), Close = close,
         };
     }

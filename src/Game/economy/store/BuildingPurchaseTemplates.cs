@@ -36,7 +36,9 @@ public static class BuildingPurchaseTemplates
         screen.m_ClassButton.TargetGraphic = screen.m_ClassImage;
         screen.m_BannerImage = K.Panel(panel.Transform, "ClassBanner", CENTRE, new Vector2(-370f, 150f), new Vector2(50f, 30f), MENU).GetComponent<Image>();
         screen.m_DescriptionText = K.Label(panel.Transform, "Description", CENTRE, new Vector2(-250f, -110f), new Vector2(300f, 80f), 15);
-        screen.m_UnitBaseStats = K.Panel(panel.Transform, "Stats", CENTRE, new Vector2(170f, 60f), new Vector2(460f, 180f), MENU).AddComponent<StatItemPanel>();
+        var stats = K.Panel(panel.Transform, "Stats", CENTRE, new Vector2(170f, 60f), new Vector2(460f, 180f), MENU);
+        // The stat list with its row template: a bare list has no rows to make.
+        screen.m_UnitBaseStats = global::Units.UnitScreenTemplates.BuildStatItemPanel(stats.Transform, Vector2.Zero, new Vector2(460f, 180f));
         screen.m_UnitAbilities = K.Panel(panel.Transform, "Abilities", CENTRE, new Vector2(170f, -60f), new Vector2(460f, 50f), MENU).AddComponent<UnitAbilities>();
         var buy = SceneObject.CreateChild("PurchaseButtonPanel", panel.Transform, rect: true);
         K.Place(buy.RectTransform!, CENTRE, new Vector2(170f, -180f), new Vector2(460f, 150f));

@@ -303,6 +303,8 @@ public partial class WorldMapScreen : global::UI.Screen
     {
         base.OnCloseDone();
         var screens = ScreenManager.Get();
+        // A full-screen screen the map gave way to (the clan war) keeps the world and its HUD hidden.
+        if (screens.IsAnyFullScreenOpen()) return;
         if (screens.GetStackCount() < 2)
         {
             AudioManager.Instance?.SetGameState(AudioManager.GameState.BASE, false);

@@ -161,7 +161,9 @@ public static class TutorialOverlayTemplates
     {
         var layout = SceneObject.CreateChild(name, box, rect: true);
         K.Stretch(layout.RectTransform!);
-        var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(side * 420f, -24f), new Vector2(300f, 36f), 22);
+        // A layout carries the line of the speaker on the other side (the left layout the right speaker's): the name
+        // stands at that speaker's end of the box, under the portrait.
+        var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(-side * 420f, -24f), new Vector2(300f, 36f), 22);
         speaker.Color = SPEAKER;
         var text = K.Label(layout.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(1120f, 110f), 24);
         text.Alignment = TextAnchor.UpperLeft;

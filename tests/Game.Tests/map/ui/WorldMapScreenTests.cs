@@ -94,6 +94,30 @@ public sealed class WorldMapScreenTests : WorldMapFixture
         Assert.Equal(inClan, screen.m_AllianceMapTab!.ContentVisible);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_map_brings_the_base_hud_back_unless_a_full_screen_screen_took_its_place(bool clanWarOpened)
+    {
+        var templates = (CodeScreenTemplates)ScreenManager.Templates!;
+        templates.Add(ScreenType.ResourceBars, ui.ScreenFixture.Template(ScreenType.ResourceBars, ScreenDepth.SubStoreResources, closeSeconds: 0f));
+        templates.Add(ScreenType.AllianceWars, ui.ScreenFixture.Template(ScreenType.AllianceWars, ScreenDepth.Stack, closeSeconds: 0f, fullscreen: true));
+        new SceneObject("HUD").AddComponent<Base.UI.BaseHUDManager>();
+        var screen = OpenMap();
+        var screens = ScreenManager.Get();
+        var war = screens.InstantiateScreen(ScreenType.AllianceWars)!;
+        screens.CloseScreen(ScreenType.ResourceBars);
+        Assert.True(Runtime.StepUntil(() => war.IsInitialized, 30));
+        Assert.False(screens.IsScreenOpen(ScreenType.ResourceBars));
+
+        // In a window the clan war opens while the map's close still plays: the map's close ends with the war open.
+        if (clanWarOpened) screens.OpenScreen(ScreenType.AllianceWars);
+        screen.Close(false);
+        Assert.True(Runtime.StepUntil(() => !screen.SceneObject.ActiveSelf, 120));
+        Runtime.Step(2);
+        Assert.Equal(!clanWarOpened, screens.IsScreenOpen(ScreenType.ResourceBars));
+    }
+
     public static TheoryData<int, long, bool> TimerCases => new()
     {
         // offered nodes (the spawn count is 4), next node in seconds (0 = none pending), timer shown
