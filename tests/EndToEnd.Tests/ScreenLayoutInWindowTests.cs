@@ -9,10 +9,7 @@ public class ScreenLayoutInWindowTests
     // Faults the pass finds on screens another branch is mending, each as its screen and a piece of its fault line:
     // known here so that the pass holds the rest, and to be taken out once that branch is merged.
     private static readonly (string Screen, string Fault)[] s_KnownFaultsMendedElsewhere =
-    [
-        // The layout editor's slot tabs, title and build and action point counters stand on the resource strip's row.
-        ("EditBase", " lies on the resource strip (below it): "),
-    ];
+    [];
     /// <summary>A file to keep the clients' logs in.</summary>
     private const string LOG_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_LOG";
 
