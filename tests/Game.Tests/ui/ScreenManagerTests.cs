@@ -232,6 +232,22 @@ public class ScreenManagerTests : GameTest
         Assert.True(manager.IsScreenOpen(ScreenType.ReceivedRewards));
     }
 
+    // A screen a scene brings with it (not a copy the manager made from its template) registers all the same; the
+    // world under it must not take the presses on its buttons (the settlement's bundle popup let them through).
+    [Fact]
+    public void A_screen_made_outside_the_manager_keeps_its_button_presses_from_the_world_once_registered()
+    {
+        var copy = SceneObject.Instantiate(ScreenFixture.Template(ScreenType.BundleInfo, ScreenDepth.Stack));
+        var screen = copy.GetComponent<Screen>()!;
+        Assert.Same(screen, ScreenManager.Get().GetScreen(ScreenType.BundleInfo));
+        Runtime.Step(3);
+        screen.Open();
+        Runtime.Step();
+        var button = copy.Transform.FindDeep("Button")!.SceneObject;
+        var at = Core.Util.ScreenRectForRectTransform(button.RectTransform!, screen.GetCanvas()).Center;
+        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+    }
+
     // A queued stack screen whose template is loaded by its opening joins the stack only at its post-load start; the
     // next queued screen must not open under it meanwhile (a battle's rewards popup and its result screen did).
     [Fact]
