@@ -12,10 +12,6 @@ public sealed class InterceptInputBehaviour : Behaviour
     public static bool s_Tutorial;
 
     private static readonly List<RectTransform> s_InputBlockers = [];
-    // The blockers switched off during the frame s_LeftFrame: a press of this frame landed while they were still there
-    // (a popup's button that closes the popup as it is pressed), so the world does not take it in the same frame.
-    private static readonly List<RectTransform> s_LeftThisFrame = [];
-    private static int s_LeftFrame = -1;
 
     private RectTransform? m_Registered;
 
@@ -33,18 +29,12 @@ public sealed class InterceptInputBehaviour : Behaviour
     {
         if (s_IgnoreAll || s_Tutorial) return true;
         foreach (var rect in s_InputBlockers)
-            if (Covers(rect, screenPosition)) return true;
-        if (s_LeftFrame != Time.FrameCount) return false;
-        foreach (var rect in s_LeftThisFrame)
-            if (Covers(rect, screenPosition)) return true;
+        {
+            if (rect == null || !rect.IsAlive) continue;
+            var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+            if (Core.Util.ScreenRectForRectTransform(rect, canvas).Contains(screenPosition)) return true;
+        }
         return false;
-    }
-
-    private static bool Covers(RectTransform? rect, System.Numerics.Vector2 screenPosition)
-    {
-        if (rect == null || !rect.IsAlive) return false;
-        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-        return Core.Util.ScreenRectForRectTransform(rect, canvas).Contains(screenPosition);
     }
 
     /// <summary>
@@ -77,16 +67,7 @@ public sealed class InterceptInputBehaviour : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_Registered != null)
-        {
-            s_InputBlockers.Remove(m_Registered);
-            if (s_LeftFrame != Time.FrameCount)
-            {
-                s_LeftThisFrame.Clear();
-                s_LeftFrame = Time.FrameCount;
-            }
-            s_LeftThisFrame.Add(m_Registered);
-        }
+        if (m_Registered != null) s_InputBlockers.Remove(m_Registered);
         m_Registered = null;
     }
 
@@ -95,7 +76,5 @@ public sealed class InterceptInputBehaviour : Behaviour
         s_IgnoreAll = false;
         s_Tutorial = false;
         s_InputBlockers.Clear();
-        s_LeftThisFrame.Clear();
-        s_LeftFrame = -1;
     }
 }

@@ -106,10 +106,10 @@ public sealed class ScreenManager : LoadingClientBehaviour
             m_CamerasToEnable.Add(camera);
         }
         if (!newScreen.IgnoreSafeZone && newScreen.GetRectTransform() is { } rect) SetSafeZones(rect);
-        // A screen over the world keeps its presses from it, also one a scene brought with it rather than a template
-        // copy of this manager's (the bundle popup of the settlement's scenes had none). Screens drawn in the world
-        // (plates and markers over buildings) leave the world its presses.
-        if (newScreen.Depth is not (ScreenDepth.World or ScreenDepth.WorldTop)) InterceptInputBehaviour.InterceptPresses(newScreen.SceneObject);
+        // A popup keeps its presses from the world, also one a scene brought with it rather than a template copy of
+        // this manager's (the bundle popup of the settlement's scenes had none). Other screens a scene brings keep
+        // their own choice (the layout editor lets the world under it take the presses that move buildings).
+        if (newScreen.Depth == ScreenDepth.Stack) InterceptInputBehaviour.InterceptPresses(newScreen.SceneObject);
         m_Screens[newScreen.Type] = newScreen;
         if (newScreen.IsOpen()) FullScreenOpened(newScreen);
     }

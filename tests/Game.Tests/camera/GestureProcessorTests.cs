@@ -200,44 +200,6 @@ public sealed class GestureProcessorTests : GameTest
         if (element != null) Assert.Equal(1, clicks);
     }
 
-    /// <summary>A button that closes its popup as it is pressed, as the animated buttons' press callbacks do.</summary>
-    public sealed class ClosesOnPress : Behaviour, IPointerDownHandler
-    {
-        public SceneObject? m_Popup;
-
-        public void OnPointerDown(PointerEventData eventData) => m_Popup?.SetActive(false);
-    }
-
-    // The bundle popup's close and the season popup's collect closed their popup in the frame of the press, and the
-    // world, looking at the press later in that frame, found nothing over it and took a tap on the building beneath.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_press_on_a_popup_button_that_closes_the_popup_as_it_is_pressed_gives_the_world_no_tap(bool mousePath)
-    {
-        if (mousePath) Application.Platform = RuntimePlatform.LinuxPlayer;
-        var popup = SceneObject.CreateUI("Popup");
-        var canvas = popup.AddComponent<Canvas>();
-        var close = SceneObject.CreateChild("Close", popup.Transform, rect: true);
-        close.RectTransform!.SizeDelta = new Vector2(80f, 40f);
-        close.AddComponent<Image>();
-        close.AddComponent<ClosesOnPress>().m_Popup = popup;
-        InterceptInputBehaviour.InterceptPresses(popup);
-        Runtime.Step();
-        var at = Core.Util.ScreenRectForRectTransform(close.RectTransform, canvas).Center;
-        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
-
-        Press(at);
-        Assert.False(popup.ActiveSelf);
-        Release();
-        // The next press there, with the popup gone, is the world's.
-        Press(at);
-        Release();
-
-        Assert.Equal([new Vector3(at, 0f)], m_Taps);
-        Assert.Empty(m_Gestures);
-    }
-
     [Fact]
     public void A_press_that_starts_on_blocked_input_gives_neither_tap_nor_gesture_even_after_it_moves_off()
     {

@@ -181,9 +181,6 @@ public sealed class WorldAnchorTests : GameTest
         Assert.True(InterceptInputBehaviour.IsTutorial());
         InterceptInputBehaviour.Tutorial(false);
         blocker.SetActive(false);
-        // A press of the frame the blocker goes in landed on it; the next frame's is the world's.
-        Assert.True(InterceptInputBehaviour.IgnoreInput(new Vector2(50f, 50f)));
-        Runtime.Step();
         Assert.False(InterceptInputBehaviour.IgnoreInput(new Vector2(50f, 50f)));
     }
 
