@@ -46,10 +46,9 @@ public sealed class BattleLogsInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-            ClaimLoginCalendars(clock, logs);
-            DismissBundlePopup();
 
-            // The sample world's defence greets the player; its close acknowledges it.
+            // The sample world's defence greets the player (before the offer and the calendar, which wait their
+            // turn); its close acknowledges it.
             AttackedScreen? popup = null;
             Wait(clock, () => (popup = ScreenManager.Get().GetScreen<AttackedScreen>(ScreenType.PlayerAttacked)) is { IsInitialized: true } p && p.IsOpen(),
                 "the attacked popup", logs);
@@ -58,6 +57,8 @@ public sealed class BattleLogsInProcessTests
             popup.m_OkayButton!.OnClick.Invoke();
             Wait(clock, () => server.GameServer.Applied("invasion.reset_pvp_log_new_flag") == 1 && !Player.PlayerWalletData.GetBattleLogs()[defence].new_flag,
                 "the defence acknowledged", logs);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
 
             // A PvP battle, retreated at once; its finish logs the attack and uploads its replay.
             Net.ServerInterface.StartPvp(NODE);

@@ -11,15 +11,15 @@ namespace EndToEnd.Tests;
 public sealed class BundlePopupInProcessTests
 {
     // Waits for the popup to open by itself and closes it with the pointer on its close button once nothing covers it (a
-    // first login's calendar screen and the attacked popup of the sample defence open over it and are taken first);
-    // answers its offer.
-    private static string OpenedByItself(ManualClock clock, CapturingLogSink logs, bool calendarsFirst)
+    // first login's attacked popup of the sample defence is queued before it and is taken first; the login calendar
+    // waits behind it); answers its offer.
+    private static string OpenedByItself(ManualClock clock, CapturingLogSink logs, bool calendarsAfter)
     {
         BundleInfoPopup? popup = null;
-        Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
-            && p.m_StoreData != null && p.m_CloseButton is { } close && close.SceneObject.ActiveInHierarchy, "the bundle popup opened by itself", logs);
+        Wait(clock, () => (popup = OpenedBundlePopup()) is { } p && p.m_CloseButton is { } close && close.SceneObject.ActiveInHierarchy,
+            "the bundle popup opened by itself", logs);
         string offer = popup!.m_StoreData!.m_ID;
-        if (calendarsFirst) ClaimLoginCalendars(clock, logs, keepBundlePopup: true);
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.LoginReward), "the calendar opened over the bundle popup");
         var close = popup.m_CloseButton!;
         var at = Core.Util.ScreenRectForRectTransform((RectTransform)close.SceneObject.Transform, close.SceneObject.GetComponentInParent<Canvas>()).Center;
         var hits = new List<RaycastResult>();
@@ -33,7 +33,15 @@ public sealed class BundlePopupInProcessTests
         }, "the close button under the pointer", logs);
         Click(close);
         Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo), "the bundle popup closed", logs);
+        if (calendarsAfter) ClaimLoginCalendars(clock, logs);
         return offer;
+    }
+
+    // The bundle popup once it is open and shows its offer; the popups queued before it are closed as they open.
+    private static BundleInfoPopup? OpenedBundlePopup()
+    {
+        DismissAttackedPopup();
+        return ScreenManager.Get().GetScreen(ScreenType.BundleInfo) is BundleInfoPopup { IsInitialized: true } p && p.IsOpen() && p.m_StoreData != null ? p : null;
     }
 
     [Fact]
@@ -46,7 +54,7 @@ public sealed class BundlePopupInProcessTests
             var credentials = new InMemoryCredentialStore();
             var prefs = new MemoryPrefsStore();
             var (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
-            string offer = OpenedByItself(clock, logs, calendarsFirst: true);
+            string offer = OpenedByItself(clock, logs, calendarsAfter: true);
             Assert.Equal(StoreScheduleManager.Instance.GetHighestPriorityTimedStoreData(false)!.m_ID, offer);
             string firstSession = Net.GameClientRPC.Instance!.SessionID;
             Assert.Equal(BundleInfoPopup.AutoPopupKey(firstSession, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
@@ -62,7 +70,7 @@ public sealed class BundlePopupInProcessTests
             Runtime.Reset();
             (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
             Assert.NotEqual(firstSession, Net.GameClientRPC.Instance!.SessionID);
-            Assert.Equal(offer, OpenedByItself(clock, logs, calendarsFirst: false));
+            Assert.Equal(offer, OpenedByItself(clock, logs, calendarsAfter: false));
             Assert.Equal(BundleInfoPopup.AutoPopupKey(Net.GameClientRPC.Instance!.SessionID, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
         }
         finally
@@ -80,10 +88,7 @@ public sealed class BundlePopupInProcessTests
         {
             var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
             BundleInfoPopup? popup = null;
-            Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
-                && p.m_StoreData != null, "the bundle popup opened by itself", logs);
-            ClaimLoginCalendars(clock, logs, keepBundlePopup: true);
-            DismissAttackedPopup();
+            Wait(clock, () => (popup = OpenedBundlePopup()) != null, "the bundle popup opened by itself", logs);
             Assert.Equal(Content.Economy.SampleStore.STARTER_PACK, popup!.m_StoreData!.m_ID);
             int hard = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_HardCurrency);
             int gold = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Gold);

@@ -189,7 +189,7 @@ internal static class InProcessClient
     /// Takes the days a new account's login calendars offer after its first login: waits for the queued calendar
     /// screen, taps its claim overlay until nothing is left and closes it, so that the settlement is shown alone.
     /// </summary>
-    /// <param name="keepBundlePopup">Closes the attacked popup rather than the bundle popup when the calendar waits behind both.</param>
+    /// <param name="keepBundlePopup">Closes the attacked popup but not the bundle popup while the calendar waits behind them.</param>
     public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs, bool keepBundlePopup = false)
     {
         // A season's rewards popups queued behind the calendar are closed as they open, like a player would.
@@ -220,16 +220,18 @@ internal static class InProcessClient
     }
 
     /// <summary>
-    /// Whether the login calendar screen is open; while it waits in the queue behind two open popups (the bundle offer
-    /// and the attacked report a first login queues before it), one of them is closed, as a player would.
+    /// Whether the login calendar screen is open; while it waits in the queue behind the popups a first login queues
+    /// before it (the attacked report, then the bundle offer), the one open is closed, as a player would.
     /// </summary>
+    /// <param name="keepBundlePopup">Leaves the bundle offer open: the calendar then waits behind it.</param>
     public static bool CalendarOpen(bool keepBundlePopup = false)
     {
         if (Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0) return true;
-        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().QueuedScreens.Any(q => q.Type == UI.ScreenType.LoginReward) && UI.Util.IsAnyMenuOpen())
+        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get() is { } screens && screens.QueuedScreens.Any(q => q.Type == UI.ScreenType.LoginReward)
+            && (screens.IsQueueHeldByPopup() || UI.Util.IsAnyMenuOpen()))
         {
-            if (keepBundlePopup) DismissAttackedPopup();
-            else DismissBundlePopup();
+            DismissAttackedPopup();
+            if (!keepBundlePopup) DismissBundlePopup();
         }
         return false;
     }
@@ -255,12 +257,13 @@ internal static class InProcessClient
 
     // The first login of a season queues its rewards popups for the settlement, where they head the queue: once in
     // the settlement, none may be waiting for it or next in its queue. One queued behind an open screen (the
-    // calendar) waits for it; ClaimLoginCalendars closes it then.
+    // calendar, the locked name panel) waits for it; ClaimLoginCalendars closes it then.
     private static bool SeasonPopupsPassed()
     {
         if (UI.ScreenManager.ScreensQueuedForModes.Any(q => IsSeasonPopup(q.Type))) return false;
-        var queued = UI.ScreenManager.Get().QueuedScreens;
-        return queued.Count == 0 || !IsSeasonPopup(queued.First().Type) || UI.Util.IsAnyMenuOpen();
+        var screens = UI.ScreenManager.Get();
+        var queued = screens.QueuedScreens;
+        return queued.Count == 0 || !IsSeasonPopup(queued.First().Type) || UI.Util.IsAnyMenuOpen() || screens.IsQueueHeldByPopup();
     }
 
     /// <summary>

@@ -187,12 +187,23 @@ public sealed class MailManager
         return null;
     }
 
-    /// <summary>The crate's clean-up: the HUD hides, the resource bar takes its store layout and the login reward screen opens again.</summary>
+    /// <summary>
+    /// The crate's clean-up: the HUD hides, the resource bar takes its store layout and the login reward screen the mail
+    /// was collected on opens again on its Mail page. The type is shared with the calendar screen, which has no Mail
+    /// page and gives the HUD and the bar back at its close to nobody: the older screen is asked for by its class.
+    /// </summary>
     public static void CargoSequenceFinished()
     {
         BaseHUDManager.Get()?.HideAll();
         ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Store);
-        ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
+        var screen = ScreenManager.Get().InstantiateScreen<Goals.LoginRewardScreen>(ScreenType.LoginReward);
+        if (screen == null)
+        {
+            ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
+            return;
+        }
+        screen.SetLoginRewardTab(Goals.LoginRewardScreen.LoginRewardTabs.Mail);
+        screen.Open();
     }
 
     // The mail's currencies fly from the login reward screen and reach the wallet.

@@ -158,6 +158,7 @@ public class PlayerNameEntryPanel : UI.Screen
         else OnClickRandom();
         m_Buttons?.SetActive(true);
         m_Spinner?.SetActive(false);
+        if (IsInitialized) ShowCloseButton();
     }
 
     protected override void OnPostLoadStart()
@@ -168,6 +169,8 @@ public class PlayerNameEntryPanel : UI.Screen
         {
             m_LockSideClick = true;
             if (!IsOpen()) Open();
+            // The login's queued popups wait until the player has a name.
+            ScreenManager.Get().HoldQueueUntilClosed(this);
         }
         if (!m_ButtonsBound)
         {
@@ -177,8 +180,11 @@ public class PlayerNameEntryPanel : UI.Screen
             m_CloseButton?.RegisterOnActivePressed(TryCloseScreen, UberButton.PressCallbackType.OnAnimStart);
             if (m_InputField != null) m_InputField.OnValueChanged += OnFieldChanged;
         }
-        m_CloseButton?.SceneObject.SetActive(lessonsDone);
+        ShowCloseButton();
     }
+
+    // Shown after the lessons, and not on a locked panel, whose close would do nothing.
+    private void ShowCloseButton() => m_CloseButton?.SceneObject.SetActive(TutorialManager.IsOnRailsTutorialComplete && !m_LockSideClick);
 
     protected override void OnCloseDone()
     {

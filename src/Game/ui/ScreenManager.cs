@@ -27,14 +27,19 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly Dictionary<ScreenType, Screen> m_Screens = [];
     private readonly List<Screen> m_Stack = [];
     private readonly List<Screen> m_OpenFullScreens = [];
-    private readonly Queue<(ScreenType Type, IScreenData? Data)> m_ScreenQueue = new();
-    private readonly Queue<Action<Screen?>?> m_ScreenOnOpenQueue = new();
-    private readonly Queue<Type?> m_ScreenClassQueue = new();
+    // The queue, oldest first, in parallel lists: what to open, the opener's callback, the class asked for (none for
+    // the type's own template) and whether a lesson asked for it. Entries leave from the head, or from further back
+    // when a lesson holds the others.
+    private readonly List<(ScreenType Type, IScreenData? Data)> m_ScreenQueue = [];
+    private readonly List<Action<Screen?>?> m_ScreenOnOpenQueue = [];
+    private readonly List<Type?> m_ScreenClassQueue = [];
+    private readonly List<bool> m_ScreenLessonQueue = [];
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
-    // A stack screen the queue opened that is still loading: it joins the stack at its post-load start, and until then
-    // it holds the queue back as it will once there (else the next queued screen opens under it).
-    private Screen? m_QueuedStackScreenLoading;
+    // Popups that hold the queue until they close: the stack screens the queue opened (one still loading joins the
+    // stack only at its post-load start) and those that opened themselves over the settlement. The next queued screen
+    // waits for them, so that a login's popups come one after the other, never one over another.
+    private readonly List<Screen> m_QueueHolders = [];
 
     // Screens queued for a game mode the game is not in yet; they outlive every scene's manager (the login reply queues
     // its popups while the login scene runs, whose manager goes with it) and join the first queue run in that mode.
@@ -101,6 +106,10 @@ public sealed class ScreenManager : LoadingClientBehaviour
             m_CamerasToEnable.Add(camera);
         }
         if (!newScreen.IgnoreSafeZone && newScreen.GetRectTransform() is { } rect) SetSafeZones(rect);
+        // A popup keeps its presses from the world, also one a scene brought with it rather than a template copy of
+        // this manager's (the bundle popup of the settlement's scenes had none). Other screens a scene brings keep
+        // their own choice (the layout editor lets the world under it take the presses that move buildings).
+        if (newScreen.Depth == ScreenDepth.Stack) InterceptInputBehaviour.InterceptPresses(newScreen.SceneObject);
         m_Screens[newScreen.Type] = newScreen;
         if (newScreen.IsOpen()) FullScreenOpened(newScreen);
     }
@@ -219,19 +228,47 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     // --- queue -------------------------------------------------------------------------------
 
-    public void EnqueueScreen(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null)
-    {
-        m_ScreenQueue.Enqueue((type, screenData));
-        m_ScreenOnOpenQueue.Enqueue(onOpen);
-        m_ScreenClassQueue.Enqueue(null);
-    }
+    public void EnqueueScreen(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null) =>
+        Enqueue(type, screenData, onOpen, null, false);
 
     /// <summary>Queues the type's screen as a <typeparamref name="T"/>: when its turn comes it opens as a typed open does.</summary>
-    public void EnqueueScreen<T>(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null) where T : Screen
+    public void EnqueueScreen<T>(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null) where T : Screen =>
+        Enqueue(type, screenData, onOpen, typeof(T), false);
+
+    /// <summary>
+    /// Queues a screen a lesson step asks for: while a lesson holds the queue (<see cref="LessonHoldsQueue"/>) it still
+    /// opens, ahead of the screens the lesson did not ask for.
+    /// </summary>
+    public void EnqueueLessonScreen<T>(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null) where T : Screen =>
+        Enqueue(type, screenData, onOpen, typeof(T), true);
+
+    private void Enqueue(ScreenType type, IScreenData? screenData, Action<Screen?>? onOpen, Type? screenClass, bool forLesson)
     {
-        m_ScreenQueue.Enqueue((type, screenData));
-        m_ScreenOnOpenQueue.Enqueue(onOpen);
-        m_ScreenClassQueue.Enqueue(typeof(T));
+        m_ScreenQueue.Add((type, screenData));
+        m_ScreenOnOpenQueue.Add(onOpen);
+        m_ScreenClassQueue.Add(screenClass);
+        m_ScreenLessonQueue.Add(forLesson);
+    }
+
+    /// <summary>
+    /// Keeps the queue waiting until the screen has closed: for a popup that opens itself over the settlement, as the
+    /// screens the queue opens do, so that no queued popup opens over it.
+    /// </summary>
+    public void HoldQueueUntilClosed(Screen screen)
+    {
+        if (!m_QueueHolders.Contains(screen)) m_QueueHolders.Add(screen);
+    }
+
+    /// <summary>
+    /// Whether a lesson holds back the queued screens it did not ask for: while a lesson plays in the settlement, and
+    /// there between the guided lessons. A battle's lesson ends through the battle's own queued result screens, which
+    /// are not held.
+    /// </summary>
+    public static bool LessonHoldsQueue()
+    {
+        if (GameFlowManager.GetMode() != GameMode.Base) return false;
+        if (Tutorial.TutorialChunkPlayer.IsPlaying()) return true;
+        return !Tutorial.TutorialManager.IsOnRailsTutorialComplete && Tutorial.TutorialManager.HasLessonAhead();
     }
 
     /// <summary>
@@ -262,7 +299,29 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     public bool CanProcessQueue() => !Debug.BrinDebugOptions.CheatHidePopups.IsSet();
 
-    public int GetQueueCount() => CanProcessQueue() ? m_ScreenQueue.Count : 0;
+    /// <summary>
+    /// The queued screens that wait only for the screen to be clear: none while the queue is held by the debug option;
+    /// while a lesson holds the queue, only the screens lessons asked for (so that a lesson waiting for a clear screen
+    /// does not wait for the screens it holds back).
+    /// </summary>
+    public int GetQueueCount()
+    {
+        if (!CanProcessQueue()) return 0;
+        if (m_ScreenQueue.Count == 0 || !LessonHoldsQueue()) return m_ScreenQueue.Count;
+        int count = 0;
+        foreach (bool forLesson in m_ScreenLessonQueue)
+            if (forLesson) count++;
+        return count;
+    }
+
+    /// <summary>Whether a popup the queue must wait for is still on screen: open, and not hidden for another screen.</summary>
+    public bool IsQueueHeldByPopup()
+    {
+        m_QueueHolders.RemoveAll(static s => !s.IsAlive || !s.IsOpen());
+        foreach (var holder in m_QueueHolders)
+            if (holder.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
 
     // --- stack -------------------------------------------------------------------------------
 
@@ -460,16 +519,18 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
         if (s_ModeQueue.Count > 0 && s_Singleton == this) TakeScreensQueuedForMode();
 
-        if (m_QueuedStackScreenLoading is { } loading && (!loading.IsAlive || loading.IsInitialized || !loading.IsOpen() || !loading.SceneObject.ActiveInHierarchy))
-            m_QueuedStackScreenLoading = null;
-        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && m_QueuedStackScreenLoading == null && !Util.IsAnyMenuOpen())
+        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !IsQueueHeldByPopup() && !IsScreenStillLoading() && !Util.IsAnyMenuOpen() && NextQueuedIndex() is int next)
         {
-            var (type, data) = m_ScreenQueue.Dequeue();
-            var onOpen = m_ScreenOnOpenQueue.Dequeue();
-            var screenClass = m_ScreenClassQueue.Dequeue();
+            var (type, data) = m_ScreenQueue[next];
+            var onOpen = m_ScreenOnOpenQueue[next];
+            var screenClass = m_ScreenClassQueue[next];
+            m_ScreenQueue.RemoveAt(next);
+            m_ScreenOnOpenQueue.RemoveAt(next);
+            m_ScreenClassQueue.RemoveAt(next);
+            m_ScreenLessonQueue.RemoveAt(next);
             var screen = screenClass == null ? InstantiateScreen(type) : InstantiateScreen(type, screenClass);
             screen?.Open(data, false, null);
-            if (screen != null && screen.Depth == ScreenDepth.Stack && !screen.IsInitialized && screen.IsOpen()) m_QueuedStackScreenLoading = screen;
+            if (screen != null && screen.Depth == ScreenDepth.Stack && screen.IsOpen()) HoldQueueUntilClosed(screen);
             onOpen?.Invoke(screen);
         }
 
@@ -511,10 +572,36 @@ public sealed class ScreenManager : LoadingClientBehaviour
         // The entries that were there before go round behind the new ones.
         for (int i = 0; i < count; i++)
         {
-            m_ScreenQueue.Enqueue(m_ScreenQueue.Dequeue());
-            m_ScreenOnOpenQueue.Enqueue(m_ScreenOnOpenQueue.Dequeue());
-            m_ScreenClassQueue.Enqueue(m_ScreenClassQueue.Dequeue());
+            MoveToBack(m_ScreenQueue);
+            MoveToBack(m_ScreenOnOpenQueue);
+            MoveToBack(m_ScreenClassQueue);
+            MoveToBack(m_ScreenLessonQueue);
         }
+    }
+
+    private static void MoveToBack<T>(List<T> list)
+    {
+        var head = list[0];
+        list.RemoveAt(0);
+        list.Add(head);
+    }
+
+    // A screen made by a scene that has just loaded may open itself at its post-load start, a frame or two later (the
+    // locked name panel does): the queue lets it go first rather than open a popup under it.
+    private bool IsScreenStillLoading()
+    {
+        foreach (var screen in m_Screens.Values)
+            if (screen.IsAlive && !screen.IsInitialized && !screen.IsOpen() && screen.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    // The entry to open now: the head, or while a lesson holds the queue the first one a lesson asked for; none when
+    // every entry is held.
+    private int? NextQueuedIndex()
+    {
+        if (!LessonHoldsQueue()) return 0;
+        int index = m_ScreenLessonQueue.IndexOf(true);
+        return index >= 0 ? index : null;
     }
 
     private static bool IsRunningMode(GameMode mode) => GameFlowManager.GetMode() == mode && !GameFlowManager.IsChangingModes();

@@ -142,6 +142,9 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
             snapshot.MouseButtons[0] = m_Down;
             snapshot.MousePosition = m_Pointer;
         };
+        // The offer that opens by itself over the base is closed first, as a player would: the world under it takes no taps.
+        global::UI.ScreenManager.Get().CloseScreen(global::UI.ScreenType.BundleInfo);
+        Frames(2);
         var tower = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-2");
         var moves = PlayerBaseMoveManager.Instance!;
         int selected = 0;

@@ -40,7 +40,8 @@ public sealed class PlayerNameEntryPanelTests : LocalServerTest
     }
 
     [Theory]
-    [InlineData("past lessons, placeholder", true, true, true, true)]
+    // A locked panel shows no close button: its close would do nothing.
+    [InlineData("past lessons, placeholder", true, true, true, false)]
     [InlineData("past lessons, own name", true, false, false, true)]
     [InlineData("in the lessons, placeholder", false, true, false, false)]
     public void The_panel_opens_itself_locked_only_past_the_lessons_with_the_placeholder_name(string _, bool lessonsDone, bool placeholder, bool opens, bool closeShown)

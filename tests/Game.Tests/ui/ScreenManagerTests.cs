@@ -148,6 +148,106 @@ public class ScreenManagerTests : GameTest
         Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
     }
 
+    // A first login past the lessons queues several popups while the settlement shows its resource strip: one stack
+    // screen over the strip reads as no menu, and each popup used to open over the one before it.
+    [Fact]
+    public void Queued_popups_over_the_settlement_open_one_at_a_time_each_after_the_one_before_has_closed()
+    {
+        var popups = new[] { ScreenType.SOSSoloRewards, ScreenType.PlayerAttacked, ScreenType.BundleInfo, ScreenType.LoginReward };
+        foreach (var type in popups) m_Templates.Add(type, ScreenFixture.Template(type, ScreenDepth.Stack, closeSeconds: 0.2f));
+        var strip = Add(ScreenType.ResourceBars, ScreenDepth.Background);
+        Runtime.Step(3);
+        strip.Open();
+        var manager = ScreenManager.Get();
+        foreach (var type in popups) manager.EnqueueScreen(type);
+
+        foreach (var type in popups)
+        {
+            Runtime.Step(10);
+            var open = popups.Where(t => manager.IsScreenOpen(t)).ToList();
+            Assert.Equal([type], open);
+            manager.CloseScreen(type);
+        }
+        Runtime.Step(10);
+        Assert.DoesNotContain(popups, t => manager.IsScreenOpen(t));
+        Assert.Empty(manager.QueuedScreens);
+    }
+
+    /// <summary>A popup that opens itself at its post-load start, as the locked name panel does, and holds the queue until it closes.</summary>
+    public sealed class SelfOpeningScreen : Screen
+    {
+        protected override void OnPostLoadStart()
+        {
+            Open();
+            ScreenManager.Get().HoldQueueUntilClosed(this);
+        }
+    }
+
+    // The settlement's name panel is made when the base's screens load, after the login's popups were queued: it opens
+    // at its post-load start, a frame or two later, and the queue waits for it rather than open a popup under it.
+    [Fact]
+    public void A_screen_that_opens_itself_after_loading_goes_before_the_queue_and_holds_it_until_it_closes()
+    {
+        m_Templates.Add(ScreenType.SOSSoloRewards, ScreenFixture.Template(ScreenType.SOSSoloRewards, ScreenDepth.Stack));
+        var template = SceneObject.CreateTemplate(nameof(ScreenType.PlayerName), rect: true);
+        template.AddComponent<Canvas>();
+        var own = template.AddComponent<SelfOpeningScreen>();
+        (own.Type, own.Depth, own.IgnoreSafeZone) = (ScreenType.PlayerName, ScreenDepth.Top, true);
+        m_Templates.Add(ScreenType.PlayerName, template);
+        Runtime.Step(3);
+        var manager = ScreenManager.Get();
+        manager.EnqueueScreen(ScreenType.SOSSoloRewards);
+        var panel = manager.InstantiateScreen(ScreenType.PlayerName)!;
+
+        Runtime.Step(10);
+        Assert.True(panel.IsOpen());
+        Assert.Null(manager.GetScreen(ScreenType.SOSSoloRewards));
+        Assert.True(manager.IsQueueHeldByPopup());
+
+        panel.Close();
+        Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.SOSSoloRewards), 10);
+        Assert.True(manager.IsScreenOpen(ScreenType.SOSSoloRewards));
+    }
+
+    // A popup the queue opened and that another screen hid (it stays open) no longer holds the queue.
+    [Fact]
+    public void A_queued_popup_hidden_for_another_screen_lets_the_queue_go_on()
+    {
+        m_Templates.Add(ScreenType.BundleInfo, ScreenFixture.Template(ScreenType.BundleInfo, ScreenDepth.Stack));
+        m_Templates.Add(ScreenType.ReceivedRewards, ScreenFixture.Template(ScreenType.ReceivedRewards, ScreenDepth.Stack));
+        var store = Add(ScreenType.Store, ScreenDepth.Top);
+        var strip = Add(ScreenType.ResourceBars, ScreenDepth.Background);
+        Runtime.Step(3);
+        strip.Open();
+        var manager = ScreenManager.Get();
+        manager.EnqueueScreen(ScreenType.BundleInfo);
+        Runtime.StepUntil(() => manager.GetScreen(ScreenType.BundleInfo) is { IsInitialized: true }, 10);
+        manager.EnqueueScreen(ScreenType.ReceivedRewards);
+        Runtime.Step(5);
+        Assert.Null(manager.GetScreen(ScreenType.ReceivedRewards));
+
+        manager.OpenScreen(ScreenType.Store, null, ScreenType.BundleInfo);
+        Assert.True(store.IsOpen());
+        Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.ReceivedRewards), 10);
+        Assert.True(manager.IsScreenOpen(ScreenType.ReceivedRewards));
+    }
+
+    // A screen a scene brings with it (not a copy the manager made from its template) registers all the same; the
+    // world under it must not take the presses on its buttons (the settlement's bundle popup let them through).
+    [Fact]
+    public void A_screen_made_outside_the_manager_keeps_its_button_presses_from_the_world_once_registered()
+    {
+        var copy = SceneObject.Instantiate(ScreenFixture.Template(ScreenType.BundleInfo, ScreenDepth.Stack));
+        var screen = copy.GetComponent<Screen>()!;
+        Assert.Same(screen, ScreenManager.Get().GetScreen(ScreenType.BundleInfo));
+        Runtime.Step(3);
+        screen.Open();
+        Runtime.Step();
+        var button = copy.Transform.FindDeep("Button")!.SceneObject;
+        var at = Core.Util.ScreenRectForRectTransform(button.RectTransform!, screen.GetCanvas()).Center;
+        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+    }
+
     // A queued stack screen whose template is loaded by its opening joins the stack only at its post-load start; the
     // next queued screen must not open under it meanwhile (a battle's rewards popup and its result screen did).
     [Fact]

@@ -124,6 +124,10 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     public static bool InProgress(TutorialKey key) =>
         PlayerWallet.Exists() && Instance?.m_CurrentChunk is { } chunk && chunk.m_Key == key;
 
+    /// <summary>The manager has a current chunk whose key the player does not hold yet: a lesson plays or is next.</summary>
+    public static bool HasLessonAhead() =>
+        PlayerWallet.Exists() && Instance?.m_CurrentChunk is { } chunk && !PlayerWallet.HasTutorialKey(chunk.m_Key);
+
     /// <summary>The player holds the last on-rails key and that chunk is not the current one.</summary>
     public static bool IsOnRailsTutorialComplete => IsKeyComplete(TutorialKey.LastOnRailsChunk);
 

@@ -51,8 +51,9 @@ public class RateUsStep : TutorialStep
             return;
         }
         popup.Populate(OnConfirmButtonClicked, OnCancelButtonClicked);
-        // A popup made just now registers at its first frame; the one the queue opens gets the answers too.
-        screens!.EnqueueScreen<RateUsPopup>(ScreenType.RateUsPopup, null, opened => (opened as RateUsPopup)?.Populate(OnConfirmButtonClicked, OnCancelButtonClicked));
+        // A popup made just now registers at its first frame; the one the queue opens gets the answers too. The lesson
+        // asks for it, so the screens its lesson holds back do not hold it.
+        screens!.EnqueueLessonScreen<RateUsPopup>(ScreenType.RateUsPopup, null, opened => (opened as RateUsPopup)?.Populate(OnConfirmButtonClicked, OnCancelButtonClicked));
     }
 
     public void OnConfirmButtonClicked()
