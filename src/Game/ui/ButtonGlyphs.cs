@@ -25,16 +25,16 @@ public static class ButtonGlyphs
     public const string GLYPH_OBJECT = "Glyph";
 
     /// <summary>Every glyph a button can show.</summary>
-    public static readonly string[] ALL = [CLOSE, BACK, FORWARD, INFO, PLUS, SETTINGS, CHAT, MAIL, NEWS];
+    [ProcessWide] public static readonly string[] ALL = [CLOSE, BACK, FORWARD, INFO, PLUS, SETTINGS, CHAT, MAIL, NEWS];
 
     // A sign that stands alone on a button's face, and the glyph that replaces it.
-    private static readonly Dictionary<string, string> s_Signs = new(StringComparer.Ordinal)
+    [ProcessWide] private static readonly Dictionary<string, string> s_Signs = new(StringComparer.Ordinal)
     {
         ["X"] = CLOSE, ["x"] = CLOSE, ["+"] = PLUS, ["i"] = INFO, ["?"] = INFO, ["<"] = BACK, [">"] = FORWARD,
     };
 
     // A worded button, by its object's name, and the glyph shown before its word.
-    private static readonly Dictionary<string, string> s_Named = new(StringComparer.Ordinal)
+    [ProcessWide] private static readonly Dictionary<string, string> s_Named = new(StringComparer.Ordinal)
     {
         ["SettingsButton"] = SETTINGS, ["SettingsTab"] = SETTINGS, ["NewsButton"] = NEWS, ["ChatTabButton"] = CHAT,
         ["InboxTab"] = MAIL, ["BackButton"] = BACK, ["InfoButton"] = INFO,

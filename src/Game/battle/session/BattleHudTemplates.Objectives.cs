@@ -13,7 +13,7 @@ public static partial class BattleHudTemplates
     public const string OBJECTIVE_STAR_SPRITE = "Objective_Star";
 
     /// <summary>The objectives the row shows.</summary>
-    public static readonly BattleHud.ObjectiveType[] OBJECTIVE_TYPES = [BattleHud.ObjectiveType.GreatHall, BattleHud.ObjectiveType.Storehouse, BattleHud.ObjectiveType.Treasury];
+    [ProcessWide] public static readonly BattleHud.ObjectiveType[] OBJECTIVE_TYPES = [BattleHud.ObjectiveType.GreatHall, BattleHud.ObjectiveType.Storehouse, BattleHud.ObjectiveType.Treasury];
 
     /// <summary>An objective's picture in the row, still standing or won.</summary>
     public static string ObjectiveSprite(BattleHud.ObjectiveType type, bool won) => "Objective_" + type + (won ? "_Won" : "_Lost");
