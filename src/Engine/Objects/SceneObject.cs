@@ -131,6 +131,21 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component whose fields are set before it joins the object: a behaviour on a live object is awoken and
+    /// enabled at once, and would otherwise see its fields unset.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new ArgumentException("A scene object has exactly one transform", nameof(T));
+        var component = new T();
+        configure(component);
+        Add(component);
+        return component;
+    }
+
     /// <summary>Adds a component; a behaviour on a live object is awoken and enabled at once.</summary>
     public Component AddComponent(Type type)
     {

@@ -86,7 +86,7 @@ public static class ProfileScreenTemplates
         var (root, panel) = K.ShadedPopup<PlayerNameEntryPanel>(ScreenType.PlayerName, new Vector2(620f, 320f), Vector2.Zero, out var screen);
         screen.Depth = ScreenDepth.Top;
         var p = panel.Transform;
-        K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 120f), new Vector2(560f, 44f), 28), "Text_UI_PlayerName_Title");
+        K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 120f), new Vector2(480f, 44f), 28), "Text_UI_PlayerName_Title");
         var field = K.Panel(p, "NameField", CENTRE, new Vector2(0f, 40f), new Vector2(420f, 56f), DARK);
         screen.m_InputField = field.AddComponent<InputField>();
         screen.m_InputField.CharacterLimit = PlayerNameEntryPanel.NAME_LENGTH_MAX;

@@ -124,8 +124,10 @@ public static class ButtonGlyphs
     {
         face.Color = Color.White;
         face.PreserveAspect = true;
-        var picture = face.SceneObject.GetComponent<Core.BundledSpriteComponent>() ?? face.SceneObject.AddComponent<Core.BundledSpriteComponent>();
-        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (sprite, face, false, false);
+        if (face.SceneObject.GetComponent<Core.BundledSpriteComponent>() is { } picture)
+            (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (sprite, face, false, false);
+        else
+            face.SceneObject.AddComponent<Core.BundledSpriteComponent>(p => (p.m_SpriteName, p.m_ImageComponent, p.m_WaitForPostLoadStart, p.m_UseFade) = (sprite, face, false, false));
     }
 
     // The glyph's image: over the whole face for a sign, a square at the face's left for a word. It takes no presses.
@@ -145,8 +147,7 @@ public static class ButtonGlyphs
         }
         var image = glyph.AddComponent<Image>();
         (image.RaycastTarget, image.PreserveAspect) = (false, true);
-        var picture = glyph.AddComponent<Core.BundledSpriteComponent>();
-        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (sprite, image, false, false);
+        glyph.AddComponent<Core.BundledSpriteComponent>(p => (p.m_SpriteName, p.m_ImageComponent, p.m_WaitForPostLoadStart, p.m_UseFade) = (sprite, image, false, false));
         return rect;
     }
 }

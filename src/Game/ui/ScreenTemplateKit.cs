@@ -150,7 +150,7 @@ public static class ScreenTemplateKit
     /// </summary>
     public static Image TintedPicture(Image image, string sprite)
     {
-        image.SceneObject.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = sprite;
+        image.SceneObject.AddComponent<Core.BundledSpriteLoader>(l => l.m_SpriteName = sprite);
         return image;
     }
 
@@ -170,7 +170,6 @@ public static class ScreenTemplateKit
     public static void FaceFromPicture(Image image, string sprite = BUTTON_FACE)
     {
         image.Color = Color.White;
-        var face = image.SceneObject.AddComponent<Core.BundledSpriteComponent>();
-        (face.m_SpriteName, face.m_ImageComponent, face.m_WaitForPostLoadStart, face.m_UseFade) = (sprite, image, false, false);
+        image.SceneObject.AddComponent<Core.BundledSpriteComponent>(f => (f.m_SpriteName, f.m_ImageComponent, f.m_WaitForPostLoadStart, f.m_UseFade) = (sprite, image, false, false));
     }
 }

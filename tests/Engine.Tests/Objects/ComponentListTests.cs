@@ -9,6 +9,27 @@ public sealed class ComponentListTests : EngineTest
     private sealed class Second : Behaviour { }
     private sealed class Third : Behaviour { }
 
+    // Records the name it holds when it is enabled.
+    private sealed class Named : Behaviour
+    {
+        public string Label = "";
+        public string SeenAtEnable = "unset";
+
+        protected internal override void OnEnable() => SeenAtEnable = Label;
+    }
+
+    // A behaviour added to a live object is enabled as it is added: one configured on adding sees its fields set
+    // then, where one set after adding saw them empty.
+    [Fact]
+    public void A_behaviour_configured_on_adding_to_a_live_object_holds_its_fields_when_it_is_enabled()
+    {
+        var obj = new SceneObject("live");
+        var configured = obj.AddComponent<Named>(n => n.Label = "glyph");
+        var late = obj.AddComponent<Named>();
+        late.Label = "glyph";
+        Assert.Equal(("glyph", ""), (configured.SeenAtEnable, late.SeenAtEnable));
+    }
+
     // An object holds its first component apart and makes a list from the second on: the order must survive both
     // forms, removals from either, and growing again after a removal.
     [Theory]
