@@ -298,6 +298,20 @@ public partial class RoadInWindowTests
                 ChooseName(display, client, report);
                 continue;
             }
+            // The story conversation of the first entry after the lessons: Next through its lines.
+            if (popup == RoadProbe.CONVERSATION)
+            {
+                for (int line = 0; line < 8 && client.Stage == RoadProbe.CONVERSATION; line++)
+                {
+                    var (nx, ny) = client.TargetAt(popup, "next", STAGE_BOUND);
+                    display.Click(TITLE, nx, ny);
+                    // A line leads to the next one with no change of stage: a short wait before the next press.
+                    client.Pause(TimeSpan.FromSeconds(2));
+                }
+                Assert.True(client.Stage != RoadProbe.CONVERSATION, $"the story conversation did not end with its Next button:\n{Tail(client.Output)}");
+                report.Add("[road] the story conversation read to its end");
+                continue;
+            }
             // The small popup of what a claim granted has nothing to press: it closes itself after a moment.
             if (popup.EndsWith("-" + nameof(UI.ScreenType.MiniRewardsScreen), StringComparison.Ordinal))
             {

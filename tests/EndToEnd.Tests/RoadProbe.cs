@@ -44,6 +44,8 @@ internal sealed class RoadProbe : EngineSystem
     public const string PROFILE = "Base-PlayerProfileWithSettings";
     /// <summary>The name panel a player still carrying the placeholder name meets at a Base load after the lessons.</summary>
     public const string NAME_PANEL = "Base-PlayerName";
+    /// <summary>A story conversation over the base outside a lesson (the first entry after the lessons): its Next leads on.</summary>
+    public const string CONVERSATION = "Base-Conversation";
     public const string CAMPAIGN_POPUP = "CampaignNodePopup";
     public const string PRE_BATTLE = "PreBattle";
     public const string BATTLE = "Battle";
@@ -150,6 +152,8 @@ internal sealed class RoadProbe : EngineSystem
         var map = screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap);
         bool onMap = map != null && map.IsOpen();
         if (ConfirmationScreen.Instance is { IsShowing: true }) return (onMap ? WORLD_MAP : BASE) + DIALOG;
+        // A story conversation draws over every popup and takes the presses until its last line.
+        if (!onMap && StoryConversation()) return CONVERSATION;
         // A popup over the base or the map (the starter pack, the attack report, the calendar) comes first: the player closes it.
         if (TopPopup() is { } popup) return (onMap ? WORLD_MAP : BASE) + "-" + popup.Type;
         if (NamePanel() != null) return NAME_PANEL;
@@ -193,6 +197,9 @@ internal sealed class RoadProbe : EngineSystem
         ScreenManager.Get().GetScreen<Profile.PlayerNameEntryPanel>(ScreenType.PlayerName) is { IsInitialized: true } panel && panel.IsOpen()
             && panel.SceneObject.ActiveInHierarchy ? panel : null;
 
+    private static bool StoryConversation() =>
+        Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null && Tutorial.DialogueManager.Get() is { m_ConvoInProgress: true };
+
     private static UI.Screen? TopPopup() =>
         ScreenManager.Get().Stack.LastOrDefault(s => s.IsAlive && s.IsOpen() && s.SceneObject.ActiveInHierarchy && s.Type != ScreenType.WorldMap);
 
@@ -213,6 +220,8 @@ internal sealed class RoadProbe : EngineSystem
             yield return ("closable", calendar.CanClose() ? 1 : 0, 0);
             if (calendar.m_ClaimableOverlay is { Interactable: true } overlay && Ui(overlay.SceneObject) is { } claim) yield return ("claim", claim.X, claim.Y);
         }
+        if (StoryConversation() && Tutorial.TutorialHUD.Get() is { } convo && Ui(convo.m_NextButton?.SceneObject) is { } next)
+            yield return ("next", next.X, next.Y);
         if (NamePanel() is { } names)
         {
             if (Ui(names.m_Random?.SceneObject) is { } random) yield return ("random", random.X, random.Y);
