@@ -9,8 +9,8 @@ public class CratePanelInWindowTests
 
     private static bool IsEmptyRow(Color32 p) => Near(p, 36, 38, 46);
 
-    // The crate pictures' wood and their rim, warm browns of many shades (the buttons below them are a brighter gold).
-    private static bool IsCrate(Color32 p) => p.R > p.G && p.G > p.B && p.R - p.B > 60 && p.R < 200;
+    // In the band of the slots' pictures, what is neither a slot's colour nor the panel's dark ground is a crate picture.
+    private static bool IsCrate(Color32 p) => !IsRow(p) && !(p.R < 50 && p.G < 50 && p.B < 55 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 16);
 
     private static bool Near(Color32 p, int r, int g, int b) => Math.Abs(p.R - r) < 8 && Math.Abs(p.G - g) < 8 && Math.Abs(p.B - b) < 8;
 
