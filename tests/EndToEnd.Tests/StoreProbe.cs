@@ -50,6 +50,9 @@ internal sealed class StoreProbe : EngineSystem
             store.SelectPage(StorePage.Packs);
             Log.Info(PACKS_LINE + string.Join(",", store.GetEntries(StorePage.Packs).Select(e => e.m_ItemData?.m_ID)));
         }
+        // The first login's offer waits its turn in the queue and may open over the store: it is closed before the shot.
+        if (Time.FrameCount > m_OpenFrame + 20 && Time.FrameCount < m_OpenFrame + 60 && ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo))
+            ScreenManager.Get().CloseScreen(ScreenType.BundleInfo);
         if (Time.FrameCount == m_OpenFrame + 60) Runtime.RequestScreenshot(m_Shot);
         if (Time.FrameCount == m_OpenFrame + 64)
         {

@@ -35,6 +35,8 @@ public class SurvivalGraphInWindowTests
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(SurvivalGraphInWindowTests).Assembly.Location,
+                // The first login's offer waits in the queue and would open over the graph: it is closed as it opens.
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [SurvivalGraphProbe.SHOT_VARIABLE] = shot,
             };
             var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);

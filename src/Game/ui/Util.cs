@@ -14,9 +14,6 @@ public static partial class Util
         bool convo = Tutorial.DialogueManager.Get() is { m_ConvoInProgress: true };
         int stack = manager.GetStackCount();
         if (stack > 1) return true;
-        // The resource strip is a stacked screen in the design, so one stacked screen there is the strip alone; here
-        // it stands beside the stack, and a stacked screen on show is a menu of its own.
-        if (stack == 1 && manager.Stack[0] is { IsAlive: true } only && only.Type != ScreenType.ResourceBars && only.SceneObject.ActiveInHierarchy) return true;
         if (stack == 0) return a || b || c || convo;
         return a || b || c || convo || !manager.IsScreenOpen(ScreenType.ResourceBars);
     }
