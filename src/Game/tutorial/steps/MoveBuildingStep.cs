@@ -58,13 +58,6 @@ public class MoveBuildingStep : TutorialStep
             TutorialDrag.Get()?.WorldToWorld(unit, m_MoveTo, m_TargetMarkerPrefab, row.m_GridRadius + m_SuccessThreshold);
         TutorialInputBlocker.Get()?.BlockAll();
         OpenTip(m_Tip, TutorialDrag.WorldToScreen(m_Building.GetPosition()));
-        HoldZoom();
-    }
-
-    // Zooms out to the step's smallest zoom; a step resumed at a start, before the settlement's camera has its row,
-    // does so once the row is there.
-    private void HoldZoom()
-    {
         m_CameraRow = TopDownCameraManager.Get()?.GetCameraPositionData();
         if (m_CameraRow != null)
         {
@@ -79,7 +72,6 @@ public class MoveBuildingStep : TutorialStep
 
     public override void OnUpdate()
     {
-        if (m_CameraRow == null && m_Building != null) HoldZoom();
         if (PlayerBaseMoveManager.Instance?.IsDragging ?? false) return;
         if (m_Building != null && PlaceBuildingStep.IsWithin(m_Building.GetPosition(), m_MoveTo, m_SuccessThreshold)) SetDone();
     }
