@@ -49,9 +49,8 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         { "npc_sigrun", [Sample.BALLISTA, Sample.CATAPULT, Sample.STATUE, Sample.WALL_POST] },
     };
 
-    [Theory]
-    [MemberData(nameof(Bases))]
-    public void The_raiders_fight_and_cast_against_each_opponents_own_base(string userId, string[] defences)
+    // A PvP battle against the opponent's own base, loaded (the fire field's ring takes its material from the shipped resources).
+    private void EnterBattleAgainst(string userId)
     {
         Start();
         // The fire field's ring takes its material from the shipped resources.
@@ -60,6 +59,13 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         GameFlowManager.SetGameMode(GameMode.Battle);
         Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
             Complaints());
+    }
+
+    [Theory]
+    [MemberData(nameof(Bases))]
+    public void The_raiders_fight_and_cast_against_each_opponents_own_base(string userId, string[] defences)
+    {
+        EnterBattleAgainst(userId);
         var units = UnitManager.Get()!;
         var standing = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Defender).Select(u => u!.GetData()!.m_Name).ToHashSet();
         Assert.All(defences, d => Assert.Contains(d, standing));
@@ -128,12 +134,7 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
     [MemberData(nameof(Bases))]
     public void Every_building_of_each_opponents_base_falls_without_a_complaint(string userId, string[] defences)
     {
-        Start();
-        Application.ContentPath = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
-        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent(userId), null);
-        GameFlowManager.SetGameMode(GameMode.Battle);
-        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
-            Complaints());
+        EnterBattleAgainst(userId);
         var units = UnitManager.Get()!;
         var buildings = units.GetUnitList().Where(u => u != null && u.GetData() is BuildingData).Select(u => u!).ToList();
         Assert.All(defences, d => Assert.Contains(d, buildings.Select(b => b.GetData()!.m_Name)));
