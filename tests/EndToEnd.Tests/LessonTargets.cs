@@ -47,10 +47,10 @@ internal static class LessonTargets
             case TipStep:
                 if (TutorialTips.Get()?.m_TutorialToolTip is { } tip && tip.IsOpen() && Ui(tip.m_TapButton?.SceneObject.RectTransform) is { } t) yield return ("lessonPress", t.X, t.Y);
                 break;
-            case SelectBuildingStep select when select.m_BuildingUnit is { IsAlive: true } unit:
+            case SelectBuildingStep select when select.m_BuildingUnit is { IsAlive: true } unit && CameraAtRest():
                 if (World(unit.Transform.Position) is { } building) yield return ("lessonPress", building.X, building.Y);
                 break;
-            case MoveBuildingStep move when move.m_Building?.GetUnitTransform() is { } unit && PlayerBaseMoveManager.Instance is { } mover:
+            case MoveBuildingStep move when move.m_Building?.GetUnitTransform() is { } unit && PlayerBaseMoveManager.Instance is { } mover && CameraAtRest():
                 // The finger holds the building its drag offset beyond it: it lets go that far short of the spot.
                 if (World(unit.Position) is { } from && World(move.m_MoveTo - mover.m_DragOffset) is { } to)
                 {
@@ -74,6 +74,11 @@ internal static class LessonTargets
     // The copy of the step the chunk plays now (the chunk's own accessor gives its template).
     private static TutorialStep? Playing(TutorialChunkBase chunk) =>
         chunk.m_Instances is { } steps && chunk.m_StepIndex < steps.Count ? steps[chunk.m_StepIndex] : null;
+
+    // A player aims at a building once the camera stands still: while it pans to the building or glides its zoom, the
+    // building and the spot move on the screen, and a drag aimed where they stood a moment ago drops the building
+    // somewhere else (after a restart the move step's glide was still running when the road first read its ends).
+    private static bool CameraAtRest() => !Cameras.TopDownCameraManager.IsAnimating() && Cameras.TopDownCameraManager.ZoomAdjust <= Core.Util.EPSILON;
 
     private static (float X, float Y)? World(Vector3 position)
     {

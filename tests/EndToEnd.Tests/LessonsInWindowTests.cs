@@ -75,9 +75,7 @@ public class LessonsInWindowTests
         Directory.Delete(shots, true);
     }
 
-    // Held back while a fault stands: after the restart the move step's drag starts at a point below the tower, on the
-    // editor's tray, so the road's drag never takes the tower (it passes on some runs, fails on most).
-    [DisplayFact(Skip = "after a restart the move step's drag starts on the editor's tray, below the tower")]
+    [DisplayFact]
     public void A_player_who_quits_in_the_layout_editor_lesson_picks_it_up_at_the_next_start_and_finishes_it()
     {
         Assert.True(Display.Xvfb != null && Display.Xdotool != null, "CI needs Xvfb and xdotool for this test");
