@@ -28,12 +28,16 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly List<Screen> m_Stack = [];
     private readonly List<Screen> m_OpenFullScreens = [];
     // The queue, oldest first, in parallel lists: what to open, the opener's callback, the class asked for (none for
-    // the type's own template) and whether a lesson asked for it. Entries leave from the head, or from further back
-    // when a lesson holds the others.
+    // the type's own template), whether a lesson asked for it and when it was queued. Entries leave from the head, or
+    // from further back when a lesson or a screen opened after them holds the others.
     private readonly List<(ScreenType Type, IScreenData? Data)> m_ScreenQueue = [];
     private readonly List<Action<Screen?>?> m_ScreenOnOpenQueue = [];
     private readonly List<Type?> m_ScreenClassQueue = [];
     private readonly List<bool> m_ScreenLessonQueue = [];
+    private readonly List<long> m_ScreenStampQueue = [];
+    // When each screen on the stack was pushed, on the same count as the queue's entries.
+    private readonly Dictionary<Screen, long> m_StackStamps = new(ReferenceEqualityComparer.Instance);
+    private long m_Stamp;
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
     // Popups that hold the queue until they close: the stack screens the queue opened (one still loading joins the
@@ -248,6 +252,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         m_ScreenOnOpenQueue.Add(onOpen);
         m_ScreenClassQueue.Add(screenClass);
         m_ScreenLessonQueue.Add(forLesson);
+        m_ScreenStampQueue.Add(++m_Stamp);
     }
 
     /// <summary>
@@ -261,14 +266,17 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     /// <summary>
     /// Whether a lesson holds back the queued screens it did not ask for: while a lesson plays in the settlement, and
-    /// there between the guided lessons. A battle's lesson ends through the battle's own queued result screens, which
-    /// are not held.
+    /// there between the guided lessons, also before the chunk player has asked which lesson comes (the settlement
+    /// has just loaded and the popups it queued at its loading would otherwise open under the first lesson). A
+    /// battle's lesson ends through the battle's own queued result screens, which are not held.
     /// </summary>
     public static bool LessonHoldsQueue()
     {
         if (GameFlowManager.GetMode() != GameMode.Base) return false;
         if (Tutorial.TutorialChunkPlayer.IsPlaying()) return true;
-        return !Tutorial.TutorialManager.IsOnRailsTutorialComplete && Tutorial.TutorialManager.HasLessonAhead();
+        if (Tutorial.TutorialManager.IsOnRailsTutorialComplete) return false;
+        return Tutorial.TutorialManager.HasLessonAhead()
+            || (Tutorial.TutorialManager.Instance != null && Tutorial.TutorialChunkPlayer.IsAboutToAsk());
     }
 
     /// <summary>
@@ -342,6 +350,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         int order = Screen.GetUpdatedDepth(ScreenDepth.Stack) + STACK_SORT_DEPTH * m_Stack.Count;
         if (screen.GetCanvas() is { } canvas) canvas.SortingOrder = order;
         m_Stack.Add(screen);
+        m_StackStamps[screen] = ++m_Stamp;
         if (screen.UseBlackground && m_Blackground != null)
         {
             m_Blackground.SortingOrder = order - STACK_SORT_DEPTH / 2;
@@ -358,6 +367,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         }
         int index = m_Stack.FindIndex(s => ReferenceEquals(s, screen));
         if (index >= 0) m_Stack.RemoveAt(index);
+        if (!m_Stack.Contains(screen)) m_StackStamps.Remove(screen);
         int baseOrder = Screen.GetUpdatedDepth(ScreenDepth.Stack);
         for (int i = 0; i < m_Stack.Count; i++)
             if (m_Stack[i].GetCanvas() is { } canvas) canvas.SortingOrder = baseOrder + STACK_SORT_DEPTH * i;
@@ -378,6 +388,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         var copy = m_Stack.ToArray();
         m_Stack.Clear();
+        m_StackStamps.Clear();
         foreach (var screen in copy) screen.Close(false);
     }
 
@@ -528,13 +539,15 @@ public sealed class ScreenManager : LoadingClientBehaviour
             m_ScreenOnOpenQueue.RemoveAt(next);
             m_ScreenClassQueue.RemoveAt(next);
             m_ScreenLessonQueue.RemoveAt(next);
+            m_ScreenStampQueue.RemoveAt(next);
             var screen = screenClass == null ? InstantiateScreen(type) : InstantiateScreen(type, screenClass);
             screen?.Open(data, false, null);
             if (screen != null && screen.Depth == ScreenDepth.Stack && screen.IsOpen()) HoldQueueUntilClosed(screen);
             onOpen?.Invoke(screen);
         }
 
-        m_Stack.RemoveAll(s => !s.IsAlive);
+        if (m_Stack.RemoveAll(s => !s.IsAlive) > 0)
+            foreach (var gone in m_StackStamps.Keys.Where(s => !s.IsAlive).ToList()) m_StackStamps.Remove(gone);
 
         if ((int)Engine.Screen.Orientation != m_CurrentOrientation) RotateSafeZone();
     }
@@ -576,6 +589,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
             MoveToBack(m_ScreenOnOpenQueue);
             MoveToBack(m_ScreenClassQueue);
             MoveToBack(m_ScreenLessonQueue);
+            MoveToBack(m_ScreenStampQueue);
         }
     }
 
@@ -595,13 +609,31 @@ public sealed class ScreenManager : LoadingClientBehaviour
         return false;
     }
 
-    // The entry to open now: the head, or while a lesson holds the queue the first one a lesson asked for; none when
-    // every entry is held.
+    // The entry to open now, the oldest one not held: a screen a lesson asked for is never held here; while a lesson
+    // holds the queue every other one is; and one that was waiting before the stacked screen on show opened waits for
+    // it to close (the resource strip stands beside the stack, not on it, so one stacked screen is a menu of its own:
+    // the store or the survival graph the player opened meanwhile). What is queued while that screen stands (what a
+    // purchase in it granted) opens over it. None when every entry is held.
     private int? NextQueuedIndex()
     {
-        if (!LessonHoldsQueue()) return 0;
-        int index = m_ScreenLessonQueue.IndexOf(true);
-        return index >= 0 ? index : null;
+        bool lessonHolds = LessonHoldsQueue();
+        long openedAt = LatestStackScreenOnShow();
+        for (int i = 0; i < m_ScreenQueue.Count; i++)
+        {
+            if (m_ScreenLessonQueue[i]) return i;
+            if (!lessonHolds && m_ScreenStampQueue[i] > openedAt) return i;
+        }
+        return null;
+    }
+
+    // When the latest stacked screen on show (open and not hidden for another) was pushed; 0 when none is.
+    private long LatestStackScreenOnShow()
+    {
+        long latest = 0;
+        foreach (var screen in m_Stack)
+            if (screen.IsAlive && screen.IsOpen() && screen.Type != ScreenType.ResourceBars && screen.SceneObject.ActiveInHierarchy
+                && m_StackStamps.TryGetValue(screen, out long at) && at > latest) latest = at;
+        return latest;
     }
 
     private static bool IsRunningMode(GameMode mode) => GameFlowManager.GetMode() == mode && !GameFlowManager.IsChangingModes();

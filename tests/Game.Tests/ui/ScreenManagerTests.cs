@@ -173,6 +173,42 @@ public class ScreenManagerTests : GameTest
         Assert.Empty(manager.QueuedScreens);
     }
 
+    // The resource strip stands beside the stack, so one stacked screen over it used to read as no menu: the first
+    // login's offer, waiting its turn, opened over the store or the survival graph the player had opened meanwhile.
+    // A popup queued while the screen stands (what a purchase in it granted) belongs over it, as does one a lesson
+    // asked for (its rate-us prompt over the layout editor it led the player to).
+    [Theory]
+    [InlineData("the offer that waited its turn", true, false, false)]
+    [InlineData("what a purchase in the screen granted", false, false, true)]
+    [InlineData("the prompt a lesson asked for", true, true, true)]
+    public void A_popup_waiting_before_the_player_opened_a_stacked_screen_waits_for_it_to_close(string popup, bool queuedBefore, bool forLesson, bool opensOver)
+    {
+        _ = popup;
+        m_Templates.Add(ScreenType.BundleInfo, ScreenFixture.Template(ScreenType.BundleInfo, ScreenDepth.Stack, closeSeconds: 0f));
+        var store = Add(ScreenType.Store, closeSeconds: 0f);
+        var strip = Add(ScreenType.ResourceBars, ScreenDepth.Background);
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        strip.Open();
+        void Queue()
+        {
+            if (forLesson) manager.EnqueueLessonScreen<ScreenFixture.TestScreen>(ScreenType.BundleInfo);
+            else manager.EnqueueScreen(ScreenType.BundleInfo);
+        }
+        if (queuedBefore) Queue();
+        store.Open();
+        if (!queuedBefore) Queue();
+
+        Runtime.Step(5);
+        Assert.True(store.IsOpen());
+        Assert.Equal(opensOver, manager.IsScreenOpen(ScreenType.BundleInfo));
+        Assert.Equal(opensOver ? 0 : 1, manager.QueuedScreens.Count);
+
+        store.Close();
+        Assert.True(Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.BundleInfo), 5));
+        Assert.Empty(manager.QueuedScreens);
+    }
+
     /// <summary>A popup that opens itself at its post-load start, as the locked name panel does, and holds the queue until it closes.</summary>
     public sealed class SelfOpeningScreen : Screen
     {

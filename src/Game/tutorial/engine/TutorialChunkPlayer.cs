@@ -52,6 +52,12 @@ public sealed class TutorialChunkPlayer : BaseLoadingBehaviour
 
     public static bool IsPlayingChunk(TutorialKey key) => Get() is { m_Chunk: { } chunk } && chunk.m_Key == key;
 
+    /// <summary>
+    /// The player of the loaded scenes plays nothing and has still to ask the manager for a chunk: its scenes are
+    /// loading or have just loaded, or a screen or a building has just changed. False when no player runs.
+    /// </summary>
+    public static bool IsAboutToAsk() => Get() is { m_Chunk: null, m_UpdateChunk: true, IsActiveAndEnabled: true };
+
     public static bool IsBaseTutorialComplete() => TutorialManager.IsOnRailsTutorialComplete;
 
     /// <summary>Plays a fresh copy of the template when a player exists and plays nothing.</summary>
