@@ -28,6 +28,7 @@ public class StoreInWindowTests
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             Assert.Contains(StoreProbe.OPEN_LINE + "Resources", output);
             Assert.Contains(StoreProbe.PACKS_LINE, output);
+            Assert.DoesNotContain(StoreProbe.OFFER_OVER_LINE, output);
             string packs = output.Split('\n').First(l => l.Contains(StoreProbe.PACKS_LINE, StringComparison.Ordinal));
             Assert.Contains(Content.Economy.SampleStore.STARTER_PACK, packs);
 

@@ -19,6 +19,8 @@ internal sealed class StoreProbe : EngineSystem
     public const string POPUP_LINE = "[E2E] Bundle popup rows: ";
     public const string CARGO_LINE = "[E2E] Cargo screen on ";
     public const string CARGO_OFFER = "Store_Cargo_Bronze";
+    /// <summary>Logged when a queued popup opens over the store the player opened.</summary>
+    public const string OFFER_OVER_LINE = "[E2E] A queued offer opened over the store";
 
     /// <summary>The picture of the bundle popup, beside the store's.</summary>
     public static string PopupShot(string shot) => Path.ChangeExtension(shot, ".popup.png");
@@ -28,6 +30,7 @@ internal sealed class StoreProbe : EngineSystem
 
     private readonly string m_Shot;
     private int m_OpenFrame = -1;
+    private bool m_OfferBefore;
 
     public StoreProbe(string shot) => m_Shot = shot;
 
@@ -39,6 +42,7 @@ internal sealed class StoreProbe : EngineSystem
         {
             if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
             if (ResourceCanvas.Get() is not { IsInitialized: true } strip || strip.m_StoreButton == null) return;
+            m_OfferBefore = ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo);
             strip.m_StoreButton.OnClick.Invoke();
             m_OpenFrame = Time.FrameCount;
             return;
@@ -50,9 +54,13 @@ internal sealed class StoreProbe : EngineSystem
             store.SelectPage(StorePage.Packs);
             Log.Info(PACKS_LINE + string.Join(",", store.GetEntries(StorePage.Packs).Select(e => e.m_ItemData?.m_ID)));
         }
-        // The first login's offer waits its turn in the queue and may open over the store: it is closed before the shot.
-        if (Time.FrameCount > m_OpenFrame + 20 && Time.FrameCount < m_OpenFrame + 60 && ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo))
+        // The first login's offer waits its turn in the queue until the store closes; should it open over the store
+        // all the same, that is told, and it is closed before the shot.
+        if (Time.FrameCount > m_OpenFrame && Time.FrameCount < m_OpenFrame + 60 && ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo))
+        {
+            if (!m_OfferBefore) Log.Info(OFFER_OVER_LINE);
             ScreenManager.Get().CloseScreen(ScreenType.BundleInfo);
+        }
         if (Time.FrameCount == m_OpenFrame + 60) Runtime.RequestScreenshot(m_Shot);
         if (Time.FrameCount == m_OpenFrame + 64)
         {

@@ -35,14 +35,13 @@ public class SurvivalGraphInWindowTests
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(SurvivalGraphInWindowTests).Assembly.Location,
-                // The first login's offer waits in the queue and would open over the graph: it is closed as it opens.
-                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [SurvivalGraphProbe.SHOT_VARIABLE] = shot,
             };
             var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             Assert.Contains(SurvivalGraphProbe.OPEN_LINE + string.Join(",", Content.Data.SampleSurvival.NODES), output);
             Assert.Contains(SurvivalGraphProbe.POPUP_LINE + Content.Data.SampleSurvival.NODES[0], output);
+            Assert.DoesNotContain(SurvivalGraphProbe.POPUP_OVER_LINE, output);
 
             // The opening ends with the first node, the most rewarding playable one, at the screen's centre.
             var image = Png.Decode(File.ReadAllBytes(shot));

@@ -15,6 +15,8 @@ internal sealed class SurvivalGraphProbe : EngineSystem
     public const string SHOT_VARIABLE = "BRIN_E2E_SURVIVAL_SHOT";
     public const string OPEN_LINE = "[E2E] Survival graph open with nodes: ";
     public const string POPUP_LINE = "[E2E] Survival battle popup on ";
+    /// <summary>Logged when a queued popup opens over the graph the player opened.</summary>
+    public const string POPUP_OVER_LINE = "[E2E] A queued popup opened over the graph: ";
 
     /// <summary>The picture of the battle popup, beside the graph's.</summary>
     public static string PopupShot(string shot) => Path.ChangeExtension(shot, ".popup.png");
@@ -22,6 +24,7 @@ internal sealed class SurvivalGraphProbe : EngineSystem
     private readonly string m_Shot;
     private bool m_Asked;
     private int m_OpenFrame = -1;
+    private readonly HashSet<ScreenType> m_Over = [];
 
     public SurvivalGraphProbe(string shot) => m_Shot = shot;
 
@@ -37,6 +40,10 @@ internal sealed class SurvivalGraphProbe : EngineSystem
             return;
         }
         var graph = EventGraphScreen.Registered();
+        // The first login's popups wait their turn in the queue until the graph closes.
+        if (graph is { IsInitialized: true } onShow && onShow.IsOpen() && ScreenManager.Get().Stack.LastOrDefault(s => s.IsAlive && s.IsOpen() && s.SceneObject.ActiveInHierarchy) is { } top
+            && !ReferenceEquals(top, onShow) && top.Type != ScreenType.EventGraphScreen && m_Over.Add(top.Type))
+            Log.Info(POPUP_OVER_LINE + top.Type);
         if (m_OpenFrame < 0)
         {
             if (graph is not { IsInitialized: true } || !graph.IsOpen() || graph.m_GraphWidget is not { doIntroZoom: false } view) return;
