@@ -23,16 +23,14 @@ public sealed class LessonQueueHoldTests : TutorialRig
             templates.Add(type, ui.ScreenFixture.Template(type, ScreenDepth.Stack, closeSeconds: 0f));
         m_Screens = ScreenManager.Get();
         // A lesson that waits on its step until the player has rated the game.
-        Chunks(Intro());
+        Chunks(new TutorialChunk
+        {
+            Name = "Chunk_GameIntro",
+            m_Key = TutorialKey.GameIntro,
+            m_Priority = TutorialChunkBase.Priority.OnRails,
+            m_Steps = [Blank("Wait", Condition(TutorialCondition.ConditionType.HasKey, (int)TutorialKey.RatedUs))],
+        });
     }
-
-    private static TutorialChunk Intro() => new()
-    {
-        Name = "Chunk_GameIntro",
-        m_Key = TutorialKey.GameIntro,
-        m_Priority = TutorialChunkBase.Priority.OnRails,
-        m_Steps = [Blank("Wait", Condition(TutorialCondition.ConditionType.HasKey, (int)TutorialKey.RatedUs))],
-    };
 
     private void PlayIntro()
     {
