@@ -160,6 +160,10 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.BuildingItemLumberyard);
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
+        // The lesson leaves the settlement with its HUD, not the hut the purchase came from (the layout editor, opened
+        // over it, brought the hut back when it closed, over the prompt the last lesson asks).
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BuildersHut), "the builders' hut outlives the lumberyard lesson");
+        Assert.True(Base.UI.BaseHud.Get()?.IsOpen(), "the HUD is back after the lumberyard lesson");
 
         // The editor lesson opens with the turret skit: its troopers, loaded through the game catalogue, stand at their
         // spots and play their timelines, with the settlement's canvases off; at its time it goes and gives them back.
@@ -208,6 +212,18 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => move.IsDone(), "the tower at its spot", logs);
         Assert.True(PlaceBuildingStep.IsWithin(tower.GetPosition(), move.m_MoveTo, move.m_SuccessThreshold), "the tower stands at " + tower.GetPosition());
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
+
+        // The PvP unlock asks for a rating once the player has left the editor (its prompt waits for the screens to
+        // close; the editor the lesson leaves open stands alone, without the strip); the player accepts. The screens
+        // open before the editor come back, and the hut is not among them.
+        var editBase = UI.ScreenManager.Get().GetScreen<Base.EditBaseScreen>(UI.ScreenType.EditBase)!;
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.ResourceBars), "the strip stands over the editor");
+        Wait(clock, () =>
+        {
+            if (Base.EditBaseManager.Instance is { IsChanged.Value: false } && UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase)) Click(editBase.m_BackButton!);
+            return !UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase);
+        }, "the editor left", logs);
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BuildersHut), "the hut came back after the editor");
 
         // The PvP unlock asks for a rating; the player accepts.
         Flow.RateUsPopup? rate = null;

@@ -208,6 +208,22 @@ public static class TutorialContent
                 m_PromptType = TutorialInputPrompt.DownArrow,
                 m_GiftsToClear = [Data.SampleTutorialGifts.LUMBERYARD],
             },
+            // Bought, the lumberyard stands in the settlement: the hut the purchase leaves open goes once its screen has
+            // played its end, so the next lesson starts over the settlement and its HUD.
+            new CloseScreenStep
+            {
+                Name = "Lumberyard_CloseHut",
+                m_DescriptionForDesign = "Closes the builders' hut once the purchase screen has gone",
+                m_Screen = UI.ScreenType.BuildersHut,
+                m_Conditions = new TutorialConditions
+                {
+                    m_Conditions =
+                    [
+                        new TutorialCondition { m_Type = TutorialCondition.ConditionType.Not },
+                        new TutorialCondition { m_Type = TutorialCondition.ConditionType.ScreenOpen, m_Arg1 = (int)UI.ScreenType.BuildingPurchase },
+                    ],
+                },
+            },
         ],
     };
 

@@ -127,6 +127,29 @@ public sealed class BaseHudTests : GameTest
         Assert.All(before, type => Assert.True(ScreenManager.Get().IsScreenOpen(type), type + " open again"));
     }
 
+    [Fact]
+    public void The_edit_button_pressed_with_the_builders_hut_still_open_keeps_the_hud_and_the_strip_away_while_the_editor_stands()
+    {
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        var layouts = EditBaseManager.Instance!;
+        layouts.InitializeFromUpdate(BaseSceneFixture.Landscape());
+        layouts.ActivatedIndex.Value = 0;
+        layouts.GetEditSlotInfo(0)!.IsActivated = true;
+        // The lessons leave the hut on the stack after the lumberyard is bought, with the HUD shown beside it.
+        Assert.NotNull(ScreenManager.Get().OpenScreen(ScreenType.BuildersHut));
+        m_Manager.ShowHUD();
+        Runtime.Step(30);
+        Assert.True(Hud.IsOpen() && ScreenManager.Get().IsScreenOpen(ScreenType.ResourceBars) && ScreenManager.Get().IsScreenOpen(ScreenType.BuildersHut));
+
+        Hud.OnEditBaseButtonClicked();
+        Runtime.Step(30);
+        // The hut's own close shows the HUD when it leaves the stack; the editor stands alone all the same.
+        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.EditBase));
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.BuildersHut));
+        Assert.False(Hud.IsOpen(), "the HUD stands over the layout editor");
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.ResourceBars), "the strip stands over the layout editor");
+    }
+
     [Theory]
     [InlineData("Options")]
     [InlineData(BaseHud.SETTINGS)]

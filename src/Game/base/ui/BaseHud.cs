@@ -445,8 +445,13 @@ public class BaseHud : global::UI.Screen, IHUDManager
         }
         BeginPress();
         PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
-        var open = ScreenManager.Get().GetAllOpenedScreen();
-        foreach (var type in open) ScreenManager.Get().CloseScreen(type);
+        var screens = ScreenManager.Get();
+        var open = screens.GetAllOpenedScreen();
+        foreach (var type in open) screens.CloseScreen(type);
+        // A screen's own close may show the HUD again (the builders' hut does when it leaves the stack last): what came
+        // back is closed once more, so that the editor stands alone.
+        foreach (var type in open)
+            if (screens.IsScreenOpen(type)) screens.CloseScreen(type);
         editor.SetEditProcess(true, editor.ActivatedIndex.Value);
         OpenScreen(ScreenType.EditBase, false, () =>
         {
