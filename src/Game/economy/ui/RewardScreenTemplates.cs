@@ -31,15 +31,16 @@ public static class RewardScreenTemplates
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1100f, 680f));
 
-        var victory = K.Panel(panel.Transform, "Victory", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(500f, 70f), new Color(0.2f, 0.45f, 0.25f, 1f));
+        // The banner stands above the three objective groups, clear of them.
+        var victory = K.Panel(panel.Transform, "Victory", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(360f, 56f), new Color(0.2f, 0.45f, 0.25f, 1f));
         screen.victoryText_GO = victory;
-        screen.victoryText_Text = K.Label(victory.Transform, "VictoryCaption", CENTRE, Vector2.Zero, new Vector2(500f, 70f), 34);
+        screen.victoryText_Text = K.Label(victory.Transform, "VictoryCaption", CENTRE, Vector2.Zero, new Vector2(360f, 56f), 34);
         K.Localised(screen.victoryText_Text, "Text_UI_Victory");
-        screen.resultText_Text = K.Label(victory.Transform, "ResultCaption", CENTRE, Vector2.Zero, new Vector2(500f, 70f), 34);
+        screen.resultText_Text = K.Label(victory.Transform, "ResultCaption", CENTRE, Vector2.Zero, new Vector2(360f, 56f), 34);
         K.Localised(screen.resultText_Text, "Text_UI_BattleResult");
-        var defeat = K.Panel(panel.Transform, "Defeat", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(500f, 70f), new Color(0.5f, 0.18f, 0.18f, 1f));
+        var defeat = K.Panel(panel.Transform, "Defeat", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(360f, 56f), new Color(0.5f, 0.18f, 0.18f, 1f));
         screen.defeatText_GO = defeat;
-        K.Localised(K.Label(defeat.Transform, "DefeatCaption", CENTRE, Vector2.Zero, new Vector2(500f, 70f), 34), "Text_UI_Defeat");
+        K.Localised(K.Label(defeat.Transform, "DefeatCaption", CENTRE, Vector2.Zero, new Vector2(360f, 56f), 34), "Text_UI_Defeat");
 
         screen.greatHall = Group(panel.Transform, "GreatHall", -350f, out _, out screen.m_GreatHallStarHooks);
         screen.storeHouse = Group(panel.Transform, "Storehouse", 0f, out screen.m_StorehouseContainer, out screen.m_StoreHouseStarHooks);
@@ -85,13 +86,15 @@ public static class RewardScreenTemplates
     // A group: title, achieved and missed stars, and a vertical list of currency rows from its hidden template.
     private static GeneralResultStructure Group(Transform parent, string name, float x, out SceneObject container, out PostBattleStarZevizHooks hooks)
     {
-        container = K.Panel(parent, name, CENTRE, new Vector2(x, 170f), new Vector2(330f, 220f), GROUP);
+        container = K.Panel(parent, name, CENTRE, new Vector2(x, 165f), new Vector2(330f, 220f), GROUP);
         var group = container.AddComponent<GeneralResultStructure>();
         group.titleText = K.Label(container.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 36f), 20);
         group.starVictory_GO = K.Panel(container.Transform, "StarVictory", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(40f, 40f), STAR_ON);
+        K.FaceFromPicture(group.starVictory_GO.GetComponent<Image>()!, Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE);
         hooks = group.starVictory_GO.AddComponent<PostBattleStarZevizHooks>();
         hooks.StarEntranceFXCtrl.Animations.Add(new ZevizReference(UiAnimationLibrary.StarPop()));
         group.starDefeat_GO = K.Panel(container.Transform, "StarDefeat", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(40f, 40f), STAR_OFF);
+        K.FaceFromPicture(group.starDefeat_GO.GetComponent<Image>()!, Battle.Session.BattleHudTemplates.STAR_SLOT_SPRITE);
         var list = SceneObject.CreateChild("Rows", container.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -40f), new Vector2(320f, 130f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
@@ -103,6 +106,7 @@ public static class RewardScreenTemplates
         item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
         item.m_QuantityText = K.Label(row.Transform, "Quantity", CENTRE, new Vector2(30f, 0f), new Vector2(220f, 32f), 20);
         item.m_ResourceCollectedIcon = K.Panel(row.Transform, "Claimed", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(24f, 24f), STAR_OFF);
+        K.FaceFromPicture(item.m_ResourceCollectedIcon.GetComponent<Image>()!, Events.EventGraphWidgetTemplates.COMPLETE_SPRITE);
         row.SetActive(false);
         group.prefab_GO = item;
         return group;

@@ -92,6 +92,21 @@ public sealed class PostBattleRewardsTests : GameTest
         { "event", false, true, "defeat", "Currency_EventPoints:0(missed)", "Currency_EventPoints:0", "settlement,event", "stats" },
     };
 
+    [Fact]
+    public void The_stars_and_claimed_marks_are_pictures_and_the_result_banner_stands_clear_of_the_objective_groups()
+    {
+        var canvas = m_Screen.SceneObject.GetComponent<Canvas>();
+        foreach (var group in new[] { m_Screen.greatHall!, m_Screen.storeHouse!, m_Screen.treasury! })
+        {
+            var marks = new[] { group.starVictory_GO!, group.starDefeat_GO!, group.prefab_GO!.m_ResourceCollectedIcon! };
+            foreach (var mark in marks)
+                Assert.True(mark.GetComponent<Core.BundledSpriteComponent>() is { m_SpriteName.Length: > 0 }, mark.Name + " of " + group.SceneObject.Name + " is a plain square");
+            var box = Core.Util.ScreenRectForRectTransform(group.SceneObject.RectTransform!, canvas);
+            foreach (var banner in new[] { m_Screen.victoryText_GO!, m_Screen.defeatText_GO! })
+                Assert.False(Core.Util.ScreenRectForRectTransform(banner.RectTransform!, canvas).Overlaps(box), banner.Name + " lies over " + group.SceneObject.Name);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_battle_kind_shows_its_header_rows_areas_and_buttons(string kind, bool greatHall, bool onRailsDone, string header, string greatHallRows,
