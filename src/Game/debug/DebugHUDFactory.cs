@@ -36,8 +36,13 @@ public static class DebugHUDFactory
     public const int FONT_SIZE = 16;
     public const float LINE_HEIGHT = 20f;
     public const float MARGIN = 6f;
+    /// <summary>
+    /// The lowest line's bottom edge above the screen's: clear of the base HUD's bottom row of buttons and of what
+    /// stands on it (the collection widget, the battle button and the longship indicator reach 172).
+    /// </summary>
+    public const float BOTTOM = 180f;
 
-    /// <summary>One line of the overlay, the given number of lines down from the bottom left corner, as wide as the screen.</summary>
+    /// <summary>One line of the overlay, the given number of lines down from the top of its block at the left, as wide as the screen.</summary>
     private static Text AddText(SceneObject parent, string name, int line)
     {
         var obj = SceneObject.CreateChild(name, parent.Transform, rect: true);
@@ -45,7 +50,7 @@ public static class DebugHUDFactory
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(MARGIN, MARGIN + (3 - line) * LINE_HEIGHT);
+        rect.AnchoredPosition = new Vector2(MARGIN, BOTTOM + (3 - line) * LINE_HEIGHT);
         rect.SizeDelta = new Vector2(-2f * MARGIN, LINE_HEIGHT);
         var text = obj.AddComponent<Text>();
         text.FontSize = FONT_SIZE;
