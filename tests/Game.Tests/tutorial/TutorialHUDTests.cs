@@ -125,6 +125,43 @@ public sealed class TutorialHUDTests : GameTest
         Assert.Equal(RectOf(portraits.SceneObject).Center.X < middle, RectOf(name.SceneObject).Center.X < middle);
     }
 
+    /// <summary>Every line of the shipped conversations, by its id, at both window sizes.</summary>
+    public static TheoryData<string, int, int> ShippedLines()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var line in Content.Data.SampleTutorialTables.Dialogue())
+            foreach (var (width, height) in new[] { (1280, 720), (1024, 768) }) data.Add(line.m_DialogueID, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines))]
+    public void In_the_shipped_conversations_each_speakers_name_stands_on_the_side_of_its_framed_portrait(string lineID, int width, int height)
+    {
+        // The chieftain once spoke from the left portrait under a name plate at the right end of the box.
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        var lines = Content.Data.SampleTutorialTables.Dialogue().ToList();
+        var line = lines.Single(l => l.m_DialogueID == lineID);
+        // The conversation's lines before it, as played: a side keeps the portrait an earlier line gave it.
+        foreach (var earlier in lines.Where(l => l.m_DialogueCoreID == line.m_DialogueCoreID).TakeWhile(l => l != line)) m_Hud.SetUpConvo(earlier, null);
+        m_Hud.SetUpConvo(line, null);
+        Runtime.Step(1);
+
+        var box = m_Hud.m_ActiveConvoDialogueBox!;
+        var name = (new[] { box.m_CharacterNameLeft!, box.m_CharacterNameRight! }).Single(t => t.SceneObject.ActiveInHierarchy);
+        bool left = line.m_TextLocation == ConvoStep.TextLocation.Left;
+        Assert.Equal(UI.LocUtil.Localize(left ? line.m_LeftUnitNameLoc : line.m_RightUnitNameLoc), name.Value);
+        var frame = (left ? m_Hud.m_LeftGlow : m_Hud.m_RightGlow)!.SceneObject.Transform.Parent!.SceneObject;
+        var canvas = m_Hud.SceneObject.GetComponent<Canvas>();
+        Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, canvas);
+        var plate = RectOf(name.SceneObject);
+        var portrait = RectOf(frame);
+        // The plate lies under the speaker's portrait, on its half of the screen.
+        Assert.True(plate.Center.X >= portrait.XMin && plate.Center.X <= portrait.XMax,
+            $"{lineID}: the name plate {plate} is not under the {(left ? "left" : "right")} portrait {portrait}");
+    }
+
     [Fact]
     public void A_repeated_background_is_loaded_once_and_an_empty_one_hides_it()
     {
