@@ -526,6 +526,12 @@ public static partial class BaseScreenTemplates
 
     // --- the HUD ----------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// How high above the screen's bottom edge, in canvas units, the HUD's bottom row of buttons and what stands over
+    /// it (the collection widget, the battle button, the longship indicator) reach: overlays keep above it.
+    /// </summary>
+    public const float BOTTOM_CONTROLS_TOP = 172f;
+
     /// <summary>The player panel at the top left, the feature buttons along the bottom and right, and the longship indicator.</summary>
     public static SceneObject BuildHud()
     {

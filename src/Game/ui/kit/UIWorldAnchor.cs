@@ -10,6 +10,11 @@ public class UIWorldAnchor : Behaviour
     [Serialized] public Vector3 m_LocalPosition;
     [Serialized] public Vector3 m_WorldOffset;
     [Serialized] public Vector2 m_ScreenOffset;
+    /// <summary>
+    /// The lowest the element's bottom edge may stand while its point is on screen, in canvas units above the canvas's
+    /// bottom edge (0: wherever its point is): keeps it off the controls along the bottom of a screen under it.
+    /// </summary>
+    [Serialized] public float m_KeepAbove;
 
     protected Canvas? m_Canvas;
     protected RectTransform? m_RectTransform;
@@ -39,6 +44,11 @@ public class UIWorldAnchor : Behaviour
     /// <summary>Pins the element to the parent rectangle's lower-left corner at a canvas position.</summary>
     protected void Place(Vector2 anchoredPosition)
     {
+        if (m_KeepAbove > 0f && anchoredPosition.Y >= 0f)
+        {
+            float bottom = anchoredPosition.Y - m_RectTransform!.SizeDelta.Y * m_RectTransform.Pivot.Y;
+            if (bottom < m_KeepAbove) anchoredPosition.Y += m_KeepAbove - bottom;
+        }
         m_RectTransform!.AnchorMin = Vector2.Zero;
         m_RectTransform.AnchorMax = Vector2.Zero;
         m_RectTransform.AnchoredPosition = anchoredPosition;

@@ -41,6 +41,26 @@ public sealed class WorldAnchorTests : GameTest
         }
     }
 
+    [Theory]
+    // A 40-high element whose point lies low on screen is raised until its bottom edge is at 100; one higher up keeps
+    // its point, and one whose point left the screen goes with it.
+    [InlineData(30f, 120f)]
+    [InlineData(200f, 200f)]
+    [InlineData(-50f, -50f)]
+    public void An_element_kept_above_a_height_is_raised_to_it_while_its_point_is_on_screen(float pointY, float expectedY)
+    {
+        var camera = MainCamera();
+        var canvas = OverlayCanvas();
+        var label = SceneObject.CreateUI("Label", canvas.Transform);
+        label.RectTransform!.SizeDelta = new Vector2(20f, 40f);
+        var anchor = label.AddComponent<UIWorldAnchor>();
+        anchor.m_KeepAbove = 100f;
+        var ray = camera.ScreenPointToRay(new Vector2(300f, pointY));
+        anchor.Anchor(ray.Origin + ray.Direction * 10f);
+        Assert.Equal(300f, label.RectTransform.AnchoredPosition.X, 2);
+        Assert.Equal(expectedY, label.RectTransform.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Anchoring_to_a_point_keeps_the_parent_so_the_point_is_relative_to_its_origin()
     {
