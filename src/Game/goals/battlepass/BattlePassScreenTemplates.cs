@@ -151,7 +151,8 @@ public static class BattlePassScreenTemplates
         K.FaceFromPicture(screen.m_BattlePassPremiumIcon, PREMIUM_PASS_ICON);
         screen.m_BattlePassFreeTier = K.Label(screen.m_BattlePassFreeIcon!.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
         screen.m_BattlePassPremiumTier = K.Label(screen.m_BattlePassPremiumIcon.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
-        screen.m_SeasonTitle = K.Label(button, "SeasonTitle", CENTRE, new Vector2(0f, 36f), new Vector2(200f, 20f), 12);
+        // Over the button's left part: the player's tier stands to its right, under the tier icon.
+        screen.m_SeasonTitle = K.Label(button, "SeasonTitle", CENTRE, new Vector2(-20f, 36f), new Vector2(160f, 20f), 12);
         screen.m_BattlePassPoints = K.Label(button, "Points", CENTRE, new Vector2(0f, -36f), new Vector2(160f, 20f), 14);
         var bloop = screen.m_BattlePassPoints.SceneObject.AddComponent<UIBloopAnimation>();
         bloop.m_TransformToBloop = screen.m_BattlePassPoints.Transform;
@@ -177,7 +178,8 @@ public static class BattlePassScreenTemplates
         info.neededFactionXP = PlayerInfoTemplates.NEEDED_FACTION_XP;
         info.m_XPText = K.Label(bar.Transform, "XP", CENTRE, Vector2.Zero, new Vector2(150f, 16f), 12);
         info.m_TierIcon = K.Panel(panel, "TierIcon", CENTRE, new Vector2(110f, 62f), new Vector2(40f, 40f), GOLD).GetComponent<Image>();
-        info.m_TierText = K.Label(panel, "Tier", CENTRE, new Vector2(110f, 32f), new Vector2(120f, 20f), 12);
+        // Right of the pass button's season title, which shares its height.
+        info.m_TierText = K.Label(panel, "Tier", CENTRE, new Vector2(150f, 32f), new Vector2(140f, 20f), 12);
         PlayerInfoTemplates.XPIcon(panel, info, new Vector2(-70f, 62f));
     }
 
