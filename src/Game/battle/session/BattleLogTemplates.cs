@@ -70,6 +70,8 @@ public static class BattleLogTemplates
     public static SceneObject BuildPlayerAttacked()
     {
         var (root, panel) = T.ScreenRoot<AttackedScreen>(ScreenType.PlayerAttacked, new Vector2(900f, 600f), out var screen);
+        // It opens over the base at a login with the resource strip up: the panel keeps below the strip's two rows.
+        ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         screen.m_CloseButton = T.TextButton(panel, "CloseButton", new Vector2(420f, 270f), new Vector2(48f, 48f), "X");
         ScreenTemplateKit.Words(T.Label(panel, "Title", new Vector2(0f, 260f), new Vector2(600f, 44f), 28), "Text_PlayerAttacked_Title");
         screen.m_AttackedLogs = new AttackedLog?[ATTACKED_SLOTS];
