@@ -16,10 +16,33 @@ public class MiniRewardsScreen : global::UI.Screen
     /// <summary>The rewards last shown.</summary>
     [NotSerialized] public Dictionary<CurrencyType, int> m_Rewards = [];
 
+    // The panel's height in its template: low in the window, clear of the titles and tabs of the screens it opens over.
+    private float m_LowY = float.NaN;
+
     protected override void OnAwake()
     {
         base.OnAwake();
         m_OpenController?.RegisterActionOnEnd(HideScreen);
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        PlacePanel();
+    }
+
+    /// <summary>
+    /// Over the base, whose HUD keeps its bottom row of buttons low in the window, the panel stands above that row;
+    /// over a screen that hides the HUD (the login calendar) it keeps its low place.
+    /// </summary>
+    public void PlacePanel()
+    {
+        if (m_MiniRewardsPanel?.Transform.Parent is not RectTransform panel) return;
+        if (float.IsNaN(m_LowY)) m_LowY = panel.AnchoredPosition.Y;
+        float y = m_LowY;
+        if (Base.UI.BaseHud.Get() is { } hud && hud.SceneObject.ActiveInHierarchy)
+            y = MathF.Max(y, Base.UI.BaseScreenTemplates.BOTTOM_CONTROLS_TOP + 8f + panel.SizeDelta.Y * panel.Pivot.Y);
+        panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X, y);
     }
 
     protected override void OnDestroy()
