@@ -174,9 +174,23 @@ public class LoginRewardCanvas : UI.Screen
                 }
             }
 
+            if (type == LoginRewardUtil.CalendarType.Monthly) FitMonthlyGrid(m_MonthlyGrid, gridDays);
             if (type == LoginRewardUtil.CalendarType.Monthly && m_MonthlyScroll != null)
                 m_MonthlyScroll.VerticalNormalizedPosition = MonthlyScrollPosition(record.cur_day, gridDays);
         }
+    }
+
+    /// <summary>
+    /// Makes the monthly grid as tall as its rows of <paramref name="days"/> days, and never shorter than its view, so
+    /// that the view scrolls down to the last row.
+    /// </summary>
+    public static void FitMonthlyGrid(RectTransform? grid, int days)
+    {
+        if (grid?.SceneObject.GetComponent<GridLayoutGroup>() is not { } layout || grid.Parent is not RectTransform view) return;
+        int columns = Math.Max(1, layout.ConstraintCount);
+        int rows = (days + columns - 1) / columns;
+        float height = rows * layout.CellSize.Y + Math.Max(0, rows - 1) * layout.Spacing.Y + layout.Padding.Top + layout.Padding.Bottom;
+        grid.SizeDelta = new System.Numerics.Vector2(grid.SizeDelta.X, MathF.Max(view.SizeDelta.Y, height));
     }
 
     /// <summary>

@@ -122,6 +122,7 @@ public class LoginRewardScreen : UI.Screen
             CheckMailBadge();
             CheckNewsBadge();
             if ((int)type < m_SidePanels.Length) m_SidePanels[(int)type]?.Initialize(type, days[^1], record);
+            if (type == LoginRewardManager.CalendarType.Monthly) LoginRewardCanvas.FitMonthlyGrid(m_MonthlyGrid, days.Count);
             if (type == LoginRewardManager.CalendarType.Monthly && m_MonthlyScroll != null)
                 m_MonthlyScroll.VerticalNormalizedPosition = MonthlyScrollPosition(record.cur_day, days.Count);
         }

@@ -28,6 +28,7 @@ public static class LoginRewardScreenTemplates
     private static readonly Color NOT_AVAILABLE = new(0.3f, 0.3f, 0.34f, 1f);
     private static readonly Color OVER_CAPACITY = new(0.9f, 0.3f, 0.25f, 1f);
     private static readonly Vector2 BOX_SIZE = new(110f, 130f);
+    private const float MONTHLY_VIEW_HEIGHT = 460f;
 
     /// <summary>The login calendar screen: a weekly and a monthly page, each a grid of day boxes with a side box for the last day.</summary>
     public static SceneObject BuildLoginRewardCanvas()
@@ -173,12 +174,15 @@ public static class LoginRewardScreenTemplates
     /// <summary>The monthly days: a grid of the given columns in a masked vertical scroll view.</summary>
     private static RectTransform MonthlyGrid(Transform panel, int columns, out ScrollRect? scroll)
     {
+        // Below the tabs, which stand over the page's top edge.
         var view = SceneObject.CreateChild("MonthlyScroll", panel, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, 0f), new Vector2(760f, 500f));
+        K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, -20f), new Vector2(760f, MONTHLY_VIEW_HEIGHT));
         view.AddComponent<RectMask2D>();
         var rect = view.AddComponent<ScrollRect>();
         rect.Horizontal = false;
-        var grid = Grid(view.Transform, "MonthlyGrid", new Vector2(760f, 500f), columns);
+        // Hung from the view's top; the screen makes it as tall as its rows once it holds its days.
+        var grid = Grid(view.Transform, "MonthlyGrid", new Vector2(760f, MONTHLY_VIEW_HEIGHT), columns);
+        (grid.AnchorMin, grid.AnchorMax, grid.Pivot, grid.AnchoredPosition) = (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero);
         rect.Content = grid;
         rect.Viewport = view.RectTransform;
         scroll = rect;

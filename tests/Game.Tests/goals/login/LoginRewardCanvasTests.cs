@@ -204,4 +204,31 @@ public sealed class LoginRewardCanvasTests : GameTest
         Assert.Equal(6, monthly.Count(b => b.SceneObject.ActiveSelf));
         Assert.All(monthly.Skip(6), b => Assert.False(b.SceneObject.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_monthly_grid_stands_below_the_tabs_and_scrolls_down_to_its_last_row(int width, int height)
+    {
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        // A month of thirty grid days: five rows of six.
+        Calendars(Calendar("Weekly", WEEK, 1, 1), Calendar("Monthly", MONTH, 0, 1));
+        var screen = OpenCanvas();
+        screen.m_RewardPanels[1]!.SetActive(true);
+        Runtime.Step(2);
+        var view = RectOf(screen.m_MonthlyScroll!.SceneObject);
+        foreach (string tab in new[] { "WeeklyTab", "MonthlyTab" })
+        {
+            var rect = RectOf(screen.SceneObject.Transform.FindDeep(tab)!.SceneObject);
+            Assert.False(rect.Overlaps(view), $"the monthly grid's view {view} lies on the {tab} {rect}");
+        }
+
+        screen.m_MonthlyScroll.VerticalNormalizedPosition = 0f;
+        Runtime.Step(2);
+        var last = RectOf(screen.m_RewardBoxes[LoginRewardUtil.CalendarType.Monthly][29].SceneObject);
+        Assert.True(last.YMin >= view.YMin - 0.5f && last.YMax <= view.YMax + 0.5f, $"scrolled to the bottom, day 30 {last} is not inside the view {view}");
+    }
+
+    private static Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>());
 }
