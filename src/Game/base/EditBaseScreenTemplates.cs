@@ -82,6 +82,8 @@ public static class EditBaseScreenTemplates
 
         screen.BPLimit_go = Counter(root.Transform, "BPLimit", "Text_EditBase_BP", new Vector2(-260f, -165f), out screen.m_CurCountText, out screen.m_LimitCountText);
         screen.APLimit_go = Counter(root.Transform, "APLimit", "Text_EditBase_AP", new Vector2(-100f, -165f), out screen.m_APCurCountText, out screen.m_APLimitCountText);
+        // The counters stand on dark plates: a light blue and a light red read there (the field's pure blue did not).
+        (screen.m_GoodColor, screen.m_NotEnoughColor) = (new Color(0.5f, 0.78f, 1f, 1f), new Color(1f, 0.4f, 0.35f, 1f));
 
         screen.m_ScrollBox2 = List(root.Transform, "Inventory", out screen.m_ScrollRect);
         screen.m_ScrollBox2_RallyPoints = List(root.Transform, "GarrisonUnits", out screen.m_ScrollRect_RallyPoints);

@@ -34,5 +34,27 @@ public sealed class EditBasePlacementTests : GameTest
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    [Fact]
+    public void The_counters_colours_read_on_their_plates()
+    {
+        var root = Base.EditBaseScreenTemplates.BuildEditBase();
+        var editor = root.GetComponent<Base.EditBaseScreen>()!;
+        foreach (string name in new[] { "BPLimit", "APLimit" })
+        {
+            var plate = root.Transform.FindDeep(name)!.SceneObject.GetComponent<Image>()!.Color;
+            foreach (var (what, colour) in new[] { ("good", editor.m_GoodColor), ("not enough", editor.m_NotEnoughColor) })
+                Assert.True(Contrast(colour, plate) >= 4.5f, $"{name}'s {what} colour {colour} on {plate}: contrast {Contrast(colour, plate):0.00}");
+        }
+    }
+
+    // The contrast ratio of two colours by their relative luminance (plates are opaque enough to take as they are).
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     private static Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>());
 }
