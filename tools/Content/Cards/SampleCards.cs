@@ -288,7 +288,15 @@ public static partial class SampleCards
     /// <summary>The hard currency that finishes a minute of building time at once, as the local server charges it.</summary>
     public const int INSTANT_PREMIUM_PER_BUILD_MINUTE = 5;
 
-    internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens).Select(PriceInstantCompletion);
+    internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens).Select(NamePicture).Select(PriceInstantCompletion);
+
+    // The purchase screen, the builders' hut and the rewards show the row's own picture: without its name they keep
+    // their plain frames.
+    private static BuildingData NamePicture(BuildingData row)
+    {
+        if (string.IsNullOrEmpty(row.m_ImageName)) row.m_ImageName = row.m_Name + "_Image01";
+        return row;
+    }
 
     // A row with a build time can be finished at once for its premium (the share of it still to go is charged).
     private static BuildingData PriceInstantCompletion(BuildingData row)
