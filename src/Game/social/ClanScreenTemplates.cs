@@ -432,8 +432,12 @@ public static class ClanScreenTemplates
         tab.m_ClanNameInputField.TextComponent = K.Label(field.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(290f, 42f), 20);
         BuildProperties(t, tab);
         K.Localised(K.Label(t, "CostLabel", CENTRE, new Vector2(-20f, -150f), new Vector2(200f, 36f), 18), "Text_Clans_Create_Cost");
-        tab.m_ClanCreationCost = K.Label(t, "Cost", CENTRE, new Vector2(150f, -150f), new Vector2(120f, 36f), 20);
-        tab.m_PlayerPennings = K.Label(t, "Owned", CENTRE, new Vector2(300f, -150f), new Vector2(160f, 36f), 20);
+        // Each amount beside the founding currency's picture: the price, and what the player holds of it.
+        string currency = Core.BrinUtil.GetCurrencySpriteName(CreateClanTab.CREATION_CURRENCY);
+        K.TintedPicture(Picture(t, "CostIcon", new Vector2(110f, -150f), new Vector2(36f, 36f), Color.White), currency);
+        tab.m_ClanCreationCost = K.Label(t, "Cost", CENTRE, new Vector2(175f, -150f), new Vector2(90f, 36f), 20);
+        K.TintedPicture(Picture(t, "OwnedIcon", new Vector2(250f, -150f), new Vector2(36f, 36f), Color.White), currency);
+        tab.m_PlayerPennings = K.Label(t, "Owned", CENTRE, new Vector2(330f, -150f), new Vector2(120f, 36f), 20);
         tab.m_CreateClanButton = Animated(t, "CreateButton", new Vector2(0f, -240f), "Text_Clans_Button_Create", new Vector2(260f, 60f));
         K.FaceFromPicture(tab.m_CreateClanButton.SceneObject.GetComponent<Button>()!);
         tab.m_CreateButtonGraphic = tab.m_CreateClanButton.SceneObject.GetComponent<Image>();

@@ -20,6 +20,8 @@ public class CreateClanTab : ModifyClanPropertiesBase
     public const string DEFAULT_BG_TUNABLE = "ClanEmblemDefaultBGColor";
     public const string FAILED_TOOLTIP = "CLAN_CREATION_FAILED";
     public const string NAME_KEY = "Text_Clans_Property_Name";
+    /// <summary>The currency a clan's founding costs.</summary>
+    public const CurrencyType CREATION_CURRENCY = CurrencyType.Currency_Hacksilver;
 
     [Serialized] public ZevizController m_ClanCreatedController = new();
     [Serialized] public InputField? m_ClanNameInputField;
@@ -62,12 +64,12 @@ public class CreateClanTab : ModifyClanPropertiesBase
         m_CreationCost = Data.GlobalTunableDB.GetInt(m_CreationCostTunableKey, 0);
         if (m_ClanCreationCost != null) m_ClanCreationCost.Value = m_CreationCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (m_PlayerPennings != null)
-            m_PlayerPennings.Value = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_PlayerPennings.Value = CurrencyManager.Instance.GetAmountOf(CREATION_CURRENCY).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_Emblem_Layer0_Emblem?.SceneObject.SetActive(false);
         m_Emblem_Layer0_Pattern?.SceneObject.SetActive(false);
         if (m_Emblem_Layer1_Color != null && BrinUtil.TryParseHtmlColor(Data.GlobalTunableDB.GetString(DEFAULT_BG_TUNABLE), out var background))
             m_Emblem_Layer1_Color.Color = background;
-        m_HasEnoughPennings = CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_Hacksilver, m_CreationCost);
+        m_HasEnoughPennings = CurrencyManager.Instance.CanAffordCost(CREATION_CURRENCY, m_CreationCost);
         if (m_PlayerPennings != null) m_PlayerPennings.Color = m_HasEnoughPennings ? Color.White : new Color(1f, 0f, 0f, 1f);
         EnableCreateButton();
     }

@@ -184,6 +184,23 @@ public sealed class ClanCreationTests : ClanScreenTest
         Assert.False(tab.m_CreateClanButton!.IsActive);
     }
 
+    // Both amounts stood as bare numbers: the price and what the player holds each show the founding currency's
+    // picture at their left, on their line.
+    [Fact]
+    public void The_cost_and_the_held_amount_each_show_the_founding_currencys_picture_beside_them()
+    {
+        var (_, tab) = OpenCreateTab();
+        string currency = Core.BrinUtil.GetCurrencySpriteName(CurrencyType.Currency_Hacksilver);
+        var icons = tab.SceneObject.GetComponentsInChildren<Core.BundledSpriteLoader>().Where(l => l.m_SpriteName == currency)
+            .Select(l => l.SceneObject.RectTransform!).ToList();
+        foreach (var amount in new[] { tab.m_ClanCreationCost!, tab.m_PlayerPennings! })
+        {
+            var text = amount.SceneObject.RectTransform!;
+            Assert.Contains(icons, icon => icon.Parent == text.Parent && MathF.Abs(icon.AnchoredPosition.Y - text.AnchoredPosition.Y) < 1f
+                && icon.AnchoredPosition.X < text.AnchoredPosition.X && text.AnchoredPosition.X - text.SizeDelta.X / 2f - icon.AnchoredPosition.X < 60f);
+        }
+    }
+
     [Fact]
     public void A_free_name_with_a_banned_word_is_refused_without_a_create()
     {
