@@ -11,6 +11,11 @@ namespace Tutorial;
 public static class TutorialHeroSelectTemplates
 {
     private static readonly Color GLOW = new(1f, 0.9f, 0.4f, 0.35f);
+    private static readonly Color NAME_NOT_CHOSEN = new(0.32f, 0.27f, 0.2f, 1f);
+    private const float CARD_HEIGHT = 320f;
+    private const float NAME_HEIGHT = 84f;
+    private const float NAME_MARGIN = 10f;
+    private const int NAME_FONT = 20;
 
     /// <summary>The card each hero stands on.</summary>
     public const string CARD_SPRITE = "HeroSelect_Card";
@@ -41,16 +46,21 @@ public static class TutorialHeroSelectTemplates
             DialogTemplates.Place(glow.RectTransform!, new Vector2(x, 0f), new Vector2(step - 10f, 350f));
             glow.AddComponent<Image>().Color = GLOW;
             glows[i] = glow;
-            var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, 320f));
+            var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, CARD_HEIGHT));
             // The card is a picture: the toggle paints it white whether chosen or not, and its glow marks the choice.
             ScreenTemplateKit.FaceFromPicture(button, CARD_SPRITE);
-            label.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
-            label.RectTransform.SizeDelta = new Vector2(step - 30f, 40f);
+            // The name takes the card's lower band, room for two lines as the longer names need; the picture the rest.
+            label.RectTransform!.AnchoredPosition = new Vector2(0f, -CARD_HEIGHT / 2f + NAME_MARGIN + NAME_HEIGHT / 2f);
+            label.RectTransform.SizeDelta = new Vector2(step - 50f, NAME_HEIGHT);
+            label.FontSize = NAME_FONT;
             ScreenTemplateKit.Localised(label, name);
+            float side = MathF.Min(step - 60f, CARD_HEIGHT - NAME_HEIGHT - 3f * NAME_MARGIN);
             var picture = SceneObject.CreateChild("Picture", button.Transform, rect: true);
-            DialogTemplates.Place(picture.RectTransform!, new Vector2(0f, 20f), new Vector2(step - 60f, 240f));
+            DialogTemplates.Place(picture.RectTransform!, new Vector2(0f, CARD_HEIGHT / 2f - NAME_MARGIN - side / 2f), new Vector2(side, side));
             var toggle = button.SceneObject.AddComponent<ToggleButton>();
             toggle.m_Index = i;
+            // A name not chosen stays readable on the pale card; the glow marks the choice.
+            toggle.m_UnClickedTextColor = NAME_NOT_CHOSEN;
             toggle.m_IconImage = picture.AddComponent<Image>();
             toggle.m_IconImage.SceneObject.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = image;
             toggles[i] = toggle;
@@ -61,7 +71,7 @@ public static class TutorialHeroSelectTemplates
         screen.m_TutorialGlows = glows;
         screen.m_SelectButton = DialogTemplates.ButtonWithLabel(panel, "SelectButton", new Vector2(0f, -240f), out var select, new Vector2(260f, 60f));
         ScreenTemplateKit.Localised(select, "Text_HeroSelect_Select");
-        screen.m_SettingsButton = DialogTemplates.ButtonWithLabel(panel, "SettingsButton", new Vector2(440f, 250f), out var settings, new Vector2(90f, 44f));
+        screen.m_SettingsButton = DialogTemplates.ButtonWithLabel(panel, "SettingsButton", new Vector2(415f, 250f), out var settings, new Vector2(150f, 44f));
         ScreenTemplateKit.Localised(settings, "Text_HeroSelect_Settings");
         return root;
     }
