@@ -46,6 +46,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(survivalShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.SurvivalGraphProbe(survivalShot)));
         string? screenshots = Environment.GetEnvironmentVariable(EndToEnd.Tests.ScreenshotProbe.FOLDER_VARIABLE);
         if (!string.IsNullOrEmpty(screenshots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ScreenshotProbe(screenshots)));
+        string? walk = Environment.GetEnvironmentVariable(EndToEnd.Tests.WalkShotsProbe.FOLDER_VARIABLE);
+        if (!string.IsNullOrEmpty(walk)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WalkShotsProbe(walk)));
         string? storeShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StoreProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(storeShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StoreProbe(storeShot)));
         string? marketShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.MarketplaceProbe.SHOT_VARIABLE);

@@ -73,6 +73,8 @@ public sealed partial class UiAtlasTests
         foreach (int tier in Content.Data.SampleLeagues.TIERS.Select(t => t.Tier).Prepend(0)) used.TryAdd(Core.BrinUtil.GetPVPTierImageName(tier), "BrinUtil.GetPVPTierImageName(" + tier + ")");
         for (int rank = 0; rank <= 3; rank++) used.TryAdd(Core.BrinUtil.GetLeaderboardRankSpriteName(rank), "BrinUtil.GetLeaderboardRankSpriteName(" + rank + ")");
         for (int rank = 1; rank <= 3; rank++) used.TryAdd(Core.BrinUtil.GetRankupImageName(rank), "BrinUtil.GetRankupImageName(" + rank + ")");
+        foreach (var rarity in new[] { Units.Rarity.Common, Units.Rarity.Rare, Units.Rarity.Epic, Units.Rarity.Legendary })
+            used.TryAdd(Core.BrinUtil.GetRandomHeroRarityImageName(rarity), "BrinUtil.GetRandomHeroRarityImageName(" + rarity + ")");
         foreach (var card in UnitBundles.Cards().Where(c => c is not Units.BuildingData)) used.TryAdd(Core.BrinUtil.GetUnitImageName(card.m_Name), "BrinUtil.GetUnitImageName(" + card.m_Name + ")");
         for (int banner = 0; banner <= Social.FriendsListItem.MAX_BANNER; banner++)
             used.TryAdd(Events.LeaderboardRowVisuals.AllianceIconName(banner), "LeaderboardRowVisuals.AllianceIconName(" + banner + ")");
@@ -134,7 +136,10 @@ public sealed partial class UiAtlasTests
                         if (text.Length == 0 || NotAPicture().IsMatch(member) || text == Tutorial.DialogueData.PLAYER_AVATAR) continue;
                         bool emblemFallback = member == nameof(Social.ClanEmblemData.EmblemID) && obj.MemberNames.Contains(nameof(Social.ClanEmblemData.ImagePath))
                                               && string.IsNullOrEmpty(obj.GetRawValue(nameof(Social.ClanEmblemData.ImagePath)) as string);
-                        if (PictureField().IsMatch(member) || emblemFallback) used.TryAdd(text, where + " " + member);
+                        // An item without an image key shows the picture of its id.
+                        bool itemFallback = member == nameof(Economy.ItemData.ID) && obj.TypeName.FullName == typeof(Economy.ItemData).FullName
+                                            && string.IsNullOrEmpty(obj.GetRawValue(nameof(Economy.ItemData.ImageKey)) as string);
+                        if (PictureField().IsMatch(member) || emblemFallback || itemFallback) used.TryAdd(text, where + " " + member);
                     }
                     else if (raw is SerializationRecord nested) Rows(nested, where, used, seen);
                 }

@@ -27,6 +27,7 @@ public sealed class TownsFolkScreenTests : GameTest
             .Rows("TownsfolkSlots", [.. slots])
             .Rows("TownsfolkTribute", new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Lumber_Grade1), TributeValue = lumberValue })
             .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_Lumber_Grade1, CurrencyClass = CurrencyClass.Lumber, Grade = 1 })
+            .Rows("TownsfolkAnimalAffiliations", [.. Enum.GetValues<AnimalAffiliation>().Select(a => new TownsfolkAnimalAffiliationData { ID = a, ImageName = "Icon_" + a })])
             .Rows("TownsfolkMembers",
                 Member("Bear_Smith", AnimalAffiliation.Bear, 1, false),
                 Member("Bear_Cook", AnimalAffiliation.Bear, 1, false),
@@ -107,6 +108,24 @@ public sealed class TownsFolkScreenTests : GameTest
         emissary.Setup(null);
         Assert.Null(emissary.slotBannerImage.Material);
         Assert.Equal(Color.Black, emissary.classIconImage.Color);
+    }
+
+    // The seats' icons were white squares: a template without an affiliation's icon shows the picture its table row
+    // names, and the Emissary takes its member's; the template's own icon still leads.
+    [Fact]
+    public void A_seat_without_its_templates_icon_shows_its_affiliations_picture_from_the_table()
+    {
+        Install();
+        Seat(AnimalAffiliation.None, 0, "Emissary_Bear", AnimalAffiliation.Bear);
+        var screen = Open();
+        Assert.Equal("Icon_Bear", Units.CardSprites.RequestedOn(SlotOf(screen, AnimalAffiliation.Bear).classIconImage));
+        Assert.Equal("Icon_Wolf", Units.CardSprites.RequestedOn(SlotOf(screen, AnimalAffiliation.Wolf).classIconImage));
+        Assert.Equal("Icon_Bear", Units.CardSprites.RequestedOn(SlotOf(screen, AnimalAffiliation.None).classIconImage));
+
+        var tovik = SlotOf(screen, AnimalAffiliation.Tovik);
+        tovik.tovikSprite = new Sprite(new Texture2D(4, 4));
+        tovik.Setup(null);
+        Assert.Same(tovik.tovikSprite, tovik.classIconImage!.Sprite);
     }
 
     [Fact]

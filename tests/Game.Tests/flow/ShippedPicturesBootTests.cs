@@ -45,6 +45,8 @@ public sealed class ShippedPicturesBootTests : BootTest
             if (image.Sprite is not { } sprite) faults.Add(name + ": a plain frame");
             else if (Colours(sprite) is var colours and <= MIN_COLOURS) faults.Add(name + ": " + sprite.Name + " shows " + colours + " colours");
             else if (!sprite.Name.StartsWith(name, StringComparison.Ordinal)) faults.Add(name + ": shows " + sprite.Name);
+            // The frame's colour tints the picture: a dark frame would show it dark.
+            else if (MathF.Min(image.Color.R, MathF.Min(image.Color.G, image.Color.B)) < 0.95f) faults.Add(name + ": drawn under the tint " + image.Color);
             screen.Close();
             Assert.True(Pump(() => !screen.IsOpen(), 200), Transcript());
         }

@@ -22,6 +22,7 @@ public static class SampleBattlePass
     public const int TIER_COST = 20;
     public const string RARE_HEROES = "Drop_BP_Hero_Rare";
     public const string EPIC_HEROES = "Drop_BP_Hero_Epic";
+    public const string LEGENDARY_HEROES = "Drop_BP_Hero_Legendary";
 
     /// <summary>
     /// Each reward: tier, premium track, kind (a drop kind, or "Perk"), item name (card, item, crate grade, hero table,
@@ -48,11 +49,13 @@ public static class SampleBattlePass
         (9, false, "Currency", nameof(CurrencyType.Currency_Gold), 200),
         (9, true, "Item", "Speedup_1h", 1),
         (10, false, "Currency", nameof(CurrencyType.Currency_HardCurrency), 50),
-        (10, true, "Card", Cards.SampleCards.ASTRID, 1),
+        // The final reward: a card whose first level is above 1 has no picture of its own in the pass (it is looked up
+        // at level 1), so the legendary hero comes from a table, shown as the random hero of its rarity.
+        (10, true, "DropTable", LEGENDARY_HEROES, 1),
     ];
 
     /// <summary>The hero each random-hero table gives.</summary>
-    public static readonly (string Table, string Card)[] HERO_TABLES = [(RARE_HEROES, Cards.SampleCards.BJORN), (EPIC_HEROES, Cards.SampleCards.EIRA)];
+    public static readonly (string Table, string Card)[] HERO_TABLES = [(RARE_HEROES, Cards.SampleCards.BJORN), (EPIC_HEROES, Cards.SampleCards.EIRA), (LEGENDARY_HEROES, Cards.SampleCards.ASTRID)];
 
     /// <summary>The drop table of a reward row that is not a perk.</summary>
     public static string DropTableOf(int tier, bool premium) =>

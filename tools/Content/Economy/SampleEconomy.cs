@@ -97,6 +97,9 @@ public static class SampleEconomy
                 };
     }
 
+    /// <summary>The picture of the speed-up items, the rewards and the inventory show it.</summary>
+    public const string SPEEDUP_IMAGE = "Icon_Speedup";
+
     private static IEnumerable<ItemData> Items()
     {
         foreach (var (id, seconds) in new[] { ("Speedup_5m", 300), ("Speedup_1h", 3600) })
@@ -108,6 +111,7 @@ public static class SampleEconomy
                 ClassType = ItemClassType.Speedup,
                 Value = seconds,
                 Rarity = Rarity.Common,
+                ImageKey = SPEEDUP_IMAGE,
                 TextName = "Text_ITEM_" + id,
                 TextDescription = "Text_ITEM_" + id + "_Desc",
             };

@@ -123,6 +123,9 @@ public static partial class PictureTable
         }
         yield return new Picture(global::Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE, "round-star", GOLD, Backdrop.Icon);
         yield return new Picture(global::Map.UI.PvpTiersUnitPanel.SPELL_COST_IMAGE, "magic-swirl", ClassColour(CounterClass.Spell), Backdrop.Round);
+        // A reward of a random hero of a rarity: a helmet in that rarity's frame, one star a step up.
+        foreach (var rarity in new[] { Rarity.Common, Rarity.Rare, Rarity.Epic, Rarity.Legendary })
+            yield return new Picture(Core.BrinUtil.GetRandomHeroRarityImageName(rarity), "crested-helmet", C(96, 110, 124), Backdrop.Card) { Frame = RarityColour(rarity), Pips = (int)rarity };
         for (int rank = 1; rank <= 3; rank++)
             yield return new Picture(Core.BrinUtil.GetRankupImageName(rank), "rank-" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture), rank switch { 1 => C(90, 190, 90), 2 => C(80, 150, 220), _ => C(220, 180, 60) }, Backdrop.Badge) { Pips = rank };
     }

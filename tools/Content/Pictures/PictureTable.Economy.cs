@@ -74,6 +74,7 @@ public static partial class PictureTable
             yield return new Picture("Legendary_" + hero, LegendaryIcon(hero), C(214, 150, 40), Backdrop.Tile) { Frame = C(120, 70, 20) };
         // The training manual, the marketplace's lots and the store's currency offers.
         yield return new Picture("Icon_Manual", "book-cover", C(120, 90, 60), Backdrop.Tile);
+        yield return new Picture(Economy.SampleEconomy.SPEEDUP_IMAGE, "sands-of-time", C(96, 150, 200), Backdrop.Tile);
         yield return new Picture("Icon_MarketplaceLot", "swap-bag", C(150, 110, 70), Backdrop.Tile);
         // The resource information screen's picture while its own one loads.
         yield return new Picture(global::Base.UI.ResourceInfoScreen.DEFAULT_IMAGE, "swap-bag", C(120, 110, 100), Backdrop.Tile);

@@ -42,11 +42,11 @@ internal static class BattlePassSeason
         (9, false, "Currency", "Currency_Gold", 200),
         (9, true, "Item", "Speedup_1h", 1),
         (10, false, "Currency", "Currency_HardCurrency", 50),
-        (10, true, "Card", "Hero_Astrid", 1),
+        (10, true, "DropTable", "Drop_BP_Hero_Legendary", 1),
     ];
 
     /// <summary>The hero each random-hero table gives.</summary>
-    public static readonly (string Table, string Card)[] HERO_TABLES = [("Drop_BP_Hero_Rare", "Hero_Bjorn"), ("Drop_BP_Hero_Epic", "Hero_Eira")];
+    public static readonly (string Table, string Card)[] HERO_TABLES = [("Drop_BP_Hero_Rare", "Hero_Bjorn"), ("Drop_BP_Hero_Epic", "Hero_Eira"), ("Drop_BP_Hero_Legendary", "Hero_Astrid")];
 
     public static (int Tier, bool Premium, string Kind, string Name, int Quantity)? Reward(int tier, bool premium)
     {

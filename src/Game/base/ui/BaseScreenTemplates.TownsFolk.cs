@@ -103,7 +103,8 @@ public static partial class BaseScreenTemplates
         slot.classText = K.Label(obj.Transform, "ClassText", CENTRE, new Vector2(20f, 120f), new Vector2(160f, 30f), 16);
         slot.selectionBorderImage = K.Panel(obj.Transform, "SelectionBorder", CENTRE, Vector2.Zero, new Vector2(290f, 310f), GLOW).GetComponent<Image>()!;
         slot.slotLockedImage = K.Panel(obj.Transform, "Locked", CENTRE, Vector2.Zero, new Vector2(80f, 80f), K.SHADE).GetComponent<Image>()!;
-        slot.addCharacterImage = K.Panel(obj.Transform, "AddCharacter", CENTRE, new Vector2(0f, 30f), new Vector2(90f, 90f), K.BAR_BACK).GetComponent<Image>()!;
+        // An empty seat invites a member: the plus of the kit's glyphs.
+        slot.addCharacterImage = K.TintedPicture(K.Panel(obj.Transform, "AddCharacter", CENTRE, new Vector2(0f, 30f), new Vector2(90f, 90f), Color.White).GetComponent<Image>()!, ButtonGlyphs.PLUS);
         slot.characterImage = K.Panel(obj.Transform, "Character", CENTRE, new Vector2(0f, 30f), new Vector2(120f, 120f), Color.White).GetComponent<Image>()!;
         slot.m_TownsFolkImageHooks = slot.characterImage.SceneObject.AddComponent<TownsFolkCharacterImageHooks>();
         slot.infoButton = HudButton(obj.Transform, "InfoButton", "i", CENTRE, new Vector2(120f, 120f), new Vector2(32f, 32f));

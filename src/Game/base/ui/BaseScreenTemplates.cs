@@ -475,7 +475,7 @@ public static partial class BaseScreenTemplates
     {
         var row = K.Panel(parent, "Item", new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(920f, 84f), MENU_BUTTON);
         var item = row.AddComponent<BuildersHutBuildingItem>();
-        item.m_ItemImage = K.Panel(row.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), new Color(0.3f, 0.35f, 0.45f, 1f)).GetComponent<Image>();
+        item.m_ItemImage = K.Panel(row.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), Color.White).GetComponent<Image>();
         item.m_NameText = K.Label(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(230f, 12f), new Vector2(260f, 36f), 20);
         var limit = SceneObject.CreateChild("Limit", row.Transform, rect: true);
         K.Place(limit.RectTransform!, new Vector2(0f, 0.5f), new Vector2(230f, -22f), new Vector2(260f, 28f));
@@ -741,7 +741,7 @@ public static partial class BaseScreenTemplates
         K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22), title);
         var name = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
         var level = K.Label(panel.Transform, "Level", CENTRE, new Vector2(-250f, 140f), new Vector2(120f, 40f), 26);
-        var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 10f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
+        var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 10f), new Vector2(200f, 200f), Color.White);
         var classIcon = K.Panel(panel.Transform, "ClassIcon", CENTRE, new Vector2(-370f, 200f), new Vector2(50f, 50f), K.BUTTON);
         var banner = K.Panel(panel.Transform, "ClassBanner", CENTRE, new Vector2(-370f, 150f), new Vector2(50f, 30f), MENU_BUTTON);
         var classButton = classIcon.AddComponent<Button>();

@@ -40,7 +40,8 @@ public class BuildersHutBuildingItem : Behaviour
     {
         m_BuildingItemData = data;
         m_BuildingData = data.m_BuildingData;
-        if (m_ItemImage != null) BundledSpriteLoader.SetBundledSprite(m_ItemImage, UpgradeScreenSteps.ImageName(m_BuildingData));
+        // The shared loader: the row's template image has no loader of its own, and a pooled row set up again shows the new row's picture.
+        if (m_ItemImage != null) BundledSpriteManager.LoadBundledSprite(m_ItemImage, UpgradeScreenSteps.ImageName(m_BuildingData), false);
         if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_BuildingData.m_TextName);
         UpdateItemState();
         UpdateItemCost();

@@ -434,12 +434,27 @@ public class TownsFolkSlot : Behaviour, IZevizControllerSource
         if (slotBannerImage != null) slotBannerImage.Material = isSlotLocked ? null : GetMaterialBasedOnAffiliation(affiliation);
         if (classIconImage == null) return;
         classIconImage.Color = Color.White;
+        var sprite = affiliation switch
+        {
+            AnimalAffiliation.Bear => bearSprite,
+            AnimalAffiliation.Wolf => wolfSprite,
+            AnimalAffiliation.Tovik => tovikSprite,
+            _ => null,
+        };
         switch (affiliation)
         {
-            case AnimalAffiliation.Bear: classIconImage.Sprite = bearSprite; break;
-            case AnimalAffiliation.Wolf: classIconImage.Sprite = wolfSprite; break;
-            case AnimalAffiliation.Tovik: classIconImage.Sprite = tovikSprite; break;
-            default: if (isEmmissary) classIconImage.Color = Color.Black; break;
+            case AnimalAffiliation.Bear or AnimalAffiliation.Wolf or AnimalAffiliation.Tovik:
+                // A template without the icon shows the affiliation's own picture from its table row, not a white square.
+                if (sprite != null) classIconImage.Sprite = sprite;
+                else if (Units.CardSprites.RequestedOn(classIconImage) is var shown && TownsfolkAnimalAffiliationDB.Get(affiliation)?.ImageName is { Length: > 0 } image)
+                {
+                    if (shown != image || classIconImage.Sprite == null) Units.CardSprites.Load(classIconImage, image, false);
+                }
+                else classIconImage.Sprite = null;
+                break;
+            default:
+                if (isEmmissary) classIconImage.Color = Color.Black;
+                break;
         }
     }
 

@@ -28,7 +28,8 @@ public static class BuildingPurchaseTemplates
         var (root, panel) = K.ShadedPopup<BuildingPurchaseScreen>(ScreenType.BuildingPurchase, new Vector2(900f, 560f), Vector2.Zero, out var screen);
         K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22), "Text_HUD_Build");
         screen.m_NameText = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
-        var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 40f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
+        // White, so the building's picture shows in its own colours.
+        var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 40f), new Vector2(200f, 200f), Color.White);
         screen.m_BuildingImage = picture.GetComponent<Image>();
         var classIcon = K.Panel(panel.Transform, "ClassIcon", CENTRE, new Vector2(-370f, 200f), new Vector2(50f, 50f), K.BUTTON);
         screen.m_ClassImage = classIcon.GetComponent<Image>();
