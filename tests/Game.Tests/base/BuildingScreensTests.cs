@@ -291,6 +291,23 @@ public sealed class BuildingScreensTests : GameTest
         Assert.False(EditBaseManager.Instance!.IsEditBaseMode);
     }
 
+    // The sheets named their building's picture to a loader their image did not have, and showed a plain square.
+    [Theory]
+    [InlineData("Build_Tower03", "t-1", false, ScreenType.BuildingInfo)]
+    [InlineData("Build_Keep01", "k-1", true, ScreenType.BuildingUpgrade)]
+    [InlineData("Build_HQ01", "b-1", true, ScreenType.HQUpgrade)]
+    public void The_info_and_upgrade_sheets_ask_for_the_buildings_picture(string fullName, string id, bool upgrade, ScreenType type)
+    {
+        var building = Listed(fullName, id);
+        var menu = Opened<BuildingContextScreen>(ScreenType.BuildingContext, m => m.Initialize(building));
+        if (upgrade) menu.ButtonUpgrade();
+        else menu.ButtonInfo();
+        var screen = ScreenManager.Get().GetScreen(type)!;
+        Runtime.Step(2);
+        var image = (Image?)screen.GetType().GetField("m_BuildingImage")!.GetValue(screen);
+        Assert.Equal(building.m_Data!.m_Name + "_Image01", CardSprites.RequestedOn(image));
+    }
+
     [Fact]
     public void Upgrade_on_the_headquarters_opens_its_own_screen_with_its_building()
     {

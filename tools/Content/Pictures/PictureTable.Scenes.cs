@@ -73,7 +73,16 @@ public static partial class PictureTable
     ];
 
     private static IEnumerable<Picture> Glyphs() =>
-        GLYPHS.Select(g => new Picture(g.Sprite, g.Icon, C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236), Turn = g.Turn });
+        GLYPHS.Select(g => new Picture(g.Sprite, g.Icon, C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236), Turn = g.Turn })
+            .Concat(SocialLinks());
+
+    // The news screen's social links: a round face each, in its own colour.
+    private static IEnumerable<Picture> SocialLinks()
+    {
+        var looks = new[] { ("smartphone", C(200, 60, 56)), ("chat-bubble", C(92, 104, 214)), ("three-friends", C(64, 104, 178)), ("scroll-unfurled", C(76, 166, 226)) };
+        for (int i = 0; i < looks.Length; i++)
+            yield return new Picture(global::Profile.NewsScreenTemplates.SOCIAL_LINK_SPRITES[i], looks[i].Item1, looks[i].Item2, Backdrop.Round) { Ink = C(250, 246, 236) };
+    }
 
     // The button faces the code greys and restores stay plain plates of their hue.
     private static IEnumerable<Picture> Plates() =>

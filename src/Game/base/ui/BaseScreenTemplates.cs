@@ -899,8 +899,11 @@ public static partial class BaseScreenTemplates
             item.m_SpeedUpItem = items[i];
             item.m_SpeedUpItemLocalizedString = "Text_ITEM_" + items[i];
             item.m_Button = button;
-            item.m_Image = (Image)button.TargetGraphic!;
-            item.m_QuantityText = K.Label(button.Transform, "Quantity", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
+            // The item's picture above its name; the face stays the button's.
+            item.m_Image = K.Panel(button.Transform, "Picture", CENTRE, new Vector2(0f, 22f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
+            var name = button.SceneObject.Transform.Find("Label")!.SceneObject.RectTransform!;
+            (name.AnchoredPosition, name.SizeDelta) = (new Vector2(0f, -16f), new Vector2(150f, 26f));
+            item.m_QuantityText = K.Label(button.Transform, "Quantity", CENTRE, new Vector2(0f, -40f), new Vector2(150f, 24f), 18);
             popup.m_ItemSpeedUpButtons.Add(item);
         }
         var gems = HudButton(panel.Transform, "Instant", "Text_HUD_FinishNow", CENTRE, new Vector2(180f, 0f), new Vector2(160f, 110f), K.BUTTON);

@@ -200,7 +200,7 @@ public class BuildingContextScreen : global::UI.Screen
 
     private bool ShowPortrait(string name)
     {
-        if (m_GarrisonHeroImage != null && name.Length > 0) BundledSpriteLoader.SetBundledSprite(m_GarrisonHeroImage, BrinUtil.GetUnitImageName(name));
+        if (m_GarrisonHeroImage != null && name.Length > 0) Units.CardSprites.Load(m_GarrisonHeroImage, BrinUtil.GetUnitImageName(name), false);
         return name.Length > 0;
     }
 

@@ -52,7 +52,7 @@ public class ResourceCapacityProgressBarWidget : Behaviour
             if (titled) m_TitleText.Value = LocUtil.Localize(titleLoc);
         }
         UpdateProgressText();
-        if (m_ResourceIcon != null && CurrencyDB.GetCurrencyByID(storedResourceType) is { } row) BundledSpriteLoader.SetBundledSprite(m_ResourceIcon, row.ImageName);
+        if (m_ResourceIcon != null && CurrencyDB.GetCurrencyByID(storedResourceType) is { } row) Units.CardSprites.Load(m_ResourceIcon, row.ImageName, false);
         m_DifferenceBar?.SceneObject.SetActive(showDifference);
         m_DifferenceText?.SceneObject.SetActive(showDifference);
         if (!showDifference) return;

@@ -26,7 +26,7 @@ public class SpeedUpItemButton : Behaviour
     {
         var row = Economy.ItemDB.Get(m_SpeedUpItem);
         m_Quantity = PlayerWalletData.GetItems().Quanitity(row);
-        if (row != null && m_Image != null) BundledSpriteLoader.SetBundledSprite(m_Image, row.GetImageKey());
+        if (row != null && m_Image != null) Units.CardSprites.Load(m_Image, row.GetImageKey(), false);
     }
 
     public void UpdateQuantityText()

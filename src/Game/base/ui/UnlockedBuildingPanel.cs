@@ -18,7 +18,7 @@ public class UnlockedBuildingPanel : Behaviour
 
     public void Initialize(CardData card, bool isNew)
     {
-        if (m_PortraitImage != null) BundledSpriteLoader.SetBundledSprite(m_PortraitImage, card.m_Name + "_Image01");
+        if (m_PortraitImage != null) Units.CardSprites.Load(m_PortraitImage, card.m_Name + "_Image01", false);
         data = card;
         m_NewBuildingLabel?.SetActive(isNew);
         if (!isNew) m_LevelUnlockedContainer?.SetActive(true);

@@ -37,7 +37,8 @@ internal static class UpgradeScreenSteps
     public static void ClassAndImage(BuildingData data, Image? classImage, Image? banner, Image? picture)
     {
         if (classImage != null) BrinUtil.LoadBuildingClassIcon(data.m_Class, data.m_Role, classImage, banner);
-        if (picture != null) BundledSpriteLoader.SetBundledSprite(picture, ImageName(data));
+        // Through the shared loader: the sheets' images carry no loader of their own, and one sheet shows building after building.
+        CardSprites.Load(picture, ImageName(data), false);
     }
 
     public static string ImageName(BuildingData data) => string.IsNullOrEmpty(data.m_ImageName) ? data.m_Name + "_Image01" : data.m_ImageName;

@@ -8,6 +8,9 @@ namespace Profile;
 /// <summary>The news screen's template, built in code: the content tool writes it as "Screens/News"; tests use it directly.</summary>
 public static class NewsScreenTemplates
 {
+    /// <summary>The pictures of the four social links, in the screen's order: videos, chat, community, updates.</summary>
+    [ProcessWide] public static readonly string[] SOCIAL_LINK_SPRITES = ["Icon_Social_Videos", "Icon_Social_Chat", "Icon_Social_Community", "Icon_Social_Updates"];
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 ROW_SIZE = new(460f, 110f);
     private static readonly Color BOX = new(0.2f, 0.22f, 0.27f, 1f);
@@ -36,12 +39,11 @@ public static class NewsScreenTemplates
         row.SceneObject.SetActive(false);
         screen.newsListItem_GO = row.SceneObject;
 
-        // Four social links, always grey and without an action.
+        // Four social links, always grey and without an action, each its picture.
         var socials = new Image?[4];
         string[] names = ["Youtube", "Discord", "Facebook", "Twitter"];
-        Color[] colours = [new(0.8f, 0.2f, 0.2f, 1f), new(0.35f, 0.4f, 0.85f, 1f), new(0.25f, 0.4f, 0.7f, 1f), new(0.3f, 0.65f, 0.9f, 1f)];
         for (int i = 0; i < names.Length; i++)
-            socials[i] = K.Panel(panel, names[i] + "Button", CENTRE, new Vector2(-390f + 70f * i, -305f), new Vector2(56f, 40f), colours[i]).GetComponent<Image>();
+            socials[i] = K.TintedPicture(K.Panel(panel, names[i] + "Button", CENTRE, new Vector2(-390f + 70f * i, -305f), new Vector2(44f, 44f), Color.White).GetComponent<Image>()!, SOCIAL_LINK_SPRITES[i]);
         (screen.youtubeButton_Image, screen.discordButton_Image, screen.facebookButton_Image, screen.twitterButton_Image) = (socials[0], socials[1], socials[2], socials[3]);
 
         screen.newsEntryPopup = BuildPopup(panel);
