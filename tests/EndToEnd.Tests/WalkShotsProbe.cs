@@ -81,6 +81,10 @@ internal sealed class WalkShotsProbe : EngineSystem
         ("sawmill-info", [() => SelectBuilding("Build_Sawmill"), () => BuildingContextScreen.Fetch()?.ButtonInfo()]),
         ("sawmill-upgrade", [() => SelectBuilding("Build_Sawmill"), () => BuildingContextScreen.Fetch()?.ButtonUpgrade()]),
         ("hero-hall", [() => SelectBuilding("Build_HeroHall"), () => BuildingContextScreen.Fetch()?.ButtonInfo()]),
+        // The tower's upgrade starts, and its speed-up offers the items and the gems.
+        ("speed-up", [() => SelectBuilding("Build_Tower"), () => BuildingContextScreen.Fetch()?.ButtonUpgrade(),
+            () => Press(Screens.GetScreen<BuildingUpgradeScreen>(ScreenType.BuildingUpgrade)?.m_UpgradeButton), () => SelectBuilding("Build_Tower"),
+            () => BuildingContextScreen.Fetch()?.ButtonSpeedUp()]),
         ("edit-base", [() => Hud?.OnEditBaseButtonClicked()]),
         ("world-map", [() => Hud?.OnWorldMapClicked()]),
     ];
@@ -109,7 +113,12 @@ internal sealed class WalkShotsProbe : EngineSystem
         m_Baseline ??= OpenScreens();
         // A first visit's how-to popup stands over the screen: it is read and closed, as a player would.
         if (Screens.GetScreen<Tutorial.TutorialPopupScreen>(ScreenType.TutorialInfoPopup) is { IsInitialized: true } howTo && howTo.IsOpen())
+        {
+            // The picture waits for its close to end: it is of the screen, not of the popup fading over it.
             howTo.ClosePopup(false, false);
+            m_Frame = Time.FrameCount + PRESS_FRAMES / 2;
+            return;
+        }
         if (m_Closing >= 0)
         {
             if (m_Closing++ < CLOSE_BOUND && CloseWhatOpened() > 0)

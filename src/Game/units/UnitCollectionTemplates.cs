@@ -14,6 +14,7 @@ public static class UnitCollectionTemplates
     /// <summary>The pixel size the room's camera draws the model at.</summary>
     public static readonly Vector2 MODEL_IMAGE_SIZE = new(340f, 360f);
 
+    private static readonly Color FILTER_WORD = new(0.12f, 0.12f, 0.15f, 1f);
     private static readonly Color TILE = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color ROOM_BACKGROUND = new(0.16f, 0.15f, 0.14f, 1f);
     private static readonly Color PEDESTAL = new(0.42f, 0.36f, 0.3f, 1f);
@@ -33,7 +34,11 @@ public static class UnitCollectionTemplates
         string[] keys = ["Text_All", "Text_ENUM_Hero", "Text_ENUM_Troop", "Text_ENUM_Vehicle", "Text_Class_Spell"];
         screen.m_Filter.m_Buttons = new Button?[names.Length];
         for (int i = 0; i < names.Length; i++)
+        {
             screen.m_Filter.m_Buttons[i] = T.TextButton(filterRow, "Filter" + names[i], new Vector2(-224f + i * 112f, 0f), new Vector2(104f, 44f), keys[i], upper: true);
+            // The chosen filter's face turns white: a dark word reads on it and on the grey of the others.
+            if (screen.m_Filter.m_Buttons[i]!.SceneObject.GetComponentInChildren<Text>() is { } word) word.Color = FILTER_WORD;
+        }
 
         var sortObject = T.Group(panel, "Sort", new Vector2(300f, 320f), new Vector2(200f, 48f));
         screen.m_Sort = sortObject.SceneObject.AddComponent<SortButton>();

@@ -864,7 +864,8 @@ public static partial class BaseScreenTemplates
         entry.AddComponent<SimpleUnitPanel>();
         K.Label(entry.Transform, "Count", CENTRE, new Vector2(0f, -30f), new Vector2(80f, 24f), 16);
         var panel = entry.AddComponent<UnlockedBuildingPanel>();
-        panel.m_PortraitImage = entry.GetComponent<Image>();
+        // The building's picture on the entry's plate, white so it shows in its own colours.
+        panel.m_PortraitImage = K.Panel(entry.Transform, "Portrait", CENTRE, new Vector2(0f, 12f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
         screen.m_UnlockedBuildingSource = panel;
         var blocker = K.Panel(root.Transform, "Blocker", CENTRE, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f));
         K.Stretch(blocker.RectTransform!);

@@ -198,6 +198,8 @@ public static class StoreScreenTemplates
     {
         var widget = Widget<StoreItem3Building>(parent, "StoreItemBuilding", out var label);
         widget.m_NameText = label;
+        // The widget shows no price (the purchase screen does): its button says what it does.
+        if (widget.m_PurchaseButton!.SceneObject.GetComponentInChildren<Text>() is { } buy) K.Words(buy, "Text_HUD_Build");
         widget.m_InfoImage = widget.m_InfoButton!.SceneObject.GetComponent<Image>();
         widget.m_ConstructionDurationText = K.Label(widget.SceneObject.Transform, "Duration", CENTRE, new Vector2(0f, -30f), new Vector2(230f, 28f), 16);
         widget.m_BuiltText = K.Label(widget.SceneObject.Transform, "Built", new Vector2(0f, 1f), new Vector2(50f, -60f), new Vector2(80f, 28f), 16);
