@@ -31,7 +31,7 @@ public static class TutorialHeroSelectTemplates
         var panel = DialogTemplates.Panel(root.Transform, "Panel", new Vector2(1000f, 600f));
         // The resource strip stays up over the base behind it: the panel keeps below the strip.
         ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
-        ScreenTemplateKit.Localised(DialogTemplates.Label(panel, "Title", new Vector2(0f, 250f), new Vector2(700f, 50f), 30), "Text_HeroSelect_Title");
+        ScreenTemplateKit.Localised(DialogTemplates.Label(panel, "Title", new Vector2(0f, 250f), new Vector2(640f, 50f), 30), "Text_HeroSelect_Title");
         var tabs = SceneObject.CreateChild("Heroes", panel, rect: true);
         DialogTemplates.Place(tabs.RectTransform!, new Vector2(0f, 20f), new Vector2(900f, 360f));
         var list = tabs.AddComponent<ToggleButtonList>();
