@@ -861,11 +861,13 @@ public static partial class BaseScreenTemplates
         screen.m_UnlockedBuildingsScrollRect = rect;
         var entry = K.Panel(content.Transform, "UnlockedBuilding", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 90f), MENU_BUTTON);
         entry.AddComponent<LayoutElement>().PreferredWidth = 80f;
-        entry.AddComponent<SimpleUnitPanel>();
+        var unit = entry.AddComponent<SimpleUnitPanel>();
         K.Label(entry.Transform, "Count", CENTRE, new Vector2(0f, -30f), new Vector2(80f, 24f), 16);
         var panel = entry.AddComponent<UnlockedBuildingPanel>();
-        // The building's picture on the entry's plate, white so it shows in its own colours.
+        // The building's picture on the entry's plate, white so it shows in its own colours; the card panel the
+        // screen fills loads it.
         panel.m_PortraitImage = K.Panel(entry.Transform, "Portrait", CENTRE, new Vector2(0f, 12f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
+        unit.m_PortraitImage = panel.m_PortraitImage;
         screen.m_UnlockedBuildingSource = panel;
         var blocker = K.Panel(root.Transform, "Blocker", CENTRE, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f));
         K.Stretch(blocker.RectTransform!);

@@ -21,6 +21,8 @@ public static class SeasonLeaderboardTemplates
     private static readonly Vector2 TOP = new(0.5f, 1f);
     private static readonly Color ROW = new(0.2f, 0.22f, 0.28f, 1f);
     private static readonly Color SIDE = new(0.16f, 0.17f, 0.22f, 1f);
+    /// <summary>The glory beside a score, the table's laurel badge.</summary>
+    public const string GLORY_ICON = "Icon_Glory";
     private static readonly Color GOLD = new(0.85f, 0.68f, 0.2f, 1f);
     private static readonly Color SILVER = new(0.7f, 0.72f, 0.76f, 1f);
     private static readonly Color BRONZE = new(0.7f, 0.45f, 0.25f, 1f);
@@ -141,7 +143,7 @@ public static class SeasonLeaderboardTemplates
         rowButton.TargetGraphic = obj.GetComponent<Image>();
         row.rank_Text = K.Label(obj.Transform, "Rank", CENTRE, new Vector2(-300f, 0f), new Vector2(70f, 30f), 20);
         row.name_Text = K.Label(obj.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 30f), 20);
-        var glory = K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(200f, 0f), new Vector2(36f, 36f), GOLD);
+        var glory = K.TintedPicture(K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(200f, 0f), new Vector2(36f, 36f), Color.White).GetComponent<Image>()!, GLORY_ICON).SceneObject;
         row.glory_Button = glory.AddComponent<Button>();
         row.glory_Button.TargetGraphic = glory.GetComponent<Image>();
         row.glory_Text = K.Label(obj.Transform, "Glory", CENTRE, new Vector2(280f, 0f), new Vector2(110f, 30f), 20);
@@ -206,7 +208,7 @@ public static class SeasonLeaderboardTemplates
         league.clanIcon_Image = K.Panel(obj.Transform, "LeagueIcon", CENTRE, new Vector2(-130f, 10f), new Vector2(100f, 100f), Color.White).GetComponent<Image>();
         league.league_Text = K.Label(obj.Transform, "LeagueTitle", CENTRE, new Vector2(40f, 40f), new Vector2(200f, 34f), 22);
         league.points_Text = K.Label(obj.Transform, "Points", CENTRE, new Vector2(80f, -10f), new Vector2(200f, 30f), 20);
-        var glory = K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(-40f, -10f), new Vector2(34f, 34f), GOLD);
+        var glory = K.TintedPicture(K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(-40f, -10f), new Vector2(34f, 34f), Color.White).GetComponent<Image>()!, GLORY_ICON).SceneObject;
         league.gloryIcon_Button = glory.AddComponent<Button>();
         league.gloryIcon_Button.TargetGraphic = glory.GetComponent<Image>();
         league.info_Button = K.ButtonWithLabel(obj.Transform, "Info", new Vector2(170f, 60f), out var info, new Vector2(40f, 40f), 16);
