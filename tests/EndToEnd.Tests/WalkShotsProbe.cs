@@ -74,7 +74,7 @@ internal sealed class WalkShotsProbe : EngineSystem
         ("store-crates", [() => Press(ResourceCanvas.Get()?.m_StoreButton), Store(Economy.UI.StorePage.Cargo)]),
         ("store-defence", [() => Press(ResourceCanvas.Get()?.m_StoreButton), Store(Economy.UI.StorePage.Defence)]),
         ("store-support", [() => Press(ResourceCanvas.Get()?.m_StoreButton), Store(Economy.UI.StorePage.Support)]),
-        ("unit-info", [() => { if (Units.CardDB.GetCardDataByName("Unit_Footman") is { } card) Screens.OpenScreen<Units.UnitInfoScreenTovik>(ScreenType.UnitInfoScreen)?.Initialize(card); }]),
+        ("unit-info", [() => { if (Units.CardDB.GetCardDataByName("Unit_Footman") is { } card) Screens.OpenScreen<Units.UnitInfoScreen>(ScreenType.UnitInfoScreen)?.Initialize(card, -1, false); }]),
         ("crate-info", [() => Press(ResourceCanvas.Get()?.m_StoreButton), Store(Economy.UI.StorePage.Cargo),
             () => SceneObject.FindAll<Economy.Store.StoreItem3Cargo>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy)?.OnInfoButtonClicked()]),
         ("need-gems", [() => Screens.OpenScreen<Economy.UI.NeedCurrencyScreen>(ScreenType.NeedCurrency)?.Initialize(Economy.CurrencyType.Currency_HardCurrency, 500, null, null)]),

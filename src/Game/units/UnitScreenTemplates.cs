@@ -57,6 +57,9 @@ public static class UnitScreenTemplates
         info.m_UpgradeCost = upgradeButton.SceneObject.GetComponentInChildren<Text>();
         info.m_UnitTypeButton = ImageButton(left, "UnitTypeButton", new Vector2(120f, 210f), new Vector2(48f, 48f));
         info.m_TagInfoButton = TextButton(left, "TagInfoButton", new Vector2(130f, 150f), new Vector2(48f, 40f), "?");
+        // A card of no type and a rank without a badge name no picture: their images stay hidden until one is asked for.
+        info.m_UnitTypeButton.SceneObject.GetComponent<Image>()!.Enabled = false;
+        info.m_RankImage.Enabled = false;
 
         info.m_UnitProfilePanel = Profile<UnitProfilePanel>(panel);
     }
