@@ -230,6 +230,9 @@ public sealed class BuildingScreensTests : GameTest
         var popup = Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null));
         var button = popup.m_ItemSpeedUpButtons[0]!;
         Assert.Equal("x1", button.m_QuantityText!.Value);
+        // The item's picture sits on the button, the face stays the button's own.
+        Assert.Equal("Speedup_5m", CardSprites.RequestedOn(button.m_Image));
+        Assert.NotSame(button.m_Button!.TargetGraphic, button.m_Image);
         button.OnButtonClicked();
         Assert.Equal("x0", button.m_QuantityText.Value);
         Assert.NotEqual(Color.White, button.m_QuantityText.Color);
