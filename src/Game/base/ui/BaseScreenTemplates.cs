@@ -904,6 +904,8 @@ public static partial class BaseScreenTemplates
             item.m_Button = button;
             // The item's picture above its name; the face stays the button's.
             item.m_Image = K.Panel(button.Transform, "Picture", CENTRE, new Vector2(0f, 22f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
+            // Hidden until the item's picture is asked for: an item without a row shows no white square.
+            item.m_Image!.Enabled = false;
             var name = button.SceneObject.Transform.Find("Label")!.SceneObject.RectTransform!;
             (name.AnchoredPosition, name.SizeDelta) = (new Vector2(0f, -16f), new Vector2(150f, 26f));
             item.m_QuantityText = K.Label(button.Transform, "Quantity", CENTRE, new Vector2(0f, -40f), new Vector2(150f, 24f), 18);
