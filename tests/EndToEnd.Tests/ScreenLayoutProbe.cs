@@ -165,7 +165,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                 m_Frame = Time.FrameCount + SETTLE_FRAMES;
                 return;
             }
-            m_Baseline = OpenScreens();
+            m_Baseline = ProbeScreens.Open();
             m_StripDepth = ResourceCanvas.Get()?.Depth ?? ScreenDepth.Background;
         }
         // A screen's close may open the screen it came from: those go too.
@@ -175,7 +175,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             return;
         }
         // One that would not close stays for the rest of the pass.
-        if (m_CloseTries > 5) m_Baseline.UnionWith(OpenScreens());
+        if (m_CloseTries > 5) m_Baseline.UnionWith(ProbeScreens.Open());
         m_CloseTries = 0;
         // A screen that leaves the strip raised puts it over every screen opened after it.
         if (ResourceCanvas.Get() is { } strip && strip.Depth != m_StripDepth)
@@ -248,32 +248,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         m_Frame = Time.FrameCount + OPEN_FRAMES;
     }
 
-    private static HashSet<Screen> OpenScreens()
-    {
-        var open = new HashSet<Screen>();
-        foreach (var behaviour in SceneObject.FindAll<Screen>())
-            if (behaviour.IsOpen()) open.Add(behaviour);
-        return open;
-    }
-
-    private int CloseWhatOpened()
-    {
-        int closed = 0;
-        foreach (var screen in OpenScreens())
-        {
-            if (m_Baseline!.Contains(screen) || screen is ResourceCanvas || screen is BaseHud) continue;
-            closed++;
-            try
-            {
-                screen.ClosePopup(false, false);
-            }
-            catch (Exception e)
-            {
-                Log.Info(SKIPPED_LINE + SizeText + " " + screen.GetType().Name + " did not close: " + e.Message);
-            }
-        }
-        return closed;
-    }
+    private int CloseWhatOpened() =>
+        ProbeScreens.CloseOpenedSince(m_Baseline!, (screen, e) => Log.Info(SKIPPED_LINE + SizeText + " " + screen.GetType().Name + " did not close: " + e.Message));
 
     // --- measuring ----------------------------------------------------------------------------------------
 
@@ -341,7 +317,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         if (screen.IsOpen() && !live) faults.Add("is open but takes no press");
         bool covering = !followsWorld && live && screen.IsOpen() && Covering(screen, root, canvas, shownRect);
         var covers = new List<(string Name, Rect Rect)>();
-        foreach (var other in OpenScreens())
+        foreach (var other in ProbeScreens.Open())
         {
             if (other == screen || !other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas) continue;
             // A menu that follows a world object lies under the HUD by its depth wherever its object stands.
@@ -428,7 +404,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     {
         var list = new List<(string, SceneObject, System.Numerics.Vector2)>();
         var shown = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
-        foreach (var other in OpenScreens())
+        foreach (var other in ProbeScreens.Open())
         {
             if (other == screen || other is ResourceCanvas || !other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas) continue;
             if (otherCanvas.EffectiveSortingOrder >= canvas.EffectiveSortingOrder || other.SceneObject.Transform.IsChildOf(screen.SceneObject.Transform)) continue;

@@ -114,7 +114,7 @@ internal sealed class WalkShotsProbe : EngineSystem
             return;
         }
         if (Time.FrameCount < m_BaseFrame + SETTLE_FRAMES || Time.FrameCount < m_Frame) return;
-        m_Baseline ??= OpenScreens();
+        m_Baseline ??= ProbeScreens.Open();
         // A first visit's how-to popup stands over the screen: it is read and closed, as a player would.
         if (Screens.GetScreen<Tutorial.TutorialPopupScreen>(ScreenType.TutorialInfoPopup) is { IsInitialized: true } howTo && howTo.IsOpen())
         {
@@ -171,30 +171,6 @@ internal sealed class WalkShotsProbe : EngineSystem
         m_Frame = Time.FrameCount + 5;
     }
 
-    private static HashSet<UI.Screen> OpenScreens()
-    {
-        var open = new HashSet<UI.Screen>();
-        foreach (var screen in SceneObject.FindAll<UI.Screen>())
-            if (screen.IsOpen()) open.Add(screen);
-        return open;
-    }
-
-    private int CloseWhatOpened()
-    {
-        int closed = 0;
-        foreach (var screen in OpenScreens())
-        {
-            if (m_Baseline!.Contains(screen) || screen is ResourceCanvas || screen is BaseHud) continue;
-            closed++;
-            try
-            {
-                screen.ClosePopup(false, false);
-            }
-            catch (Exception e)
-            {
-                Log.Info(TAKEN_LINE + screen.GetType().Name + " did not close: " + e.Message);
-            }
-        }
-        return closed;
-    }
+    private int CloseWhatOpened() =>
+        ProbeScreens.CloseOpenedSince(m_Baseline!, (screen, e) => Log.Info(TAKEN_LINE + screen.GetType().Name + " did not close: " + e.Message));
 }

@@ -37,7 +37,7 @@ public static class DebugHUDFactory
     public const float LINE_HEIGHT = 20f;
     public const float MARGIN = 6f;
     /// <summary>The lowest line's bottom edge above the screen's: clear of the base HUD's bottom row of buttons and of what stands on it.</summary>
-    public const float BOTTOM = Base.UI.BaseScreenTemplates.BOTTOM_CONTROLS_TOP + 8f;
+    public const float BOTTOM = Base.UI.BaseScreenTemplates.ABOVE_BOTTOM_CONTROLS;
 
     /// <summary>One line of the overlay, the given number of lines down from the top of its block at the left, as wide as the screen.</summary>
     private static Text AddText(SceneObject parent, string name, int line)

@@ -532,6 +532,9 @@ public static partial class BaseScreenTemplates
     /// </summary>
     public const float BOTTOM_CONTROLS_TOP = 172f;
 
+    /// <summary>Where an overlay's bottom edge may stand lowest over the base: a small gap above the bottom controls.</summary>
+    public const float ABOVE_BOTTOM_CONTROLS = BOTTOM_CONTROLS_TOP + 8f;
+
     /// <summary>The player panel at the top left, the feature buttons along the bottom and right, and the longship indicator.</summary>
     public static SceneObject BuildHud()
     {

@@ -45,7 +45,7 @@ public static class RallyPointTemplates
         anchor.m_WorldOffset = new Vector3(0f, 3f, 0f);
         // A rally point at the bottom of the view (as the first lessons' camera shows it) would put its panel over the
         // HUD's bottom row; the panel floats above the row instead.
-        anchor.m_KeepAbove = BaseScreenTemplates.BOTTOM_CONTROLS_TOP + 8f;
+        anchor.m_KeepAbove = BaseScreenTemplates.ABOVE_BOTTOM_CONTROLS;
         var panel = obj.AddComponent<RallyPointUIPanel>();
         var title = K.Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(width, 26f), 16);
         K.Localised(title, "text_rallypointspanel_title");

@@ -41,7 +41,7 @@ public class MiniRewardsScreen : global::UI.Screen
         if (float.IsNaN(m_LowY)) m_LowY = panel.AnchoredPosition.Y;
         float y = m_LowY;
         if (Base.UI.BaseHud.Get() is { } hud && hud.SceneObject.ActiveInHierarchy)
-            y = MathF.Max(y, Base.UI.BaseScreenTemplates.BOTTOM_CONTROLS_TOP + 8f + panel.SizeDelta.Y * panel.Pivot.Y);
+            y = MathF.Max(y, Base.UI.BaseScreenTemplates.ABOVE_BOTTOM_CONTROLS + panel.SizeDelta.Y * panel.Pivot.Y);
         panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X, y);
     }
 
