@@ -132,6 +132,9 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         // A closed screen's close is done (the strip put back, its opener called back) only once its close animation
         // ends: wait for that, bounded, before judging what it left.
         if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
+        // A list's rows slam in from twice their size, one after another: a row still on its way is not where it will
+        // stand, so the rows are read once they have landed (bounded).
+        if (m_Screen != null && !RowsLanded(m_Screen) && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
         m_ClosingWaits = 0;
 
         if (m_Screen != null && m_Reloaded == null)
@@ -422,6 +425,18 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         ?? throw new MissingFieldException(nameof(ScrollBox2), "m_Prefabs");
 
     /// <summary>A list of the screen as it showed before its reload: each shown row's place in the view and its buttons.</summary>
+    private static bool RowsLanded(Screen screen)
+    {
+        foreach (var list in screen.SceneObject.GetComponentsInChildren<ScrollBox2>())
+        {
+            if (!list.IsActiveAndEnabled) continue;
+            for (int i = 0; i < list.Count; i++)
+                if (list.GetListItem<Behaviour>(i) is { } item && item.SceneObject.ActiveInHierarchy && MathF.Abs(item.SceneObject.Transform.LocalScale.X - 1f) > 0.001f)
+                    return false;
+        }
+        return true;
+    }
+
     private sealed record ListRows(ScrollBox2 List, Dictionary<ScrollBox2DataSource, (Rect Rect, int Buttons)> Before);
 
     // Each list with rows is emptied and filled again with the same items, as a screen reloads it: rows come back from
