@@ -141,7 +141,11 @@ public sealed class ClanChatInProcessTests
             Wait(clock, () => connection()?.Channels.Contains("local_clan_" + CLAN) == true, "the clan channel", logs);
 
             // The player's own Join record reloads the open screen, whose display hides the panel: opened only after it.
-            Wait(clock, () => logs.Messages.Contains("[ClanActivityManager] Accepted into clan") && !ClanActivityManager.Instance!.IsReloadingMembership
+            // The record is published before the clan channel is polled, so a poll of the player's own channel alone
+            // may pass its timetoken first; then it never arrives. Once the polls are past it, it came or never will.
+            long joinedAt = server.GameServer.Realtime.Stored("local_clan_" + CLAN)
+                .Last(m => JsonNode.Parse(m.Message["data"]!.GetValue<string>()) is { } log && (int?)log["type"] == (int)ClanUpdate.Join && (string?)log["userid"] == self).Timetoken;
+            Wait(clock, () => connection()!.Since >= joinedAt && !ClanActivityManager.Instance!.IsReloadingMembership
                 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the membership record's reload", logs);
             var menu = screen.m_MainClanMenu;
             menu.OpenActivityPanel();

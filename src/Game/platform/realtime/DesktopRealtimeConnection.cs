@@ -41,6 +41,12 @@ public sealed class DesktopRealtimeConnection : Behaviour, IRealtimeConnection
     /// <summary>The channels polled now, full names.</summary>
     public IReadOnlyList<string> Channels => m_Channels;
 
+    /// <summary>
+    /// The timetoken the next poll reads after: a message with a timetoken up to it was delivered already, or was
+    /// published before its channel was polled and never is.
+    /// </summary>
+    public long Since => m_Since;
+
     /// <summary>Whether the last poll failed and the connection waits to retry.</summary>
     public bool IsLost => m_Lost;
 
