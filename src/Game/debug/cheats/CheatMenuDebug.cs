@@ -11,8 +11,8 @@ namespace Debug.Cheats;
 /// <summary>The "Debug" page: the log viewer's address, the debug HUD, a few screens with test data, and every debug option.</summary>
 public sealed class CheatMenuDebug : CheatMenuPage
 {
-    public const string TOOLTIP_OPEN = "▼";
-    public const string TOOLTIP_CLOSED = "◀";
+    public const string TOOLTIP_OPEN = "v";
+    public const string TOOLTIP_CLOSED = "<";
     public const string PRESETS_BUTTON = "-";
     public const int PRESETS_PER_ROW = 7;
     public const int DROPDOWN_PER_ROW = 9;

@@ -10,8 +10,8 @@ namespace Debug.Cheats;
 /// </summary>
 public abstract class CheatMenuPage
 {
-    public const string BULLET_ON = "●";
-    public const string BULLET_OFF = "○";
+    public const string BULLET_ON = "•";
+    public const string BULLET_OFF = "·";
     public const string VERTEX_LIT_SHADER = "VertexLit";
 
     /// <summary>The width of a text field in a row with buttons after it, so that the buttons stay in the window.</summary>

@@ -248,11 +248,12 @@ public static class LoginRewardScreenTemplates
         box.m_Icon = icon.AddComponent<Image>();
         box.m_Amount = K.Label(obj.Transform, "Amount", CENTRE, new Vector2(0f, -24f), new Vector2(100f, 24f), 16);
         box.m_BottomContainer = K.Panel(obj.Transform, "Bottom", CENTRE, new Vector2(0f, -55f), new Vector2(110f, 20f), NOT_AVAILABLE).GetComponent<Image>();
-        var check = K.Label(obj.Transform, "CheckMark", CENTRE, new Vector2(0f, 8f), new Vector2(60f, 60f), 40);
-        check.Value = "✓";
-        check.SceneObject.SetActive(false);
-        box.m_CompleteCheckMark = check.SceneObject;
-        box.m_checkMarkHooks = check.SceneObject.AddComponent<LoginRewardCheckMarkZevizHooks>();
+        // A picture: the font's rasterised ranges hold no check sign, which drew as a question mark over the claimed day.
+        var check = K.Panel(obj.Transform, "CheckMark", CENTRE, new Vector2(0f, 8f), new Vector2(48f, 48f), Color.White);
+        K.FaceFromPicture(check.GetComponent<Image>()!, Events.EventGraphWidgetTemplates.COMPLETE_SPRITE);
+        check.SetActive(false);
+        box.m_CompleteCheckMark = check;
+        box.m_checkMarkHooks = check.AddComponent<LoginRewardCheckMarkZevizHooks>();
         obj.AddComponent<Button>();
         box.m_TTButton = obj.AddComponent<TooltipButton>();
         box.m_Bloop = obj.AddComponent<UIBloopAnimation>();
