@@ -43,7 +43,7 @@ public static class CodeTexts
         ["Text_BTN_AcceptApplication", "Accept", "Godkänn"],
         ["Text_BTN_UnlockNow", "Unlock now", "Lås upp nu"],
         ["Text_BUILD_NeedAllianceCurrency_Confirm", "Not enough {0}.", "Inte tillräckligt med {0}."],
-        ["Text_BUILD_NeedCurrency_Diamonds", "Buy the missing {0} {1} with gems?", "Köpa de saknade {0} {1} för ädelstenar?"],
+        ["Text_BUILD_NeedCurrency_Diamonds", "You need {0} more {1}. Find them in the store?", "Du behöver {0} {1} till. Hitta dem i butiken?"],
         ["Text_BUILD_NeedCurrency_Message", "You need {0} more.", "Du behöver {0} till."],
         ["Text_BUILD_NeedCurrency_MessageMultiple", "You need {0} and {1} more.", "Du behöver {0} och {1} till."],
         ["Text_BUILD_NeedCurrency_MissingLabel", "Missing: {0}", "Saknas: {0}"],

@@ -30,6 +30,8 @@ public class BattleModeScreen : Screen
     [Serialized] public SceneObject? m_EventTimerContainer;
     [Serialized] public Text? m_RewardTicketsCount;
     [Serialized] public Text? m_EventLockedText;
+    /// <summary>The way back to the settlement with the pointer: the screen hides the HUD while it is open.</summary>
+    [Serialized] public Button? m_CloseButton;
     [Serialized] public string m_SpecOpsTitle = "";
     [Serialized] public string m_SpecOpsDesc = "";
     [Serialized] public string m_SurvivalTitle = "";
@@ -130,6 +132,7 @@ public class BattleModeScreen : Screen
         base.OnAwake();
         m_WorldMapButton?.OnClick.AddListener(OnClickPVP);
         m_EventButton?.OnClick.AddListener(OnClickEvent);
+        m_CloseButton?.OnClick.AddListener(() => Close());
     }
 
     protected override void OnOpen()

@@ -122,4 +122,22 @@ public sealed class BattleModeScreenTests : GameTest
         screen.Close();
         Assert.True(hud.IsShown);
     }
+
+    // The screen hides the HUD: without its own close button a player with a pointer had no way back but Escape.
+    [Fact]
+    public void A_press_on_the_close_button_closes_the_screen_and_brings_the_HUD_back()
+    {
+        var hud = SharedHUDManager.Instance ?? new SceneObject("Hud").AddComponent<SharedHUDManager>();
+        Runtime.Step();
+        var screen = Open(0);
+        var close = screen.m_CloseButton!;
+        Assert.True(close.SceneObject.ActiveInHierarchy);
+        var at = Core.Util.ScreenRectForRectTransform(close.SceneObject.RectTransform!, null).Center;
+        EventSystem.Current.SetPointer(1, at, true);
+        Runtime.Step();
+        EventSystem.Current.SetPointer(1, at, false);
+        Runtime.Step();
+        Assert.False(screen.IsOpen());
+        Assert.True(hud.IsShown);
+    }
 }
