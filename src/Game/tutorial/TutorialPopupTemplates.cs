@@ -29,6 +29,8 @@ public static class TutorialPopupTemplates
         screen.m_Background = dim.AddComponent<Button>();
         screen.m_Background.TargetGraphic = dimImage;
         var panel = DialogTemplates.Panel(root.Transform, "Panel", new Vector2(900f, 560f));
+        // The resource strip stays up over the screen that asked for the how-to: its title and cross keep below it.
+        ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         screen.m_TitleHeader = DialogTemplates.Label(panel, "Title", new Vector2(0f, 240f), new Vector2(800f, 50f), 30);
         var picture = SceneObject.CreateChild("Picture", panel, rect: true);
         DialogTemplates.Place(picture.RectTransform!, new Vector2(0f, 120f), new Vector2(820f, 160f));

@@ -259,6 +259,8 @@ public static class LanguageSourceRecipe
         ["Text_Marketplace_Tab_Resources", "Resources", "Resurser"],
         ["Text_Marketplace_Tab_ClanTrading", "Clan trading", "Klanhandel"],
         ["Text_Marketplace_Tab_Exotic", "Exotic merchant", "Exotisk handlare"],
+        ["Text_Marketplace_ResourceTimer", "New wares", "Nya varor"],
+        ["Text_Marketplace_ExoticTimer", "Merchant's wares", "Handlarens varor"],
         ["Text_Marketplace_Quantity", "x{0}", "x{0}"],
         ["Text_Marketplace_ItemOwned_Label", "Bought", "Köpt"],
         ["Text_Marketplace_ItemPurchased_Toast", "{0} bought", "{0} köpt"],

@@ -51,8 +51,8 @@ public static class MarketplaceScreenRecipe
         screen.m_ButtonBack = K.ButtonWithLabel(panel.Transform, "BackButton", new Vector2(70f, -30f), out var back, new Vector2(110f, 50f), 22, new Vector2(0f, 1f));
         back.Value = "Back";
         K.Localised(back, "Text_BTN_Back");
-        screen.m_TimerText = Timer(panel.Transform, "ResourceTimer", new Vector2(-150f, -30f));
-        screen.m_ExoticTimerText = Timer(panel.Transform, "ExoticTimer", new Vector2(-150f, -70f));
+        screen.m_TimerText = Timer(panel.Transform, "ResourceTimer", new Vector2(-150f, -30f), "Text_Marketplace_ResourceTimer");
+        screen.m_ExoticTimerText = Timer(panel.Transform, "ExoticTimer", new Vector2(-150f, -70f), "Text_Marketplace_ExoticTimer");
 
         screen.m_ToggleButtonList = TabBar(panel.Transform, out var lockIcon);
         screen.m_LockIcon = lockIcon;
@@ -117,10 +117,14 @@ public static class MarketplaceScreenRecipe
     /// <summary>A red corner badge that a row's or a button's badge record drives, shown while the record is new.</summary>
     public static UIBreadcrumbBehaviour Badge(Transform parent) => BaseScreenTemplates.BuildBadge(parent, new Vector2(-12f, -12f), 22f);
 
-    private static Text Timer(Transform parent, string name, Vector2 position)
+    // A countdown says what it counts down to: two bare times stood over the tabs.
+    private static Text Timer(Transform parent, string name, Vector2 position, string captionKey)
     {
         var box = K.Panel(parent, name, new Vector2(1f, 1f), position, new Vector2(240f, 36f), ROW);
-        return K.Label(box.Transform, "Time", CENTRE, Vector2.Zero, new Vector2(240f, 36f), 20);
+        var caption = K.Label(box.Transform, "Caption", CENTRE, new Vector2(-56f, 0f), new Vector2(120f, 36f), 13);
+        K.Localised(caption, captionKey);
+        var time = K.Label(box.Transform, "Time", CENTRE, new Vector2(62f, 0f), new Vector2(112f, 36f), 17);
+        return time;
     }
 
     private static ToggleButtonList TabBar(Transform parent, out Image lockIcon)

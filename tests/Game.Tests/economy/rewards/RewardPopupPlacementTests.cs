@@ -9,16 +9,19 @@ namespace Game.Tests.economy.rewards;
 /// </summary>
 public sealed class RewardPopupPlacementTests : GameTest
 {
+    // The how-to popup opens over the marketplace and the leaderboards with the strip up: the strip's second row hid
+    // its title and its close cross, so a press meant for the cross bought hacksilver.
     [Theory]
     [InlineData(ScreenType.ReceivedRewards)]
     [InlineData(ScreenType.SOSSoloRewards)]
     [InlineData(ScreenType.SOSClanRewards)]
     [InlineData(ScreenType.EOSAllianceRewards)]
+    [InlineData(ScreenType.TutorialInfoPopup)]
     public void The_reward_popup_leaves_the_resource_strip_in_sight(ScreenType type)
     {
         var templates = Game.Tests.ui.ScreenFixture.Install();
         templates.Add(ScreenType.ResourceBars, Base.UI.BaseScreenTemplates.BuildResourceBars());
-        templates.Add(type, Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(type));
+        templates.Add(type, type == ScreenType.TutorialInfoPopup ? Tutorial.TutorialPopupTemplates.BuildTutorialInfoPopup() : Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(type));
         var manager = ScreenManager.Get();
         var strip = manager.InstantiateScreen(ScreenType.ResourceBars)!;
         var popup = manager.InstantiateScreen(type)!;
