@@ -86,7 +86,7 @@ public static class CampaignTabTemplates
         K.Localised(popup.m_IsAvailableTextGO.GetComponent<Text>()!, "Text_WorldMap_CampaignRewards");
         popup.m_IsClaimedTextGO = K.Label(obj.Transform, "Claimed", CENTRE, new Vector2(0f, 40f), new Vector2(400f, 30f), 18).SceneObject;
         K.Localised(popup.m_IsClaimedTextGO.GetComponent<Text>()!, "Text_Saga_LootClaimed");
-        popup.m_AvailableLootPanel = Resources(obj.Transform);
+        popup.m_AvailableLootPanel = LootRow(obj.Transform, new Vector2(0f, -20f), new Vector2(600f, 70f));
         popup.m_RewardRootPanel = Unlockables(obj.Transform);
         popup.m_StartBattleButton = K.ButtonWithLabel(obj.Transform, "StartBattleButton", new Vector2(0f, -190f), out var start, new Vector2(260f, 60f), 22);
         K.Localised(start, "Text_BTN_Attack");
@@ -94,10 +94,11 @@ public static class CampaignTabTemplates
         return popup;
     }
 
-    private static ResourcePanel Resources(Transform parent)
+    /// <summary>A row of loot currencies, centred, made from its own hidden row template: the node popups' loot.</summary>
+    internal static ResourcePanel LootRow(Transform parent, Vector2 position, Vector2 size)
     {
         var obj = SceneObject.CreateChild("Rewards", parent, rect: true);
-        K.Place(obj.RectTransform!, CENTRE, new Vector2(0f, -20f), new Vector2(600f, 70f));
+        K.Place(obj.RectTransform!, CENTRE, position, size);
         var layout = obj.AddComponent<HorizontalLayoutGroup>();
         (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.ChildAlignment, layout.Spacing) = (false, false, TextAnchor.MiddleCenter, 8f);
         var panel = obj.AddComponent<ResourcePanel>();

@@ -26,6 +26,8 @@ public static partial class WorldMapScreenTemplates
 
     /// <summary>The PvP node popup's attack button face: its hue is in the picture, as ungreying leaves the graphic white.</summary>
     public const string ATTACK_BUTTON_SPRITE = K.BUTTON_FACE;
+    /// <summary>The picture beside a raid's price: the raid costs hacksilver.</summary>
+    public const string PVP_COST_SPRITE = "Icon_Hacksilver";
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
@@ -182,11 +184,14 @@ public static partial class WorldMapScreenTemplates
         popup.m_EnemyLevel = K.Label(panel.Transform, "Level", CENTRE, new Vector2(40f, 90f), new Vector2(320f, 30f), 20);
         popup.m_EnemyRankButton = Button(panel.Transform, "RankButton", "", CENTRE, new Vector2(220f, 110f), new Vector2(56f, 56f), FRAME);
         K.Words(K.Label(panel.Transform, "LootLabel", CENTRE, new Vector2(0f, 30f), new Vector2(400f, 28f), 18), "Text_WorldMap_AvailableLoot");
-        var loot = SceneObject.CreateChild("Loot", panel.Transform, rect: true);
-        K.Place(loot.RectTransform!, CENTRE, new Vector2(0f, -20f), new Vector2(460f, 60f));
-        popup.m_AvailableLootPanel = loot.AddComponent<ResourcePanel>();
+        // The loot row has its row template: without one the popup offered "Available loot" over an empty space.
+        popup.m_AvailableLootPanel = CampaignTabTemplates.LootRow(panel.Transform, new Vector2(0f, -20f), new Vector2(460f, 70f));
         popup.m_CostButton = Button(panel.Transform, "CostButton", "", CENTRE, new Vector2(-120f, -110f), new Vector2(160f, 56f), BAR);
-        popup.m_BattleCost = K.Label(popup.m_CostButton.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(150f, 40f), 22);
+        // The raid is paid in hacksilver: the price shows its currency.
+        var costIcon = K.Panel(popup.m_CostButton.Transform, "CostIcon", CENTRE, new Vector2(-50f, 0f), new Vector2(36f, 36f), Color.White).GetComponent<Image>()!;
+        costIcon.RaycastTarget = false;
+        K.TintedPicture(costIcon, PVP_COST_SPRITE);
+        popup.m_BattleCost = K.Label(popup.m_CostButton.Transform, "Cost", CENTRE, new Vector2(18f, 0f), new Vector2(100f, 40f), 22);
         popup.m_StartPvPButton = Button(panel.Transform, "StartButton", "Text_BTN_Attack", CENTRE, new Vector2(110f, -110f), new Vector2(200f, 64f), Color.White);
         K.FaceFromPicture(popup.m_StartPvPButton, ATTACK_BUTTON_SPRITE);
         popup.m_NotEnoughTooltipTitle = "Text_WorldMap_NotEnoughHacksilver_Title";

@@ -51,6 +51,10 @@ public sealed class MapPopupTests : WorldMapFixture
             [new(CurrencyType.Currency_Hacksilver, 5), new(CurrencyType.Currency_Oil, 40), new KeyValuePair<CurrencyType, int>(CurrencyType.Currency_Gold, 50)],
             Popup.m_AvailableLootPanel!.m_Shown);
         Assert.False(Popup.m_AvailableLootPanel.m_IsAlreadyRewarded);
+        // Shown as rows of the popup's own, each with its amount: a panel with no row template showed none.
+        var rows = Popup.m_AvailableLootPanel.m_Items.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal([CurrencyType.Currency_Hacksilver, CurrencyType.Currency_Oil, CurrencyType.Currency_Gold], rows.Select(r => r.m_CurrencyType));
+        Assert.All(rows, r => Assert.False(string.IsNullOrEmpty(r.m_QuantityText!.Value)));
     }
 
     [Theory]
