@@ -224,7 +224,13 @@ public abstract class APBasePanel : LoadingClientBehaviour
 
     // --- loading cycle and frames --------------------------------------------------------------------
 
-    protected override void PostLoadStart() => OnActiveStateChanged(CanDo());
+    // The state takes the look it is given: a card that came out of its pool still marked active but looking greyed
+    // was never given its colour back when the points reached its cost.
+    protected override void PostLoadStart()
+    {
+        m_Active = CanDo();
+        OnActiveStateChanged(m_Active);
+    }
 
     protected override void PostLoadUpdate()
     {

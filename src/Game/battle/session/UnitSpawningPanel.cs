@@ -156,7 +156,8 @@ public class UnitSpawningPanel : APBasePanel
         UIUtil.SetGreyscale(m_Portrait, !active, 0.7f);
         UIUtil.SetGreyscale(m_APPanel, !active, 0.7f);
         UIUtil.SetGreyscale(m_FollowerImage, !active, 0.7f);
-        if (m_Portrait != null) m_Portrait.Color = m_Portrait.Color with { A = 0f };
+        // The portrait keeps its alpha: the card's picture is the portrait itself, and a transparent one left a card
+        // that had just become playable (or unplayable) an empty dark frame.
         m_APPanel?.SetActive(true);
         WriteCost();
     }

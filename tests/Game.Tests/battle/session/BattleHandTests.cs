@@ -181,6 +181,31 @@ public class BattleHandTests : GameTest
         public override bool CanDo() => true;
     }
 
+    // A card the points cannot pay for is greyed, not hidden: the hero card's picture vanished when the points went
+    // below its cost and stayed gone once they were back.
+    [Fact]
+    public void A_card_out_of_reach_of_the_points_is_greyed_and_keeps_its_picture_both_ways()
+    {
+        var f = Start(Card(BattleFixture.SOLDIER));
+        f.Hud.SetPreBattleState(true);
+        f.Step(2);
+        var card = f.HandCard(BattleFixture.SOLDIER);
+        var portrait = card.m_Portrait!;
+        float alpha = portrait.Color.A;
+        Assert.True(alpha > 0f);
+        float cost = card.m_CurrentAPCost;
+        Assert.True(cost >= 1f, "the card costs " + cost);
+        foreach (var (points, playable) in new[] { (0f, false), (10f, true), (cost - 0.5f, false), (cost, true) })
+        {
+            f.Points.SetAP(points);
+            f.Step();
+            Assert.Equal(playable, card.CanDo());
+            Assert.True(!playable == Engine.UIShaders.IsGreyscale(portrait.Material), points + " points: greyscale " + Engine.UIShaders.IsGreyscale(portrait.Material) + " active " + card.m_Active);
+            Assert.Equal(alpha, portrait.Color.A);
+            Assert.True(portrait.SceneObject.ActiveInHierarchy);
+        }
+    }
+
     [Fact]
     public void At_the_deploy_limit_unit_cards_cannot_be_played()
     {

@@ -86,6 +86,7 @@ internal sealed class HudFixture
         hud.m_UnitCardTemplate = unitCard.AddComponent<UnitSpawningPanel>();
         hud.m_UnitCardTemplate.m_DeployBlocker = SceneObject.CreateChild("DeployBlocker", unitCard.Transform, rect: true);
         hud.m_UnitCardTemplate.m_DeployBlockerFlag = SceneObject.CreateChild("DeployBlockerFlag", unitCard.Transform, rect: true);
+        hud.m_UnitCardTemplate.m_Portrait = SceneObject.CreateChild("Portrait", unitCard.Transform, rect: true).AddComponent<Image>();
         hud.m_CardFlareTemplate = SceneObject.CreateTemplate("FlareCard", rect: true).AddComponent<SpellCardPanel>();
         hud.m_ControlCardTemplate = SceneObject.CreateTemplate("ControlCard", rect: true).AddComponent<UnitControllingPanel>();
         var controlFlare = SceneObject.CreateTemplate("ControlFlare", rect: true);
