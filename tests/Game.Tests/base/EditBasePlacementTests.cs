@@ -47,14 +47,7 @@ public sealed class EditBasePlacementTests : GameTest
         }
     }
 
-    // The contrast ratio of two colours by their relative luminance (plates are opaque enough to take as they are).
-    private static float Contrast(Color a, Color b)
-    {
-        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
+    private static float Contrast(Color a, Color b) => Game.Tests.ui.ColourContrast.Of(a, b);
 
     private static Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>());
 }

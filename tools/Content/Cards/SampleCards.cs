@@ -254,7 +254,20 @@ public static partial class SampleCards
         return table;
     }
 
-    internal static IEnumerable<SpellData> Spells()
+    internal static IEnumerable<SpellData> Spells() => SpellRows().Select(NameDeployType);
+
+    // The how-to banner and the ability information read "Deploy: ..." from these: without them the heading stood
+    // over nothing.
+    private static SpellData NameDeployType(SpellData row)
+    {
+        if (!string.IsNullOrEmpty(row.m_DeployTypeHeader)) return row;
+        string kind = row.m_Name == FLARE ? "Flare" : row.m_Hidden ? "Ability" : "Field";
+        row.m_DeployTypeHeader = "Text_DeployType_" + kind;
+        row.m_DeployTypeDescription = "Text_DeployType_" + kind + "_Desc";
+        return row;
+    }
+
+    private static IEnumerable<SpellData> SpellRows()
     {
         foreach (int level in new[] { 1, 2, 3 })
             yield return Spell(FIREBALL, level, CounterClass.Spell, hidden: false);

@@ -196,6 +196,12 @@ public static class LanguageSourceRecipe
         ["Text_Quest_DeployType_Desc", "Deploy {0} units", "Sätt in {0} enheter"],
         // The how-to banners: their headings and buttons, and each sample deck card's deploy text.
         ["Text_DeployType_Heading", "Deploy", "Utplacering"],
+        ["Text_DeployType_Field", "anywhere on the field", "var som helst på fältet"],
+        ["Text_DeployType_Field_Desc", "Drag the card onto the field: it takes effect where you let go.", "Dra kortet till fältet: det verkar där du släpper det."],
+        ["Text_DeployType_Ability", "hero ability", "hjälteförmåga"],
+        ["Text_DeployType_Ability_Desc", "Deploy the hero and fill its rage, then tap the ability.", "Sätt in hjälten och fyll dess raseri, tryck sedan på förmågan."],
+        ["Text_DeployType_Flare", "command", "order"],
+        ["Text_DeployType_Flare_Desc", "Drag it to where the squad should go.", "Dra den dit truppen ska gå."],
         ["Text_HowTo_StrongAgainst", "Strong against", "Stark mot"],
         ["Text_HowTo_WeakAgainst", "Weak against", "Svag mot"],
         ["Text_HowTo_Tab_Info", "Unit", "Enhet"],

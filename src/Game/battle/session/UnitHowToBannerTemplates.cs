@@ -17,6 +17,7 @@ public static class UnitHowToBannerTemplates
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color PAGE = new(0.16f, 0.17f, 0.21f, 1f);
     private static readonly Color CIRCLE = new(0.45f, 0.45f, 0.5f, 1f);
+    private static readonly Color TAB_DESELECTED = new(0.34f, 0.36f, 0.42f, 1f);
 
     public static SceneObject BuildUnitHowToBanner()
     {
@@ -73,6 +74,8 @@ public static class UnitHowToBannerTemplates
             var button = tab.SceneObject.AddComponent<UnitHowToTabButton>();
             button.m_Button = tab;
             button.m_Icon = tab.SceneObject.GetComponent<Image>();
+            // The selected tab takes the button colour: a white face hid its white label.
+            (button.m_SelectedColor, button.m_DeselectedColor) = (BUTTON, TAB_DESELECTED);
             tabs.Add(button);
         }
         foreach (var tab in tabs) tab.m_AllTabButtons = [.. tabs];

@@ -151,6 +151,27 @@ public sealed class UnitHowToBannerTests : GameTest
         Assert.Equal(Page.Info, banner.m_CurrPage);
     }
 
+    // The selected page tab once turned its face white under its white label, so the page shown had no name.
+    [Fact]
+    public void Each_page_tab_s_label_reads_on_its_face_selected_or_not_and_the_selected_one_stands_out()
+    {
+        var banner = Banner();
+        Assert.True(banner.SetupAndOpen(ID(BJORN), Page.Info, false));
+        Runtime.Step(2);
+        foreach (var chosen in banner.m_PageIndexButtons)
+        {
+            chosen.SwitchPages();
+            foreach (var tab in banner.m_PageIndexButtons)
+            {
+                var label = tab.SceneObject.GetComponentInChildren<Text>()!.Color;
+                var face = tab.m_Icon!.Color;
+                float contrast = Game.Tests.ui.ColourContrast.Of(label, face);
+                Assert.True(contrast >= 2f, $"{tab.SceneObject.Name} ({(tab == chosen ? "selected" : "not selected")}): label {label} on {face}, contrast {contrast:0.00}");
+            }
+            Assert.All(banner.m_PageIndexButtons.Where(t => t != chosen), t => Assert.NotEqual(chosen.m_Icon!.Color, t.m_Icon!.Color));
+        }
+    }
+
     [Fact]
     public void Every_sample_card_a_deck_can_hold_opens_its_banner_with_pictures_the_atlas_has()
     {
@@ -167,6 +188,15 @@ public sealed class UnitHowToBannerTests : GameTest
             Assert.Contains(banner.m_UnitHowToData!.GetUnitImage(), atlas);
             Assert.Contains(banner.m_UnitClassData!.m_BannerIcon, atlas);
             if (banner.m_isSoldier && banner.m_SoldierData!.m_Class == SoldierClass.Hero) Assert.Contains(banner.m_UnitHowToData.GetAbilityImage(), atlas);
+            // A spell, or a hero's ability spell, says how it is deployed: the sample rows once named no deploy type,
+            // and the heading stood over nothing.
+            if (banner.m_SpellData is { } spell)
+            {
+                int shown = Array.FindIndex(banner.m_InfoPanels, p => p.ActiveSelf);
+                Assert.False(string.IsNullOrEmpty(spell.m_DeployTypeHeader), spell.m_FullName + " names no deploy type");
+                Assert.False(banner.m_DeployTitle[shown].Value.TrimEnd().EndsWith(':'), card.m_FullName + ": \"" + banner.m_DeployTitle[shown].Value + "\"");
+                Assert.False(string.IsNullOrWhiteSpace(banner.m_DeployInstructions[shown].Value), card.m_FullName + " has no deploy instructions");
+            }
             banner.Close();
             Runtime.Step(3);
         }
