@@ -132,7 +132,11 @@ public static class UnitHowToBannerTemplates
     {
         var row = SceneObject.CreateChild(name, parent, rect: true);
         Place(row.RectTransform!, CENTRE, new Vector2(150f, y), new Vector2(560f, 110f));
-        Localised(Label(row.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 26f), 18), headingKey);
+        // The heading starts over the first listed class, beside the card's own class: centred over the whole row it
+        // stood over empty slots when the list was short.
+        var heading = Label(row.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(50f, -14f), new Vector2(300f, 26f), 18);
+        heading.Alignment = TextAnchor.MiddleLeft;
+        Localised(heading, headingKey);
         own = Circle(row.Transform, "MyClass", new Vector2(-220f, -14f));
         items = new SceneObject[LIST_ITEMS];
         anims = new Transform[LIST_ITEMS];
