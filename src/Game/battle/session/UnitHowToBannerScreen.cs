@@ -276,6 +276,12 @@ public class UnitHowToBannerScreen : UI.Screen
             Set(m_DeployTitle, i, LocUtil.Localize(DEPLOY_HEADING) + ": " + LocUtil.Localize(m_SpellData.m_DeployTypeHeader));
             Set(m_DeployInstructions, i, LocUtil.Localize(m_SpellData.m_DeployTypeDescription));
         }
+        else
+        {
+            // The banner is one screen reused: a soldier shown after a hero read the hero's ability deploy texts.
+            Set(m_DeployTitle, i, "");
+            Set(m_DeployInstructions, i, "");
+        }
     }
 
     private void SetupAdvantagesAndWeaknesses()

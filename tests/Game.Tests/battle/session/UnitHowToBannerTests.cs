@@ -182,6 +182,7 @@ public sealed class UnitHowToBannerTests : GameTest
         var atlas = Content.UiAtlas.Icons.Select(i => i.Name).ToHashSet();
         var banner = Banner();
         Assert.NotEmpty(deckCards);
+        bool sawHero = false, sawSoldierAfterHero = false;
         foreach (var card in deckCards)
         {
             Assert.True(banner.SetupAndOpen(card.m_ID, Page.Info, false), card.m_FullName);
@@ -197,9 +198,17 @@ public sealed class UnitHowToBannerTests : GameTest
                 Assert.False(banner.m_DeployTitle[shown].Value.TrimEnd().EndsWith(':'), card.m_FullName + ": \"" + banner.m_DeployTitle[shown].Value + "\"");
                 Assert.False(string.IsNullOrWhiteSpace(banner.m_DeployInstructions[shown].Value), card.m_FullName + " has no deploy instructions");
             }
+            else
+            {
+                // Banners open one after another on the same screen: a soldier after a hero kept the hero's texts.
+                Assert.All(banner.m_DeployTitle.Concat(banner.m_DeployInstructions).Where(t => t.SceneObject.ActiveInHierarchy), t => Assert.Equal("", t.Value));
+                sawSoldierAfterHero |= sawHero;
+            }
+            sawHero |= banner.m_SpellData != null && banner.m_isSoldier;
             banner.Close();
             Runtime.Step(3);
         }
+        Assert.True(sawSoldierAfterHero, "no soldier's banner came after a hero's");
     }
 
     [Fact]
