@@ -111,7 +111,9 @@ public class QuestPanelItem : Behaviour
         if (currencyClass is (int)CurrencyClass.Stone or (int)CurrencyClass.Pelt or (int)CurrencyClass.Metal or (int)CurrencyClass.Lumber or (int)CurrencyClass.Coins)
         {
             long have = wallet.GetAmountOf(currency);
-            long cap = ResourceStorageDB.GetMaxCapacity(currency);
+            // The base's capacity, as the resource strip shows it: the storage row lookup knew no building for gold,
+            // logged an error and answered -1, so every gold reward read as over capacity.
+            long cap = PlayerBase.GetStorageCapacityForType(currency);
             m_CapacityFull = have >= cap;
             m_PartialClaim = cap < have + quantity;
             m_PartialClaimDelta = m_PartialClaim ? (int)(cap - have) : quantity;

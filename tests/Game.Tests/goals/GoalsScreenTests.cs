@@ -18,14 +18,16 @@ public sealed class GoalsScreenTests : GameTest
             .Rows(QuestData.JSON_NAME,
                 Row("d1", GoalSchedule.Daily, 3), Row("d2", GoalSchedule.Daily, 2, priority: 1), Row("w1", GoalSchedule.Weekly, 2),
                 Row("e1", GoalSchedule.Event, 1), Row("m1", GoalSchedule.Main, 4), Row("q0", GoalSchedule.Daily, 0),
-                Row("silver", GoalSchedule.Daily, 1, reward: "silver"))
+                Row("silver", GoalSchedule.Daily, 1, reward: "silver"), Row("gold", GoalSchedule.Daily, 1, reward: "gold"))
             .Rows("BuildingData", @base.SettlementFixture.Row("Build_Treasury01"))
             .Rows(Base.ResourceStorageDB.JSON_NAME, new Base.ResourceStorage
             {
                 m_ID = "t1", m_BuildID = "Build_Treasury", m_BuildLevel = 1, m_ResourceType = Economy.CurrencyType.Currency_Hacksilver, m_ResourceCapacity = 1000,
             })
-            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyClass = Economy.CurrencyClass.Coins })
-            .Rows(GoalRewardData.JSON_NAME, new GoalRewardData { ID = "silver", CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyQuantityFixed = 100 });
+            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyClass = Economy.CurrencyClass.Coins },
+                new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Gold, CurrencyClass = Economy.CurrencyClass.Coins })
+            .Rows(GoalRewardData.JSON_NAME, new GoalRewardData { ID = "silver", CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyQuantityFixed = 100 },
+                new GoalRewardData { ID = "gold", CurrencyID = Economy.CurrencyType.Currency_Gold, CurrencyQuantityFixed = 100 });
         var templates = ui.ScreenFixture.Install();
         templates.Add(ScreenType.Goals, GoalsScreenTemplates.BuildGoalsScreen());
         templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
@@ -225,16 +227,23 @@ public sealed class GoalsScreenTests : GameTest
         Assert.Equal(GoalSchedule.Daily, m_Quests.LastScheduleClaimed);
     }
 
+    // Against the base's capacity, as the resource strip shows it: gold rewards once read as over capacity whatever
+    // the storage held, as the storage row lookup knew no building for gold.
     [Theory]
-    [InlineData(800, false, false, 100)]
-    [InlineData(950, false, true, 50)]
-    [InlineData(1000, true, true, 0)]
-    public void A_resource_reward_is_checked_against_storage_as_full_or_partial(int stored, bool full, bool partial, int delta)
+    [InlineData("silver", 800, false, false, 100)]
+    [InlineData("silver", 950, false, true, 50)]
+    [InlineData("silver", 1000, true, true, 0)]
+    [InlineData("gold", 800, false, false, 100)]
+    [InlineData("gold", 1000, true, true, 0)]
+    public void A_resource_reward_is_checked_against_storage_as_full_or_partial(string reward, int stored, bool full, bool partial, int delta)
     {
-        Base.PlayerBaseData.AddBuilding(@base.SettlementFixture.Owned("Build_Treasury01", "t"));
-        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Hacksilver, stored);
-        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("silver", 0, false)])));
-        var row = screen.m_QuestPanel!.Rows(GoalSchedule.Daily)["silver"];
+        var storage = @base.SettlementFixture.Owned("Build_Treasury01", "t");
+        storage.m_StorageInfo = new() { [Economy.CurrencyType.Currency_Hacksilver] = 1000, [Economy.CurrencyType.Currency_Gold] = 1000 };
+        Base.PlayerBaseData.AddBuilding(storage);
+        var currency = reward == "gold" ? Economy.CurrencyType.Currency_Gold : Economy.CurrencyType.Currency_Hacksilver;
+        Economy.CurrencyManager.Instance.SetCurrency("test", currency, stored);
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [(reward, 0, false)])));
+        var row = screen.m_QuestPanel!.Rows(GoalSchedule.Daily)[reward];
         Assert.Equal((full, partial), (row.m_CapacityFull, row.m_PartialClaim));
         Assert.Equal(delta, row.m_PartialClaimDelta);
         Assert.Equal(full || partial ? row.m_AmountColorOverCapacity : row.m_AmountColorUnderCapacity, row.m_RewardQuantityText!.Color);
