@@ -11,6 +11,9 @@ namespace Flow;
 /// </summary>
 public static class FlowScreenTemplates
 {
+    /// <summary>The picture of the loading screen's and the waiting overlay's wheel.</summary>
+    public const string WHEEL_SPRITE = "UI_LoadingWheel";
+
     private static readonly Color BACKGROUND = new(0.06f, 0.07f, 0.1f, 1f);
     private static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
     private static readonly Color BAR_FILL = new(0.95f, 0.72f, 0.2f, 1f);
@@ -44,6 +47,12 @@ public static class FlowScreenTemplates
         var background = main.AddComponent<Image>();
         background.Color = BACKGROUND;
         screen.m_BackgroundImage = background;
+        var picture = SceneObject.CreateChild("Picture", main.Transform, rect: true);
+        Stretch(picture.RectTransform!);
+        var pictureImage = picture.AddComponent<Image>();
+        pictureImage.Color = new Color(1f, 1f, 1f, 0f);
+        pictureImage.RaycastTarget = false;
+        screen.m_PictureImage = pictureImage;
 
         var logos = SceneObject.CreateChild("Logos", main.Transform, rect: true);
         Place(logos.RectTransform!, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(800f, 120f));
@@ -76,6 +85,8 @@ public static class FlowScreenTemplates
 
         var tips = SceneObject.CreateChild("TipsHolder", main.Transform, rect: true);
         Place(tips.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(900f, 60f));
+        // A band under the tip: over a tip's picture the white words stood on the picture's white shapes.
+        tips.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         screen.m_Tips = Label(tips.Transform, "Tips", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 60f), 20);
         tips.SetActive(false);
         screen.m_TipsHolder = tips;
@@ -84,7 +95,7 @@ public static class FlowScreenTemplates
         screen.m_TimeText = Hidden(main.Transform, "TimeText");
         var wheel = SceneObject.CreateChild("SpinningWheel", main.Transform, rect: true);
         Place(wheel.RectTransform!, new Vector2(1f, 0f), new Vector2(-80f, 80f), new Vector2(48f, 48f));
-        wheel.AddComponent<Image>().Color = BAR_FILL;
+        UI.ScreenTemplateKit.TintedPicture(wheel.AddComponent<Image>(), WHEEL_SPRITE);
         wheel.AddComponent<Spinner>().DegreesPerSecond = 0f;
         wheel.SetActive(false);
         screen.m_SpinningWheel = wheel;
@@ -169,7 +180,7 @@ public static class FlowScreenTemplates
         band.AddComponent<Image>().Color = SHADE;
         var wheel = SceneObject.CreateChild("Wheel", band.Transform, rect: true);
         Place(wheel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(40f, 40f));
-        wheel.AddComponent<Image>().Color = BAR_FILL;
+        UI.ScreenTemplateKit.TintedPicture(wheel.AddComponent<Image>(), WHEEL_SPRITE);
         wheel.AddComponent<Spinner>().DegreesPerSecond = 0f;
         var label = Label(band.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(260f, 40f), 22);
         label.Value = "...";

@@ -70,6 +70,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     [Serialized] public SceneObject? m_InstallElementTemplate;
     public SceneObject? m_SpinningWheel;
     public Image? m_BackgroundImage;
+    /// <summary>The tip's picture over the plain background, transparent until a picture has come.</summary>
+    public Image? m_PictureImage;
     public SceneObject? m_LogosHolder;
     public SceneObject? m_TipsHolder;
     public SceneObject? m_FirstTransitionObject;
@@ -295,7 +297,10 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         if (!m_IsFirstTransition && m_BackgroundImage != null)
         {
             string picture = m_OverrideBG.Length > 0 ? m_OverrideBG : tip.ImagePath;
-            if (picture.Length > 0) m_BackgroundImage.Sprite = Resources.Assets.Resolve(picture, typeof(Sprite)) as Sprite ?? m_BackgroundImage.Sprite;
+            // The tips' pictures are bundled sprites (looked up among the loose resources they never showed). They go on
+            // the picture over the plain background, which stays opaque: a picture that is slow or never comes holds
+            // neither the scene's teardown nor shows the scene through.
+            if (picture.Length > 0) BundledSpriteManager.LoadBundledSprite(m_PictureImage ?? m_BackgroundImage, picture, true);
         }
         SetActive(m_SpinningWheel, true);
         if (tip.TipLocKey.Length > 0 && m_Tips != null)

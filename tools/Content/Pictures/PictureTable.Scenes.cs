@@ -40,6 +40,8 @@ public static partial class PictureTable
         yield return Scene(global::Map.UI.BattleModeTemplates.EVENT_BUTTON_SPRITE, "castle-ruins", C(70, 40, 40), NIGHT, "crossed-swords", "raven") with { Width = 360, Height = 260, Ink = C(96, 62, 64) };
         yield return Scene(Data.SampleTutorialTables.INTRO_BACKGROUND, "viking-longhouse", GRASS, DAY, "village", "drakkar", "pine-tree") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return Scene("LoadingBG_Default", "drakkar", SEA, DUSK, "mountains", "raven", "pine-tree", "castle") with { Width = WIDE, Height = WIDE_HEIGHT };
+        // The loading screen into a battle.
+        yield return Scene(global::Battle.Session.PreBattleManager.LOADING_PICTURE, "crossed-swords", C(150, 60, 60), STORM, "drakkar", "castle", "raven") with { Width = WIDE, Height = WIDE_HEIGHT };
         yield return Scene("Chapter_01_Image", "drakkar", SEA, STORM, "raven", "viking-helmet");
         yield return Scene("Region_1", "sailboat", SEA, DAY, "island", "big-wave");
         yield return Scene("Region_2", "pine-tree", GRASS, DAY, "village", "wood-pile");
@@ -56,6 +58,7 @@ public static partial class PictureTable
         yield return new Picture(TUTORIAL_HAND, "pointing", TUTORIAL_YELLOW, Backdrop.Icon) { Turn = 180f };
         yield return new Picture(TUTORIAL_ARROW, "plain-arrow", TUTORIAL_YELLOW, Backdrop.Icon);
         yield return new Picture(global::UI.ScreenTemplateKit.GLOW_SPRITE, "glow", C(255, 255, 255), Backdrop.Pattern);
+        yield return new Picture(global::Flow.FlowScreenTemplates.WHEEL_SPRITE, "cog", C(242, 184, 51), Backdrop.Icon);
     }
 
     /// <summary>The buttons' glyphs, each on its own round face, and the turn of its icon (the arrow points down as drawn).</summary>

@@ -21,6 +21,8 @@ public class PreBattleManager : LoadingClientBehaviour
 {
     public const int MAX_EQUIPPED_UNITS = 7;
     public const int MAX_EQUIPPED_SPELLS = 3;
+    /// <summary>The loading screen's picture on the way into a battle.</summary>
+    public const string LOADING_PICTURE = "LoadingScreen_Glory";
 
     public static bool s_BattleStarted;
     public static bool s_CameraAnimationStarted;
@@ -98,7 +100,7 @@ public class PreBattleManager : LoadingClientBehaviour
     {
         Log.Info("PreBattleManager.MiniLoad() Start " + Time.TimeSinceStart);
         Audio.AudioManager.Instance?.SetGameState(Audio.AudioManager.GameState.BATTLE, false);
-        LoadingScreen.Show("LoadingScreen_Glory", false);
+        LoadingScreen.Show(LOADING_PICTURE, false);
         while (LoadingScreen.IsShown && !LoadingScreen.IsBackgroundLoaded()) yield return null;
         // The loader's first pass places the defending side; the deck's pass starts only after it.
         while (UnitLoader.Instance != null && !UnitLoader.IsDoneLoading()) yield return null;
