@@ -31,7 +31,7 @@ public static class BattleModeTemplates
         (screen.m_InactiveEventTooltipTitle, screen.m_InactiveEventTooltipDesc) = ("Text_BattleMode_NoEvent_TooltipTitle", "Text_BattleMode_NoEvent_TooltipDesc");
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 520f));
-        K.Localised(K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 50f), 32), "Text_BattleMode_Title");
+        K.Localised(K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 50f), 32), "Text_BattleMode_Title");
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(420f, 230f));
 
         // The world map and campaign buttons open the world map on its PvP and campaign tabs.
