@@ -370,6 +370,74 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
     });
 
+    /// <summary>
+    /// The back key closes the modal screen on top, but not one a lesson waits on: pressed while the lumberyard lesson
+    /// frames the lumberyard in the builders' hut, and while the editor lesson asks for the tower's move, it leaves the
+    /// hut and the editor open (and asks nothing), and both lessons play to their ends.
+    /// </summary>
+    [Fact]
+    public Task The_back_key_leaves_the_screens_a_lesson_waits_on_open() => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR.Where(k => k != nameof(TutorialKey.Lumberyard))) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        PressLessonButton(clock, logs, TutorialButton.BuildersHut);
+        Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null, m_ButtonType: TutorialButton.BuildingItemLumberyard } && NoScreenOpening(),
+            "the lumberyard framed in the hut", logs);
+        var item = CurrentStep()!;
+        PressBackKey();
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BuildersHut), "the back key closed the hut the lesson frames");
+        Assert.Same(item, CurrentStep());
+        Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
+        PressLessonButton(clock, logs, TutorialButton.BuildingItemLumberyard);
+        PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
+
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
+        var skit = CurrentStep();
+        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
+        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
+        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
+        var tower = Base.PlayerBaseData.GetBuilding(((SelectBuildingStep)CurrentStep()!).m_BuildingID)!;
+        var moves = Base.PlayerBaseMoveManager.Instance!;
+        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
+        TapPointer(ScreenPoint(tower.GetPosition()));
+        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
+        var move = (MoveBuildingStep)CurrentStep()!;
+        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true } && CameraAtRest(), "the selection's pulse", logs);
+        PressBackKey();
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase), "the back key closed the editor the lesson plays in");
+        Assert.Same(move, CurrentStep());
+        Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
+        DragPointer(ScreenPoint(tower.GetPosition()), ScreenPoint(move.m_MoveTo - moves.m_DragOffset));
+        Wait(clock, () => move.IsDone(), "the tower at its spot", logs, frames: 60);
+        PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
+    });
+
+    // Escape pressed one frame and let go the next, then some frames for what it does.
+    private static void PressBackKey()
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            if (frame == 0) s.KeysHeld.Add(Key.Escape);
+        };
+        try
+        {
+            for (; frame < 2; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Frames(30);
+    }
+
     private static bool CameraAtRest() => !TopDownCameraManager.IsAnimating() && TopDownCameraManager.ZoomAdjust <= Core.Util.EPSILON;
 
     private static bool OffScreen(System.Numerics.Vector3 world)
