@@ -318,19 +318,7 @@ public sealed class TutorialInProcessTests
                 foreach (string key in KEYS_BEFORE_THE_EDITOR) held[key] = 1;
         });
         var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
-        var skit = CurrentStep();
-        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
-        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
-        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
-        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
-        var tower = Base.PlayerBaseData.GetBuilding(((SelectBuildingStep)CurrentStep()!).m_BuildingID)!;
-        var moves = Base.PlayerBaseMoveManager.Instance!;
-        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
-        TapPointer(ScreenPoint(tower.GetPosition()));
-        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
-        var move = (MoveBuildingStep)CurrentStep()!;
-        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true } && CameraAtRest(), "the selection's pulse", logs);
+        var (tower, moves, move) = ToTheTowersMove(clock, logs);
 
         // The finger lets go where the tower, held its drag offset beyond it, lands on the place.
         var editor = UI.ScreenManager.Get().GetScreen<Base.EditBaseScreen>(UI.ScreenType.EditBase)!;
@@ -396,19 +384,7 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
 
-        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
-        var skit = CurrentStep();
-        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
-        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
-        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
-        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
-        var tower = Base.PlayerBaseData.GetBuilding(((SelectBuildingStep)CurrentStep()!).m_BuildingID)!;
-        var moves = Base.PlayerBaseMoveManager.Instance!;
-        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
-        TapPointer(ScreenPoint(tower.GetPosition()));
-        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
-        var move = (MoveBuildingStep)CurrentStep()!;
-        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true } && CameraAtRest(), "the selection's pulse", logs);
+        var (tower, moves, move) = ToTheTowersMove(clock, logs);
         PressBackKey();
         Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase), "the back key closed the editor the lesson plays in");
         Assert.Same(move, CurrentStep());
@@ -436,6 +412,25 @@ public sealed class TutorialInProcessTests
             Input.Script = null;
         }
         Frames(30);
+    }
+
+    // The editor lesson from its turret skit to the tower's move, the tower selected by a tap and at rest on the screen.
+    private static (Base.PlayerBuilding Tower, Base.PlayerBaseMoveManager Moves, MoveBuildingStep Move) ToTheTowersMove(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
+        var skit = CurrentStep();
+        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
+        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
+        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
+        var tower = Base.PlayerBaseData.GetBuilding(((SelectBuildingStep)CurrentStep()!).m_BuildingID)!;
+        var moves = Base.PlayerBaseMoveManager.Instance!;
+        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
+        TapPointer(ScreenPoint(tower.GetPosition()));
+        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
+        var move = (MoveBuildingStep)CurrentStep()!;
+        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true } && CameraAtRest(), "the selection's pulse", logs);
+        return (tower, moves, move);
     }
 
     private static bool CameraAtRest() => !TopDownCameraManager.IsAnimating() && TopDownCameraManager.ZoomAdjust <= Core.Util.EPSILON;
