@@ -81,7 +81,12 @@ public class MoveBuildingStep : TutorialStep
 
     public override void OnUpdate()
     {
-        if (PlayerBaseMoveManager.Instance?.IsDragging ?? false) return;
+        if (PlayerBaseMoveManager.Instance?.IsDragging ?? false)
+        {
+            // Each drop is a place of its own, though it be where the last one was.
+            m_ReachFor = null;
+            return;
+        }
         if (m_Building == null) return;
         if (PlaceBuildingStep.IsWithin(m_Building.GetPosition(), m_MoveTo, m_SuccessThreshold)) SetDone();
         else KeepWithinReach(m_Building);
