@@ -123,7 +123,8 @@ public sealed class RoadDeadEndsInProcessTests
     }
 
     // A revenge on the sample defence, a building of the defender's destroyed, then the clock let run out: the finish
-    // is sent, its result screen opens and leads back to Base with its HUD.
+    // is sent, its result screen opens, stays through the back key (closed, it would leave the player in the finished
+    // battle) and leads back to Base with its HUD.
     [Fact]
     public async Task A_revenge_ended_by_its_timer_after_a_building_fell_shows_its_result_and_leads_back_to_base()
     {
@@ -166,6 +167,11 @@ public sealed class RoadDeadEndsInProcessTests
             Assert.Empty(overlaps);
             Assert.True(collected, "no rewards popup before the result screen");
             for (int i = 0; i < 90; i++) Runtime.Step();
+            var beside = new Vector2(5f, 5f);
+            Hold(beside, s => s.KeysHeld.Add(Key.Escape), 1);
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.True(rewards!.IsOpen(), "the back key closed the result screen");
+            Assert.False(ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the result screen");
             Click(rewards!.settlement_btn!);
             Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Base && !Flow.GameFlowManager.IsChangingModes() && BaseHud.Get() is { } hud && hud.IsOpen(),
                 "Base with its HUD", logs);

@@ -11,7 +11,7 @@ namespace EndToEnd.Tests;
 /// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift, the
 /// turret skit that opens the editor lesson, a tower moved in the layout editor and the layout saved with both), then
 /// the PvP unlock, and the server keeps their keys; an account past the tutorial, on its second start or given the keys
-/// before its first login, plays no chunk.
+/// before its first login, plays no chunk; a tower the editor lesson's player lets go out of reach comes back within it.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class TutorialInProcessTests
@@ -286,6 +286,170 @@ public sealed class TutorialInProcessTests
         Assert.True(server.GameServer.PlayerRecord(user)!["keys"]!.AsObject().ContainsKey(Content.Data.SampleTutorialTables.BASE_CONVERSATION_KEY));
     });
 
+
+    /// <summary>The keys of the lessons before the layout editor's, as an account that played them holds.</summary>
+    private static readonly string[] KEYS_BEFORE_THE_EDITOR =
+        [nameof(TutorialKey.GameIntro), nameof(TutorialKey.FirstBattle), nameof(TutorialKey.Lumberyard), Content.CutsceneContent.FIRST_RETURN_KEY];
+
+    public enum Drop
+    {
+        // The tower let go over the inventory along the bottom, over the save button, and with the finger at the
+        // window's top edge, which holds it past the edge and past the ground it may stand on.
+        UnderTheInventory,
+        UnderTheSaveButton,
+        PastTheTopEdge,
+    }
+
+    /// <summary>
+    /// The lesson locks the camera and no tap deselects: a tower let go where no press reaches it would leave the
+    /// lesson standing. One on a valid place stays there and the camera brings it into reach; one on an invalid place
+    /// goes back where it stood. Either way the player drags it on to its spot and the lesson ends.
+    /// </summary>
+    [Theory]
+    // where the tower is let go, whether it keeps that place
+    [InlineData(Drop.UnderTheInventory, true)]
+    [InlineData(Drop.UnderTheSaveButton, true)]
+    [InlineData(Drop.PastTheTopEdge, false)]
+    public Task The_editor_lesson_brings_a_tower_let_go_out_of_reach_back_so_that_the_player_drags_it_on_to_its_spot(Drop drop, bool kept) => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        var (tower, moves, move) = ToTheTowersMove(clock, logs);
+
+        // The finger lets go where the tower, held its drag offset beyond it, lands on the place.
+        var editor = UI.ScreenManager.Get().GetScreen<Base.EditBaseScreen>(UI.ScreenType.EditBase)!;
+        var from = ScreenPoint(tower.GetPosition());
+        var to = drop switch
+        {
+            // On a row of the inventory over free ground.
+            Drop.UnderTheInventory => FingerFor(editor.m_ScrollBox2!.SceneObject.GetComponentsInChildren<Base.BaseBuildingListItem>()
+                .Where(r => r.SceneObject.ActiveInHierarchy).Select(r => Centre(r.SceneObject.RectTransform!))
+                .First(c => moves.ValidateMove(Base.PlayerBaseMoveManager.SnapToGrid(Core.BrinUtil.ScreenToGround(new System.Numerics.Vector3(c, 0f)), tower.GetUnit()!.GetDimensions()), tower)), moves),
+            Drop.UnderTheSaveButton => FingerFor(Centre(editor.m_SaveButton!.SceneObject.RectTransform!), moves),
+            _ => new System.Numerics.Vector2(from.X, Screen.Height - 2f),
+        };
+        var before = tower.GetPosition();
+        var letGo = before;
+        bool outOfReach = false;
+        DragPointer(from, to, frame =>
+        {
+            // The last frame the finger holds it.
+            if (frame != 12) return;
+            letGo = tower.GetPosition();
+            outOfReach = OutOfReach(letGo);
+        });
+        Assert.False(move.IsDone());
+        Assert.True(outOfReach, "the tower let go at " + letGo + " was within reach " + ScreenPoint(letGo));
+        Assert.Equal(kept, moves.ValidateMove(letGo, tower));
+
+        // The camera, which the lesson locks, brings the tower back; the player drags it on to its spot.
+        Wait(clock, () => CameraAtRest() && !OutOfReach(tower.GetPosition()), "the tower back within reach", logs, frames: 600);
+        Assert.Equal(kept ? letGo : before, tower.GetPosition());
+        Assert.True(TopDownCameraManager.IsTutorialLocked());
+        // The spot in sight, though the tower's menu may stand over it: the drag goes on over controls.
+        Assert.False(OffScreen(move.m_MoveTo), "the spot out of sight at " + ScreenPoint(move.m_MoveTo));
+        DragPointer(ScreenPoint(tower.GetPosition()), ScreenPoint(move.m_MoveTo - moves.m_DragOffset));
+        Wait(clock, () => move.IsDone(), "the tower at its spot", logs, frames: 60);
+        PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
+    });
+
+    /// <summary>
+    /// The back key closes the modal screen on top, but not one a lesson waits on: pressed while the lumberyard lesson
+    /// frames the lumberyard in the builders' hut, and while the editor lesson asks for the tower's move, it leaves the
+    /// hut and the editor open (and asks nothing), and both lessons play to their ends.
+    /// </summary>
+    [Fact]
+    public Task The_back_key_leaves_the_screens_a_lesson_waits_on_open() => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR.Where(k => k != nameof(TutorialKey.Lumberyard))) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        PressLessonButton(clock, logs, TutorialButton.BuildersHut);
+        Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null, m_ButtonType: TutorialButton.BuildingItemLumberyard } && NoScreenOpening(),
+            "the lumberyard framed in the hut", logs);
+        var item = CurrentStep()!;
+        PressBackKey();
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BuildersHut), "the back key closed the hut the lesson frames");
+        Assert.Same(item, CurrentStep());
+        Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
+        PressLessonButton(clock, logs, TutorialButton.BuildingItemLumberyard);
+        PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
+
+        var (tower, moves, move) = ToTheTowersMove(clock, logs);
+        PressBackKey();
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase), "the back key closed the editor the lesson plays in");
+        Assert.Same(move, CurrentStep());
+        Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
+        DragPointer(ScreenPoint(tower.GetPosition()), ScreenPoint(move.m_MoveTo - moves.m_DragOffset));
+        Wait(clock, () => move.IsDone(), "the tower at its spot", logs, frames: 60);
+        PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
+    });
+
+    // Escape pressed one frame and let go the next, then some frames for what it does.
+    private static void PressBackKey()
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            if (frame == 0) s.KeysHeld.Add(Key.Escape);
+        };
+        try
+        {
+            for (; frame < 2; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Frames(30);
+    }
+
+    // The editor lesson from its turret skit to the tower's move, the tower selected by a tap and at rest on the screen.
+    private static (Base.PlayerBuilding Tower, Base.PlayerBaseMoveManager Moves, MoveBuildingStep Move) ToTheTowersMove(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
+        var skit = CurrentStep();
+        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
+        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
+        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
+        var tower = Base.PlayerBaseData.GetBuilding(((SelectBuildingStep)CurrentStep()!).m_BuildingID)!;
+        var moves = Base.PlayerBaseMoveManager.Instance!;
+        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
+        TapPointer(ScreenPoint(tower.GetPosition()));
+        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
+        var move = (MoveBuildingStep)CurrentStep()!;
+        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true } && CameraAtRest(), "the selection's pulse", logs);
+        return (tower, moves, move);
+    }
+
+    private static bool CameraAtRest() => !TopDownCameraManager.IsAnimating() && TopDownCameraManager.ZoomAdjust <= Core.Util.EPSILON;
+
+    private static bool OffScreen(System.Numerics.Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X >= Screen.Width || p.Y >= Screen.Height;
+    }
+
+    // A press there reaches nothing of the settlement: off the window, or on a control that keeps presses from the world.
+    private static bool OutOfReach(System.Numerics.Vector3 world) =>
+        OffScreen(world) || UI.InterceptInputBehaviour.IgnoreInput(ScreenPoint(world));
+
+    private static System.Numerics.Vector2 Centre(RectTransform rect) => Core.Util.ScreenRectForRectTransform(rect, rect.SceneObject.GetComponentInParent<Canvas>()).Center;
+
+    // Where the finger lets go for the dragged building to land under the screen point.
+    private static System.Numerics.Vector2 FingerFor(System.Numerics.Vector2 at, Base.PlayerBaseMoveManager moves) =>
+        ScreenPoint(Core.BrinUtil.ScreenToGround(new System.Numerics.Vector3(at, 0f)) - moves.m_DragOffset);
 
     // The building positions of a layout save's request, by instance id.
     private static Dictionary<string, (float X, float Z)> LayoutPositions(string body)

@@ -12,7 +12,10 @@ namespace Flow;
 /// The scene "GameStart": reads the notification that launched the application, keeps its object for the whole run
 /// for the back key, and moves on to "Bootstrap".
 /// </summary>
-/// <remarks>The back key is Escape on the desktop; each press opens the quit dialog. Main thread only.</remarks>
+/// <remarks>
+/// The back key is Escape on the desktop; a press closes the modal screen on top, or else opens the quit dialog, unless
+/// the lesson playing takes it. Main thread only.
+/// </remarks>
 public sealed class GameStartManager : Behaviour
 {
     public const string SCENE_NAME = "GameStart";
@@ -52,7 +55,7 @@ public sealed class GameStartManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || AndroidBackButton.IsClaimedByTutorial()) return;
         // The back key goes to the modal screen on top first: it closes where its close button would.
         if (ScreenManager.Exists() && ScreenManager.Get().Stack is { Count: > 0 } stack)
         {

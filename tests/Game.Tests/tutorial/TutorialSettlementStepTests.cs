@@ -11,7 +11,8 @@ namespace Game.Tests.tutorial;
 
 /// <summary>
 /// The settlement's lesson steps over frames: the move step's smallest zoom while it runs (held within its camera
-/// row) and both camera values given back at its end, the selection step's framing of a producer, the go-to steps
+/// row) and both camera values given back at its end, its building let go out of the player's reach brought back
+/// into view or put back where it was selected, the selection step's framing of a producer, the go-to steps
 /// that find a building by its full name, and the cargo step's wait.
 /// </summary>
 public sealed class TutorialSettlementStepTests : GameTest
@@ -128,6 +129,59 @@ public sealed class TutorialSettlementStepTests : GameTest
         Assert.True(step.IsDone());
         Assert.Equal(10f, data.MinZoom);
         Assert.Equal(3f, TopDownCameraManager.ZoomAdjust);
+    }
+
+    [Theory]
+    // whether a control over the whole screen keeps presses from the settlement, where the tower is let go, where it
+    // ends, and the ground points (x, z) where the camera's pans come to rest, in order
+    [InlineData(false, -4f, 0f, -4f, 0f, new float[0])]
+    // On a free place: halfway to the spot, onto the tower, then back where it was selected and, still covered there,
+    // halfway to the spot and onto it again.
+    [InlineData(true, -4f, 0f, 6f, 6f, new[] { -5f, 3f, -4f, 0f, 0f, 6f, 6f, 6f })]
+    // On the other tower: back at once, then the pans for that place.
+    [InlineData(true, 6f, -6f, 6f, 6f, new[] { 0f, 6f, 6f, 6f })]
+    public void A_move_step_brings_a_tower_let_go_out_of_reach_into_view_and_else_back_where_it_was_selected(bool covered, float x, float z, float endX, float endZ, float[] pans)
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        TutorialOverlays.Create();
+        var camera = CameraRig.Build();
+        SettlementFixture.Install();
+        var scene = new BaseSceneFixture();
+        scene.Load();
+        var tower = scene.Place("Build_Tower01", 2, 6f, 6f);
+        scene.Place("Build_Tower01", 3, 6f, -6f);
+        var step = new MoveBuildingStep { Name = "Move", m_LockInputBeforeStepStarts = false, m_BuildingName = tower.m_Data!.m_Name, m_MoveTo = new Vector3(-6f, 0f, 6f) };
+        step.Update();
+        Assert.True(step.IsStarted() && !step.IsDone());
+        // Selected, the camera comes to rest over the tower.
+        scene.Moves.SelectBuilding(tower, false);
+        Runtime.StepUntil(() => !TopDownCameraManager.IsAnimating() && TopDownCameraManager.ZoomAdjust <= Core.Util.EPSILON, 600);
+        if (covered)
+        {
+            var canvas = SceneObject.CreateUI("Canvas");
+            canvas.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
+            var cover = SceneObject.CreateUI("Cover", canvas.Transform).RectTransform!;
+            (cover.AnchorMin, cover.AnchorMax, cover.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            cover.SceneObject.AddComponent<UI.InterceptInputBehaviour>();
+        }
+        var rest = camera.Manager.Transform.Position;
+
+        tower.SetPosition(new Vector3(x, 0f, z));
+        var visited = new List<Vector3>();
+        for (int frame = 0; frame < 900; frame++)
+        {
+            step.Update();
+            Runtime.Step();
+            var at = camera.Manager.Transform.Position;
+            if (!TopDownCameraManager.IsAnimating() && at != (visited.Count == 0 ? rest : visited[^1])) visited.Add(at);
+        }
+
+        Assert.False(step.IsDone());
+        Assert.Equal(new Vector3(endX, 0f, endZ), tower.GetPosition());
+        Assert.Same(tower, scene.Moves.SelectedBuilding);
+        Assert.Equal(pans.Length / 2, visited.Count);
+        for (int i = 0; i < visited.Count; i++)
+            Assert.True(Vector3.Distance(new Vector3(pans[2 * i], 0f, pans[2 * i + 1]), visited[i]) < 0.2f, $"pan {i} at {visited[i]}");
     }
 
     [Fact]

@@ -196,6 +196,12 @@ public class UIPostBattleRewards : global::UI.Screen
         AudioManager.Instance?.SetGameState(winCondition ? AudioManager.GameState.BATTLE_WON : AudioManager.GameState.BATTLE_LOST, false);
     }
 
+    /// <summary>
+    /// Never closed but by its own buttons: each of them leaves the finished battle, and the screen closed any other
+    /// way (the back key) would leave the player in it with nothing to press.
+    /// </summary>
+    public override bool CanClose() => false;
+
     protected override void OnClose()
     {
         base.OnClose();

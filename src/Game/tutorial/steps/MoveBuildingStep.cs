@@ -12,6 +12,12 @@ public class MoveBuildingStep : TutorialStep
     /// <summary>The camera row's smallest zoom distance while the step runs, so that the spot stays in view.</summary>
     public const float MOVE_MIN_ZOOM = 50f;
 
+    /// <summary>The speed of the camera's pan that brings the building back within the player's reach.</summary>
+    public const float PAN_SPEED = 3f;
+
+    // Halfway to the spot, then onto the building.
+    private const int REACH_PANS = 2;
+
     public string m_BuildingName = "";
     public string m_OverrideBuildingName = "";
     public Vector3 m_MoveTo;
@@ -25,6 +31,9 @@ public class MoveBuildingStep : TutorialStep
     [NotSerialized] private TopDownCameraData? m_CameraRow;
     [NotSerialized] private float m_SavedMinZoom;
     [NotSerialized] private float m_SavedZoomAdjust;
+    // The place out of the player's reach that the camera's pans are bringing back, and how many it has made for it.
+    [NotSerialized] private Vector3? m_ReachFor;
+    [NotSerialized] private int m_ReachPans;
 
     /// <summary>Passes once the edited layout holds a building of exactly that name; the conditions are not asked.</summary>
     public override bool CanStart()
@@ -72,8 +81,62 @@ public class MoveBuildingStep : TutorialStep
 
     public override void OnUpdate()
     {
-        if (PlayerBaseMoveManager.Instance?.IsDragging ?? false) return;
-        if (m_Building != null && PlaceBuildingStep.IsWithin(m_Building.GetPosition(), m_MoveTo, m_SuccessThreshold)) SetDone();
+        if (PlayerBaseMoveManager.Instance?.IsDragging ?? false)
+        {
+            // Each drop is a place of its own, though it be where the last one was.
+            m_ReachFor = null;
+            return;
+        }
+        if (m_Building == null) return;
+        if (PlaceBuildingStep.IsWithin(m_Building.GetPosition(), m_MoveTo, m_SuccessThreshold)) SetDone();
+        else KeepWithinReach(m_Building);
+    }
+
+    /// <summary>
+    /// Whether a press at the world point reaches the settlement: its screen point lies on the screen and under no
+    /// control that keeps presses from the world.
+    /// </summary>
+    public static bool IsWithinReach(Vector3 position)
+    {
+        if (BrinUtil.GetMainCamera() is not { } camera) return false;
+        var p = camera.WorldToScreenPoint(position);
+        var point = new Vector2(p.X, p.Y);
+        return p.Z > 0f && point.X >= 0f && point.Y >= 0f && point.X < Screen.Width && point.Y < Screen.Height && !UI.InterceptInputBehaviour.IgnoreInput(point);
+    }
+
+    // The step locks the camera, and during the lessons no tap deselects, so a building let go under the editor's
+    // controls or past the window's edge (the finger holds it beyond itself, and the camera may still be gliding) could
+    // not be pressed again: the lesson would stand still. Once the drop has settled, the camera brings a building on a
+    // valid place back, first to halfway between the building and its spot, so that both show, then onto the building
+    // itself; a building on an invalid place, or one the camera cannot bring back, goes back where it stood when it was
+    // selected, as deselecting would put it.
+    private void KeepWithinReach(PlayerBuilding building)
+    {
+        if (Input.GetMouseButton(0) || TopDownCameraManager.IsAnimating() || TopDownCameraManager.ZoomAdjust > Util.EPSILON) return;
+        var position = building.GetPosition();
+        if (IsWithinReach(position))
+        {
+            m_ReachFor = null;
+            return;
+        }
+        if (m_ReachFor != position)
+        {
+            m_ReachFor = position;
+            m_ReachPans = 0;
+        }
+        if (PlayerBaseMoveManager.Instance is { } moves && ReferenceEquals(moves.SelectedBuilding, building)
+            && (m_ReachPans >= REACH_PANS || !moves.ValidateMove(position, building)))
+        {
+            var back = moves.GetSelectedBuildingOriginalPosition();
+            if (back == position) return;
+            building.SetPosition(back);
+            moves.ShowSelectedBuildingFX(false);
+            m_ReachFor = null;
+            return;
+        }
+        if (m_ReachPans >= REACH_PANS) return;
+        TopDownCameraManager.Pan(m_ReachPans == 0 ? (position + m_MoveTo) / 2f : position, PAN_SPEED);
+        m_ReachPans++;
     }
 
     public override void OnEnd()
