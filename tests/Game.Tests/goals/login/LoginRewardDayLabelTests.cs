@@ -1,4 +1,3 @@
-using Content.Pictures;
 using Engine;
 using Goals;
 using static Game.Tests.goals.login.LoginCalendarFixture;
@@ -25,36 +24,10 @@ public sealed class LoginRewardDayLabelTests : GameTest
         foreach (var box in boxes)
         {
             var title = box.m_Title!;
-            var behind = Behind(box.SceneObject, title.SceneObject);
+            var behind = ui.ColourContrast.Behind(box.SceneObject, title.SceneObject);
             float ratio = ui.ColourContrast.Of(title.Color, behind);
             if (ratio < ui.ColourContrast.READABLE) problems.Add($"{title.Value}: {title.Color} on {behind}, contrast {ratio:0.00}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    // The colour of the last opaque image drawn before the label under its centre: its colour times its picture's
-    // own colour when it shows one of the table's pictures.
-    private static Color Behind(SceneObject root, SceneObject label)
-    {
-        var canvas = label.GetComponentInParent<Canvas>();
-        var centre = Core.Util.ScreenRectForRectTransform(label.RectTransform!, canvas).Center;
-        Color behind = Color.Black;
-        foreach (var obj in DrawOrder(root.Transform))
-        {
-            if (obj == label) break;
-            if (!obj.ActiveInHierarchy || obj.GetComponent<Image>() is not { } image || image.Color.A < 0.9f) continue;
-            if (!Core.Util.ScreenRectForRectTransform(obj.RectTransform!, canvas).Contains(centre)) continue;
-            behind = image.Color;
-            if (obj.GetComponent<Core.BundledSpriteComponent>() is { } picture && PictureTable.Find(picture.m_SpriteName) is { } row)
-                behind = new Color(behind.R * row.Tint.R / 255f, behind.G * row.Tint.G / 255f, behind.B * row.Tint.B / 255f, 1f);
-        }
-        return behind;
-    }
-
-    private static IEnumerable<SceneObject> DrawOrder(Transform transform)
-    {
-        yield return transform.SceneObject;
-        for (int i = 0; i < transform.ChildCount; i++)
-            foreach (var child in DrawOrder(transform.GetChild(i))) yield return child;
     }
 }
