@@ -124,9 +124,9 @@ public static class LookupTexts
         ["Text_TIP_Cargo_MysteryCargo1_Title", "Mystery crate", "Mystisk låda"],
         ["Text_TIP_Cargo_MysteryCargo1_Desc", "Nobody knows what it holds until it is opened.", "Ingen vet vad den rymmer förrän den öppnas."],
         // The crate a store offer holds, named on its contents line.
-        ["Text_ENUM_Contents_Alliance_Hacksilver", "Clan hacksilver", "Klanens hacksilver"],
+        ["Text_ENUM_Contents_Alliance_Hacksilver", "Hacksilver", "Hacksilver"],
         ["Text_ENUM_Contents_Store_BattlePass_Premium", "Premium pass", "Premiumpass"],
-        ["Text_ENUM_Contents_Store_Gems_Small", "Handful of Gems", "En näve ädelstenar"],
+        ["Text_ENUM_Contents_Store_Gems_Small", "Handful of Gems", "Näve ädelstenar"],
         ["Text_ENUM_Contents_Store_Gold_Small", "Pouch of Gold", "En pung guld"],
         ["Text_ENUM_Contents_Store_Oil_Small", "Barrel of Oil", "En tunna olja"],
     ];
