@@ -46,7 +46,11 @@ public sealed class SampleRowsTests
     public void The_season_rewards_are_the_league_reward_rows_of_each_tier()
     {
         var rows = Sheet<Economy.AutomatchTiersRewardsData>(Economy.AutomatchTiersRewardsData.JSON_NAME).ToDictionary(r => r.m_ID);
-        var tiers = Sheet<Map.AutomatchTiersData>(Map.AutomatchTiersData.JSON_NAME);
+        var all = Sheet<Map.AutomatchTiersData>(Map.AutomatchTiersData.JSON_NAME);
+        // The tier below the leagues is no league: it names no season rewards.
+        var none = all.Single(t => t.m_ID == Content.Data.SampleLeagues.NO_LEAGUE_TIER);
+        Assert.Equal(("", ""), (none.m_SoloRewardsID, none.m_ClanRewardsID));
+        var tiers = all.Where(t => t != none).ToList();
         Assert.Equal(tiers.Select(t => t.m_ID).Order(), SampleRows.SEASON_REWARDS.Keys.Order());
         foreach (var tier in tiers)
         {

@@ -80,7 +80,7 @@ public sealed partial class ShippedTextKeysTests
     }
 
     /// <summary>The languages of the source, by name, each with its text of every key (empty where it has none).</summary>
-    private static Dictionary<string, Dictionary<string, string>> Languages()
+    internal static Dictionary<string, Dictionary<string, string>> Languages()
     {
         string[] lines = LanguageSourceRecipe.Text().Split('\n');
         var names = Fields(lines[0]).Skip(1).Select(h => h[..h.IndexOf('[')]).ToList();

@@ -10,7 +10,7 @@ public sealed class StarterPackTextTests
     // The word the English texts use for each thing a pack may hold.
     private static readonly (CurrencyType? Type, string Word)[] s_Words =
     [
-        (CurrencyType.Currency_Gold, "intel"), (CurrencyType.Currency_Oil, "oil"), (CurrencyType.Currency_Metal, "metal"),
+        (CurrencyType.Currency_Gold, "gold"), (CurrencyType.Currency_Oil, "oil"), (CurrencyType.Currency_Metal, "metal"),
         (CurrencyType.Currency_HardCurrency, "gem"), (CurrencyType.Currency_Hacksilver, "hacksilver"), (null, "crate"),
     ];
 

@@ -38,6 +38,9 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Keeps the sprite's aspect inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect;
 
+    /// <summary>Draws nothing while there is no sprite, instead of the colour's flat rectangle: an icon whose picture comes and goes.</summary>
+    public bool HideWithoutSprite;
+
     [Serialized] private float m_fillAmount = 1f;
 
     /// <summary>How much of a filled image shows, 0 to 1.</summary>
@@ -67,7 +70,7 @@ public sealed class Image : Graphic, ILayoutElement
     internal override void Draw(UIDrawContext context, Rect screenRect)
     {
         Color color = DrawColor;
-        if (color.A <= 0f) return;
+        if (color.A <= 0f || (Sprite == null && HideWithoutSprite)) return;
         Rect source = Sprite?.Rect ?? default;
         if (Sprite != null && PreserveAspect && ImageType is Type.Simple or Type.Filled) screenRect = FitAspect(screenRect, Sprite.Rect.Width / Sprite.Rect.Height);
 

@@ -12,6 +12,12 @@ namespace Social;
 /// </summary>
 public static class ClanScreenTemplates
 {
+    /// <summary>
+    /// The founding currency's own picture (its currency row's image, as the resource strip shows it): the currency
+    /// helpers give it the name they give gold.
+    /// </summary>
+    public const string CREATION_CURRENCY_ICON = "Icon_Hacksilver";
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ROW = new(0.18f, 0.2f, 0.25f, 1f);
@@ -433,7 +439,7 @@ public static class ClanScreenTemplates
         BuildProperties(t, tab);
         K.Localised(K.Label(t, "CostLabel", CENTRE, new Vector2(-20f, -150f), new Vector2(200f, 36f), 18), "Text_Clans_Create_Cost");
         // Each amount beside the founding currency's picture: the price, and what the player holds of it.
-        string currency = Core.BrinUtil.GetCurrencySpriteName(CreateClanTab.CREATION_CURRENCY);
+        string currency = CREATION_CURRENCY_ICON;
         K.TintedPicture(Picture(t, "CostIcon", new Vector2(110f, -150f), new Vector2(36f, 36f), Color.White), currency);
         tab.m_ClanCreationCost = K.Label(t, "Cost", CENTRE, new Vector2(175f, -150f), new Vector2(90f, 36f), 20);
         K.TintedPicture(Picture(t, "OwnedIcon", new Vector2(250f, -150f), new Vector2(36f, 36f), Color.White), currency);

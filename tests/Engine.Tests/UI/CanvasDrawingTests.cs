@@ -44,6 +44,21 @@ public class CanvasDrawingTests : UITest
         Assert.Equal(new Rect(70f, 70f, 10f, 10f), rects[1].Rect);
     }
 
+    [Theory]
+    [InlineData(false, false, DrawKind.Rect)]
+    [InlineData(true, false, null)]
+    [InlineData(true, true, DrawKind.Texture)]
+    [InlineData(false, true, DrawKind.Texture)]
+    public void An_image_hidden_without_a_sprite_draws_nothing_until_it_has_one(bool hide, bool sprite, DrawKind? drawn)
+    {
+        var canvas = MakeCanvas();
+        var image = Add<Image>(MakeRect("Icon", canvas.Transform, new Vector2(100f, 100f), new Vector2(40f, 40f)));
+        (image.HideWithoutSprite, image.Color) = (hide, Color.Black);
+        if (sprite) image.Sprite = new Sprite(new Texture2D(4, 4));
+        Runtime.Step();
+        Assert.Equal(drawn, Backend.LastScreen.Select(c => (DrawKind?)c.Kind).SingleOrDefault());
+    }
+
     [Fact]
     public void Sliced_filled_and_masked_images_emit_the_cropped_texture_regions()
     {

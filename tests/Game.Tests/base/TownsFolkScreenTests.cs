@@ -110,6 +110,33 @@ public sealed class TownsFolkScreenTests : GameTest
         Assert.Equal(Color.Black, emissary.classIconImage.Color);
     }
 
+    // The empty Emissary seat stood as a white banner whose white word could not be read, with its black icon a black
+    // square on it: each seat's word reads on what is drawn behind it, and the black icon of the empty Emissary seat
+    // sinks into its ground instead of standing out.
+    [Fact]
+    public void Each_seats_word_reads_on_its_banner_and_the_empty_emissarys_black_icon_does_not_stand_out()
+    {
+        Install();
+        Seat(AnimalAffiliation.None, 0);
+        var screen = Open();
+        var problems = new List<string>();
+        foreach (var slot in screen.allSlots)
+        {
+            var word = slot.classText!;
+            var behind = ui.ColourContrast.Behind(slot.SceneObject, word.SceneObject);
+            if (ui.ColourContrast.Of(word.Color, behind) < ui.ColourContrast.READABLE)
+                problems.Add($"{slot.slotAffiliation}: \"{word.Value}\" {word.Color} on {behind}");
+        }
+        var emissary = SlotOf(screen, AnimalAffiliation.None);
+        var icon = emissary.classIconImage!;
+        Assert.Equal(Color.Black, icon.Color);
+        // Either the icon draws nothing while it has no picture, or its black sinks into what is behind it.
+        var ground = ui.ColourContrast.Behind(emissary.SceneObject, icon.SceneObject);
+        bool drawn = icon.Sprite != null || !icon.HideWithoutSprite;
+        if (drawn && ui.ColourContrast.Of(icon.DrawColor, ground) > 1.5f) problems.Add($"the empty Emissary's black icon stands out on {ground}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     // The seats' icons were white squares: a template without an affiliation's icon shows the picture its table row
     // names, and the Emissary takes its member's; the template's own icon still leads.
     [Fact]

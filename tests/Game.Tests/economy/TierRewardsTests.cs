@@ -56,8 +56,11 @@ public sealed class TierRewardsTests : GameTest
         var sheets = data.MemorySheets.Install();
         foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
 
-        Assert.Equal(Content.Data.SampleLeagues.TIERS.Length, AutomatchTiersDB.GetTiersData().Count);
-        foreach (int tier in AutomatchTiersDB.GetTiersData().Keys)
+        // The tier below the leagues is no league and has no rewards.
+        var leagues = AutomatchTiersDB.GetTiersData().Keys.Where(t => t != Content.Data.SampleLeagues.NO_LEAGUE_TIER).ToList();
+        Assert.Equal(Content.Data.SampleLeagues.TIERS.Length, leagues.Count);
+        Assert.Empty(AutomatchTiersRewardsDB.GetRewarInfoListByID(AutomatchTiersDB.GetSoloRewardsIDByID(Content.Data.SampleLeagues.NO_LEAGUE_TIER) ?? ""));
+        foreach (int tier in leagues)
         {
             Assert.NotEmpty(AutomatchTiersRewardsDB.GetRewarInfoListByID(AutomatchTiersDB.GetSoloRewardsIDByID(tier)!));
             Assert.NotEmpty(AutomatchTiersRewardsDB.GetRewarInfoListByID(AutomatchTiersDB.GetClanRewardsIDByID(tier)!));

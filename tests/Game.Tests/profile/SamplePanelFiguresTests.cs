@@ -33,6 +33,8 @@ public sealed class SamplePanelFiguresTests : GameTest, IDisposable
             Assert.True(max >= 2);
             for (int tier = AutomatchTiersDB.GetMinID(); tier < max; tier++)
             {
+                // The tier below the leagues is where no player stands: no league, no glory span.
+                if (tier == Content.Data.SampleLeagues.NO_LEAGUE_TIER) continue;
                 int span = AutomatchTiersDB.GetGloryRequiredByID(tier + 1) - AutomatchTiersDB.GetGloryRequiredByID(tier);
                 Assert.True(span > 0, "tier " + tier);
                 Assert.Equal("40/" + span, Profile.TovikPlayerInfo.GloryText(40, tier));

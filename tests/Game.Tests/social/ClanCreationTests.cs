@@ -145,6 +145,30 @@ public sealed class ClanCreationTests : ClanScreenTest
         Assert.Equal(expected, tab.m_MinPlayerTier);
     }
 
+    // A new clan's least league is tier 0, below the first league: the tab showed nothing there, as the league table
+    // had no row for it.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("sv")]
+    public void Every_least_league_of_the_sample_ladder_reads_as_a_league_the_lowest_as_any(string language)
+    {
+        m_Sheets.Rows(Map.AutomatchTiersData.JSON_NAME, Content.Data.SampleLeagues.Tiers().ToArray());
+        LocUtil.UpdateSourcesFromAsset(new TextAsset(LocUtil.ASSET_NAME, System.Text.Encoding.UTF8.GetBytes(Content.LanguageSourceRecipe.Text())));
+        LocUtil.SetLanguage(language);
+        var (_, tab) = OpenCreateTab();
+        Assert.Equal(0, tab.m_MinPlayerTier);
+        Assert.Equal(LocUtil.Localize("League_None_Title"), tab.m_MinPlayerRankText!.Value);
+        var shown = new List<string>();
+        for (int tier = 0; tier <= Content.Data.SampleLeagues.TIERS.Max(t => t.Tier); tier++)
+        {
+            tab.m_MinPlayerTier = tier;
+            tab.ModifyMinPlayerRank(0);
+            shown.Add(tab.m_MinPlayerRankText.Value);
+        }
+        Assert.All(shown, text => Assert.False(text.Length == 0 || text.StartsWith("League_", StringComparison.Ordinal), "tiers show " + string.Join(", ", shown)));
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+    }
+
     public static TheoryData<string, bool, bool, bool, string> Gates => new()
     {
         // name typed, available, emblem, enough currency: the inactive button's lines
@@ -190,7 +214,8 @@ public sealed class ClanCreationTests : ClanScreenTest
     public void The_cost_and_the_held_amount_each_show_the_founding_currencys_picture_beside_them()
     {
         var (_, tab) = OpenCreateTab();
-        string currency = Core.BrinUtil.GetCurrencySpriteName(CurrencyType.Currency_Hacksilver);
+        // The founding currency's own picture, as its row and the resource strip show it.
+        string currency = Content.Economy.SampleEconomy.Currencies().Single(r => r.CurrencyID == CreateClanTab.CREATION_CURRENCY).ImageName;
         var icons = tab.SceneObject.GetComponentsInChildren<Core.BundledSpriteLoader>().Where(l => l.m_SpriteName == currency)
             .Select(l => l.SceneObject.RectTransform!).ToList();
         foreach (var amount in new[] { tab.m_ClanCreationCost!, tab.m_PlayerPennings! })

@@ -66,7 +66,7 @@ public static class SampleBattlePass
         ID = SEASON, InstanceID = SEASON, Enabled = true, Start = "2000-01-01T00:00:00", End = "2099-12-31T23:59:59",
         TitleLoc = "Text_BattlePass_Season1_Title", DescLoc = "Text_BattlePass_Season1_Desc",
         Line1DescLoc = "Text_BattlePass_Line1", Line1Icon = "Icon_Chest", Line2DescLoc = "Text_BattlePass_Line2", Line2Icon = "icon_gold",
-        Line3DescLoc = "Text_BattlePass_Line3", Line3Icon = "Icon_Valor", InfoTooltipLoc = "Text_BattlePass_Info",
+        Line3DescLoc = "Text_BattlePass_Line3", Line3Icon = "Icon_BattlePass_Premium", InfoTooltipLoc = "Text_BattlePass_Info",
         BattlePassStoreItemID = STORE_ITEM, BattlePassRewardID = REWARD_GROUP, XPRequirementPerTier = XP_PER_TIER, TotalTiers = TIERS,
         AutoPurchaseTierType = nameof(CurrencyType.Currency_HardCurrency), AutoPurchaseTierCost = TIER_COST,
     };

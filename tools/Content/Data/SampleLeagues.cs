@@ -42,7 +42,20 @@ public static class SampleLeagues
         m_ImageID = Pictures.PictureTable.LeagueBadge(t.Name), m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
         m_BgImageID = "League_" + t.Name + "_Flag", m_BannerMaterialID = "League_" + t.Name + "_Banner",
         m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
-    });
+    }).Prepend(NoLeague());
+
+    /// <summary>The tier below the first league, where a player not placed yet stands.</summary>
+    public const int NO_LEAGUE_TIER = 0;
+
+    /// <summary>
+    /// The tier below the leagues: no league, no rewards, left out of the league lists. As a clan's least league it
+    /// reads as any league, which is what a clan asking for tier 0 takes.
+    /// </summary>
+    private static AutomatchTiersData NoLeague() => new()
+    {
+        m_ID = NO_LEAGUE_TIER, m_Tier = "None", m_ImageID = Core.BrinUtil.GetPVPTierImageName(NO_LEAGUE_TIER),
+        m_TitleLoc = "League_None_Title", m_DescLoc = "League_None_Desc",
+    };
 
     public static void AddSheets(BundleArchive bin)
     {

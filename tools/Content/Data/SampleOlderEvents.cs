@@ -79,7 +79,7 @@ public static class SampleOlderEvents
         {
             ID = WIN_TRACK, EventID = EVENT, StartSeconds = 0, EndSeconds = int.MaxValue, DisplayPriority = 1, TitleLoc = "Text_Event_Local_1_Title",
             DescriptionLoc = "Text_Event_PvP_Desc", FullDescriptionLoc = "Text_Event_PvP_Desc", InfoTooltipLoc = "Text_Event_PvP_Desc",
-            MainImage = "Event_Local_1_Main", ProgressionTrigger = AchievableType.WinBattleAny, FwdToProgressionID = TOTAL_TRACK, PointsImage = "Icon_Valor",
+            MainImage = "Event_Local_1_Main", ProgressionTrigger = AchievableType.WinBattleAny, FwdToProgressionID = TOTAL_TRACK, PointsImage = "Icon_EventPoints",
         };
         yield return new ProgressionComponent
         {

@@ -22,8 +22,8 @@ public static class SamplePerks
         (BUILD_TIME, [0.9f, 0.8f, 0.7f], BattlePassManager.BUILD_TIME_REDUCTION_PERK_TYPE, PerkData.PerkSize.Large, "Icon_Metal", false),
         (QUEUE_CARGO, [1f], BattlePassManager.QUEUE_CARGO_PERK_TYPE, PerkData.PerkSize.Large, "Icon_Chest", false),
         (GOLD_BONUS, [1.05f, 1.1f, 1.15f, 1.2f, 1.25f], "GoldBonus", PerkData.PerkSize.Small, "icon_gold", false),
-        (XP_BONUS, [1.1f, 1.2f], "XpBonus", PerkData.PerkSize.Small, "Icon_Valor", false),
-        (HIDDEN, [1.5f], "Hidden", PerkData.PerkSize.Small, "Icon_Valor", true),
+        (XP_BONUS, [1.1f, 1.2f], "XpBonus", PerkData.PerkSize.Small, "Icon_XP", false),
+        (HIDDEN, [1.5f], "Hidden", PerkData.PerkSize.Small, "Icon_XP", true),
     ];
 
     /// <summary>The id of a family's level: the family, then the level in three digits.</summary>

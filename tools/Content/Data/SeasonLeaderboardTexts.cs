@@ -48,6 +48,8 @@ public static class SeasonLeaderboardTexts
         ["Text_NewSeason_FirstTime_Title", "A new season", "En ny säsong"],
         ["Text_NewSeason_FirstTime_Desc", "Each season you climb the leagues with glory; at its end your league's rewards are yours.",
             "Varje säsong klättrar du i ligorna med ära; när den slutar får du din ligas belöningar."],
+        ["League_None_Title", "Any league", "Alla ligor"],
+        ["League_None_Desc", "Below the first league: every player is welcome.", "Under den första ligan: alla spelare är välkomna."],
         ["League_Bronze_Title", "Bronze league", "Bronsligan"],
         ["League_Bronze_Desc", "Every player starts here.", "Här börjar alla spelare."],
         ["League_Silver_Title", "Silver league", "Silverligan"],

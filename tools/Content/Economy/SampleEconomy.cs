@@ -52,7 +52,8 @@ public static class SampleEconomy
         };
     }
 
-    private static IEnumerable<CurrencyData> Currencies()
+    /// <summary>The currency rows: each names its texts and pictures.</summary>
+    public static IEnumerable<CurrencyData> Currencies()
     {
         foreach (var type in Enum.GetValues<CurrencyType>())
         {

@@ -99,7 +99,7 @@ public static class CodeTexts
         ["Text_ENUM_EventCurrency02", "Event gems", "Evenemangsädelstenar"],
         ["Text_ENUM_FREE", "Free", "Gratis"],
         ["Text_ENUM_HardCurrency", "Gems", "Ädelstenar"],
-        ["Text_ENUM_Intel", "Intel", "Underrättelser"],
+        ["Text_ENUM_Intel", "Gold", "Guld"],
         ["Text_ENUM_Metal", "Metal", "Metall"],
         ["Text_ENUM_Oil", "Oil", "Olja"],
         ["Text_ENUM_PersistentEventCurrency", "Event tokens", "Evenemangsmärken"],

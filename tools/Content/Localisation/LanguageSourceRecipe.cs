@@ -85,7 +85,7 @@ public static class LanguageSourceRecipe
         ["Text_ENUM_Valor", "Valor", "Tapperhet"],
         ["Text_TIP_Valor_Desc", "Earned by helping your clan.", "Förtjänas genom att hjälpa klanen."],
         ["Text_ENUM_Currency_HardCurrency", "Gems", "Ädelstenar"],
-        ["Text_ENUM_Currency_Gold", "Intel", "Underrättelser"],
+        ["Text_ENUM_Currency_Gold", "Gold", "Guld"],
         ["Text_ENUM_Currency_Oil", "Oil", "Olja"],
         ["Text_ENUM_Currency_Metal", "Metal", "Metall"],
         ["Text_ENUM_Currency_Unit", "Credits", "Krediter"],

@@ -59,14 +59,14 @@ public static partial class PictureTable
             yield return new Picture(image + "_Large", icon, tint, backdrop) { Pile = true, Width = 128, Height = 128 };
             // A stat row's icon stands alone beside its number.
             yield return new Picture(image + "_Stat", icon, tint, Backdrop.Icon);
-            // The helpers' names for the same currencies (the strip's and the rewards' icons).
+            // The helpers' names for the same currencies (the rewards', contents' and prices' icons), drawn as the
+            // currency's own picture so that a currency looks the same everywhere. The helpers give gold's name to
+            // valour and to every currency they do not list, so that name is drawn as gold, the one a player meets most.
             string helper = Core.BrinUtil.GetCurrencySpriteName(type);
-            if (helper != image && (int)type <= (int)CurrencyType.Currency_EventCurrency01 && type != CurrencyType.Currency_Gold && type != CurrencyType.Currency_Alliance)
+            if (helper != image && (int)type <= (int)CurrencyType.Currency_EventCurrency01 && type != CurrencyType.Currency_Alliance)
                 yield return new Picture(helper, icon, tint, backdrop);
         }
-        // The helpers' own names: the hard currency, valour (gold, alliance and the rest), minerals and the silver token.
         yield return new Picture("Icon_HardCurrency", "cut-diamond", C(48, 190, 214), Backdrop.Gem);
-        yield return new Picture("Icon_Valor", "laurels", C(200, 60, 190), Backdrop.Coin);
         yield return new Picture("Icon_Minerals", "crystal-growth", C(150, 150, 176), Backdrop.Gem);
         yield return new Picture("EventCurrency_SilverToken", "crown-coin", C(200, 205, 215), Backdrop.Coin);
         yield return new Picture("Icon_PersistentEventCurrency", "star-medal", C(200, 110, 210), Backdrop.Coin);
@@ -79,7 +79,7 @@ public static partial class PictureTable
         // The resource information screen's picture while its own one loads.
         yield return new Picture(global::Base.UI.ResourceInfoScreen.DEFAULT_IMAGE, "swap-bag", C(120, 110, 100), Backdrop.Tile);
         yield return new Picture("Store_Gems_Small", "cut-diamond", C(90, 200, 230), Backdrop.Gem) { Pile = true, Width = 128, Height = 128 };
-        yield return new Picture("Store_Gold_Small", "two-coins", C(240, 200, 70), Backdrop.Coin) { Pile = true, Width = 128, Height = 128 };
+        yield return new Picture("Store_Gold_Small", "two-coins", GOLD, Backdrop.Coin) { Pile = true, Width = 128, Height = 128 };
         yield return new Picture("Store_Oil_Small", "oil-drum", C(70, 66, 74), Backdrop.Coin) { Pile = true, Width = 128, Height = 128 };
         yield return new Picture("Icon_BattlePass_Premium", "crown", C(230, 180, 60), Backdrop.Badge) { Width = 128, Height = 128 };
         yield return new Picture("Icon_XP", "upgrade", C(96, 176, 236), Backdrop.Coin);

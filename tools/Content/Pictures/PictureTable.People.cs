@@ -31,6 +31,8 @@ public static partial class PictureTable
             yield return new Picture(hero.ThumbnailImageName, icon, ground, Backdrop.Portrait) { Ink = BONE };
             yield return new Picture(hero.DialogueImageName, icon, ground, Backdrop.Portrait) { Ink = BONE, Width = 256, Height = 256 };
         }
+        // The townsfolk seat's round socket its affiliation icon sits in, dark while the Emissary has none.
+        yield return new Picture(global::Base.UI.BaseScreenTemplates.AFFILIATION_SOCKET_SPRITE, "", C(26, 26, 32), Backdrop.Coin) { Bare = true, Frame = C(120, 110, 90) };
         // The login calendar's day cards, parchment under the day's reward.
         yield return new Picture(global::Goals.LoginRewardScreenTemplates.DAY_CARD_SPRITE, "", C(222, 210, 182), Backdrop.Tile) { Bare = true, Frame = C(150, 120, 80), Width = 110, Height = 130 };
         // The hero choice's cards: parchment tiles the heroes' pictures and names stand on.

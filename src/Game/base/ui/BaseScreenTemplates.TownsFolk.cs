@@ -74,6 +74,10 @@ public static partial class BaseScreenTemplates
     public const string TOVIK_BANNER_MATERIAL = "Materials/Mat_TownsfolkBanner_Tovik";
     public const string WOLF_BANNER_MATERIAL = "Materials/Mat_TownsfolkBanner_Wolf";
 
+    /// <summary>The round socket a seat's affiliation icon sits in.</summary>
+    public const string AFFILIATION_SOCKET_SPRITE = "Townsfolk_AffiliationSocket";
+
+    private static readonly Color NAME_PLATE = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Color TRIBUTE_GLOW = new(1f, 0.95f, 0.6f, 0.9f);
 
     /// <summary>The seats' name banners by affiliation: the bear's brown, the raven's dusk violet, the wolf's grey blue.</summary>
@@ -97,9 +101,15 @@ public static partial class BaseScreenTemplates
         slot.slotBannerImage = K.Panel(obj.Transform, "Banner", CENTRE, new Vector2(0f, 120f), new Vector2(260f, 40f), Color.White).GetComponent<Image>()!;
         var banners = TownsfolkBannerMaterials();
         (slot.bearMaterial, slot.tovikMaterial, slot.wolfMaterial) = (banners[0], banners[1], banners[2]);
+        // The icon sits in a round socket and the word on a dark plate, the banner keeping the affiliation's colour
+        // around them: the white word reads on every banner (the Emissary's is white while it has no affiliation), and
+        // the Emissary without one shows its empty socket, its icon drawing nothing without a picture.
+        K.FaceFromPicture(K.Panel(obj.Transform, "IconSocket", CENTRE, new Vector2(-110f, 120f), new Vector2(38f, 38f)).GetComponent<Image>()!, AFFILIATION_SOCKET_SPRITE);
+        K.Panel(obj.Transform, "NamePlate", CENTRE, new Vector2(20f, 120f), new Vector2(150f, 28f), NAME_PLATE);
         var classBox = K.Panel(obj.Transform, "Class", CENTRE, new Vector2(-90f, 120f), new Vector2(80f, 40f), new Color(0f, 0f, 0f, 0f));
         slot.classContainer = classBox;
         slot.classIconImage = K.Panel(classBox.Transform, "ClassIcon", CENTRE, new Vector2(-20f, 0f), new Vector2(36f, 36f), Color.White).GetComponent<Image>()!;
+        slot.classIconImage.HideWithoutSprite = true;
         slot.classText = K.Label(obj.Transform, "ClassText", CENTRE, new Vector2(20f, 120f), new Vector2(160f, 30f), 16);
         slot.selectionBorderImage = K.Panel(obj.Transform, "SelectionBorder", CENTRE, Vector2.Zero, new Vector2(290f, 310f), GLOW).GetComponent<Image>()!;
         slot.slotLockedImage = K.Panel(obj.Transform, "Locked", CENTRE, Vector2.Zero, new Vector2(80f, 80f), K.SHADE).GetComponent<Image>()!;

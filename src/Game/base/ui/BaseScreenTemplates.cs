@@ -118,6 +118,11 @@ public static partial class BaseScreenTemplates
         x -= BAR_WIDTH + BAR_SPACING;
         var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true, animators);
         K.Place(trophies.SceneObject.RectTransform!, topRight, new Vector2(x - BAR_WIDTH / 2f, SECOND_ROW_Y), new Vector2(BAR_WIDTH, SECOND_ROW_HEIGHT));
+        // The bar's icon is glory's own picture, drawn by the template: the currency helpers' name for glory is the one
+        // they give gold, and the trophies would wear gold's coins.
+        var trophyIcon = trophies.m_icon!;
+        trophies.m_icon = null;
+        trophyIcon.SceneObject.AddComponent<Core.BundledSpriteComponent>(f => (f.m_SpriteName, f.m_ImageComponent, f.m_WaitForPostLoadStart, f.m_UseFade) = (TROPHY_ICON, trophyIcon, false, false));
         trophies.m_BarInvasionLoss = K.Panel(trophies.m_Bar!.Parent!, "InvasionLoss", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.8f, 0.2f, 0.2f, 0.8f)).RectTransform;
         FillRect(trophies.m_BarInvasionLoss!);
         x -= BAR_WIDTH + BAR_SPACING;
@@ -367,6 +372,9 @@ public static partial class BaseScreenTemplates
 
     /// <summary>The controllers of a bar's two animators, shipped as resource documents under their names.</summary>
     public sealed record BarAnimatorSet(AnimatorControllerAsset Full, AnimatorControllerAsset Lost);
+
+    /// <summary>The trophy bar's picture: glory's own (its currency row's image).</summary>
+    public const string TROPHY_ICON = "Icon_Glory";
 
     public const string FULL_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Full";
     public const string LOST_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Lost";

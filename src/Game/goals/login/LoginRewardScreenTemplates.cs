@@ -223,6 +223,9 @@ public static class LoginRewardScreenTemplates
         box.m_QuantityBG = K.Panel(obj.Transform, "QuantityBG", CENTRE, new Vector2(0f, -24f), new Vector2(100f, 24f), BOX).GetComponent<Image>();
         box.m_QuantityBG!.SceneObject.Transform.SetSiblingIndex(1);
         box.m_Gradient = K.Panel(obj.Transform, "Gradient", CENTRE, new Vector2(0f, 40f), new Vector2(110f, 20f), new Color(1f, 1f, 1f, 0.08f));
+        // The day's white title stands on a dark band, as its amount does: the pale card alone would swallow it.
+        var band = K.Panel(obj.Transform, "TitleBand", CENTRE, new Vector2(0f, 50f), new Vector2(100f, 22f), BOX);
+        band.Transform.SetSiblingIndex(box.m_Title!.Transform.GetSiblingIndex());
         return box;
     }
 
