@@ -108,6 +108,14 @@ internal sealed class KitProbe : EngineSystem
             Log.Info(OPENED_LINE);
             return;
         }
+        // The client's own flow may close the screens on the stack as it moves on (slower on a loaded machine, so at
+        // another frame): the dialog opens again and the pictures start over.
+        if (dialog == null || !dialog.IsShowing)
+        {
+            Log.Info("[E2E] The dialog was closed by the client's flow; opening it again");
+            m_OpenedFrame = -1;
+            return;
+        }
         if (Time.FrameCount == m_OpenedFrame + MID_FRAMES) Runtime.RequestScreenshot(m_Shot + MID_SUFFIX);
         if (Time.FrameCount == m_OpenedFrame + 40)
         {
