@@ -13,6 +13,7 @@ public static class GoalsScreenTemplates
     private static readonly Color TAB_SELECTED = new(0.85f, 0.62f, 0.18f, 1f);
     private static readonly Color TAB_DESELECTED = new(0.3f, 0.3f, 0.34f, 1f);
     internal static readonly Color ROW = new(0.2f, 0.22f, 0.27f, 1f);
+    private const float ROW_HEIGHT = 84f;
     private static readonly Color BAR = new(0.25f, 0.7f, 0.3f, 1f);
 
     /// <summary>The flag colour of each schedule: daily, weekly, event, main.</summary>
@@ -55,7 +56,7 @@ public static class GoalsScreenTemplates
             var rows = SceneObject.CreateChild(schedule + "Quests", questPanel.Transform, rect: true);
             DialogTemplates.Place(rows.RectTransform!, new Vector2(0f, -20f), new Vector2(840f, 460f));
             var layout = rows.AddComponent<VerticalLayoutGroup>();
-            layout.Spacing = 8f;
+            layout.Spacing = 6f;
             layout.ChildForceExpandHeight = false;
             layout.ChildControlHeight = false;
             quests.m_QuestItemParents[i] = rows;
@@ -103,21 +104,22 @@ public static class GoalsScreenTemplates
     private static SceneObject BuildRow(Transform parent)
     {
         var obj = SceneObject.CreateChild("QuestRow", parent, rect: true);
-        DialogTemplates.Place(obj.RectTransform!, Vector2.Zero, new Vector2(820f, 96f));
+        // Five rows of a schedule fit the list: at 96 high the fifth ran out below the screen's panel.
+        DialogTemplates.Place(obj.RectTransform!, Vector2.Zero, new Vector2(820f, ROW_HEIGHT));
         obj.AddComponent<Image>().Color = ROW;
         var row = obj.AddComponent<QuestPanelItem>();
         var flag = SceneObject.CreateChild("Flag", obj.Transform, rect: true);
-        DialogTemplates.Place(flag.RectTransform!, new Vector2(-400f, 0f), new Vector2(12f, 96f));
+        DialogTemplates.Place(flag.RectTransform!, new Vector2(-400f, 0f), new Vector2(12f, ROW_HEIGHT));
         row.m_FlagBg = flag.AddComponent<Image>();
         row.m_FlagBgMaterials = [.. FLAGS];
-        row.m_TitleText = DialogTemplates.Label(obj.Transform, "Title", new Vector2(-190f, 28f), new Vector2(380f, 30f), 20);
-        row.m_DescriptionText = DialogTemplates.Label(obj.Transform, "Description", new Vector2(-190f, -2f), new Vector2(380f, 30f), 15);
+        row.m_TitleText = DialogTemplates.Label(obj.Transform, "Title", new Vector2(-190f, 24f), new Vector2(380f, 30f), 20);
+        row.m_DescriptionText = DialogTemplates.Label(obj.Transform, "Description", new Vector2(-190f, -6f), new Vector2(380f, 30f), 15);
         var bar = SceneObject.CreateChild("ProgressBar", obj.Transform, rect: true);
-        DialogTemplates.Place(bar.RectTransform!, new Vector2(-190f, -32f), new Vector2(360f, 16f));
+        DialogTemplates.Place(bar.RectTransform!, new Vector2(-190f, -30f), new Vector2(360f, 14f));
         row.m_ProgressBar = bar.AddComponent<Image>();
         row.m_ProgressBar.Color = BAR;
         row.m_ProgressBar.ImageType = Image.Type.Filled;
-        row.m_ProgressText = DialogTemplates.Label(obj.Transform, "Progress", new Vector2(20f, -32f), new Vector2(80f, 20f), 14);
+        row.m_ProgressText = DialogTemplates.Label(obj.Transform, "Progress", new Vector2(20f, -30f), new Vector2(80f, 20f), 14);
 
         var reward = SceneObject.CreateChild("Reward", obj.Transform, rect: true);
         // Clear of the reroll button to its right (from 130 on).

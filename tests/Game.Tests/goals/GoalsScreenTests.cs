@@ -135,6 +135,21 @@ public sealed class GoalsScreenTests : GameTest
         Assert.False(m_Quests.IsRerolling || m_Quests.IsClaimSequenceGoing);
     }
 
+    // Five daily quests ran the last row out below the screen's panel.
+    [Fact]
+    public void Five_quests_of_a_schedule_stand_inside_the_screens_panel()
+    {
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("d1", 0, false), ("d2", 0, false), ("q0", 0, false), ("silver", 0, false), ("gold", 0, false)])));
+        var rows = screen.m_QuestPanel!.Rows(GoalSchedule.Daily).Values.ToList();
+        Assert.Equal(5, rows.Count);
+        var canvas = screen.SceneObject.GetComponentInParent<Canvas>();
+        var panel = Core.Util.ScreenRectForRectTransform(screen.Transform.Find("Panel")!.SceneObject.RectTransform!, canvas);
+        var outside = rows.Select(r => (r.m_TitleText!.Value, Rect: Core.Util.ScreenRectForRectTransform(r.SceneObject.RectTransform!, canvas)))
+            .Where(r => r.Rect.YMin < panel.YMin - 0.5f || r.Rect.YMax > panel.YMax + 0.5f)
+            .Select(r => r.Value + " " + r.Rect).ToList();
+        Assert.True(outside.Count == 0, $"rows outside the panel {panel}: " + string.Join(", ", outside));
+    }
+
     [Fact]
     public void A_rows_reward_stays_clear_of_its_reroll_and_go_to_buttons()
     {
