@@ -12,11 +12,8 @@ namespace Social;
 /// </summary>
 public static class ClanScreenTemplates
 {
-    /// <summary>
-    /// The founding currency's own picture (its currency row's image, as the resource strip shows it): the currency
-    /// helpers give it the name they give gold.
-    /// </summary>
-    public const string CREATION_CURRENCY_ICON = "Icon_Hacksilver";
+    /// <summary>The founding currency's own picture, as the resource strip shows it.</summary>
+    public const string CREATION_CURRENCY_ICON = K.HACKSILVER_ICON;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);

@@ -12,6 +12,12 @@ public static class ScreenTemplateKit
     public static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
     public static readonly Color BAR_FILL = new(0.95f, 0.72f, 0.2f, 1f);
 
+    /// <summary>Glory's own picture, its currency row's image: the templates that show glory name it.</summary>
+    public const string GLORY_ICON = "Icon_Glory";
+
+    /// <summary>Hacksilver's own picture, its currency row's image (the currency helpers give it the name they give gold).</summary>
+    public const string HACKSILVER_ICON = "Icon_Hacksilver";
+
     /// <summary>How far down from the top of the screen the resource strip's two rows reach.</summary>
     public const float RESOURCE_STRIP_HEIGHT = 145f;
     // The margin kept below a panel.

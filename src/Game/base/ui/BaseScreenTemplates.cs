@@ -374,7 +374,7 @@ public static partial class BaseScreenTemplates
     public sealed record BarAnimatorSet(AnimatorControllerAsset Full, AnimatorControllerAsset Lost);
 
     /// <summary>The trophy bar's picture: glory's own (its currency row's image).</summary>
-    public const string TROPHY_ICON = "Icon_Glory";
+    public const string TROPHY_ICON = K.GLORY_ICON;
 
     public const string FULL_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Full";
     public const string LOST_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Lost";

@@ -22,7 +22,7 @@ public static class SeasonLeaderboardTemplates
     private static readonly Color ROW = new(0.2f, 0.22f, 0.28f, 1f);
     private static readonly Color SIDE = new(0.16f, 0.17f, 0.22f, 1f);
     /// <summary>The glory beside a score, the table's laurel badge.</summary>
-    public const string GLORY_ICON = "Icon_Glory";
+    public const string GLORY_ICON = ScreenTemplateKit.GLORY_ICON;
     private static readonly Color GOLD = new(0.85f, 0.68f, 0.2f, 1f);
     private static readonly Color SILVER = new(0.7f, 0.72f, 0.76f, 1f);
     private static readonly Color BRONZE = new(0.7f, 0.45f, 0.25f, 1f);

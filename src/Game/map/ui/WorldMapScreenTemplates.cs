@@ -15,7 +15,7 @@ namespace Map.UI;
 public static partial class WorldMapScreenTemplates
 {
     /// <summary>The picture of the header's rank, beside the player's glory.</summary>
-    public const string RANK_ICON = "Icon_Glory";
+    public const string RANK_ICON = K.GLORY_ICON;
 
     public const string CAMERA_OBJECT = "WorldMapCamera";
 
@@ -27,7 +27,7 @@ public static partial class WorldMapScreenTemplates
     /// <summary>The PvP node popup's attack button face: its hue is in the picture, as ungreying leaves the graphic white.</summary>
     public const string ATTACK_BUTTON_SPRITE = K.BUTTON_FACE;
     /// <summary>The picture beside a raid's price: the raid costs hacksilver.</summary>
-    public const string PVP_COST_SPRITE = "Icon_Hacksilver";
+    public const string PVP_COST_SPRITE = K.HACKSILVER_ICON;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
