@@ -179,6 +179,33 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         Assert.Equal(1, Sets);
     }
 
+    // The start-up's look-up comes before the login: a device holding its account without the password would link
+    // it with none, which the server refuses. It waits for the login that hands it a new one, and links with that.
+    [Fact]
+    public void A_look_up_while_the_device_holds_its_account_without_the_password_waits_and_links_with_the_one_the_login_hands_out()
+    {
+        Login();
+        string user = PlayerWallet.GetUserID();
+        Accounts.SetPlayerPassword("");
+        string? reason = null;
+        SignInAs("gp-3");
+        Accounts.TryToLinkFirstParty((_, r) => reason = r);
+        WaitIdle();
+        Assert.Equal(AccountsManager.REASON_NO_PREVIOUS_ACCOUNT, reason);
+        Assert.Equal(0, Sets);
+
+        Login(user);
+        Accounts.OnLoggedIn();
+        WaitIdle();
+        var set = Assert.Single(Server.Received, r => r.Cmd == ServerInterface.SOCIAL_LINK_SET_PATH);
+        Assert.Contains("\"userid\":\"" + user + "\"", set.Body);
+        Assert.True(Server.IsPasswordOf(user, Accounts.GetPlayerPassword()));
+        SocialLinkResponse? answer = null;
+        ServerInterface.GetSavedSocialLinkForBrin(AndroidSocialLinker.PLATFORM, "gp-3", r => { answer = r; return true; });
+        WaitIdle();
+        Assert.Equal(user, answer?.userid);
+    }
+
     // A login flow's first step sends the login; its user id is what the server logs into.
     private string LoginFlowUserId()
     {
