@@ -12,11 +12,14 @@ public sealed class GameServerStrangerTests : GameServerTest
     public enum Token { Owner, Other, Missing }
 
     [Theory]
-    [InlineData(Token.Other, false)]
-    [InlineData(Token.Missing, false)]
-    [InlineData(Token.Other, true)]
-    [InlineData(Token.Missing, true)]
-    public async Task A_login_with_another_players_id_and_a_wrong_or_missing_token_changes_nothing(Token token, bool reset)
+    [InlineData(Token.Other, false, false)]
+    [InlineData(Token.Missing, false, false)]
+    [InlineData(Token.Other, true, false)]
+    [InlineData(Token.Missing, true, false)]
+    // Saying it holds no password gets a stranger none either.
+    [InlineData(Token.Other, false, true)]
+    [InlineData(Token.Missing, true, true)]
+    public async Task A_login_with_another_players_id_and_a_wrong_or_missing_token_changes_nothing(Token token, bool reset, bool askPassword)
     {
         var (ownerSession, owner) = await NewPlayer();
         var (_, stranger) = await NewPlayer();
@@ -26,7 +29,7 @@ public sealed class GameServerStrangerTests : GameServerTest
         int lines = Server.LogLines.Count;
 
         string? sent = token == Token.Other ? TokenOf(stranger) : null;
-        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(owner, sent, reset), msgno: 0));
+        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(owner, sent, reset, askPassword), msgno: 0));
 
         var reply = JsonNode.Parse(body)!;
         Assert.Equal((GameServer.UNKNOWN, "wrong platform token"), (reply["header"]!["errcode"]!.GetValue<int>(), reply["header"]!["err"]!.GetValue<string>()));
@@ -59,6 +62,39 @@ public sealed class GameServerStrangerTests : GameServerTest
         Assert.Equal(reset ? 1 : 7, Server.PlayerRecord(owner)!["level"]!.GetValue<int>());
         Assert.Null(Server.UserOfSession(first));
         Assert.Equal(owner, Server.UserOfSession(SessionOf(body)!));
+    }
+
+    /// <summary>
+    /// The password is handed out in the reply that makes the account; a client that lost it (stopped before writing
+    /// it, or its file gone) says so at its next login with the account's own token and is handed a new one, the
+    /// passwords handed out before still linking the account.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_owners_login_from_a_client_without_its_password_hands_it_a_new_one_and_the_old_ones_still_link(bool reset)
+    {
+        var (_, owner) = await NewPlayer();
+        string first = PasswordOf(owner);
+        int lines = Server.LogLines.Count;
+
+        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(owner, TokenOf(owner), reset, askPassword: true), msgno: 0));
+
+        var reply = JsonNode.Parse(body)!;
+        Assert.Equal(GameServer.NOERROR, ErrorCodeOf(body));
+        string handed = reply["user"]!["password"]!.GetValue<string>();
+        Assert.NotEqual("", handed);
+        Assert.NotEqual(first, handed);
+        Assert.True(Server.IsPasswordOf(owner, handed));
+        Assert.True(Server.IsPasswordOf(owner, first));
+        string session = SessionOf(body)!;
+        Assert.Equal("", (await Command(session, SocialLinkCommands.SET, Link(owner, handed)))["error"]!.GetValue<string>());
+        Assert.Equal("", (await Command(session, SocialLinkCommands.SET, Link(owner, first)))["error"]!.GetValue<string>());
+        Assert.DoesNotContain(Server.LogLines.Skip(lines), l => l.Contains(handed, StringComparison.Ordinal));
+
+        // A client that holds its password is handed none.
+        var (_, again) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(owner, TokenOf(owner)), msgno: 0));
+        Assert.Null(JsonNode.Parse(again)!["user"]!["password"]);
     }
 
     [Fact]

@@ -94,13 +94,16 @@ public abstract class GameServerTest : IAsyncLifetime
         lock (m_tokens) return m_passwords[userId];
     }
 
-    /// <summary>A login payload naming a user (none for a new player) with a platform token (none for no sign-in).</summary>
-    protected static string LoginPayload(string? userId, string? token, bool reset = false) => new JsonObject
+    /// <summary>
+    /// A login payload naming a user (none for a new player) with a platform token (none for no sign-in), from a
+    /// client that says it holds no password when <paramref name="askPassword"/> is set.
+    /// </summary>
+    protected static string LoginPayload(string? userId, string? token, bool reset = false, bool askPassword = false)
     {
-        ["userid"] = userId,
-        ["gamer_access_token"] = token,
-        ["reset_req"] = reset,
-    }.ToJsonString();
+        var payload = new JsonObject { ["userid"] = userId, ["gamer_access_token"] = token, ["reset_req"] = reset };
+        if (askPassword) payload[SessionCommands.PASSWORD_REQUEST] = true;
+        return payload.ToJsonString();
+    }
 
     /// <summary>Sends one command in the session: a path command as its bare body, any other in an envelope; the reply.</summary>
     protected async Task<JsonNode> Command(string session, string cmd, string payload)

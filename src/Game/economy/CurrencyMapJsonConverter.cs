@@ -22,7 +22,7 @@ public sealed class CurrencyMapJsonConverter : JsonConverter<Dictionary<Currency
             if (reader.TokenType == JsonTokenType.EndObject) return map;
             string key = reader.GetString() ?? "";
             reader.Read();
-            bool known = CurrencyNames.TryParse(key, true, out var type);
+            bool known = TryReadKey(key, out var type);
             bool amountRead = TryReadAmount(ref reader, out int amount);
             if (!known)
                 Log.Error("[CurrencyManager] Error! Trying to parse a currency type " + key + " that is not in the CurrencyType enum.");
@@ -33,6 +33,9 @@ public sealed class CurrencyMapJsonConverter : JsonConverter<Dictionary<Currency
         }
         throw new JsonException("The currency map is not closed.");
     }
+
+    /// <summary>The currency a map's key names as this reader reads it: a value name in any case, or a plain number.</summary>
+    public static bool TryReadKey(string key, out CurrencyType type) => CurrencyNames.TryParse(key, ignoreCase: true, out type);
 
     public override void Write(Utf8JsonWriter writer, Dictionary<CurrencyType, int> value, JsonSerializerOptions options)
     {

@@ -8,12 +8,12 @@ namespace Net;
 /// Finds a currency map in a reply that the wallet must not apply: an amount below 0, or a grant that would carry the
 /// wallet's total past what a total holds. Only the currency maps are examined ("items_added", "items_removed",
 /// "items", "cur", at any depth), and only their number members, those given as text included: the typed decoding
-/// reads a number from a string too.
+/// reads a number from a string too. The body is read as the typed decoding reads it: names with their escapes
+/// undone, trailing commas and comments allowed, and a grant's currency named as the decoder names it.
 /// </summary>
 public static class ReplyAmountCheck
 {
     private const string ITEMS_ADDED = "items_added";
-    private const int MAX_DEPTH = 64;
 
     /// <summary>The name of the first map holding an amount out of range, with the currency; none when every amount can be applied.</summary>
     public static string? FindOutOfRange(string? json, Func<CurrencyType, int> held)
@@ -21,7 +21,7 @@ public static class ReplyAmountCheck
         if (string.IsNullOrEmpty(json) || !MayHoldMaps(json)) return null;
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MAX_DEPTH });
+            using var document = JsonDocument.Parse(json, ServerInterface.JSON_DOCUMENT_SETTINGS);
             return Find(document.RootElement, held);
         }
         catch (JsonException)
@@ -33,9 +33,11 @@ public static class ReplyAmountCheck
 
     private static bool IsCurrencyMap(string name) => name is ITEMS_ADDED or "items_removed" or "items" or "cur";
 
-    // "items" is the stem of the two other names.
+    // "items" is the stem of the two other names. Spelt other than plainly, a name has a "\u" escape in it: such a
+    // body is parsed whatever it holds.
     private static bool MayHoldMaps(string json) =>
-        json.Contains("\"items", StringComparison.Ordinal) || json.Contains("\"cur\"", StringComparison.Ordinal);
+        json.Contains("\"items", StringComparison.Ordinal) || json.Contains("\"cur\"", StringComparison.Ordinal)
+        || json.Contains("\\u", StringComparison.Ordinal);
 
     private static string? Find(JsonElement element, Func<CurrencyType, int> held)
     {
@@ -63,8 +65,10 @@ public static class ReplyAmountCheck
         {
             if (!IsNumber(entry.Value, out long? whole)) continue;
             if (whole is not long amount || amount < 0 || amount > int.MaxValue) return entry.Name;
-            // A grant is added to what the wallet holds; the sum must still be a total.
-            if (map == ITEMS_ADDED && TryCurrency(entry.Name, out var type) && amount + held(type) > int.MaxValue) return entry.Name;
+            // A grant is added to what the wallet holds; the sum must still be a total. Its currency is the one the
+            // decoder reads the key as: an entry it drops adds to no total.
+            if (map == ITEMS_ADDED && CurrencyMapJsonConverter.TryReadKey(entry.Name, out var type) && amount + held(type) > int.MaxValue)
+                return entry.Name;
         }
         return null;
     }
@@ -87,15 +91,5 @@ public static class ReplyAmountCheck
             return true;
         }
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
-    }
-
-    private static bool TryCurrency(string key, out CurrencyType type)
-    {
-        if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
-        {
-            type = (CurrencyType)number;
-            return true;
-        }
-        return Enum.TryParse(key, ignoreCase: false, out type);
     }
 }

@@ -21,6 +21,9 @@ public partial class ServerInterface
         Converters = { new Economy.CurrencyMapJsonConverter() },
     };
 
+    /// <summary>How server JSON is parsed before it is read: trailing commas and comments allowed, nesting bounded.</summary>
+    internal static readonly JsonDocumentOptions JSON_DOCUMENT_SETTINGS = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 };
+
     /// <summary>How payloads are written: compact, records by field name, nulls written, text left unescaped where JSON allows.</summary>
     internal static readonly JsonSerializerOptions JSON_WRITER_SETTINGS = new()
     {
@@ -46,7 +49,7 @@ public partial class ServerInterface
         if (string.IsNullOrEmpty(json)) return default;
         try
         {
-            var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 });
+            var node = JsonNode.Parse(json, documentOptions: JSON_DOCUMENT_SETTINGS);
             if (node == null) return default;
             DropNulls(node);
             return node.Deserialize<T>(JSON_SERIALIZER_SETTINGS);

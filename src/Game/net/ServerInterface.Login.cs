@@ -4,6 +4,9 @@ namespace Net;
 
 public partial class ServerInterface
 {
+    /// <summary>The login member by which the device says it holds no password of the account and asks for one.</summary>
+    public const string PASSWORD_REQUEST = "password_req";
+
     /// <summary>
     /// Logs in, creating the account when <paramref name="id"/> is none. Starts a new session: the envelope counter
     /// restarts at 0. <paramref name="callBack"/> runs on success, before the response is handed on.
@@ -17,6 +20,8 @@ public partial class ServerInterface
             ["reset_req"] = resetAccount,
             ["greathall_level"] = Debug.DevStartScreen.GREATHALL_LEVEL,
             ["tutorial_reward"] = skipTutorial,
+            // A device without the account's password asks for a new one: without it the account cannot be linked.
+            [PASSWORD_REQUEST] = Player.AccountsManager.Instance?.NeedsPassword() ?? true,
         };
         GameClientRPC.SESSION_MESSAGE_COUNT = 0;
         string json = CreateRequestJson(ServerCallNames.CREATE_USER, payload);

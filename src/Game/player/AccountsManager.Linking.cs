@@ -114,7 +114,7 @@ public sealed partial class AccountsManager
         string reason;
         if (string.IsNullOrEmpty(response.userid))
         {
-            if (GetPlayerID().Length > 0)
+            if (GetPlayerID().Length > 0 && GetPlayerPassword().Length > 0)
             {
                 TellServerWeSociallyLinked(GetPlayerID(), GetPlayerPassword());
                 m_Linked = true;
@@ -122,7 +122,12 @@ public sealed partial class AccountsManager
                 return;
             }
             m_WaitForLogin = true;
-            Log.Info(LOG + "OnGetFirstPartySocialComplete - No account found and we don't have an account yet. We should login first.");
+            // An account without its password would be linked with none, which the server refuses: the login that
+            // asks for a new one comes first.
+            if (GetPlayerID().Length > 0)
+                Log.Info(LOG + "OnGetFirstPartySocialComplete - No account found and our account's password is not on this device. We should login first.");
+            else
+                Log.Info(LOG + "OnGetFirstPartySocialComplete - No account found and we don't have an account yet. We should login first.");
             reason = REASON_NO_PREVIOUS_ACCOUNT;
         }
         else if (response.userid == GetPlayerID())

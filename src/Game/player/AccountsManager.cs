@@ -80,6 +80,20 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
         RemovePlainPasswordCopies();
     }
 
+    /// <summary>
+    /// Whether the login asks the server for a new password: the device holds none. The server hands one out only
+    /// in the reply that makes the account, so a device that lost it (its credential file gone, or the client
+    /// stopped before writing it) would otherwise play on unable to link the account. A device that holds an
+    /// account without its password says so in one line.
+    /// </summary>
+    public bool NeedsPassword()
+    {
+        if (GetPlayerPassword().Length > 0) return false;
+        string id = GetPlayerID();
+        if (id.Length > 0) Log.Warning(LOG + "The account " + id + " is on this device without its password; the login asks the server for a new one");
+        return true;
+    }
+
     public string GetPlayerName() => PlayerWalletData.GetPlayerPrefString(PLAYER_NAME_PREFS, "");
 
     public void SetPlayerName(string name) => PlayerWalletData.SetPlayerPref(PLAYER_NAME_PREFS, name);

@@ -51,6 +51,8 @@ public static partial class PlayerWalletData
         var accounts = AccountsManager.Instance!;
         accounts.SetPlayerID(userID);
         if (!string.IsNullOrEmpty(data.password)) accounts.SetPlayerPassword(data.password);
+        else if (accounts.GetPlayerPassword().Length == 0)
+            Log.Error("[Login] The server handed this device no password for the account " + userID + "; linking it to a platform account will fail");
         accounts.SetPlayerName(receivedName);
         // The badges live in the synced preferences, which are in place now.
         BreadcrumbManager.Instance.Initialize();

@@ -82,8 +82,8 @@ public class CreateClanTab : ModifyClanPropertiesBase
     }
 
     /// <summary>
-    /// A name under four characters, or holding a control character, is refused here; another one is asked of the
-    /// server, upper-cased.
+    /// A name under four characters, holding a control or invisible character or no letter or digit, is refused here;
+    /// another one is asked of the server, upper-cased.
     /// </summary>
     public void CheckNameAvaliability(string? name)
     {
@@ -92,7 +92,7 @@ public class CreateClanTab : ModifyClanPropertiesBase
         {
             m_AvaliableName = false;
         }
-        else if (ServerText.HasControlCharacter(name))
+        else if (!ServerText.FitsName(name))
         {
             DisplayNameProblem();
             TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "", m_ClanNameInputField?.SceneObject.RectTransform);
@@ -174,7 +174,7 @@ public class CreateClanTab : ModifyClanPropertiesBase
     {
         if (WaitsForNameCheck() || !m_AvaliableName) return;
         string name = m_ClanNameInputField?.Text ?? "";
-        if (BannedWordsDB.ContainsBannedWord(name) || ServerText.HasControlCharacter(name))
+        if (BannedWordsDB.ContainsBannedWord(name) || !ServerText.FitsName(name))
         {
             TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "");
             DisplayNameProblem();

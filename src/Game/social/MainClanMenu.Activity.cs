@@ -76,11 +76,14 @@ public partial class MainClanMenu
         ClanActivityManager.OnActivityReceived += ClanActivityManager.ApplyBadgeRule;
     }
 
-    /// <summary>Sends the trimmed message field as chat (masked when it holds a banned word); it shows when its record comes back.</summary>
+    /// <summary>
+    /// Sends the message field as chat, without control and invisible characters, trimmed, masked when it holds a
+    /// banned word; it shows when its record comes back.
+    /// </summary>
     public void SendClanMessage()
     {
         if (ClanActivityManager.Instance is not { } activity || m_MessageInputField == null) return;
-        string text = m_MessageInputField.Text.Trim();
+        string text = ServerText.ForSending(m_MessageInputField.Text).Trim();
         if (text.Length < 1) return;
         if (BannedWordsDB.ContainsBannedWord(text, out string masked)) text = masked;
         Log.Info(SEND_LOG_PREFIX + text);

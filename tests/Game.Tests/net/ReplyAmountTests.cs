@@ -24,6 +24,8 @@ public sealed class ReplyAmountTests : CommandTest
         { "login_calendar.collect", """{HEADER,"reward_result":{"items_added":{"0":"2147483647"}},"login_calendars":{}}""", "items_added 0" },
         { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":"-100000"}}""", "cur 0" },
         { "/alliance_store/buyItem", """{HEADER,"cost":0,"cur":{"0":"12","1":"0"}}""", null },
+        // The typed decoding reads a member name spelt with escapes as the name itself.
+        { "/alliance_store/buyItem", """{HEADER,"cost":0,"\u0063ur":{"0":-100000}}""", "cur 0" },
     };
 
     [Theory]
@@ -72,10 +74,60 @@ public sealed class ReplyAmountTests : CommandTest
         { """{"items_added":{"0":"11"}}""", int.MaxValue - 10, "items_added 0" },
         { """{"items_added":{"0":"10"}}""", int.MaxValue - 10, null },
         { """{"items":{"offer_1":"Bundle_Gold"}}""", 0, null },
+        // Escaped names are the names the typed decoding reads.
+        { """{"\u0063ur":{"0":-100000}}""", 0, "cur 0" },
+        { """{"c\u0075r":{"0":-1}}""", 0, "cur 0" },
+        { """{"\u0069tems_added":{"0":11}}""", int.MaxValue - 10, "items_added 0" },
+        // The typed decoding reads bodies with trailing commas and comments.
+        { """{"items":{"0":-1,},}""", 0, "items 0" },
+        { """{"items":{"0":-1 /* a note */}}""", 0, "items 0" },
+        { "{\"items_added\":{\"0\":11} // a note\n}", int.MaxValue - 10, "items_added 0" },
     };
 
     [Theory]
     [MemberData(nameof(Maps))]
     public void Only_the_currency_maps_amounts_are_examined(string json, int held, string? found) =>
         Assert.Equal(found, ReplyAmountCheck.FindOutOfRange(json, _ => held));
+
+    // A grant, the one currency of the wallet near its cap (the others at 0), and what the check finds.
+    public static TheoryData<string, CurrencyType, string?> Grants => new()
+    {
+        // The decoder reads a currency's name in any case.
+        { """{"items_added":{"currency_gold":11}}""", CurrencyType.Currency_Gold, "items_added currency_gold" },
+        { """{"items_added":{"CURRENCY_GOLD":"11"}}""", CurrencyType.Currency_Gold, "items_added CURRENCY_GOLD" },
+        { """{"items_added":{"Currency_Gold":11}}""", CurrencyType.Currency_Gold, "items_added Currency_Gold" },
+        { """{"items_added":{"1":11}}""", CurrencyType.Currency_Gold, "items_added 1" },
+        // Each grant is held to its own currency's total, not another's.
+        { """{"items_added":{"Currency_Oil":11}}""", CurrencyType.Currency_Gold, null },
+        { """{"items_added":{"2":11,"0":11}}""", CurrencyType.Currency_Gold, null },
+        { """{"items_added":{"Currency_Oil":11,"currency_gold":10}}""", CurrencyType.Currency_Gold, null },
+        // Keys the decoder reads as no currency, and so drops, add nothing to a total.
+        { """{"items_added":{"+1":11}}""", CurrencyType.Currency_Gold, null },
+        { """{"items_added":{" 1":11}}""", CurrencyType.Currency_Gold, null },
+        { """{"items_added":{"Currency_Gold ":11}}""", CurrencyType.Currency_Gold, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grants))]
+    public void A_grant_is_held_to_the_total_of_the_currency_the_decoder_reads_it_as(string json, CurrencyType nearCap, string? found) =>
+        Assert.Equal(found, ReplyAmountCheck.FindOutOfRange(json, type => type == nearCap ? int.MaxValue - 10 : 0));
+
+    [Theory]
+    [InlineData("currency_gold")]
+    [InlineData("CURRENCY_HARDCURRENCY")]
+    [InlineData("1")]
+    [InlineData("01")]
+    [InlineData("+1")]
+    [InlineData(" 1")]
+    [InlineData("1 ")]
+    [InlineData("1.0")]
+    [InlineData("10")]
+    [InlineData("Currency_Gold ")]
+    [InlineData("Currency_Gold,Currency_Oil")]
+    public void A_grant_past_the_wallet_is_found_exactly_when_the_decoder_applies_it(string key)
+    {
+        string json = "{\"items_added\":{" + System.Text.Json.JsonSerializer.Serialize(key) + ":11}}";
+        bool applied = ServerInterface.SafeDeserialize<RewardInfo>(json)!.items_added!.Count > 0;
+        Assert.Equal(applied, ReplyAmountCheck.FindOutOfRange(json, _ => int.MaxValue - 10) != null);
+    }
 }

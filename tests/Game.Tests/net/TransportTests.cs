@@ -53,8 +53,10 @@ public sealed class TransportTests : LocalServerTest
         using (var body = JsonDocument.Parse(login.Body))
         {
             var payload = body.RootElement.GetProperty("payload");
-            Assert.Equal(["userid", "gamer_access_token", "reset_req", "greathall_level", "tutorial_reward"], payload.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["userid", "gamer_access_token", "reset_req", "greathall_level", "tutorial_reward", ServerInterface.PASSWORD_REQUEST], payload.EnumerateObject().Select(p => p.Name));
             Assert.Equal(JsonValueKind.Null, payload.GetProperty("userid").ValueKind);
+            // A new device holds no password yet.
+            Assert.True(payload.GetProperty(ServerInterface.PASSWORD_REQUEST).GetBoolean());
             Assert.Equal(ACCESS_TOKEN, payload.GetProperty("gamer_access_token").GetString());
         }
         Assert.Equal(1, GameClientRPC.SESSION_MESSAGE_COUNT);
@@ -68,6 +70,8 @@ public sealed class TransportTests : LocalServerTest
         string second = Login(userId);
         var relogin = Server.Received[^1];
         Assert.Equal(first, relogin.EnvelopeSession);
+        using (var body = JsonDocument.Parse(relogin.Body))
+            Assert.False(body.RootElement.GetProperty("payload").GetProperty(ServerInterface.PASSWORD_REQUEST).GetBoolean());
         Assert.NotEqual(first, second);
         Assert.Equal(userId, Flow.LoginResponse!.session!.userid);
         AssertNoSecretsLogged(first, second, response.pubnub_info!["auth_key"], Flow.LoginResponse.pubnub_info!["auth_key"]);

@@ -50,6 +50,49 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         Assert.Equal(AccountsManager.REASON_ALREADY_ATTEMPTED, reasons[^1]);
     }
 
+    /// <summary>
+    /// The server hands the password out in the reply that makes the account. A device that lost it (its credential
+    /// file deleted, or the client stopped before writing it) says so, asks its next login for a new one, keeps it,
+    /// and links the account with it.
+    /// </summary>
+    [Fact]
+    public void A_device_without_the_accounts_password_is_handed_a_new_one_at_its_next_login_and_links_with_it()
+    {
+        Login();
+        string user = PlayerWallet.GetUserID();
+        string first = Accounts.GetPlayerPassword();
+        Assert.NotEqual("", first);
+        // The store no longer holds it, as after a deleted credential file.
+        Accounts.SetPlayerPassword("");
+        int lines = Logs.Messages.Count();
+
+        Login(user);
+
+        var login = Server.Received.Last(r => r.Cmd == ServerInterface.ServerCallNames.CREATE_USER);
+        Assert.Contains("\"" + ServerInterface.PASSWORD_REQUEST + "\":true", login.Body);
+        string handed = Accounts.GetPlayerPassword();
+        Assert.NotEqual("", handed);
+        Assert.NotEqual(first, handed);
+        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out string stored));
+        Assert.Equal(handed, stored);
+        Assert.Single(Logs.Messages.Skip(lines), m => m.Contains("is on this device without its password", StringComparison.Ordinal) && m.Contains(user, StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains(handed, StringComparison.Ordinal) || m.Contains(first, StringComparison.Ordinal));
+
+        var reasons = new List<string>();
+        SignInAs();
+        Accounts.TryToLinkFirstParty((_, r) => reasons.Add(r));
+        WaitIdle();
+        Assert.Equal([AccountsManager.REASON_LINK_COMPLETE], reasons);
+        Assert.DoesNotContain(Server.LogLines, l => l.Contains("wrong password", StringComparison.Ordinal));
+        // The device that still holds the first password links with it too.
+        Assert.True(Server.IsPasswordOf(user, first));
+
+        // With the password held, the next login asks for none and the device keeps its own.
+        Login(user);
+        Assert.Contains("\"" + ServerInterface.PASSWORD_REQUEST + "\":false", Server.Received.Last(r => r.Cmd == ServerInterface.ServerCallNames.CREATE_USER).Body);
+        Assert.Equal(handed, Accounts.GetPlayerPassword());
+    }
+
     [Theory]
     [InlineData(true, AccountsManager.REASON_ALREADY_LINKED)]
     [InlineData(false, AccountsManager.REASON_PREEXISTING_ACCOUNT)]
@@ -134,6 +177,33 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         Accounts.OnLoggedIn();
         WaitIdle();
         Assert.Equal(1, Sets);
+    }
+
+    // The start-up's look-up comes before the login: a device holding its account without the password would link
+    // it with none, which the server refuses. It waits for the login that hands it a new one, and links with that.
+    [Fact]
+    public void A_look_up_while_the_device_holds_its_account_without_the_password_waits_and_links_with_the_one_the_login_hands_out()
+    {
+        Login();
+        string user = PlayerWallet.GetUserID();
+        Accounts.SetPlayerPassword("");
+        string? reason = null;
+        SignInAs("gp-3");
+        Accounts.TryToLinkFirstParty((_, r) => reason = r);
+        WaitIdle();
+        Assert.Equal(AccountsManager.REASON_NO_PREVIOUS_ACCOUNT, reason);
+        Assert.Equal(0, Sets);
+
+        Login(user);
+        Accounts.OnLoggedIn();
+        WaitIdle();
+        var set = Assert.Single(Server.Received, r => r.Cmd == ServerInterface.SOCIAL_LINK_SET_PATH);
+        Assert.Contains("\"userid\":\"" + user + "\"", set.Body);
+        Assert.True(Server.IsPasswordOf(user, Accounts.GetPlayerPassword()));
+        SocialLinkResponse? answer = null;
+        ServerInterface.GetSavedSocialLinkForBrin(AndroidSocialLinker.PLATFORM, "gp-3", r => { answer = r; return true; });
+        WaitIdle();
+        Assert.Equal(user, answer?.userid);
     }
 
     // A login flow's first step sends the login; its user id is what the server logs into.

@@ -171,6 +171,10 @@ public sealed class ClanActivityPanelTests : ClanScreenTest
     [InlineData("   ", null)]
     [InlineData("", null)]
     [InlineData("You Troll!", "you ******")]
+    // Invisible characters go before the line is sent, but for the joiners inside words that scripts need.
+    [InlineData(" \u200Bhej\u2060 p\u00E5\uFEFF er\u200D ", "hej på er")]
+    [InlineData("\u200B\u200B\u2028", null)]
+    [InlineData("\u0915\u094D\u200D\u0937", "\u0915\u094D\u200D\u0937")]
     public void Sending_trims_the_line_masks_banned_words_and_sends_nothing_for_blanks(string typed, string? sent)
     {
         var menu = OpenPanel();

@@ -39,6 +39,15 @@ public sealed class ClanCreationTests : ClanScreenTest
     // A control character is refused here as well: other players would be shown it.
     [InlineData("ravens‮htron", null, false)]
     [InlineData("ravens[31m", null, false)]
+    // So are invisible characters, in it or alone, and a name without a letter or digit: the server takes none.
+    [InlineData("rav\u200Bens", null, false)]
+    [InlineData("ad\u200Dmin", null, false)]
+    [InlineData("\u200B\u200B\u200B\u200B", null, false)]
+    [InlineData("\u3164\u3164\u3164\u3164", null, false)]
+    [InlineData("\u115F\u115F\u115F\u115F", null, false)]
+    [InlineData("ravens\uFE0F", null, false)]
+    [InlineData("\u0301\u0301\u0301\u0301", null, false)]
+    [InlineData("\uE000\uE000\uE000\uE000", null, false)]
     public void A_name_under_four_characters_is_refused_here_and_a_longer_one_asked_upper_cased(string typed, string? asked, bool available)
     {
         var (_, tab) = OpenCreateTab();

@@ -7,8 +7,9 @@ namespace LocalServer;
 /// The older alliances: creating one for hard currency (a taken name or a short wallet creates none and answers id 0,
 /// charging nothing), editing (a new name costs hard currency), joining public ones, asking to join private ones,
 /// answering requests, members' ranks and removals, the log and card donations. The player record's "allianceinfo"
-/// follows the membership, so the next login sees it. A name or faction holding a control character is refused with
-/// errcode 1; a description drops them but its line breaks (the alliance panels show it in lines).
+/// follows the membership, so the next login sees it. A name or faction holding a control or invisible character is
+/// refused with errcode 1, and a name with no letter or digit is not available; a description drops those characters
+/// but its line breaks (the alliance panels show it in lines).
 /// </summary>
 internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
 {
@@ -61,11 +62,11 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         string? name = Text(payload, "name");
         if (Own(context) != null) return LedgerReplies.Refuse(context, "already in an alliance");
         if (Text(payload, "faction") == null) return LedgerReplies.Refuse(context, "faction must be text");
-        if (ControlIn(payload, "name", "faction") is { } refused) return LedgerReplies.Refuse(context, refused);
+        if (PlayerText.HiddenIn(payload, ["name", "faction"]) is { } refused) return LedgerReplies.Refuse(context, refused);
         var reply = context.Reply();
         reply["achievables"] = new JsonObject();
         int id = 0;
-        if (!string.IsNullOrWhiteSpace(name) && name.Length <= SocialWorld.MAX_NAME_LENGTH && !world.Alliances.Values.Any(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))
+        if (PlayerText.FitsName(name) && name!.Length <= SocialWorld.MAX_NAME_LENGTH && !world.Alliances.Values.Any(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))
             && (id = world.NextAllianceId()) != 0 && LedgerReplies.TryCharge(context, (Currencies.HARD, CREATE_COST)))
         {
             var alliance = new AllianceRecord(id, name, Int(payload, "visibility") ?? 0, Int(payload, "language") ?? 0, Int(payload, "pvpTier") ?? 0,
@@ -87,13 +88,13 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         if (Own(context) is not { } alliance || Rank(alliance, context) < AllianceRecord.LEADER) return LedgerReplies.Refuse(context, "not the leader");
         var payload = context.Payload;
         if (Text(payload, "faction") == null) return LedgerReplies.Refuse(context, "faction must be text");
-        if (ControlIn(payload, "newname", "faction") is { } refused) return LedgerReplies.Refuse(context, refused);
+        if (PlayerText.HiddenIn(payload, ["newname", "faction"]) is { } refused) return LedgerReplies.Refuse(context, refused);
         string? name = Text(payload, "newname");
         int cost = 0;
         string editor = NameOf(context, context.Account.UserId);
         if (!string.IsNullOrWhiteSpace(name) && name != alliance.Name)
         {
-            if (name.Length > SocialWorld.MAX_NAME_LENGTH || world.Alliances.Values.Any(a => a != alliance && string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)))
+            if (name.Length > SocialWorld.MAX_NAME_LENGTH || !PlayerText.FitsName(name) || world.Alliances.Values.Any(a => a != alliance && string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)))
                 return LedgerReplies.Refuse(context, "name not available");
             if (!LedgerReplies.TryCharge(context, (Currencies.HARD, RENAME_COST))) return LedgerReplies.Refuse(context, "not enough currency");
             alliance.Name = name;
@@ -431,8 +432,4 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         SocialWorld.Player(userId)?.Name ?? Text(context.Accounts.Find(userId)?.Player, "name") ?? userId;
 
     private static string Description(string? text) => PlayerText.Description(text, lines: true);
-
-    // The refusal of the first of these texts that holds a control character; none when none does.
-    private static string? ControlIn(JsonObject payload, params string[] members) =>
-        members.FirstOrDefault(m => PlayerText.HasControl(Text(payload, m))) is { } bad ? "a control character in " + bad : null;
 }

@@ -6,8 +6,9 @@ namespace LocalServer;
 /// <summary>
 /// The clans of the social world: loading, searching, joining or asking to join, creating (for hacksilver),
 /// editing, positions, leadership, removals, join requests, leaving and chat. The creator leads as "Chieftain". A
-/// name, language or emblem holding a control character is refused with errcode 1; a description drops them, and a
-/// chat message all but its line breaks (the chat shows lines).
+/// name, language or emblem holding a control or invisible character is refused with errcode 1, and a name with no
+/// letter or digit is not available; a description drops those characters, and a chat message all but its line breaks
+/// (the chat shows lines) and the joiners inside its words.
 /// </summary>
 internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 {
@@ -98,7 +99,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         string? name = Text(context.Payload, "name");
         string? type = Text(context.Payload, "type");
-        if (KEYS.Prepend("name").FirstOrDefault(k => PlayerText.HasControl(Text(context.Payload, k))) is { } bad) return LedgerReplies.Refuse(context, "a control character in " + bad);
+        if (PlayerText.HiddenIn(context.Payload, KEYS.Prepend("name")) is { } hidden) return LedgerReplies.Refuse(context, hidden);
         if (!ValidName(name) || NameTaken(name!)) return context.Reply(ClanErrors.DUPNAME, "name not available");
         if (type is not ("Public" or "Private")) return LedgerReplies.Refuse(context, "bad type");
         if (world.NextClanId() is not { } id) return LedgerReplies.Refuse(context, "clan limit reached");
@@ -208,7 +209,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (OwnClan(context) is not { } clan || Rank(Position(clan, context.Account.UserId)) < Rank(ELDER)) return LedgerReplies.Refuse(context, "not allowed");
         var payload = context.Payload;
         if (context.Payload.ContainsKey("name")) return LedgerReplies.Refuse(context, "the name cannot be edited");
-        if (KEYS.FirstOrDefault(k => PlayerText.HasControl(Text(payload, k))) is { } bad) return LedgerReplies.Refuse(context, "a control character in " + bad);
+        if (PlayerText.HiddenIn(payload, KEYS) is { } hidden) return LedgerReplies.Refuse(context, hidden);
         if (Text(payload, "type") is { } type)
         {
             if (type is not ("Public" or "Private")) return LedgerReplies.Refuse(context, "bad type");
@@ -263,7 +264,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     private JsonObject SendChat(CommandContext context)
     {
         if (OwnClan(context) is not { } clan) return LedgerReplies.Refuse(context, "not in a clan");
-        string message = PlayerText.WithoutControls(Text(context.Payload, "msg") ?? "", lines: true);
+        string message = PlayerText.WithoutHidden(Text(context.Payload, "msg") ?? "", lines: true);
         if (message.Length == 0 || message.Length > SocialWorld.MAX_TEXT_LENGTH) return LedgerReplies.Refuse(context, "bad message");
         world.PublishClanLog(SocialWorld.AddLog(clan, "Chat", context.Account.UserId, Name(context), context.Now, message));
         return context.Reply();
@@ -311,13 +312,13 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private static string Clipped(string? value) => PlayerText.Clipped(value);
 
-    // The clan's texts that are keys (a language, the emblem's row, colour and layer), refused with a control character.
+    // The clan's texts that are keys (a language, the emblem's row, colour and layer), refused with a control or invisible character.
     private static readonly string[] KEYS = ["lang", "emblem_layer0", "emblem_layer1", "emblem_layer2"];
 
     // No screen shows a clan's description: it keeps no line break either.
     private static string Description(string? text) => PlayerText.Description(text, lines: false);
 
-    private static bool ValidName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= SocialWorld.MAX_NAME_LENGTH && !PlayerText.HasControl(name);
+    private static bool ValidName(string? name) => name is { Length: <= SocialWorld.MAX_NAME_LENGTH } && PlayerText.FitsName(name);
 
     private static JsonObject Members(JsonObject clan) => (JsonObject)clan["members"]!;
 

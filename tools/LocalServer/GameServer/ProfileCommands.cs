@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The player's name and avatar, other players' profiles and the level-up reward. A name is refused when it is
-/// padded, shorter than 3 or longer than 16 characters, holds a control character, or is a sample player's; an avatar
+/// padded, shorter than 3 or longer than 16 characters, holds a control or invisible character or no letter or digit,
+/// or is a sample player's; an avatar
 /// unless the player owns it.
 /// </summary>
 internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
@@ -147,8 +148,8 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
 
     private static bool NameAvailable(CommandContext context, string? name)
     {
-        if (name == null || PlayerText.HasControl(name)) return false;
-        string trimmed = name.Trim();
+        if (!PlayerText.FitsName(name)) return false;
+        string trimmed = name!.Trim();
         if (trimmed.Length < MIN_NAME || trimmed.Length > MAX_NAME || trimmed != name) return false;
         if (SocialWorld.PLAYERS.Any(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))) return false;
         return true;

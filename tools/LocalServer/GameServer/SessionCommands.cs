@@ -5,13 +5,18 @@ namespace LocalServer;
 /// <summary>
 /// Logging in (creating or resetting the account) and keeping the session alive. An existing account is logged into,
 /// or reset, only with a platform token ("gamer_access_token") it is bound to; a login without a user id makes a new
-/// account, bound to the token it came with.
+/// account, bound to the token it came with. The account's password is handed out in the reply that makes it, and
+/// again, a new one, to a login with a bound token from a client that says it holds none ("password_req"): the
+/// client's one write of it must not be all the account hangs on.
 /// </summary>
 internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) : ICommandHandler
 {
     public const string CREATE_USER = "user.create_and_login";
     public const string KEEP_ALIVE = "session.keep_alive";
     public const int SESSION_TTL = 3600;
+
+    /// <summary>The login member by which a client says it holds no password of the account and asks for one.</summary>
+    public const string PASSWORD_REQUEST = "password_req";
 
     /// <summary>The longest user id a login may name.</summary>
     public const int MAX_USER_ID_CHARS = 64;
@@ -27,6 +32,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         var payload = context.Payload;
         string? userId = payload["userid"] is JsonValue u && u.TryGetValue(out string? id) && id.Length > 0 ? id : null;
         bool reset = payload["reset_req"] is JsonValue r && r.TryGetValue(out bool b) && b;
+        bool asksPassword = payload[PASSWORD_REQUEST] is JsonValue p && p.TryGetValue(out bool asks) && asks;
         int level = payload["greathall_level"] is JsonValue g && g.TryGetValue(out int l) ? l : 1;
         byte[]? token = AccountState.TokenDigest(PayloadValues.Text(payload, "gamer_access_token"));
         if (userId is { Length: > MAX_USER_ID_CHARS })
@@ -65,11 +71,17 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
             social.Forget(account);
             battles.Forget(account);
         }
+        if (password == null && asksPassword)
+        {
+            // The passwords handed out before stay: another device may hold one of them.
+            password = account.NewPassword();
+            context.Note("[GameServer] " + CREATE_USER + ": a new password for a client that holds none");
+        }
         string session = context.Accounts.StartSession(account, token);
 
         var reply = context.Reply();
         var user = account.Player.DeepClone().AsObject();
-        // Handed out once, when the account is made: a later login leaves the client's own password as it is.
+        // Handed out when the account is made, or asked for: a later login leaves the client's own password as it is.
         if (password != null) user["password"] = password;
         user["user_quest"] = new JsonObject { ["quest_records"] = QuestBook.Records(social, account, context.Now) };
         // The account's weekly and monthly login calendars, with the days the server has opened.

@@ -23,17 +23,18 @@ public static class AllianceForms
 
     /// <summary>
     /// A slash, a double quote or a backslash, characters the alliance commands refuse in a search, a name or a
-    /// description, or a control character, which other players would be shown.
+    /// description, or a control or invisible character, which other players would be shown.
     /// </summary>
-    public static bool HasRefusedCharacter(string? text) => text != null && (text.AsSpan().IndexOfAny('/', '"', '\\') >= 0 || Player.ServerText.HasControlCharacter(text));
+    public static bool HasRefusedCharacter(string? text) => text != null && (text.AsSpan().IndexOfAny('/', '"', '\\') >= 0 || Player.ServerText.HasHiddenCharacter(text));
 
     /// <summary>
-    /// Why a name and description cannot be sent, in order: no name or a refused character in it, a banned word in
-    /// it, no description or a refused character in it, a banned word in it; none when both may be sent.
+    /// Why a name and description cannot be sent, in order: no name, a refused character or no letter or digit in it,
+    /// a banned word in it, no description or a refused character in it, a banned word in it; none when both may be
+    /// sent.
     /// </summary>
     public static string? RefusalOf(string? name, string? description)
     {
-        if (string.IsNullOrEmpty(name) || HasRefusedCharacter(name)) return "Text_Alliance_Creation_NeedName_Tooltip";
+        if (HasRefusedCharacter(name) || !Player.ServerText.FitsName(name)) return "Text_Alliance_Creation_NeedName_Tooltip";
         if (Profile.BannedWordsDB.ContainsBannedWord(name)) return "Text_PLAYER_NameEntry_ErrorBanned";
         if (string.IsNullOrEmpty(description) || HasRefusedCharacter(description)) return "Text_Alliance_Creation_NeedDescription_Tooltip";
         if (Profile.BannedWordsDB.ContainsBannedWord(description)) return "Text_PLAYER_NameEntry_ErrorBanned";

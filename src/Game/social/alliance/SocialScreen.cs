@@ -211,7 +211,8 @@ public sealed class SocialScreen : UI.Screen
 
     public void ButtonSendMessage()
     {
-        string text = m_MessageEntryField?.Text ?? "";
+        // The messaging service passes on what it is given: the characters a chat line may not carry go here.
+        string text = Player.ServerText.ForSending(m_MessageEntryField?.Text ?? "");
         if (Profile.BannedWordsDB.ContainsBannedWord(text))
         {
             if (TooltipScreen.Get() is { } tooltips)

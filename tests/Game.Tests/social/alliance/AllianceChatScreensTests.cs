@@ -313,6 +313,9 @@ public sealed class AllianceChatScreensTests : GameTest
         { "nothing typed", "", true, ChatMsgDataType.GUILD_CHAT, false, false, "" },
         { "not connected", "hold the gate", false, ChatMsgDataType.GUILD_CHAT, false, false, "hold the gate" },
         { "the global tab discards it", "hold the gate", true, ChatMsgDataType.ROOM_CHAT, false, false, "" },
+        // The messaging service passes on what it is given: invisible characters go before the line is sent.
+        { "invisible characters", "hold\u200B the\u2060 gate\uFEFF", true, ChatMsgDataType.GUILD_CHAT, true, false, "" },
+        { "invisible characters alone", "\u200B\u2060", true, ChatMsgDataType.GUILD_CHAT, false, false, "\u200B\u2060" },
     };
 
     [Theory]

@@ -191,6 +191,12 @@ public sealed class AllianceSearchAndFormsTests : AllianceScreenTest
     [InlineData("Sea\u202EWolves", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
     [InlineData("Sea\u0085Wolves", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
     [InlineData("Sea Wolves", "A fine\u001b[31m crew", "Text_Alliance_Creation_NeedDescription_Tooltip")]
+    // So are invisible characters, and a name needs a letter or digit; a description keeps its joiners inside words.
+    [InlineData("Sea\u200BWolves", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
+    [InlineData("\u3164\u3164\u3164", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
+    [InlineData("!!!", "A fine crew", "Text_Alliance_Creation_NeedName_Tooltip")]
+    [InlineData("Sea Wolves", "A fine\u2060 crew", "Text_Alliance_Creation_NeedDescription_Tooltip")]
+    [InlineData("Sea Wolves", "\u0915\u094D\u200D\u0937", null)]
     [InlineData("Sea Wolves", "A fine crew", null)]
     public void Both_forms_refuse_in_order_and_send_nothing_refused(string name, string description, string? refusal)
     {
