@@ -166,20 +166,53 @@ public class WorldFileTests : IDisposable
 
     private const string FIRST_ACCOUNT = "kind = 'account' AND key = 'u000001'";
 
-    /// <summary>A value written into the rows of a world of five players, which rows take it, and whether that is one row only.</summary>
-    public static TheoryData<string, string, string, bool> DamagedRows => new()
+    // The first row of a kind keyed by a digest, whose key the line does not name.
+    private static string FirstOf(string kind) => "kind = '" + kind + "' AND key = (SELECT min(key) FROM rows WHERE kind = '" + kind + "')";
+
+    // A value with one member of the row's JSON set to a JSON value.
+    private static string WithMember(string path, string json) => "CAST(json_set(CAST(value AS TEXT), '" + path + "', json('" + json + "')) AS BLOB)";
+
+    private const string SHAPE = "not of its kind's shape";
+
+    /// <summary>
+    /// A value written into the rows of a world of five players, which rows take it, whether that is one row only, and
+    /// what the line names of the rows that do not load ("{n}" for their count).
+    /// </summary>
+    public static TheoryData<string, string, string, bool, string> DamagedRows => new()
     {
-        { "an account not JSON", "X'7b7b7b'", FIRST_ACCOUNT, true },
-        { "an account JSON null, as text", "'null'", FIRST_ACCOUNT, true },
-        { "an account an array", "X'5b5d'", FIRST_ACCOUNT, true },
-        { "an account without its player", "CAST('{\"userid\":\"u000001\"}' AS BLOB)", FIRST_ACCOUNT, true },
-        { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true },
-        { "every row an array", "X'5b5d'", "kind <> 'superseded'", false },
+        { "an account not JSON", "X'7b7b7b'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: not JSON of its kind)" },
+        { "an account JSON null, as text", "'null'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (the row is not an object))" },
+        { "an account an array", "X'5b5d'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (the row is not an object))" },
+        { "an account without its player", "CAST('{\"userid\":\"u000001\"}' AS BLOB)", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player is not an object))" },
+        { "an account under another player's key", WithMember("$.userid", "\"u000002\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (userid is not the row's key))" },
+        { "an account's platform tokens a text", WithMember("$.tokens", "\"x\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (tokens is not an array))" },
+        { "an account's platform token too short", WithMember("$.tokens", "[\"AAAA\"]"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (tokens.0 is not a digest of 32 bytes in base64))" },
+        { "an account's currency a word", WithMember("$.player.items.0", "\"plenty\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency 1e300", WithMember("$.player.items.0", "1e300"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency a list", WithMember("$.player.items.0", "[1,2]"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency below zero", WithMember("$.player.items.0", "-5"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's card a number", WithMember("$.player.units.Unit_Footman", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.units.Unit_Footman is not an object))" },
+        { "an account's name a number", WithMember("$.player.name", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.name is not a text))" },
+        { "three accounts not JSON", "X'7b7b7b'", "kind = 'account' AND key IN ('u000001', 'u000002', 'u000003')", false,
+            "3 rows that do not load (account u000001: not JSON of its kind, account u000002: not JSON of its kind, account u000003: not JSON of its kind)" },
+        { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true, "1 row that does not load (counters social: " + SHAPE + " (the row is not an object))" },
+        { "the account counter past its range", "CAST('{\"next_user\":2147483647}' AS BLOB)", "kind = 'counters' AND key = 'accounts'", true,
+            "1 row that does not load (counters accounts: " + SHAPE + " (next_user is not a whole number from 1 to 1073741823))" },
+        { "a clan's members a text", WithMember("$.members", "\"x\""), "kind = 'clan' AND key = 'clan-1'", true, "1 row that does not load (clan clan-1: " + SHAPE + " (members is not an object))" },
+        { "a clan member's id a number", WithMember("$.members.\"npc-astrid\".userid", "3"), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (members.npc-astrid.userid is not a text))" },
+        { "an alliance's log an object", WithMember("$.log", "{}"), "kind = 'alliance' AND key = '1'", true, "1 row that does not load (alliance 1: " + SHAPE + " (log is not an array))" },
+        { "a stored reply not JSON", "X'7b7b7b'", FirstOf(ReplyStore.ROWS), true, "1 row that does not load (reply: not JSON of its kind)" },
+        { "a stored reply's body digest too short", WithMember("$.body", "\"AAAA\""), FirstOf(ReplyStore.ROWS), true, "1 row that does not load (reply: " + SHAPE + " (body is not a digest of 32 bytes in base64))" },
+        { "a superseded session not JSON", "X'7b7b7b'", FirstOf(AccountState.SUPERSEDED_ROWS), true, "1 row that does not load (superseded: not JSON of its kind)" },
+        { "a realtime grant a number", "X'37'", FirstOf(RealtimeStandIn.GRANT_ROWS), true, "1 row that does not load (grant: " + SHAPE + " (the row is not a text))" },
+        { "every row an array", "X'5b5d'", "kind <> 'superseded'", false,
+            "{n} rows that do not load (counters accounts: " + SHAPE + " (the row is not an object), account u000001: " + SHAPE + " (the row is not an object), account u000002: " + SHAPE + " (the row is not an object), ...)" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedRows))]
-    public async Task Rows_that_do_not_load_cost_only_themselves_and_are_kept_in_a_copy(string damage, string value, string where, bool one)
+    public async Task Rows_that_do_not_load_cost_only_themselves_and_are_kept_in_a_copy(string damage, string value, string where, bool one, string named)
     {
         await MakeWorld();
         Sql("UPDATE rows SET value = " + value + " WHERE " + where);
@@ -188,10 +221,9 @@ public class WorldFileTests : IDisposable
 
         await using (var host = await Start())
         {
-            Assert.NotNull(host.WorldNotice);
-            Assert.StartsWith("the world file " + DbPath + " holds " + damaged + (damaged == 1 ? " row that does not load (" : " rows that do not load ("), host.WorldNotice);
-            Assert.EndsWith("set aside: the file as it was is copied to " + DbPath + WorldStore.CORRUPT + ", the rest of the world is read", host.WorldNotice);
-            Assert.DoesNotContain('\n', host.WorldNotice);
+            // The one line an operator reads, whole: which rows, why, and where the file as it was is kept.
+            Assert.Equal("the world file " + DbPath + " holds " + named.Replace("{n}", damaged.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                + "; set aside: the file as it was is copied to " + DbPath + WorldStore.CORRUPT + ", the rest of the world is read", host.WorldNotice);
             // One bad row costs that row alone: the other players are there, and a new one logs in.
             if (one) Assert.All(new[] { "u000002", "u000003", "u000004", "u000005" }, u => Assert.NotNull(host.GameServer.PlayerRecord(u)));
             if (damage.StartsWith("an account", StringComparison.Ordinal)) Assert.Null(host.GameServer.PlayerRecord("u000001"));
@@ -469,10 +501,15 @@ public class WorldFileTests : IDisposable
     private static int Gold(LocalServerHost host, string user, string currency = "Currency_Gold") =>
         AccountLedger.Currency(host.GameServer.PlayerRecord(user)!, Currencies.Parse(currency)!.Value);
 
+    /// <summary>A world of five players; the first has a stored reply and, logged in again, a superseded session.</summary>
     private async Task MakeWorld()
     {
         await using var host = await Start();
-        for (int i = 0; i < 5; i++) await Login(host);
+        const string FIRST = "world-token-first";
+        string session = (await Login(host, FIRST))["session"]!["sessionid"]!.GetValue<string>();
+        await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1);
+        await Login(host, FIRST, "u000001");
+        for (int i = 0; i < 4; i++) await Login(host);
     }
 
     private SqliteConnection Open() => new(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
@@ -523,8 +560,12 @@ public class WorldFileTests : IDisposable
         return problem;
     }
 
-    private Task<JsonNode> Login(LocalServerHost host) =>
-        Post(host.GameServerUrl, Envelope("user.create_and_login", null, "", """{"gamer_access_token":"world-token-""" + Guid.NewGuid().ToString("N") + "\"}"));
+    private Task<JsonNode> Login(LocalServerHost host, string? token = null, string? userId = null) =>
+        Post(host.GameServerUrl, Envelope("user.create_and_login", null, "", new JsonObject
+        {
+            ["gamer_access_token"] = token ?? "world-token-" + Guid.NewGuid().ToString("N"),
+            ["userid"] = userId,
+        }.ToJsonString()));
 
     private Task<JsonNode> Command(LocalServerHost host, string session, string cmd, string payload, int msgNum) =>
         Post(host.GameServerUrl, Envelope(cmd, msgNum, session, payload), session);
