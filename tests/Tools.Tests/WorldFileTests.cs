@@ -315,6 +315,52 @@ public class WorldFileTests : IDisposable
         Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
     }
 
+    /// <summary>
+    /// State a handler stumbles on (planted in memory, where no check of the rows sees it), the commands before the one
+    /// that stumbles, that command, and what it answers and logs.
+    /// </summary>
+    public static TheoryData<string, string, string[], string, string, string> Stumbles => new()
+    {
+        { "a box's counts a text", """{"start":1,"reset_cnt":0,"counts":"x"}""", [], BoxGachaCommands.LIST, "server error", "InvalidCastException" },
+        // Met once the draw is charged: the charge is undone with the rest.
+        { "a box without counts", """{"start":1,"reset_cnt":0}""", [], BoxGachaCommands.OPEN + " " + """{"gachaid":"Gacha_Sample","qty":1}""", "server error", "NullReferenceException" },
+        // Met once the battle's rewards are paid: they are undone, and the battle is still under way.
+        { "a name that is a number", "", ["invasion.pvp_start", """{"nodeid":"pvp_node_1"}"""], "invasion.pvp_finish " + """{"greathall_destroyed":true}""", "bad payload", "InvalidOperationException" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stumbles))]
+    public async Task A_handler_that_throws_answers_errcode_1_with_one_line_and_its_changes_are_undone(string what, string box, string[] before, string command, string err, string thrown)
+    {
+        await using var host = await Start();
+        var login = await Login(host);
+        string session = login["session"]!["sessionid"]!.GetValue<string>();
+        string user = login["user"]!["userid"]!.GetValue<string>();
+        int n = 1;
+        for (int i = 0; i < before.Length; i += 2)
+            Assert.Equal(0, (await Command(host, session, before[i], before[i + 1], n++))["header"]!["errcode"]!.GetValue<int>());
+        var committed = host.GameServer.PlayerRecord(user)!;
+        host.GameServer.EditPlayer(user, p =>
+        {
+            if (box.Length > 0) p["buyout_gacha"] = JsonNode.Parse(box);
+            else p["name"] = 7;
+        });
+        string cmd = command.Split(' ', 2)[0];
+        string payload = command.Contains(' ') ? command.Split(' ', 2)[1] : "{}";
+
+        int lines = host.GameServer.LogLines.Count;
+        var reply = await Command(host, session, cmd, payload, n++);
+
+        Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
+        Assert.Equal(err, reply["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(["[GameServer] " + cmd + " failed: " + thrown], host.GameServer.LogLines.Skip(lines));
+        Assert.Equal(0, host.GameServer.Applied(cmd));
+        // What the command changed before it threw is not kept: the account is as it was last saved.
+        Assert.True(JsonNode.DeepEquals(committed, host.GameServer.PlayerRecord(user)), what + ": " + host.GameServer.PlayerRecord(user));
+        Assert.Equal(0, (await Command(host, session, "session.keep_alive", "{}", n++))["header"]!["errcode"]!.GetValue<int>());
+        if (before.Length > 0) Assert.Equal(0, (await Command(host, session, cmd, payload, n))["header"]!["errcode"]!.GetValue<int>());
+    }
+
     [Fact]
     public async Task A_second_damaged_file_does_not_overwrite_the_first_one_moved_aside()
     {
