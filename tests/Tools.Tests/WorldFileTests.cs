@@ -24,7 +24,8 @@ public class WorldFileTests : IDisposable
     {
         m_http.Dispose();
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(m_folder)) Directory.Delete(m_folder, recursive: true);
+        foreach (string folder in new[] { m_folder, m_folder + "-other" })
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     private Task<LocalServerHost> Start() => LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = m_folder, DeveloperCommands = true });
@@ -273,46 +274,132 @@ public class WorldFileTests : IDisposable
         ["emblem_layer0"] = "Raven", ["emblem_layer1"] = "#3080C0FF", ["emblem_layer2"] = "emblem-id-2",
     }.ToJsonString();
 
-    /// <summary>What happens to the world file while the server runs, and what the line of the next command says.</summary>
+    /// <summary>
+    /// What happens to the world file while the server runs (another program moving, removing or writing it or its
+    /// journal, another world put in its place), and what the line of the next command says.
+    /// </summary>
     [Theory]
     [InlineData("removed", "it was removed or replaced while the server runs")]
     [InlineData("replaced by a folder", "it was removed or replaced while the server runs")]
     [InlineData("replaced by another file", "it was removed or replaced while the server runs")]
     [InlineData("renamed", "it was moved to ")]
+    [InlineData("another world moved in", "it was removed or replaced while the server runs")]
+    [InlineData("another world copied over it", "it was written by another program while the server runs")]
+    [InlineData("its journal removed", "its journal was removed or replaced while the server runs")]
+    [InlineData("its journal emptied", "its journal was written by another program while the server runs")]
+    [InlineData("another world copied over it and its journal emptied", "it was written by another program while the server runs")]
     public async Task A_world_file_taken_away_while_the_server_runs_answers_not_saved(string what, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
-        await using var host = await Start();
-        var login = await Login(host);
-        string session = login["session"]!["sessionid"]!.GetValue<string>();
-        string user = login["user"]!["userid"]!.GetValue<string>();
-        Assert.Equal(0, (await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
-        switch (what)
+        string other = m_folder + "-other";
+        string otherSession = "";
+        if (what.StartsWith("another world", StringComparison.Ordinal))
         {
-            case "removed":
-            case "replaced by a folder":
-                foreach (string file in WorldStore.JOURNALS.Select(j => DbPath + j).Prepend(DbPath)) File.Delete(file);
-                if (what == "replaced by a folder") Directory.CreateDirectory(DbPath);
-                break;
-            case "replaced by another file":
-                File.WriteAllText(Path.Combine(m_folder, "other"), "another file");
-                File.Move(Path.Combine(m_folder, "other"), DbPath, overwrite: true);
-                break;
-            case "renamed":
-                File.Move(DbPath, DbPath + ".old");
-                break;
+            // A world of its own, its server stopped: one file, an account with a setting of its own.
+            await using var elsewhere = await LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = other });
+            otherSession = (await Login(elsewhere, "other-token"))["session"]!["sessionid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(elsewhere, otherSession, "cli_setting.set", """{"cli_settings":{"OTHER":"kept"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+        }
+        string otherFile = Path.Combine(other, WorldStore.FILE_NAME);
+        var host = await Start();
+        string user;
+        byte[]? left = null;
+        try
+        {
+            var login = await Login(host, "own-token");
+            string session = login["session"]!["sessionid"]!.GetValue<string>();
+            user = login["user"]!["userid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+            switch (what)
+            {
+                case "removed":
+                case "replaced by a folder":
+                    foreach (string file in WorldStore.JOURNALS.Select(j => DbPath + j).Prepend(DbPath)) File.Delete(file);
+                    if (what == "replaced by a folder") Directory.CreateDirectory(DbPath);
+                    break;
+                case "replaced by another file":
+                    File.WriteAllText(Path.Combine(m_folder, "other"), "another file");
+                    File.Move(Path.Combine(m_folder, "other"), DbPath, overwrite: true);
+                    break;
+                case "renamed":
+                    File.Move(DbPath, DbPath + ".old");
+                    break;
+                case "another world moved in":
+                    File.Move(otherFile, DbPath, overwrite: true);
+                    break;
+                case "another world copied over it":
+                case "another world copied over it and its journal emptied":
+                    // Written in place, as a copy onto the file does: the same file, another world's bytes.
+                    using (var target = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    {
+                        target.SetLength(0);
+                        target.Write(File.ReadAllBytes(otherFile));
+                    }
+                    if (what.EndsWith("emptied", StringComparison.Ordinal)) EmptyJournal();
+                    break;
+                case "its journal removed":
+                    File.Delete(DbPath + WorldStore.JOURNALS[0]);
+                    break;
+                case "its journal emptied":
+                    EmptyJournal();
+                    break;
+            }
+            left = File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null;
+
+            int lines = host.GameServer.LogLines.Count;
+            var reply = await Command(host, session, "cli_setting.set", """{"cli_settings":{"B":"2"}}""", 2);
+
+            Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal("not saved", reply["header"]!["err"]!.GetValue<string>());
+            string line = Assert.Single(host.GameServer.LogLines.Skip(lines));
+            Assert.Contains("not saved", line);
+            Assert.Contains(DbPath + ": " + why, line);
+            // Nothing of it is kept in memory either, as for a full disk.
+            Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
+            // Every later change is refused the same way: the server no longer has a file to keep it in.
+            Assert.Equal("not saved", (await Command(host, session, "cli_setting.set", """{"cli_settings":{"C":"3"}}""", 3))["header"]!["err"]!.GetValue<string>());
+        }
+        finally
+        {
+            await host.DisposeAsync();
         }
 
-        int lines = host.GameServer.LogLines.Count;
-        var reply = await Command(host, session, "cli_setting.set", """{"cli_settings":{"B":"2"}}""", 2);
+        // Stopped, the server leaves no journal of its own beside the path that a later start would read into another
+        // file, and what is at the path as the other program left it.
+        Assert.False(File.Exists(DbPath + WorldStore.JOURNALS[0]), "a journal is left beside " + DbPath);
+        if (what == "its journal removed")
+        {
+            // The file is still this server's own: what it answered as saved is in it.
+            await using var again = await Start();
+            Assert.Equal("1", again.GameServer.Settings(user)["A"]);
+            return;
+        }
+        Assert.Equal(left, File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null);
+        if (what == "renamed")
+        {
+            // The journal went with the file: put back together, the world is whole.
+            Assert.True(File.Exists(DbPath + ".old" + WorldStore.JOURNALS[0]));
+            File.Move(DbPath + ".old", DbPath);
+            File.Move(DbPath + ".old" + WorldStore.JOURNALS[0], DbPath + WorldStore.JOURNALS[0]);
+            await using var again = await Start();
+            Assert.Equal("1", again.GameServer.Settings(user)["A"]);
+        }
+        if (what.StartsWith("another world", StringComparison.Ordinal))
+        {
+            // The world put in its place is whole: its own account logs in again and finds its setting.
+            await using var again = await Start();
+            Assert.Null(again.WorldNotice);
+            var back = await Login(again, "other-token", "u000001");
+            Assert.Equal(0, back["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal("kept", back["cli_settings"]!["OTHER"]!.GetValue<string>());
+        }
+    }
 
-        Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
-        Assert.Equal("not saved", reply["header"]!["err"]!.GetValue<string>());
-        string line = Assert.Single(host.GameServer.LogLines.Skip(lines));
-        Assert.Contains("not saved", line);
-        Assert.Contains(DbPath + ": " + why, line);
-        // Undone in memory, as for a full disk.
-        Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
+    // Empties the journal in place, as a shell's "> file" does.
+    private void EmptyJournal()
+    {
+        using var journal = new FileStream(DbPath + WorldStore.JOURNALS[0], FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        journal.SetLength(0);
     }
 
     /// <summary>

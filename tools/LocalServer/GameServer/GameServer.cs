@@ -13,8 +13,9 @@ namespace LocalServer;
 /// answered as malformed, errcode 1, and so is a command whose handler throws, with one line naming the command and
 /// the exception's type. With a world file, each command's changes and its stored reply are committed in one
 /// transaction before the reply is written; a command whose changes cannot be written, or whose handler threw, is
-/// answered errcode 1 and undone in memory, by reading the world back from the file. Developer commands are answered
-/// only with them on.
+/// answered errcode 1 and undone in memory, by reading the world back from the file; once the file is lost (taken
+/// away or written by another program) every command is answered "not saved" before it is applied. Developer commands
+/// are answered only with them on.
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
@@ -229,10 +230,10 @@ public sealed class GameServer
         return changes;
     }
 
-    /// <summary>Takes the world the file holds in place of memory's.</summary>
+    /// <summary>Takes the world the file holds in place of memory's, when the file can still be read as this server wrote it.</summary>
     private void ReadBack()
     {
-        if (m_store == null) return;
+        if (m_store is not { CanReadBack: true }) return;
         try
         {
             Load();
@@ -406,7 +407,7 @@ public sealed class GameServer
                 reply = Dispatch(request, session, out bool kept).ToJsonString();
                 if (!kept)
                 {
-                    // A command that threw keeps nothing of what it changed.
+                    // A command that threw, or that found no file to keep the world in, keeps nothing of what it changed.
                     Discard();
                 }
                 else
@@ -416,7 +417,7 @@ public sealed class GameServer
                     // The changes and the stored reply are on disk before the reply is written.
                     if (Save() is { } problem)
                     {
-                        Note("[GameServer] " + request.Cmd + " not saved, undone: " + problem);
+                        Note("[GameServer] " + request.Cmd + " not saved, " + (m_store!.CanReadBack ? "undone: " : "kept in memory only: ") + problem);
                         if (request.Cmd != null && applied != Applied(request.Cmd)) m_applied[request.Cmd] = applied;
                         ReadBack();
                         reply = ServerReply.Header(request, UNKNOWN, "not saved", Clock()).ToJsonString();
@@ -467,7 +468,7 @@ public sealed class GameServer
     private static bool AnswersWithoutApplying(GameServerFault? fault) => fault?.Kind is GameServerFaultKind.Hold or GameServerFaultKind.Status
         or GameServerFaultKind.EmptyBody or GameServerFaultKind.NotJson or GameServerFaultKind.ErrorCode or GameServerFaultKind.Reply;
 
-    /// <summary>Answers the request; <paramref name="kept"/> false when what it changed is not to be kept (the handler threw).</summary>
+    /// <summary>Answers the request; <paramref name="kept"/> false when what it changed is not to be kept (the handler threw, or the world file is lost).</summary>
     private JsonObject Dispatch(GameRequest request, string session, out bool kept)
     {
         kept = true;
@@ -499,6 +500,13 @@ public sealed class GameServer
             bool elsewhere = m_accounts.IsSuperseded(session);
             Note("[GameServer] " + request.Cmd + " refused: " + (elsewhere ? "session superseded" : "no session"));
             return elsewhere ? ServerReply.Header(request, LOGIN_ALREADY, "logged in elsewhere", now) : ServerReply.Header(request, NOSESSION, "no session", now);
+        }
+        if (m_store?.Lost() is { } lost)
+        {
+            // The file is gone or written by another hand: nothing a command changes could be kept, so none is applied.
+            Note("[GameServer] " + request.Cmd + " not saved: " + lost);
+            kept = false;
+            return ServerReply.Header(request, UNKNOWN, "not saved", now);
         }
         JsonObject reply;
         try

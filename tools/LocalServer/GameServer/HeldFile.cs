@@ -3,17 +3,22 @@ using Microsoft.Win32.SafeHandles;
 namespace LocalServer;
 
 /// <summary>
-/// A file held open so that it can be told whether it is still the file at its path: one removed, renamed or
-/// replaced by another (a folder, a new file) since it was opened no longer is. On a system that cannot tell (no
-/// "/proc/self/fd"), it is taken to be.
+/// A file held open so that it can be told whether it is still the file at its path as this server left it: one
+/// removed, renamed or replaced by another (a folder, a new file) since it was opened no longer is, nor one another
+/// program wrote in place since it was last marked. On a system that cannot tell (no "/proc/self/fd"), it is taken to be.
 /// </summary>
 internal sealed class HeldFile : IDisposable
 {
     private const string DELETED = " (deleted)";
 
+    /// <summary>The bytes of the start compared: SQLite's header, with its change counter, is this long.</summary>
+    private const int HEAD_BYTES = 100;
+
     private readonly SafeFileHandle? m_handle;
     // Where the descriptor's link pointed when the file was opened: the path with any links in it resolved.
     private readonly string? m_opened;
+    // How the file was when this server last wrote it.
+    private (long Length, DateTime Written, byte[] Head)? m_mark;
 
     private HeldFile(SafeFileHandle? handle)
     {
@@ -35,7 +40,10 @@ internal sealed class HeldFile : IDisposable
         }
     }
 
-    /// <summary>Why the held file is no longer the one at its path; none while it is.</summary>
+    /// <summary>Where the held file is now when it was renamed; none while it is at its path, or once it has no name.</summary>
+    public string? MovedTo => m_handle != null && LinkOf(m_handle) is { } now && now != m_opened && !now.EndsWith(DELETED, StringComparison.Ordinal) ? now : null;
+
+    /// <summary>Why the held file is no longer the one at its path ("was ..."); none while it is.</summary>
     public string? Displaced()
     {
         if (m_handle == null || m_opened == null) return null;
@@ -43,10 +51,31 @@ internal sealed class HeldFile : IDisposable
         // that name is gone, or the new name after a rename.
         string? now = LinkOf(m_handle);
         if (now == null || now == m_opened) return null;
-        return now.EndsWith(DELETED, StringComparison.Ordinal) ? "it was removed or replaced while the server runs" : "it was moved to " + now + " while the server runs";
+        return now.EndsWith(DELETED, StringComparison.Ordinal) ? "was removed or replaced while the server runs" : "was moved to " + now + " while the server runs";
+    }
+
+    /// <summary>Notes the file as it is now, as this server has just left it.</summary>
+    public void Mark()
+    {
+        if (m_handle != null) m_mark = Fingerprint(m_handle);
+    }
+
+    /// <summary>Why the file is not as this server last left it ("was ..."): its length, its time of writing or its first bytes changed; none while they did not.</summary>
+    public string? Changed()
+    {
+        if (m_handle == null || m_mark is not { } mark) return null;
+        var now = Fingerprint(m_handle);
+        return now.Length == mark.Length && now.Written == mark.Written && now.Head.AsSpan().SequenceEqual(mark.Head) ? null : "was written by another program while the server runs";
     }
 
     public void Dispose() => m_handle?.Dispose();
+
+    private static (long Length, DateTime Written, byte[] Head) Fingerprint(SafeFileHandle handle)
+    {
+        var head = new byte[HEAD_BYTES];
+        int read = RandomAccess.Read(handle, head, 0);
+        return (RandomAccess.GetLength(handle), File.GetLastWriteTimeUtc(handle), head[..read]);
+    }
 
     private static string? LinkOf(SafeFileHandle handle)
     {
