@@ -88,11 +88,11 @@ internal sealed class AllianceRecord
         var members = membersRow.Select(m => (m.Key, RowCheck.Int(m.Value, RowCheck.Child("members", m.Key)))).ToList();
         var alliance = new AllianceRecord(id, RowCheck.Text(row["name"], "name"), RowCheck.Int(row["visible"], "visible"), RowCheck.Int(row["language"], "language"),
             RowCheck.Int(row["pvpTier"], "pvpTier"), RowCheck.Int(row["banner"], "banner"), RowCheck.Text(row["description"], "description"), members);
-        foreach (var (userId, ts) in RowCheck.Object(row["join_requests"], "join_requests")) alliance.JoinRequests[userId] = RowCheck.Whole(ts, RowCheck.Child("join_requests", userId), long.MinValue, long.MaxValue);
+        foreach (var (userId, ts) in RowCheck.Object(row["join_requests"], "join_requests")) alliance.JoinRequests[userId] = RowCheck.Long(ts, RowCheck.Child("join_requests", userId));
         // Rows written before members' times were kept have none.
         foreach (var (name, times) in new[] { ("joined", alliance.Joined), ("seen", alliance.Seen) })
             if (RowCheck.OptionalObject(row[name], name) is { } kept)
-                foreach (var (userId, ts) in kept) times[userId] = RowCheck.Whole(ts, RowCheck.Child(name, userId), long.MinValue, long.MaxValue);
+                foreach (var (userId, ts) in kept) times[userId] = RowCheck.Long(ts, RowCheck.Child(name, userId));
         var log = RowCheck.Array(row["log"], "log");
         for (int i = 0; i < log.Count; i++)
         {

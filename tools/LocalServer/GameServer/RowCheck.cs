@@ -49,6 +49,11 @@ internal static class RowCheck
 
     public static long? OptionalWhole(JsonNode? node, string path, long min, long max) => node == null ? null : Whole(node, path, min, max);
 
+    /// <summary>A whole number of the 64-bit range (a time, an id).</summary>
+    public static long Long(JsonNode? node, string path) => Whole(node, path, long.MinValue, long.MaxValue);
+
+    public static long? OptionalLong(JsonNode? node, string path) => node == null ? null : Long(node, path);
+
     /// <summary>A whole number of the 32-bit range the holders read, at least <paramref name="min"/>.</summary>
     public static int Int(JsonNode? node, string path, int min = int.MinValue, int max = int.MaxValue) => (int)Whole(node, path, min, max);
 

@@ -90,7 +90,7 @@ internal sealed class SocialAccount
             foreach (string flag in new[] { "achieved", "normal_rewarded", "premium_rewarded" }) RowCheck.OptionalFlag(tier[flag], RowCheck.Child(at, flag));
         foreach (string count in new[] { "xp", "premium", "faction" }) RowCheck.OptionalInt(pass[count], RowCheck.Child(nameof(BattlePass), count));
         foreach (var (_, calendar, at) in RowCheck.Objects(RowCheck.Object(Calendars, nameof(Calendars)), nameof(Calendars)))
-            foreach (string time in new[] { "ts", "next_collectable_ts" }) RowCheck.OptionalWhole(calendar[time], RowCheck.Child(at, time), long.MinValue, long.MaxValue);
+            foreach (string time in new[] { "ts", "next_collectable_ts" }) RowCheck.OptionalLong(calendar[time], RowCheck.Child(at, time));
         foreach (var (schedule, record) in Quests)
         {
             string at = RowCheck.Child(nameof(Quests), schedule);

@@ -134,7 +134,7 @@ internal sealed class SocialWorld
             RowCheck.Text(member["position"], RowCheck.Child(at, "position"));
             RowCheck.OptionalText(member["name"], RowCheck.Child(at, "name"));
             foreach (string count in new[] { "level", "tier", "glory" }) RowCheck.OptionalInt(member[count], RowCheck.Child(at, count));
-            foreach (string time in new[] { "create_ts", "active_ts" }) RowCheck.OptionalWhole(member[time], RowCheck.Child(at, time), long.MinValue, long.MaxValue);
+            foreach (string time in new[] { "create_ts", "active_ts" }) RowCheck.OptionalLong(member[time], RowCheck.Child(at, time));
         }
         var requests = RowCheck.Object(clan["join_requests"], "join_requests");
         if (requests.Count > ClanCommands.MAX_JOIN_REQUESTS) throw new RowShapeException("join_requests holds more than " + ClanCommands.MAX_JOIN_REQUESTS);
