@@ -186,11 +186,7 @@ internal sealed class WorldStore : IDisposable
         lock (m_lock)
         {
             if (m_lost != null) return m_lost;
-            if (Displaced() is { } displaced) return LetGo(displaced);
-            // Written in place, the file or the journal no longer reads as this server wrote it.
-            if (m_file.Changed() is { } file) return LetGo(("it " + file, Readable: false, Copied: false));
-            if (m_journal?.Changed() is { } journal) return LetGo(("its journal " + journal, Readable: false, Copied: false));
-            return null;
+            return Displaced() is { } displaced ? LetGo(displaced) : WrittenInPlace() is { } written ? LetGo(written) : null;
         }
     }
 
@@ -200,8 +196,10 @@ internal sealed class WorldStore : IDisposable
         if (changes.Count == 0) return;
         lock (m_lock)
         {
-            // Seen before anything is written: a write of another program would be mixed with this one's.
-            if (Lost() is { } lost) throw new WorldStoreWriteException(lost);
+            // A write of another program is seen before anything is written, as it would be mixed with this one's; a
+            // file moved or removed is seen as late as can be, before the commit.
+            if (m_lost != null) throw new WorldStoreWriteException(m_lost);
+            if (WrittenInPlace() is { } written) throw new WorldStoreWriteException(LetGo(written));
             try
             {
                 using var transaction = m_db.BeginTransaction();
@@ -332,6 +330,10 @@ internal sealed class WorldStore : IDisposable
         if (m_journal?.Displaced() is { } journal && m_file.Changed() == null) return ("its journal " + journal, true, true);
         return null;
     }
+
+    // Why the file or its journal no longer reads as this server wrote it: another program wrote it in place.
+    private (string Why, bool Readable, bool Copied)? WrittenInPlace() =>
+        m_file.Changed() is { } file ? ("it " + file, false, false) : m_journal?.Changed() is { } journal ? ("its journal " + journal, false, false) : null;
 
     /// <summary>Notes the file and its journal as this server has just left them (the journal is held from its first write on).</summary>
     private void MarkWritten()
