@@ -24,7 +24,8 @@ public class WorldFileTests : IDisposable
     {
         m_http.Dispose();
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(m_folder)) Directory.Delete(m_folder, recursive: true);
+        foreach (string folder in new[] { m_folder, m_folder + "-other" })
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     private Task<LocalServerHost> Start() => LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = m_folder, DeveloperCommands = true });
@@ -166,20 +167,53 @@ public class WorldFileTests : IDisposable
 
     private const string FIRST_ACCOUNT = "kind = 'account' AND key = 'u000001'";
 
-    /// <summary>A value written into the rows of a world of five players, which rows take it, and whether that is one row only.</summary>
-    public static TheoryData<string, string, string, bool> DamagedRows => new()
+    // The first row of a kind keyed by a digest, whose key the line does not name.
+    private static string FirstOf(string kind) => "kind = '" + kind + "' AND key = (SELECT min(key) FROM rows WHERE kind = '" + kind + "')";
+
+    // A value with one member of the row's JSON set to a JSON value.
+    private static string WithMember(string path, string json) => "CAST(json_set(CAST(value AS TEXT), '" + path + "', json('" + json + "')) AS BLOB)";
+
+    private const string SHAPE = "not of its kind's shape";
+
+    /// <summary>
+    /// A value written into the rows of a world of five players, which rows take it, whether that is one row only, and
+    /// what the line names of the rows that do not load ("{n}" for their count).
+    /// </summary>
+    public static TheoryData<string, string, string, bool, string> DamagedRows => new()
     {
-        { "an account not JSON", "X'7b7b7b'", FIRST_ACCOUNT, true },
-        { "an account JSON null, as text", "'null'", FIRST_ACCOUNT, true },
-        { "an account an array", "X'5b5d'", FIRST_ACCOUNT, true },
-        { "an account without its player", "CAST('{\"userid\":\"u000001\"}' AS BLOB)", FIRST_ACCOUNT, true },
-        { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true },
-        { "every row an array", "X'5b5d'", "kind <> 'superseded'", false },
+        { "an account not JSON", "X'7b7b7b'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: not JSON of its kind)" },
+        { "an account JSON null, as text", "'null'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (the row is not an object))" },
+        { "an account an array", "X'5b5d'", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (the row is not an object))" },
+        { "an account without its player", "CAST('{\"userid\":\"u000001\"}' AS BLOB)", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player is not an object))" },
+        { "an account under another player's key", WithMember("$.userid", "\"u000002\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (userid is not the row's key))" },
+        { "an account's platform tokens a text", WithMember("$.tokens", "\"x\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (tokens is not an array))" },
+        { "an account's platform token too short", WithMember("$.tokens", "[\"AAAA\"]"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (tokens.0 is not a digest of 32 bytes in base64))" },
+        { "an account's currency a word", WithMember("$.player.items.0", "\"plenty\""), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency 1e300", WithMember("$.player.items.0", "1e300"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency a list", WithMember("$.player.items.0", "[1,2]"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's currency below zero", WithMember("$.player.items.0", "-5"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
+        { "an account's card a number", WithMember("$.player.units.Unit_Footman", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.units.Unit_Footman is not an object))" },
+        { "an account's name a number", WithMember("$.player.name", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.name is not a text))" },
+        { "three accounts not JSON", "X'7b7b7b'", "kind = 'account' AND key IN ('u000001', 'u000002', 'u000003')", false,
+            "3 rows that do not load (account u000001: not JSON of its kind, account u000002: not JSON of its kind, account u000003: not JSON of its kind)" },
+        { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true, "1 row that does not load (counters social: " + SHAPE + " (the row is not an object))" },
+        { "the account counter past its range", "CAST('{\"next_user\":2147483647}' AS BLOB)", "kind = 'counters' AND key = 'accounts'", true,
+            "1 row that does not load (counters accounts: " + SHAPE + " (next_user is not a whole number from 1 to 1073741823))" },
+        { "a clan's members a text", WithMember("$.members", "\"x\""), "kind = 'clan' AND key = 'clan-1'", true, "1 row that does not load (clan clan-1: " + SHAPE + " (members is not an object))" },
+        { "a clan member's id a number", WithMember("$.members.\"npc-astrid\".userid", "3"), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (members.npc-astrid.userid is not a text))" },
+        { "an alliance's log an object", WithMember("$.log", "{}"), "kind = 'alliance' AND key = '1'", true, "1 row that does not load (alliance 1: " + SHAPE + " (log is not an array))" },
+        { "a stored reply not JSON", "X'7b7b7b'", FirstOf(ReplyStore.ROWS), true, "1 row that does not load (reply: not JSON of its kind)" },
+        { "a stored reply's body digest too short", WithMember("$.body", "\"AAAA\""), FirstOf(ReplyStore.ROWS), true, "1 row that does not load (reply: " + SHAPE + " (body is not a digest of 32 bytes in base64))" },
+        { "a superseded session not JSON", "X'7b7b7b'", FirstOf(AccountState.SUPERSEDED_ROWS), true, "1 row that does not load (superseded: not JSON of its kind)" },
+        { "a realtime grant a number", "X'37'", FirstOf(RealtimeStandIn.GRANT_ROWS), true, "1 row that does not load (grant: " + SHAPE + " (the row is not a text))" },
+        { "every row an array", "X'5b5d'", "kind <> 'superseded'", false,
+            "{n} rows that do not load (counters accounts: " + SHAPE + " (the row is not an object), account u000001: " + SHAPE + " (the row is not an object), account u000002: " + SHAPE + " (the row is not an object), ...)" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedRows))]
-    public async Task Rows_that_do_not_load_cost_only_themselves_and_are_kept_in_a_copy(string damage, string value, string where, bool one)
+    public async Task Rows_that_do_not_load_cost_only_themselves_and_are_kept_in_a_copy(string damage, string value, string where, bool one, string named)
     {
         await MakeWorld();
         Sql("UPDATE rows SET value = " + value + " WHERE " + where);
@@ -188,10 +222,9 @@ public class WorldFileTests : IDisposable
 
         await using (var host = await Start())
         {
-            Assert.NotNull(host.WorldNotice);
-            Assert.StartsWith("the world file " + DbPath + " holds " + damaged + (damaged == 1 ? " row that does not load (" : " rows that do not load ("), host.WorldNotice);
-            Assert.EndsWith("set aside: the file as it was is copied to " + DbPath + WorldStore.CORRUPT + ", the rest of the world is read", host.WorldNotice);
-            Assert.DoesNotContain('\n', host.WorldNotice);
+            // The one line an operator reads, whole: which rows, why, and where the file as it was is kept.
+            Assert.Equal("the world file " + DbPath + " holds " + named.Replace("{n}", damaged.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                + "; set aside: the file as it was is copied to " + DbPath + WorldStore.CORRUPT + ", the rest of the world is read", host.WorldNotice);
             // One bad row costs that row alone: the other players are there, and a new one logs in.
             if (one) Assert.All(new[] { "u000002", "u000003", "u000004", "u000005" }, u => Assert.NotNull(host.GameServer.PlayerRecord(u)));
             if (damage.StartsWith("an account", StringComparison.Ordinal)) Assert.Null(host.GameServer.PlayerRecord("u000001"));
@@ -241,46 +274,178 @@ public class WorldFileTests : IDisposable
         ["emblem_layer0"] = "Raven", ["emblem_layer1"] = "#3080C0FF", ["emblem_layer2"] = "emblem-id-2",
     }.ToJsonString();
 
-    /// <summary>What happens to the world file while the server runs, and what the line of the next command says.</summary>
+    /// <summary>
+    /// What happens to the world file while the server runs (another program moving, removing or writing it or its
+    /// journal, another world put in its place), and what the line of the next command says.
+    /// </summary>
     [Theory]
     [InlineData("removed", "it was removed or replaced while the server runs")]
     [InlineData("replaced by a folder", "it was removed or replaced while the server runs")]
     [InlineData("replaced by another file", "it was removed or replaced while the server runs")]
     [InlineData("renamed", "it was moved to ")]
+    [InlineData("another world moved in", "it was removed or replaced while the server runs")]
+    [InlineData("another world copied over it", "it was written by another program while the server runs")]
+    [InlineData("its journal removed", "its journal was removed or replaced while the server runs")]
+    [InlineData("its journal emptied", "its journal was written by another program while the server runs")]
+    [InlineData("another world copied over it and its journal emptied", "it was written by another program while the server runs")]
     public async Task A_world_file_taken_away_while_the_server_runs_answers_not_saved(string what, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
+        string other = m_folder + "-other";
+        string otherSession = "";
+        if (what.StartsWith("another world", StringComparison.Ordinal))
+        {
+            // A world of its own, its server stopped: one file, an account with a setting of its own.
+            await using var elsewhere = await LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = other });
+            otherSession = (await Login(elsewhere, "other-token"))["session"]!["sessionid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(elsewhere, otherSession, "cli_setting.set", """{"cli_settings":{"OTHER":"kept"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+        }
+        string otherFile = Path.Combine(other, WorldStore.FILE_NAME);
+        var host = await Start();
+        string user;
+        byte[]? left = null;
+        try
+        {
+            var login = await Login(host, "own-token");
+            string session = login["session"]!["sessionid"]!.GetValue<string>();
+            user = login["user"]!["userid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+            switch (what)
+            {
+                case "removed":
+                case "replaced by a folder":
+                    foreach (string file in WorldStore.JOURNALS.Select(j => DbPath + j).Prepend(DbPath)) File.Delete(file);
+                    if (what == "replaced by a folder") Directory.CreateDirectory(DbPath);
+                    break;
+                case "replaced by another file":
+                    File.WriteAllText(Path.Combine(m_folder, "other"), "another file");
+                    File.Move(Path.Combine(m_folder, "other"), DbPath, overwrite: true);
+                    break;
+                case "renamed":
+                    File.Move(DbPath, DbPath + ".old");
+                    break;
+                case "another world moved in":
+                    File.Move(otherFile, DbPath, overwrite: true);
+                    break;
+                case "another world copied over it":
+                case "another world copied over it and its journal emptied":
+                    // Written in place, as a copy onto the file does: the same file, another world's bytes.
+                    using (var target = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    {
+                        target.SetLength(0);
+                        target.Write(File.ReadAllBytes(otherFile));
+                    }
+                    if (what.EndsWith("emptied", StringComparison.Ordinal)) EmptyJournal();
+                    break;
+                case "its journal removed":
+                    File.Delete(DbPath + WorldStore.JOURNALS[0]);
+                    break;
+                case "its journal emptied":
+                    EmptyJournal();
+                    break;
+            }
+            left = File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null;
+
+            int lines = host.GameServer.LogLines.Count;
+            var reply = await Command(host, session, "cli_setting.set", """{"cli_settings":{"B":"2"}}""", 2);
+
+            Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal("not saved", reply["header"]!["err"]!.GetValue<string>());
+            string line = Assert.Single(host.GameServer.LogLines.Skip(lines));
+            Assert.Contains("not saved", line);
+            Assert.Contains(DbPath + ": " + why, line);
+            // Nothing of it is kept in memory either, as for a full disk.
+            Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
+            // Every later change is refused the same way: the server no longer has a file to keep it in.
+            Assert.Equal("not saved", (await Command(host, session, "cli_setting.set", """{"cli_settings":{"C":"3"}}""", 3))["header"]!["err"]!.GetValue<string>());
+        }
+        finally
+        {
+            await host.DisposeAsync();
+        }
+
+        // Stopped, the server leaves no journal of its own beside the path that a later start would read into another
+        // file, and what is at the path as the other program left it.
+        Assert.False(File.Exists(DbPath + WorldStore.JOURNALS[0]), "a journal is left beside " + DbPath);
+        if (what == "its journal removed")
+        {
+            // The file is still this server's own: what it answered as saved is in it.
+            await using var again = await Start();
+            Assert.Equal("1", again.GameServer.Settings(user)["A"]);
+            return;
+        }
+        Assert.Equal(left, File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null);
+        if (what == "renamed")
+        {
+            // The journal went with the file: put back together, the world is whole.
+            Assert.True(File.Exists(DbPath + ".old" + WorldStore.JOURNALS[0]));
+            File.Move(DbPath + ".old", DbPath);
+            File.Move(DbPath + ".old" + WorldStore.JOURNALS[0], DbPath + WorldStore.JOURNALS[0]);
+            await using var again = await Start();
+            Assert.Equal("1", again.GameServer.Settings(user)["A"]);
+        }
+        if (what.StartsWith("another world", StringComparison.Ordinal))
+        {
+            // The world put in its place is whole: its own account logs in again and finds its setting.
+            await using var again = await Start();
+            Assert.Null(again.WorldNotice);
+            var back = await Login(again, "other-token", "u000001");
+            Assert.Equal(0, back["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal("kept", back["cli_settings"]!["OTHER"]!.GetValue<string>());
+        }
+    }
+
+    // Empties the journal in place, as a shell's "> file" does.
+    private void EmptyJournal()
+    {
+        using var journal = new FileStream(DbPath + WorldStore.JOURNALS[0], FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        journal.SetLength(0);
+    }
+
+    /// <summary>
+    /// State a handler stumbles on (planted in memory, where no check of the rows sees it), the commands before the one
+    /// that stumbles, that command, and what it answers and logs.
+    /// </summary>
+    public static TheoryData<string, string, string[], string, string, string> Stumbles => new()
+    {
+        { "a box's counts a text", """{"start":1,"reset_cnt":0,"counts":"x"}""", [], BoxGachaCommands.LIST, "server error", "InvalidCastException" },
+        // Met once the draw is charged: the charge is undone with the rest.
+        { "a box without counts", """{"start":1,"reset_cnt":0}""", [], BoxGachaCommands.OPEN + " " + """{"gachaid":"Gacha_Sample","qty":1}""", "server error", "NullReferenceException" },
+        // Met once the battle's rewards are paid: they are undone, and the battle is still under way.
+        { "a name that is a number", "", ["invasion.pvp_start", """{"nodeid":"pvp_node_1"}"""], "invasion.pvp_finish " + """{"greathall_destroyed":true}""", "bad payload", "InvalidOperationException" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stumbles))]
+    public async Task A_handler_that_throws_answers_errcode_1_with_one_line_and_its_changes_are_undone(string what, string box, string[] before, string command, string err, string thrown)
+    {
         await using var host = await Start();
         var login = await Login(host);
         string session = login["session"]!["sessionid"]!.GetValue<string>();
         string user = login["user"]!["userid"]!.GetValue<string>();
-        Assert.Equal(0, (await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
-        switch (what)
+        int n = 1;
+        for (int i = 0; i < before.Length; i += 2)
+            Assert.Equal(0, (await Command(host, session, before[i], before[i + 1], n++))["header"]!["errcode"]!.GetValue<int>());
+        var committed = host.GameServer.PlayerRecord(user)!;
+        host.GameServer.EditPlayer(user, p =>
         {
-            case "removed":
-            case "replaced by a folder":
-                foreach (string file in WorldStore.JOURNALS.Select(j => DbPath + j).Prepend(DbPath)) File.Delete(file);
-                if (what == "replaced by a folder") Directory.CreateDirectory(DbPath);
-                break;
-            case "replaced by another file":
-                File.WriteAllText(Path.Combine(m_folder, "other"), "another file");
-                File.Move(Path.Combine(m_folder, "other"), DbPath, overwrite: true);
-                break;
-            case "renamed":
-                File.Move(DbPath, DbPath + ".old");
-                break;
-        }
+            if (box.Length > 0) p["buyout_gacha"] = JsonNode.Parse(box);
+            else p["name"] = 7;
+        });
+        string cmd = command.Split(' ', 2)[0];
+        string payload = command.Contains(' ') ? command.Split(' ', 2)[1] : "{}";
 
         int lines = host.GameServer.LogLines.Count;
-        var reply = await Command(host, session, "cli_setting.set", """{"cli_settings":{"B":"2"}}""", 2);
+        var reply = await Command(host, session, cmd, payload, n++);
 
         Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
-        Assert.Equal("not saved", reply["header"]!["err"]!.GetValue<string>());
-        string line = Assert.Single(host.GameServer.LogLines.Skip(lines));
-        Assert.Contains("not saved", line);
-        Assert.Contains(DbPath + ": " + why, line);
-        // Undone in memory, as for a full disk.
-        Assert.Equal(["A"], host.GameServer.Settings(user).Keys);
+        Assert.Equal(err, reply["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(["[GameServer] " + cmd + " failed: " + thrown], host.GameServer.LogLines.Skip(lines));
+        Assert.Equal(0, host.GameServer.Applied(cmd));
+        // What the command changed before it threw is not kept: the account is as it was last saved.
+        Assert.True(JsonNode.DeepEquals(committed, host.GameServer.PlayerRecord(user)), what + ": " + host.GameServer.PlayerRecord(user));
+        Assert.Equal(0, (await Command(host, session, "session.keep_alive", "{}", n++))["header"]!["errcode"]!.GetValue<int>());
+        if (before.Length > 0) Assert.Equal(0, (await Command(host, session, cmd, payload, n))["header"]!["errcode"]!.GetValue<int>());
     }
 
     [Fact]
@@ -469,10 +634,15 @@ public class WorldFileTests : IDisposable
     private static int Gold(LocalServerHost host, string user, string currency = "Currency_Gold") =>
         AccountLedger.Currency(host.GameServer.PlayerRecord(user)!, Currencies.Parse(currency)!.Value);
 
+    /// <summary>A world of five players; the first has a stored reply and, logged in again, a superseded session.</summary>
     private async Task MakeWorld()
     {
         await using var host = await Start();
-        for (int i = 0; i < 5; i++) await Login(host);
+        const string FIRST = "world-token-first";
+        string session = (await Login(host, FIRST))["session"]!["sessionid"]!.GetValue<string>();
+        await Command(host, session, "cli_setting.set", """{"cli_settings":{"A":"1"}}""", 1);
+        await Login(host, FIRST, "u000001");
+        for (int i = 0; i < 4; i++) await Login(host);
     }
 
     private SqliteConnection Open() => new(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
@@ -523,8 +693,12 @@ public class WorldFileTests : IDisposable
         return problem;
     }
 
-    private Task<JsonNode> Login(LocalServerHost host) =>
-        Post(host.GameServerUrl, Envelope("user.create_and_login", null, "", """{"gamer_access_token":"world-token-""" + Guid.NewGuid().ToString("N") + "\"}"));
+    private Task<JsonNode> Login(LocalServerHost host, string? token = null, string? userId = null) =>
+        Post(host.GameServerUrl, Envelope("user.create_and_login", null, "", new JsonObject
+        {
+            ["gamer_access_token"] = token ?? "world-token-" + Guid.NewGuid().ToString("N"),
+            ["userid"] = userId,
+        }.ToJsonString()));
 
     private Task<JsonNode> Command(LocalServerHost host, string session, string cmd, string payload, int msgNum) =>
         Post(host.GameServerUrl, Envelope(cmd, msgNum, session, payload), session);

@@ -67,6 +67,8 @@ public class WorldRestartTests : GameServerTest
         await Restart();
         Server.Clock = () => NOW;
 
+        // Every row the commands wrote reads back as its holder checks it: none is set aside.
+        Assert.Null(Host.WorldNotice);
         Assert.True(JsonNode.DeepEquals(player, Server.PlayerRecord(user)), kind + ": the player record");
         Assert.Equal(settings, Server.Settings(user));
         Assert.Equal(history, History());

@@ -112,27 +112,41 @@ internal sealed class Account(string userId, JsonObject player)
         return buffer.WrittenSpan.ToArray();
     }
 
-    public static Account FromRow(JsonObject row)
+    /// <summary>
+    /// The account a row of the world file keeps under its key; throws <see cref="RowShapeException"/> for a member of
+    /// another kind or out of its range (a token that is no digest, more tokens than an account keeps, a player record
+    /// the commands cannot read), so that the row is set aside rather than locking its owner out or reaching the client.
+    /// </summary>
+    public static Account FromRow(JsonObject row, string key)
     {
-        var account = new Account(row["userid"]!.GetValue<string>(), row["player"]!.DeepClone().AsObject())
+        string userId = RowCheck.Key(row["userid"], "userid", key);
+        var player = PlayerRecordCheck.Check(RowCheck.Object(row["player"], "player"), "player");
+        var account = new Account(userId, player.DeepClone().AsObject())
         {
-            SessionDigest = row["session"]?.GetValue<string>(),
-            SessionToken = row["session_token"]?.GetValue<string>() is { } t ? Convert.FromBase64String(t) : null,
-            Region = row["region"]?.GetValue<string>() ?? "",
-            SeasonReward = row["season_reward"]?.DeepClone() as JsonObject,
+            SessionDigest = RowCheck.OptionalText(row["session"], "session"),
+            SessionToken = RowCheck.OptionalDigest(row["session_token"], "session_token"),
+            Region = RowCheck.OptionalText(row["region"], "region") ?? "",
+            SeasonReward = RowCheck.OptionalObject(row["season_reward"], "season_reward")?.DeepClone().AsObject(),
         };
-        if (row["passwords"] is JsonArray passwords)
-            foreach (var password in passwords) account.m_passwords.Add(Convert.FromBase64String(password!.GetValue<string>()));
+        if (RowCheck.OptionalArray(row["passwords"], "passwords") is { } passwords)
+            account.m_passwords.AddRange(Digests(passwords, "passwords", MAX_PASSWORDS));
         // A row written when the password was kept as it is: its digest from now on.
-        else if (row["password"]?.GetValue<string>() is { Length: > 0 } clear)
+        else if (RowCheck.OptionalText(row["password"], "password") is { Length: > 0 } clear)
         {
             account.m_passwords.Add(AccountState.TokenDigest(clear)!);
             account.HeldPasswordInTheClear = true;
         }
-        if (row["settings"] is JsonObject settings)
-            foreach (var (name, value) in settings) account.Settings[name] = value!.GetValue<string>();
-        if (row["tokens"] is JsonArray tokens)
-            foreach (var token in tokens) account.m_tokens.Add(Convert.FromBase64String(token!.GetValue<string>()));
+        if (RowCheck.OptionalObject(row["settings"], "settings") is { } settings)
+            foreach (var (name, value) in settings) account.Settings[name] = RowCheck.Text(value, RowCheck.Child("settings", name));
+        if (RowCheck.OptionalArray(row["tokens"], "tokens") is { } tokens) account.m_tokens.AddRange(Digests(tokens, "tokens", MAX_TOKENS));
         return account;
+    }
+
+    private static List<byte[]> Digests(JsonArray array, string path, int max)
+    {
+        if (array.Count > max) throw new RowShapeException(path + " holds more than " + max);
+        var digests = new List<byte[]>(array.Count);
+        for (int i = 0; i < array.Count; i++) digests.Add(RowCheck.Digest(array[i], path + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return digests;
     }
 }

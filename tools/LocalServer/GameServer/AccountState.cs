@@ -187,7 +187,7 @@ internal sealed class AccountState
                 case ACCOUNT_ROWS:
                     problems.Read(row, () =>
                     {
-                        var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                        var account = Account.FromRow(RowCheck.ObjectRow(row.Value!), row.Key);
                         m_accounts[account.UserId] = account;
                         TextChars += account.Recount();
                         if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
@@ -200,10 +200,15 @@ internal sealed class AccountState
                     });
                     break;
                 case SUPERSEDED_ROWS:
-                    if (m_superseded.Add(row.Key)) m_supersededOrder.Enqueue(row.Key);
+                    problems.Read(row, () =>
+                    {
+                        // The key is the digest; the value only marks it, as it is written.
+                        RowCheck.Flag(RowCheck.Parse(row.Value!), RowCheck.ROW);
+                        if (m_superseded.Add(row.Key)) m_supersededOrder.Enqueue(row.Key);
+                    });
                     break;
                 case COUNTER_ROWS when row.Key == "accounts":
-                    problems.Read(row, () => m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>());
+                    problems.Read(row, () => m_nextUser = RowCheck.Counter(RowCheck.ObjectRow(row.Value!)["next_user"], "next_user"));
                     break;
                 case ReplyStore.ROWS:
                     replies.Add(row);

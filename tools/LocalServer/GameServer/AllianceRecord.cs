@@ -75,20 +75,35 @@ internal sealed class AllianceRecord
         };
     }
 
-    public static AllianceRecord FromRow(JsonObject row)
+    /// <summary>
+    /// The alliance a row of the world file keeps under its key; throws <see cref="RowShapeException"/> for a member
+    /// the alliance commands rely on that is of another kind or out of its range.
+    /// </summary>
+    public static AllianceRecord FromRow(JsonObject row, string key)
     {
-        var members = row["members"]!.AsObject().Select(m => (m.Key, m.Value!.GetValue<int>()));
-        var alliance = new AllianceRecord(row["id"]!.GetValue<int>(), row["name"]!.GetValue<string>(), row["visible"]!.GetValue<int>(), row["language"]!.GetValue<int>(),
-            row["pvpTier"]!.GetValue<int>(), row["banner"]!.GetValue<int>(), row["description"]!.GetValue<string>(), members);
-        foreach (var (userId, ts) in row["join_requests"]!.AsObject()) alliance.JoinRequests[userId] = ts!.GetValue<long>();
+        int id = RowCheck.Int(row["id"], "id", 1);
+        if (id.ToString(System.Globalization.CultureInfo.InvariantCulture) != key) throw new RowShapeException("id is not the row's key");
+        var membersRow = RowCheck.Object(row["members"], "members");
+        if (membersRow.Count > SocialWorld.MAX_ALLIANCE_MEMBERS) throw new RowShapeException("members holds more than " + SocialWorld.MAX_ALLIANCE_MEMBERS);
+        var members = membersRow.Select(m => (m.Key, RowCheck.Int(m.Value, RowCheck.Child("members", m.Key)))).ToList();
+        var alliance = new AllianceRecord(id, RowCheck.Text(row["name"], "name"), RowCheck.Int(row["visible"], "visible"), RowCheck.Int(row["language"], "language"),
+            RowCheck.Int(row["pvpTier"], "pvpTier"), RowCheck.Int(row["banner"], "banner"), RowCheck.Text(row["description"], "description"), members);
+        foreach (var (userId, ts) in RowCheck.Object(row["join_requests"], "join_requests")) alliance.JoinRequests[userId] = RowCheck.Long(ts, RowCheck.Child("join_requests", userId));
         // Rows written before members' times were kept have none.
-        if (row["joined"] is JsonObject joined)
-            foreach (var (userId, ts) in joined) alliance.Joined[userId] = ts!.GetValue<long>();
-        if (row["seen"] is JsonObject seen)
-            foreach (var (userId, ts) in seen) alliance.Seen[userId] = ts!.GetValue<long>();
-        foreach (var log in row["log"]!.AsArray()) alliance.Log.Add(log!.DeepClone().AsObject());
-        alliance.Donations.AddRange(System.Text.Json.JsonSerializer.Deserialize<List<AllianceDonation>>(row["donations"]!, WorldJson.OPTIONS)!);
-        alliance.LastDonationId = row["last_donation"] is JsonValue last && last.TryGetValue(out long lastId) ? lastId : alliance.Donations.Select(d => d.Id).DefaultIfEmpty(0).Max();
+        foreach (var (name, times) in new[] { ("joined", alliance.Joined), ("seen", alliance.Seen) })
+            if (RowCheck.OptionalObject(row[name], name) is { } kept)
+                foreach (var (userId, ts) in kept) times[userId] = RowCheck.Long(ts, RowCheck.Child(name, userId));
+        var log = RowCheck.Array(row["log"], "log");
+        for (int i = 0; i < log.Count; i++)
+        {
+            string at = RowCheck.Child("log", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var line = RowCheck.Object(log[i], at);
+            // The next line's id is counted from the lines' ids.
+            RowCheck.Whole(line["id"], RowCheck.Child(at, "id"), long.MinValue, long.MaxValue - 1);
+            alliance.Log.Add(line.DeepClone().AsObject());
+        }
+        alliance.Donations.AddRange(System.Text.Json.JsonSerializer.Deserialize<List<AllianceDonation>>(RowCheck.Array(row["donations"], "donations"), WorldJson.OPTIONS)!);
+        alliance.LastDonationId = RowCheck.OptionalWhole(row["last_donation"], "last_donation", 0, long.MaxValue - 1) ?? alliance.Donations.Select(d => d.Id).DefaultIfEmpty(0).Max();
         return alliance;
     }
 

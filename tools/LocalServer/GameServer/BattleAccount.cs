@@ -67,6 +67,32 @@ internal sealed class BattleAccount
     public static bool TryClaim(OrderedDictionary<string, string> claims, string id, string granted) =>
         id.Length > 0 && claims.Count < MAX_CLAIMS && claims.TryAdd(id, granted);
 
+    /// <summary>
+    /// Throws <see cref="RowShapeException"/> when a member the commands rely on, as the world file gave it back, is of
+    /// another kind: the battle under way and its opponent, the battle logs, the war logs.
+    /// </summary>
+    public BattleAccount Check()
+    {
+        if (Current is { } current)
+        {
+            if (current.Kind == null || current.Node == null) throw new RowShapeException("Current has no kind or node");
+            if (current.Opponent is { } opponent)
+            {
+                foreach (string text in new[] { "userid", "name" }) RowCheck.OptionalText(opponent[text], "Current.Opponent." + text);
+                foreach (string count in new[] { "level", "tier" }) RowCheck.OptionalInt(opponent[count], "Current.Opponent." + count);
+            }
+        }
+        foreach (var (id, log) in Logs)
+        {
+            string at = RowCheck.Child(nameof(Logs), id);
+            RowCheck.Object(log, at);
+            foreach (string text in new[] { "atk_userid", "def_userid" }) RowCheck.OptionalText(log[text], RowCheck.Child(at, text));
+            foreach (string count in new[] { "def_revenge_state", "replayid" }) RowCheck.OptionalInt(log[count], RowCheck.Child(at, count));
+        }
+        for (int i = 0; i < WarLogs.Count; i++) RowCheck.Object(WarLogs[i], nameof(WarLogs) + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return this;
+    }
+
     /// <summary>Keeps a log, dropping the oldest beyond the bound.</summary>
     public void AddLog(string id, JsonObject log)
     {

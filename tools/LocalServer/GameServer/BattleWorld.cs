@@ -108,13 +108,13 @@ internal sealed partial class BattleWorld
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<BattleAccount>(row.Value!));
+                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<BattleAccount>(row.Value!).Check());
                     break;
                 case REPLAY_OWNER_ROWS:
                     problems.Read(row, () =>
                     {
                         int issued = int.Parse(row.Key, CultureInfo.InvariantCulture);
-                        m_replayOwners.Add(issued, JsonNode.Parse(row.Value!)!.GetValue<string>());
+                        m_replayOwners.Add(issued, RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW));
                         m_replayOrder.Enqueue(issued);
                     });
                     break;
@@ -122,8 +122,8 @@ internal sealed partial class BattleWorld
                     problems.Read(row, () =>
                     {
                         int id = int.Parse(row.Key, CultureInfo.InvariantCulture);
-                        var o = JsonNode.Parse(row.Value!)!;
-                        var stored = new StoredReplay(Convert.FromBase64String(o["file"]!.GetValue<string>()), o["token"]!.GetValue<string>());
+                        var o = RowCheck.ObjectRow(row.Value!);
+                        var stored = new StoredReplay(Convert.FromBase64String(RowCheck.Text(o["file"], "file")), RowCheck.Text(o["token"], "token"));
                         m_replays.Add(id, stored);
                         m_replayTokens[stored.Token] = id;
                         m_storedOrder.Enqueue(id);
@@ -132,8 +132,8 @@ internal sealed partial class BattleWorld
                 case AccountState.COUNTER_ROWS when row.Key == "battles":
                     problems.Read(row, () =>
                     {
-                        var counters = JsonNode.Parse(row.Value!)!;
-                        (m_nextReplayId, m_nextLogId) = (counters["next_replay"]!.GetValue<int>(), counters["next_log"]!.GetValue<int>());
+                        var counters = RowCheck.ObjectRow(row.Value!);
+                        (m_nextReplayId, m_nextLogId) = (RowCheck.Counter(counters["next_replay"], "next_replay"), RowCheck.Counter(counters["next_log"], "next_log"));
                     });
                     break;
             }

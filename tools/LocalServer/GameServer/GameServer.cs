@@ -10,9 +10,12 @@ namespace LocalServer;
 /// sessions, replies kept for resends) lives apart from the faults tests inject; a resend (same session, "msgNum",
 /// command and body) is answered from the reply already made instead of applying the command again, also when it
 /// arrives while the first copy is being applied. A body that is not one JSON object with each member named once is
-/// answered as malformed, errcode 1. With a world file, each command's changes and its stored reply are committed in
-/// one transaction before the reply is written; a command whose changes cannot be written is answered errcode 1 and
-/// undone in memory, by reading the world back from the file. Developer commands are answered only with them on.
+/// answered as malformed, errcode 1, and so is a command whose handler throws, with one line naming the command and
+/// the exception's type. With a world file, each command's changes and its stored reply are committed in one
+/// transaction before the reply is written; a command whose changes cannot be written, or whose handler threw, is
+/// answered errcode 1 and undone in memory, by reading the world back from the file; once the file is lost (taken
+/// away or written by another program) every command is answered "not saved" before it is applied. Developer commands
+/// are answered only with them on.
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
@@ -184,15 +187,7 @@ public sealed class GameServer
         var touched = m_accounts.Touched;
         try
         {
-            // In memory only, the holders just forget what they tracked.
-            var changes = new WorldChanges(m_store);
-            m_social.Save(changes);
-            m_world.Save(changes);
-            m_accounts.Save(changes);
-            m_market.Save(changes);
-            m_links.Save(changes);
-            Realtime.Save(changes);
-            m_store?.Commit(changes.Rows);
+            m_store?.Commit(Gather().Rows);
             return null;
         }
         catch (WorldStoreWriteException e)
@@ -202,6 +197,50 @@ public sealed class GameServer
         finally
         {
             touched.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Takes back what the last command changed without keeping it: when anything differs from the world file, the
+    /// world is read back from it. In memory only there is nothing to read back, and the change stays.
+    /// </summary>
+    private void Discard()
+    {
+        var touched = m_accounts.Touched;
+        try
+        {
+            if (Gather().Rows.Count > 0) ReadBack();
+        }
+        finally
+        {
+            touched.Clear();
+        }
+    }
+
+    /// <summary>The rows every holder changed since the last save; in memory only, the holders just forget what they tracked.</summary>
+    private WorldChanges Gather()
+    {
+        var changes = new WorldChanges(m_store);
+        m_social.Save(changes);
+        m_world.Save(changes);
+        m_accounts.Save(changes);
+        m_market.Save(changes);
+        m_links.Save(changes);
+        Realtime.Save(changes);
+        return changes;
+    }
+
+    /// <summary>Takes the world the file holds in place of memory's, when the file can still be read as this server wrote it.</summary>
+    private void ReadBack()
+    {
+        if (m_store is not { CanReadBack: true }) return;
+        try
+        {
+            Load();
+        }
+        catch (SqliteException e)
+        {
+            Note("[GameServer] the world file " + m_store.FilePath + " cannot be read back: " + e.Message);
         }
     }
 
@@ -365,23 +404,24 @@ public sealed class GameServer
             if (stored == null && !AnswersWithoutApplying(fault))
             {
                 int applied = Applied(request.Cmd);
-                reply = Dispatch(request, session).ToJsonString();
-                // A login's reply carries the new session and keys, a link lookup's a password: they are kept for resends in memory only.
-                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd is not (SessionCommands.CREATE_USER or SocialLinkCommands.GET));
-                // The changes and the stored reply are on disk before the reply is written.
-                if (Save() is { } problem)
+                reply = Dispatch(request, session, out bool kept).ToJsonString();
+                if (!kept)
                 {
-                    Note("[GameServer] " + request.Cmd + " not saved, undone: " + problem);
-                    if (request.Cmd != null && applied != Applied(request.Cmd)) m_applied[request.Cmd] = applied;
-                    try
+                    // A command that threw, or that found no file to keep the world in, keeps nothing of what it changed.
+                    Discard();
+                }
+                else
+                {
+                    // A login's reply carries the new session and keys, a link lookup's a password: they are kept for resends in memory only.
+                    m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd is not (SessionCommands.CREATE_USER or SocialLinkCommands.GET));
+                    // The changes and the stored reply are on disk before the reply is written.
+                    if (Save() is { } problem)
                     {
-                        Load();
+                        Note("[GameServer] " + request.Cmd + " not saved, " + (m_store!.CanReadBack ? "undone: " : "kept in memory only: ") + problem);
+                        if (request.Cmd != null && applied != Applied(request.Cmd)) m_applied[request.Cmd] = applied;
+                        ReadBack();
+                        reply = ServerReply.Header(request, UNKNOWN, "not saved", Clock()).ToJsonString();
                     }
-                    catch (SqliteException e)
-                    {
-                        Note("[GameServer] the world file " + m_store!.FilePath + " cannot be read back: " + e.Message);
-                    }
-                    reply = ServerReply.Header(request, UNKNOWN, "not saved", Clock()).ToJsonString();
                 }
             }
         }
@@ -428,8 +468,10 @@ public sealed class GameServer
     private static bool AnswersWithoutApplying(GameServerFault? fault) => fault?.Kind is GameServerFaultKind.Hold or GameServerFaultKind.Status
         or GameServerFaultKind.EmptyBody or GameServerFaultKind.NotJson or GameServerFaultKind.ErrorCode or GameServerFaultKind.Reply;
 
-    private JsonObject Dispatch(GameRequest request, string session)
+    /// <summary>Answers the request; <paramref name="kept"/> false when what it changed is not to be kept (the handler threw, or the world file is lost).</summary>
+    private JsonObject Dispatch(GameRequest request, string session, out bool kept)
     {
+        kept = true;
         long now = Clock();
         if (request.Malformed)
         {
@@ -459,16 +501,25 @@ public sealed class GameServer
             Note("[GameServer] " + request.Cmd + " refused: " + (elsewhere ? "session superseded" : "no session"));
             return elsewhere ? ServerReply.Header(request, LOGIN_ALREADY, "logged in elsewhere", now) : ServerReply.Header(request, NOSESSION, "no session", now);
         }
+        if (m_store?.Lost() is { } lost)
+        {
+            // The file is gone or written by another hand: nothing a command changes could be kept, so none is applied.
+            Note("[GameServer] " + request.Cmd + " not saved: " + lost);
+            kept = false;
+            return ServerReply.Header(request, UNKNOWN, "not saved", now);
+        }
         JsonObject reply;
         try
         {
             reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note, session, DeveloperCommands));
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        catch (Exception e)
         {
-            // A payload the handler could not take (a duplicate member, a value of the wrong kind) is the client's error, not the server's end.
+            // A payload the handler could not take (a duplicate member, a value of the wrong kind) is the client's error;
+            // state it could not read is the server's. Either is answered, and the server goes on.
             Note("[GameServer] " + request.Cmd + " failed: " + e.GetType().Name);
-            return ServerReply.Header(request, UNKNOWN, "bad payload", now);
+            kept = false;
+            return ServerReply.Header(request, UNKNOWN, e is InvalidOperationException or ArgumentException or FormatException ? "bad payload" : "server error", now);
         }
         if (reply["header"]?["errcode"]?.GetValue<int>() == NOERROR) m_applied[request.Cmd] = m_applied.GetValueOrDefault(request.Cmd) + 1;
         return reply;

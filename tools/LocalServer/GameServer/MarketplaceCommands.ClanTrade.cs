@@ -81,8 +81,9 @@ internal sealed partial class MarketplaceCommands
     {
         m_clanStocks.Clear();
         foreach (var row in rows.Where(r => r.Kind == STOCK_ROWS))
-            problems.Read(row, () => m_clanStocks[row.Key] = JsonNode.Parse(row.Value!)!.AsObject()
-                .ToDictionary(s => int.Parse(s.Key, System.Globalization.CultureInfo.InvariantCulture), s => s.Value!.GetValue<int>()));
+            // A stock by currency number, never below zero.
+            problems.Read(row, () => m_clanStocks[row.Key] = RowCheck.ObjectRow(row.Value!)
+                .ToDictionary(s => RowCheck.NumberKey(s.Key, RowCheck.ROW), s => RowCheck.Int(s.Value, RowCheck.Child("", s.Key), 0)));
     }
 
     private JsonObject ClanStock(JsonObject clan)

@@ -89,10 +89,10 @@ internal sealed class ReplyStore(int capacity, long maxChars)
         {
             problems.Read(row, () =>
             {
-                var o = JsonNode.Parse(row.Value)!;
-                var key = (o["session"]!.GetValue<string>(), o["msgnum"]!.GetValue<int>());
-                string reply = o["reply"]!.GetValue<string>();
-                m_replies[key] = new Entry(o["cmd"]?.GetValue<string>(), Convert.FromBase64String(o["body"]!.GetValue<string>()), reply, true);
+                var o = RowCheck.ObjectRow(row.Value!);
+                var key = (RowCheck.Text(o["session"], "session"), RowCheck.Int(o["msgnum"], "msgnum"));
+                string reply = RowCheck.Text(o["reply"], "reply");
+                m_replies[key] = new Entry(RowCheck.OptionalText(o["cmd"], "cmd"), RowCheck.Digest(o["body"], "body"), reply, true);
                 m_order.Enqueue(key);
                 m_chars += reply.Length;
             });

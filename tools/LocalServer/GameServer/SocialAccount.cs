@@ -79,6 +79,34 @@ internal sealed class SocialAccount
 
     public bool MailMade { get; set; }
 
+    /// <summary>
+    /// Throws <see cref="RowShapeException"/> when a member the commands rely on, as the world file gave it back, is of
+    /// another kind: the pass and its tiers, the calendars, the quest sets and their quests, the mails.
+    /// </summary>
+    public SocialAccount Check()
+    {
+        var pass = RowCheck.Object(BattlePass, nameof(BattlePass));
+        foreach (var (_, tier, at) in RowCheck.Objects(RowCheck.Object(pass["tiers"], nameof(BattlePass) + ".tiers"), nameof(BattlePass) + ".tiers"))
+            foreach (string flag in new[] { "achieved", "normal_rewarded", "premium_rewarded" }) RowCheck.OptionalFlag(tier[flag], RowCheck.Child(at, flag));
+        foreach (string count in new[] { "xp", "premium", "faction" }) RowCheck.OptionalInt(pass[count], RowCheck.Child(nameof(BattlePass), count));
+        foreach (var (_, calendar, at) in RowCheck.Objects(RowCheck.Object(Calendars, nameof(Calendars)), nameof(Calendars)))
+            foreach (string time in new[] { "ts", "next_collectable_ts" }) RowCheck.OptionalLong(calendar[time], RowCheck.Child(at, time));
+        foreach (var (schedule, record) in Quests)
+        {
+            string at = RowCheck.Child(nameof(Quests), schedule);
+            RowCheck.Object(record, at);
+            if (RowCheck.OptionalObject(record["quests"], RowCheck.Child(at, "quests")) is { } quests)
+                foreach (var (_, quest, questAt) in RowCheck.Objects(quests, RowCheck.Child(at, "quests")))
+                    foreach (string flag in new[] { "completed", "rewarded" }) RowCheck.OptionalFlag(quest[flag], RowCheck.Child(questAt, flag));
+        }
+        for (int i = 0; i < Mails.Count; i++)
+        {
+            string at = RowCheck.Child(nameof(Mails), i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            RowCheck.OptionalFlag(RowCheck.Object(Mails[i], at)["consumed"], RowCheck.Child(at, "consumed"));
+        }
+        return this;
+    }
+
     public static JsonObject Tier(int tier, long now) => new()
     {
         ["instanceID"] = BATTLE_PASS_ID,

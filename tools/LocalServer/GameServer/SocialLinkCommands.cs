@@ -58,9 +58,9 @@ internal sealed class SocialLinkCommands : ICommandHandler
             {
                 problems.Read(row, () =>
                 {
-                    var o = JsonNode.Parse(row.Value!)!;
-                    m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
-                        new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+                    var o = RowCheck.ObjectRow(row.Value!);
+                    m_links[(RowCheck.Text(o["platform"], "platform"), RowCheck.Text(o["platform_id"], "platform_id"))] =
+                        new Link(RowCheck.Text(o["userid"], "userid"), RowCheck.Text(o["name"], "name"), RowCheck.Digest(o["token"], "token"));
                 });
             }
         }

@@ -92,27 +92,57 @@ internal sealed class SocialWorld
             switch (row.Kind)
             {
                 case ACCOUNT_ROWS:
-                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<SocialAccount>(row.Value!));
+                    problems.Read(row, () => m_accounts[row.Key] = WorldJson.ReadRow<SocialAccount>(row.Value!).Check());
                     break;
                 case CLAN_ROWS:
-                    problems.Read(row, () => m_clans[row.Key] = JsonNode.Parse(row.Value)!.AsObject());
+                    problems.Read(row, () => m_clans[row.Key] = CheckClan(RowCheck.ObjectRow(row.Value!), row.Key));
                     break;
                 case ALLIANCE_ROWS:
                     problems.Read(row, () =>
                     {
-                        var alliance = AllianceRecord.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                        var alliance = AllianceRecord.FromRow(RowCheck.ObjectRow(row.Value!), row.Key);
                         m_alliances[alliance.Id] = alliance;
                     });
                     break;
                 case AccountState.COUNTER_ROWS when row.Key == "social":
                     problems.Read(row, () =>
                     {
-                        var counters = JsonNode.Parse(row.Value)!;
-                        (m_nextClan, m_nextAlliance) = (counters["next_clan"]!.GetValue<int>(), counters["next_alliance"]!.GetValue<int>());
+                        var counters = RowCheck.ObjectRow(row.Value!);
+                        (m_nextClan, m_nextAlliance) = (RowCheck.Counter(counters["next_clan"], "next_clan"), RowCheck.Counter(counters["next_alliance"], "next_alliance"));
                     });
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A clan as the world file kept it under its key, when it holds what the clan commands rely on: its id, its texts,
+    /// its members (each under its own id, with a position) and join requests within their bounds, its records by
+    /// number; throws <see cref="RowShapeException"/> naming the member that does not.
+    /// </summary>
+    private static JsonObject CheckClan(JsonObject clan, string key)
+    {
+        RowCheck.Key(clan["clanid"], "clanid", key);
+        foreach (string text in new[] { "type", "name" }) RowCheck.Text(clan[text], text);
+        foreach (string text in new[] { "desc", "lang", "emblem_layer0", "emblem_layer1", "emblem_layer2", "frameid" }) RowCheck.OptionalText(clan[text], text);
+        foreach (string count in new[] { "tier", "glory", "min_player_level", "min_player_tier", "member_cnt", "ttl" }) RowCheck.OptionalInt(clan[count], count);
+        var members = RowCheck.Object(clan["members"], "members");
+        if (members.Count > MAX_CLAN_MEMBERS) throw new RowShapeException("members holds more than " + MAX_CLAN_MEMBERS);
+        foreach (var (id, member, at) in RowCheck.Objects(members, "members"))
+        {
+            RowCheck.Key(member["userid"], RowCheck.Child(at, "userid"), id);
+            RowCheck.Text(member["position"], RowCheck.Child(at, "position"));
+            RowCheck.OptionalText(member["name"], RowCheck.Child(at, "name"));
+            foreach (string count in new[] { "level", "tier", "glory" }) RowCheck.OptionalInt(member[count], RowCheck.Child(at, count));
+            foreach (string time in new[] { "create_ts", "active_ts" }) RowCheck.OptionalLong(member[time], RowCheck.Child(at, time));
+        }
+        var requests = RowCheck.Object(clan["join_requests"], "join_requests");
+        if (requests.Count > ClanCommands.MAX_JOIN_REQUESTS) throw new RowShapeException("join_requests holds more than " + ClanCommands.MAX_JOIN_REQUESTS);
+        foreach (var (_, request, at) in RowCheck.Objects(requests, "join_requests")) RowCheck.OptionalText(request["name"], RowCheck.Child(at, "name"));
+        // The records are numbered by their keys, from which the next number is counted.
+        if (RowCheck.OptionalObject(clan["logs"], "logs") is { } logs)
+            foreach (var (number, _, _) in RowCheck.Objects(logs, "logs")) RowCheck.NumberKey(number, "logs");
+        return clan;
     }
 
     /// <summary>Whether a user is a member of the clan.</summary>

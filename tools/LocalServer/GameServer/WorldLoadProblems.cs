@@ -8,13 +8,16 @@ namespace LocalServer;
 /// </summary>
 internal sealed class WorldLoadProblems
 {
+    private const string SHAPE = "not of its kind's shape";
+
     private readonly List<(WorldRow Row, string Why)> m_rows = [];
 
     public IReadOnlyList<(WorldRow Row, string Why)> Rows => m_rows;
 
     /// <summary>
-    /// Reads one row; a value that is not JSON, or JSON of the wrong shape, is noted instead. The read takes the row's
-    /// state only once all of it is read, so a row that fails leaves its holder as it was.
+    /// Reads one row; a value that is not JSON, or JSON of the wrong shape (a member the holder's check finds of another
+    /// kind or out of its range, named in the note), is noted instead. The read takes the row's state only once all of
+    /// it is read and checked, so a row that fails leaves its holder as it was.
     /// </summary>
     public void Read(WorldRow row, Action read)
     {
@@ -22,9 +25,13 @@ internal sealed class WorldLoadProblems
         {
             read();
         }
+        catch (RowShapeException e)
+        {
+            m_rows.Add((row, SHAPE + " (" + e.Message + ")"));
+        }
         catch (Exception e) when (IsBadValue(e))
         {
-            m_rows.Add((row, e is JsonException ? "not JSON of its kind" : "not of its kind's shape"));
+            m_rows.Add((row, e is JsonException ? "not JSON of its kind" : SHAPE));
         }
     }
 

@@ -14,15 +14,22 @@ namespace LocalServer;
 /// Opening refuses, leaving the file as it is, a file of a newer schema, one whose tables are not this server's (an
 /// older shape, another program's database), one another server or program holds, one that cannot be written, and
 /// anything but a regular file; a damaged file is moved aside with ".corrupt" (its journals too, no earlier one
-/// overwritten) and a fresh world starts. Before each commit the file at the path is checked to be still the one
-/// written to: one removed or replaced while the server runs is answered as a failed write. Commits are made under
-/// the game server's lock, or the realtime stand-in's, and this class's own lock besides.
+/// overwritten) and a fresh world starts. Before each command and each commit the file at the path, and its journal,
+/// are checked to be still the ones written to and as this server left them (length, time of writing, header): one
+/// removed, moved, replaced or written in place by another program while the server runs is let go of, and every
+/// later commit answered as a failed write. Letting go, the connection stops copying its journal into the file at the
+/// path on closing, and the journal goes with a moved file or aside under ".displaced", so that no journal of one
+/// world is read into another. Commits are made under the game server's lock, or the realtime stand-in's, and this
+/// class's own lock besides.
 /// </remarks>
 internal sealed class WorldStore : IDisposable
 {
     public const string FILE_NAME = "localserver.db";
     public const int SCHEMA_VERSION = 1;
     public const string CORRUPT = ".corrupt";
+
+    /// <summary>The mark of a journal set aside when its file was taken away or written by another program while the server ran.</summary>
+    public const string DISPLACED = ".displaced";
 
     /// <summary>The files beside the database that belong to it.</summary>
     public static readonly string[] JOURNALS = ["-wal", "-shm", "-journal"];
@@ -42,6 +49,10 @@ internal sealed class WorldStore : IDisposable
     private readonly HeldFile m_file;
     private HeldFile? m_journal;
     private long m_nextSeq;
+    // The line of every commit refused once the file is no longer this server's to write, and whether what the
+    // connection reads is still what this server wrote (not so once another program wrote the file or its journal).
+    private string? m_lost;
+    private bool m_unreadable;
 
     private WorldStore(string path, SqliteConnection db)
     {
@@ -65,6 +76,12 @@ internal sealed class WorldStore : IDisposable
 
     /// <summary>The line said when the file was damaged and moved aside at opening, or was empty; none otherwise.</summary>
     public string? Notice { get; private set; }
+
+    /// <summary>Whether the world can be read back from the file as this server wrote it (no longer once another program wrote the file or its journal).</summary>
+    public bool CanReadBack
+    {
+        get { lock (m_lock) return !m_unreadable; }
+    }
 
     /// <summary>
     /// Opens the world file in the folder (made when missing), or makes a new one; throws
@@ -111,6 +128,7 @@ internal sealed class WorldStore : IDisposable
             throw;
         }
         store.Notice = notice;
+        store.MarkWritten();
         return store;
     }
 
@@ -158,12 +176,30 @@ internal sealed class WorldStore : IDisposable
         lock (m_lock) return Kept(kind).Keys.ToList();
     }
 
+    /// <summary>
+    /// Why the file can no longer keep the world, the line of every commit refused from now on: it, or its journal, was
+    /// removed, moved, replaced or written by another program while the server ran. None while it can. Found so, the
+    /// file is let go of (see <see cref="LetGo"/>).
+    /// </summary>
+    public string? Lost()
+    {
+        lock (m_lock)
+        {
+            if (m_lost != null) return m_lost;
+            return Displaced() is { } displaced ? LetGo(displaced) : WrittenInPlace() is { } written ? LetGo(written) : null;
+        }
+    }
+
     /// <summary>Writes the changes in one transaction; throws <see cref="WorldStoreWriteException"/> with the reason when it could not, nothing written.</summary>
     public void Commit(IReadOnlyList<WorldRow> changes)
     {
         if (changes.Count == 0) return;
         lock (m_lock)
         {
+            // A write of another program is seen before anything is written, as it would be mixed with this one's; a
+            // file moved or removed is seen as late as can be, before the commit.
+            if (m_lost != null) throw new WorldStoreWriteException(m_lost);
+            if (WrittenInPlace() is { } written) throw new WorldStoreWriteException(LetGo(written));
             try
             {
                 using var transaction = m_db.BeginTransaction();
@@ -186,13 +222,18 @@ internal sealed class WorldStore : IDisposable
                     m_put.ExecuteNonQuery();
                 }
                 // Written into a file no longer at the path, the changes would be gone at the next start: not saved.
-                if (Displaced() is { } displaced) throw new WorldStoreWriteException("cannot write the world file " + FilePath + ": " + displaced);
+                if (Displaced() is { } displaced) throw new WorldStoreWriteException(LetGo(displaced));
                 transaction.Commit();
                 m_nextSeq = seq;
             }
             catch (SqliteException e)
             {
                 throw new WorldStoreWriteException("cannot write the world file " + FilePath + ": " + e.Message.Replace("SQLite Error " + e.SqliteErrorCode + ": ", ""), e);
+            }
+            finally
+            {
+                // What this server wrote, committed or not, is not another program's writing.
+                MarkWritten();
             }
             foreach (var row in changes)
                 if (row.Value == null) Kept(row.Kind).Remove(row.Key);
@@ -244,6 +285,7 @@ internal sealed class WorldStore : IDisposable
             {
                 throw new WorldStoreRefusedException("the world file " + FilePath + " holds " + problems.Describe() + " and no copy of it can be kept (" + e.Message + "); left as it is");
             }
+            MarkWritten();
             foreach (var (row, _) in problems.Rows) Kept(row.Kind).Remove(row.Key);
             return "the world file " + FilePath + " holds " + problems.Describe() + "; set aside: the file as it was is copied to " + aside + ", the rest of the world is read";
         }
@@ -256,6 +298,7 @@ internal sealed class WorldStore : IDisposable
         {
             Execute("VACUUM");
             Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            MarkWritten();
         }
     }
 
@@ -263,6 +306,9 @@ internal sealed class WorldStore : IDisposable
     {
         lock (m_lock)
         {
+            // A file taken away since the last command is let go of before the connection closes, which would copy
+            // the journal into whatever file is at the path now.
+            Lost();
             m_put.Dispose();
             m_delete.Dispose();
             m_db.Dispose();
@@ -272,12 +318,68 @@ internal sealed class WorldStore : IDisposable
         }
     }
 
-    // Why the file written to is no longer the one at the path (or its journal no longer the one beside it); none while it is.
-    private string? Displaced()
+    /// <summary>
+    /// Why the file written to is no longer the one at the path, or its journal no longer the one beside it; none while
+    /// they are. The connection still reads what this server wrote; and when only the journal went, closing may still
+    /// copy it into the file, which is this server's own: what was answered as saved before is kept.
+    /// </summary>
+    private (string Why, bool Readable, bool Copied)? Displaced()
     {
-        if (m_file.Displaced() is { } moved) return moved;
+        if (m_file.Displaced() is { } file) return ("it " + file, true, false);
+        // A file written in place is not this server's any more, whatever became of the journal.
+        if (m_journal?.Displaced() is { } journal && m_file.Changed() == null) return ("its journal " + journal, true, true);
+        return null;
+    }
+
+    // Why the file or its journal no longer reads as this server wrote it: another program wrote it in place.
+    private (string Why, bool Readable, bool Copied)? WrittenInPlace() =>
+        m_file.Changed() is { } file ? ("it " + file, false, false) : m_journal?.Changed() is { } journal ? ("its journal " + journal, false, false) : null;
+
+    /// <summary>Notes the file and its journal as this server has just left them (the journal is held from its first write on).</summary>
+    private void MarkWritten()
+    {
         m_journal ??= File.Exists(FilePath + JOURNALS[0]) ? HeldFile.Open(FilePath + JOURNALS[0]) : null;
-        return m_journal?.Displaced();
+        m_file.Mark();
+        m_journal?.Mark();
+    }
+
+    /// <summary>
+    /// Lets go of a file that is no longer this server's to write; the line of every commit refused from now on. Unless
+    /// its journal may still be copied into it, the connection no longer copies the journal into the file at the path
+    /// on closing (it may be another world's), and the journal goes with the file where it was moved, aside under
+    /// ".displaced" otherwise, so that no later start reads it into another world.
+    /// </summary>
+    private string LetGo((string Why, bool Readable, bool Copied) problem)
+    {
+        m_unreadable = !problem.Readable;
+        string journal = "";
+        if (!problem.Copied)
+        {
+            SQLitePCL.raw.sqlite3_db_config(m_db.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out int _);
+            journal = SetJournalAside();
+        }
+        m_lost = "cannot write the world file " + FilePath + ": " + problem.Why + journal;
+        return m_lost;
+    }
+
+    // Moves this server's own journal from beside the path; what it says of it.
+    private string SetJournalAside()
+    {
+        string journal = FilePath + JOURNALS[0];
+        // Only the journal still at its path is this server's; one removed or replaced is left to whoever did it.
+        if (m_journal == null || m_journal.Displaced() != null || !File.Exists(journal)) return "";
+        string? movedTo = m_file.MovedTo;
+        bool follows = movedTo != null && !File.Exists(movedTo + JOURNALS[0]) && !Directory.Exists(movedTo + JOURNALS[0]);
+        string target = follows ? movedTo + JOURNALS[0] : journal + AsideSuffix([journal], DISPLACED);
+        try
+        {
+            File.Move(journal, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; its journal " + journal + " cannot be set aside (" + e.Message + ")";
+        }
+        return (follows ? "; its journal goes with it to " : "; its journal is set aside as ") + target;
     }
 
     /// <summary>Sets the file up for this server; true when its table had to be made (a new or empty file).</summary>
@@ -431,10 +533,10 @@ internal sealed class WorldStore : IDisposable
         return "the world file " + path + " is " + why + "; moved aside to " + path + suffix + ", a fresh world starts";
     }
 
-    /// <summary>The first ".corrupt" suffix ("", ".2", ... before it) that none of the files has yet.</summary>
-    private static string AsideSuffix(string[] files)
+    /// <summary>The first ".corrupt" suffix (or another mark; "", ".2", ... before it) that none of the files has yet.</summary>
+    private static string AsideSuffix(string[] files, string mark = CORRUPT)
     {
-        string Suffix(int n) => n == 1 ? CORRUPT : "." + n + CORRUPT;
+        string Suffix(int n) => n == 1 ? mark : "." + n + mark;
         int n = 1;
         while (files.Any(f => File.Exists(f + Suffix(n)) || Directory.Exists(f + Suffix(n)))) n++;
         return Suffix(n);

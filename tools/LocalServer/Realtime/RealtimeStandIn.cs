@@ -34,6 +34,9 @@ public sealed class RealtimeStandIn
     public const long PRESENCE_TIMEOUT = 30;
     public const long PER_SECOND = 10_000_000;
 
+    /// <summary>The latest timetoken a kept row may hold: half the range, so that counting on from it never wraps.</summary>
+    public const long MAX_TIMETOKEN = long.MaxValue / 2;
+
     private readonly object m_lock = new();
     private readonly Dictionary<string, Channel> m_channels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_grants = new(StringComparer.Ordinal);
@@ -360,19 +363,23 @@ public sealed class RealtimeStandIn
                         problems.Read(row, () =>
                         {
                             var history = new List<(long, JsonObject, int)>();
-                            foreach (var item in JsonNode.Parse(row.Value!)!.AsArray())
+                            var items = RowCheck.Array(RowCheck.Parse(row.Value!), RowCheck.ROW);
+                            for (int i = 0; i < items.Count; i++)
                             {
-                                var message = item![1]!.AsObject().DeepClone().AsObject();
-                                history.Add((item[0]!.GetValue<long>(), message, message.ToJsonString().Length));
+                                // Each message as [timetoken, message].
+                                string at = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                                var item = RowCheck.Array(items[i], at);
+                                var message = RowCheck.Object(item.Count == 2 ? item[1] : null, RowCheck.Child(at, "1")).DeepClone().AsObject();
+                                history.Add((RowCheck.Whole(item[0], RowCheck.Child(at, "0"), 0, MAX_TIMETOKEN), message, message.ToJsonString().Length));
                             }
                             foreach (var entry in history) Add(channel, channel.Stored, entry);
                         });
                         break;
                     case GRANT_ROWS:
-                        problems.Read(row, () => m_grants[row.Key] = JsonNode.Parse(row.Value!)!.GetValue<string>());
+                        problems.Read(row, () => m_grants[row.Key] = RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW));
                         break;
                     case AccountState.COUNTER_ROWS when row.Key == "realtime":
-                        problems.Read(row, () => m_last = Math.Max(m_last, JsonNode.Parse(row.Value!)!["last_tt"]!.GetValue<long>()));
+                        problems.Read(row, () => m_last = Math.Max(m_last, RowCheck.Whole(RowCheck.ObjectRow(row.Value!)["last_tt"], "last_tt", 0, MAX_TIMETOKEN)));
                         break;
                 }
             }
