@@ -105,7 +105,7 @@ public class SpellActionTests : GameTest
     [Fact]
     public void Covering_fire_blasts_round_its_point_with_its_radius_and_leaves_the_shared_shell_template_as_it_was()
     {
-        var shell = SceneObject.CreateTemplate("Proj_Shell").AddComponent<Battle.Spells.AOEArcingProjectile>();
+        var shell = SceneObject.CreateTemplate("Proj_Shell").AddComponent<AOEArcingProjectile>();
         (shell.m_Speed, shell.m_AOERadius) = (0f, 1f);
         var (battle, unit) = Shooter(new Cover
         {
@@ -213,13 +213,14 @@ public class SpellCastActionTests : GameTest
         Assert.True(brief.Request());
         var look = Rotations.LookRotation(Vector3.UnitX);
         float start = Rotations.Angle(hero.GetTransform().Rotation, look);
-        Assert.True(battle.StepUntil(() => Rotations.Angle(hero.GetTransform().Rotation, look) < start - 0.01f, 5));
-        // The first frame of the turn moves a frame's share of the quarter second (1/30 of 0.25 s) toward the spell,
-        // not the rest of it.
-        Assert.Equal(start * (1f - 1f / 30f / 0.25f), Rotations.Angle(hero.GetTransform().Rotation, look), 1);
+        battle.Step(1);
         Assert.Equal(["0/1", "0/1"], spell.Events);
         Assert.True(cast.IsActive());
-        battle.Step(10);
+        // The turn's first frame moves a frame's share of the quarter second (1/30 of 0.25 s) toward the spell, not
+        // the rest of it.
+        battle.Step(1);
+        Assert.Equal(start * (1f - 1f / 30f / 0.25f), Rotations.Angle(hero.GetTransform().Rotation, look), 1);
+        battle.Step(9);
         // Turned toward the spell within its quarter second, and still casting while the spell runs.
         float off = Rotations.Angle(hero.GetTransform().Rotation, look);
         Assert.True(off < 1f, "off " + off);
