@@ -117,7 +117,7 @@ public class VolleyAttackTests : GameTest
         Assert.False(shell.HitBox.m_OverrideHitPosition);
         battle.Hits.Clear();
         var far = battle.Units.Single(u => u.GetPosition().Z > 20f);
-        Battle.Spells.Projectile.SpawnGroundTarget(shell, new Vector3(0f, 1f, 26f), Quaternion.Identity, unit, far.GetPosition(), Team.Defender, new Battle.Sim.AttackInfo(1f, false, heal: false), null);
+        Battle.Spells.Projectile.SpawnGroundTarget(shell, new Vector3(0f, 1f, 26f), Quaternion.Identity, unit, far.GetPosition(), Team.Defender, new AttackInfo(1f, false, heal: false), null);
         battle.Step(1);
         Assert.Equal([far.GetID()], battle.From(unit).Select(h => h.takerID));
         battle.Stop();
