@@ -98,28 +98,41 @@ public sealed class BuildingStatsDisplayTests : GameTest
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_tap_picks_the_nearest_building_under_the_point_whatever_the_registry_order(bool lowFirst)
+    // heights of the registry's first and second building under the point -> the one picked
+    [InlineData(2f, 6f, "second")]
+    [InlineData(6f, 2f, "first")]
+    // Equally near: the earlier one.
+    [InlineData(4f, 4f, "first")]
+    public void A_tap_picks_the_nearest_building_under_the_point_whatever_the_registry_order(float firstHeight, float secondHeight, string picked)
     {
         var camera = Overhead();
-        BuildingUnit low, high;
-        if (lowFirst)
-        {
-            low = Standing("Build_Low", Vector3.Zero, 2f);
-            high = Standing("Build_High", Vector3.Zero, 6f);
-        }
-        else
-        {
-            high = Standing("Build_High", Vector3.Zero, 6f);
-            low = Standing("Build_Low", Vector3.Zero, 2f);
-        }
+        var first = Standing("Build_First", Vector3.Zero, firstHeight);
+        var second = Standing("Build_Second", Vector3.Zero, secondHeight);
+        var expected = picked == "first" ? first : second;
 
         m_Manager.OnTap(camera.WorldToScreenPoint(Vector3.Zero));
 
-        Assert.Same(high, m_Manager.m_SelectedBuilding);
-        Assert.Same(high, m_Stats.m_SelectedBuilding);
-        Assert.NotSame(low, m_Manager.m_SelectedBuilding);
+        Assert.Same(expected, m_Manager.m_SelectedBuilding);
+        Assert.Same(expected, m_Stats.m_SelectedBuilding);
+    }
+
+    [Fact]
+    public void A_second_tap_on_the_selected_building_changes_nothing_and_plays_no_second_sound()
+    {
+        Audio.AudioPackage.Create().RegisterClip(BuildingStatsDisplayManager.TAP_SOUND, new AudioClip(BuildingStatsDisplayManager.TAP_SOUND, new float[2205], 1, 11025));
+        Audio.AudioManager.Create();
+        var camera = Overhead();
+        var tower = Standing("Build_Tower", Vector3.Zero, 2f);
+        var at = camera.WorldToScreenPoint(Vector3.Zero);
+        Runtime.Step(1);
+
+        m_Manager.OnTap(at);
+        m_Manager.OnTap(at);
+        Runtime.Step(1);
+
+        Assert.Same(tower, m_Manager.m_SelectedBuilding);
+        Assert.Same(tower, m_Stats.m_SelectedBuilding);
+        Assert.Equal([BuildingStatsDisplayManager.TAP_SOUND], Backend.AudioDevice.Played.Select(c => c.Name));
     }
 
     [Theory]

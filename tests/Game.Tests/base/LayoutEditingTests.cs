@@ -22,7 +22,13 @@ public sealed class LayoutEditingTests : GameTest
         mine.m_Class = BuildingClass.Defense;
         var statue = SettlementFixture.Row("Build_Statue01");
         statue.m_Class = BuildingClass.Utility;
-        m_Scene.Load(mine, statue);
+        var vault = SettlementFixture.Row("Build_Vault01");
+        vault.m_Class = BuildingClass.Objective;
+        var footman = Game.Tests.units.CardFixture.Soldier("Unit_Footman", 1);
+        footman.m_Class = SoldierClass.Follower;
+        var hero = Game.Tests.units.CardFixture.Soldier("Hero_Sigrid", 1);
+        hero.m_Class = SoldierClass.Hero;
+        m_Scene.Load(mine, statue, vault).Rows(SoldierData.JSON_NAME, footman, hero);
         m_Layouts = m_Scene.Layouts;
     }
 
@@ -61,6 +67,50 @@ public sealed class LayoutEditingTests : GameTest
         _ = mineElsewhere;
     }
 
+    [Theory]
+    // Only utilities and objectives keep where they stand; the immovable headquarters too goes to the slot's place.
+    [InlineData("Build_Statue01", false)]
+    [InlineData("Build_Vault01", false)]
+    [InlineData("Build_HQ01", true)]
+    [InlineData("Build_Tower01", true)]
+    public void A_building_in_the_shown_slot_stands_at_the_slots_place_unless_a_utility_or_an_objective(string fullName, bool moved)
+    {
+        var building = m_Scene.Place(fullName, 3, 6f, 6f);
+        m_Layouts.GetEditSlotInfo(0)!.units[3] = new Vector2(-8f, 8f);
+
+        m_Layouts.SetEditProcess(true, 0);
+
+        Assert.Equal(moved ? new Vector3(-8f, 0f, 8f) : new Vector3(6f, 0f, 6f), building.GetPosition());
+        Assert.True(building.GetUnit()!.IsActive);
+    }
+
+    [Theory]
+    // how the activated slot came to be shown outside the editor
+    [InlineData("loaded")]
+    [InlineData("left the editor")]
+    public void A_move_outside_the_editor_lands_in_the_activated_slot_and_is_there_when_it_is_shown_again(string shown)
+    {
+        var tower = m_Scene.Place("Build_Tower01", 2, 6f, 6f);
+        m_Layouts.GetEditSlotInfo(1)!.units[2] = new Vector2(4f, -4f);
+        if (shown == "left the editor")
+        {
+            m_Layouts.SetEditProcess(true, 1);
+            Assert.Equal(new Vector3(4f, 0f, -4f), tower.GetPosition());
+            m_Layouts.SetupAllBuildings(m_Layouts.GetActivateEditSlotInfo()!, true);
+            m_Layouts.SetEditProcess(false, 1);
+        }
+        else m_Layouts.LoadActiveBaseSlotLayout();
+        Assert.Same(m_Layouts.GetActivateEditSlotInfo(), m_Layouts.GetEditingSlotinfo());
+
+        // As the move manager reports a finished move.
+        m_Layouts.UpdateBuildingPos(2, -6f, 2f);
+        m_Layouts.SetEditProcess(true, 0);
+
+        Assert.Equal(new Vector2(-6f, 2f), m_Layouts.GetEditSlotInfo(0)!.GetPostion(2));
+        Assert.Equal(new Vector3(-6f, 0f, 2f), tower.GetPosition());
+        Assert.Equal(new Vector2(4f, -4f), m_Layouts.GetEditSlotInfo(1)!.GetPostion(2));
+    }
+
     [Fact]
     public void Removing_all_keeps_resources_utilities_and_immovable_buildings_and_an_immovable_removal_is_refused()
     {
@@ -88,7 +138,9 @@ public sealed class LayoutEditingTests : GameTest
     {
         var stored = m_Layouts.GetEditSlotInfo(0)!;
         var entry = new UnitNameLevelRank { m_UnitFullName = "Unit_Footman01", m_UnitCoreID = "Unit_Footman", m_UnitLevel = 1, m_UnitRank = 1 };
-        stored.rallyPointGarrisonedUnits["rp"] = [entry];
+        var hero = new UnitNameLevelRank { m_UnitFullName = "Hero_Sigrid01", m_UnitCoreID = "Hero_Sigrid", m_UnitLevel = 1, m_UnitRank = 2 };
+        stored.rallyPointGarrisonedUnits["rp"] = [entry, hero];
+        stored.rallyPointGarrisonedUnits["rp2"] = [EditSlotInfo.CopyEntry(entry)];
         m_Layouts.SetEditProcess(true, 0);
         // The working copy shares the stored slot's lists.
         Assert.Same(stored.rallyPointGarrisonedUnits["rp"], m_Layouts.GetEditingSlotinfo()!.rallyPointGarrisonedUnits["rp"]);
@@ -96,9 +148,17 @@ public sealed class LayoutEditingTests : GameTest
         m_Layouts.RemoveAllGarrisonUnits();
         Assert.Empty(stored.rallyPointGarrisonedUnits["rp"]);
         Assert.False(m_Layouts.IsGarrisonUnitCacheEmpty());
+        // Counts left stale by the removal; the discard counts again from what it restores.
+        stored.follower_Units_RallyPoint["Unit_Footman"] = 7;
+        stored.follower_Units_RallyPoint["Hero_Sigrid"] = 1;
         m_Layouts.AdjustGarrisonUnitsIfDiscarded();
-        var restored = Assert.Single(stored.rallyPointGarrisonedUnits["rp"]);
+        Assert.Equal(2, stored.rallyPointGarrisonedUnits["rp"].Count);
+        var restored = stored.rallyPointGarrisonedUnits["rp"][0];
         Assert.Equal(("Unit_Footman01", "Unit_Footman", 1, 1), (restored.m_UnitFullName, restored.m_UnitCoreID, restored.m_UnitLevel, restored.m_UnitRank));
+        Assert.Equal(("Hero_Sigrid", 2), (stored.rallyPointGarrisonedUnits["rp"][1].m_UnitCoreID, stored.rallyPointGarrisonedUnits["rp"][1].m_UnitRank));
+        Assert.Single(stored.rallyPointGarrisonedUnits["rp2"]);
+        // Followers are counted over every rally point; a hero is no follower.
+        Assert.Equal(new Dictionary<string, int> { ["Unit_Footman"] = 2 }, stored.follower_Units_RallyPoint);
         Assert.True(m_Layouts.IsGarrisonUnitCacheEmpty());
         Assert.False(m_Layouts.isGarrisonCacheActive);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Base;
 using Battle.Processes;
 using Battle.Sim;
+using Battle.Spells;
 using Engine;
 using Flow;
 
@@ -9,6 +10,9 @@ namespace Game.Tests.battle;
 
 public class SpellActionTests : GameTest
 {
+    // Delivers chosen animation events, as the unit's animation would.
+    private sealed class Cover : CoveringFireSpellAction2 { public void Fire(int e, int total) => OnAnimatorEvent(e, total); }
+
     private static (BattleFixture, Unit) Shooter(UnitProcess action)
     {
         var battle = BattleFixture.Start(seed: 8);
@@ -21,6 +25,8 @@ public class SpellActionTests : GameTest
     [Theory]
     [InlineData(0.4f, -100f)]
     [InlineData(0.6f, -50f)]
+    // At exactly half the target is not below half: no doubling.
+    [InlineData(0.5f, -50f)]
     public void The_volley_spell_shares_its_damage_among_the_locators_and_doubles_it_below_half_health(float health, float perShot)
     {
         var template = AttackFamilyFixture.Projectiles(speed: 4f);
@@ -74,17 +80,57 @@ public class SpellActionTests : GameTest
     public void Covering_fire_lands_its_shots_evenly_round_half_the_radius_each_with_its_share()
     {
         var template = AttackFamilyFixture.Projectiles(speed: 4f);
-        var (battle, unit) = Shooter(new CoveringFireSpellAction2
+        var (battle, unit) = Shooter(new Cover
         {
             Name = "Cover", m_Allowed = false, m_StateName = "Fire", m_ProjectilePrefab = template.SceneObject,
             m_Attack = new AttackInfo(80f, false, heal: false),
         });
-        var cover = unit.Process<CoveringFireSpellAction2>();
+        var cover = unit.Process<Cover>();
         cover.SetTarget(new Vector3(10f, 0f, 10f), 4f);
         var expected = new[] { new Vector3(10f, 0f, 12f), new Vector3(12f, 0f, 10f), new Vector3(10f, 0f, 8f), new Vector3(8f, 0f, 10f) };
         for (int e = 0; e < 4; e++) Assert.Equal(0f, Vector3.Distance(expected[e], cover.AimPoint(e, 4)), 3);
         var info = cover.m_Attack;
         Assert.Equal(-80f, info.deltaHP);
+
+        for (int e = 0; e < 4; e++) cover.Fire(e, 4);
+        var shots = RecordingProjectile.Spawned.Where(p => p.GetGiver() == unit).ToList();
+        Assert.Equal(4, shots.Count);
+        for (int e = 0; e < 4; e++) Assert.Equal(0f, Vector3.Distance(expected[e], shots[e].m_GroundPoint!.Value), 3);
+        // A quarter of the spell's damage each, at the enemy side; the action's own record keeps the whole.
+        Assert.All(shots, p => Assert.Equal((-20f, Team.Defender), (p.GetAttack().deltaHP, p.GetTeam())));
+        Assert.Equal(-80f, cover.m_Attack.deltaHP);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void Covering_fire_blasts_round_its_point_with_its_radius_and_leaves_the_shared_shell_template_as_it_was()
+    {
+        var shell = SceneObject.CreateTemplate("Proj_Shell").AddComponent<AOEArcingProjectile>();
+        (shell.m_Speed, shell.m_AOERadius) = (0f, 1f);
+        var (battle, unit) = Shooter(new Cover
+        {
+            Name = "Cover", m_Allowed = false, m_StateName = "Fire", m_ProjectilePrefab = shell.SceneObject,
+            m_Attack = new AttackInfo(40f, false, heal: false),
+        });
+        var point = new Vector3(10f, 0f, 10f);
+        // The one shell of a one-event cast is aimed at (10, 12): the near unit is 3.6 from there, the far one 3.
+        var near = battle.Place(BattleFixture.HERO, new Vector3(7f, 0f, 10f), Team.Defender, radius: 0f);
+        var far = battle.Place(BattleFixture.HERO, new Vector3(10f, 0f, 15f), Team.Defender, radius: 0f);
+        var elsewhere = battle.Place(BattleFixture.HERO, new Vector3(-10f, 0f, -10f), Team.Defender, radius: 0f);
+        var cover = unit.Process<Cover>();
+        cover.SetTarget(point, 4f);
+
+        cover.Fire(0, 1);
+        battle.Step(1);
+        Assert.Equal([near], battle.From(unit).Select(h => h.taker));
+
+        // Another user of the same shell, a tower's plain shot, blasts where it is aimed.
+        Assert.False(shell.HitBox.m_OverrideHitPosition);
+        battle.Hits.Clear();
+        Projectile.SpawnGroundTarget(shell, new Vector3(-10f, 1f, -12f), Quaternion.Identity, unit, elsewhere.GetPosition(), Team.Defender, new AttackInfo(10f, false, heal: false), null);
+        battle.Step(1);
+        Assert.Equal([elsewhere], battle.From(unit).Select(h => h.taker));
+        _ = far;
         battle.Stop();
     }
 
@@ -152,21 +198,34 @@ public class SpellCastActionTests : GameTest
         var battle = BattleFixture.Start(seed: 8);
         battle.Use(BattleFixture.SOLDIER, new HeroSpellAction2 { Name = "Cast", m_Allowed = false, m_DurationFromSpell = true });
         var hero = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var other = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, -10f), Team.Attacker);
         var cast = hero.Process<HeroSpellAction2>();
         Assert.False(cast.CanDoAction(null));
         var spell = new SceneObject("Spell").AddComponent<CountingHeroSpell>();
         spell.Transform.Position = new Vector3(5f, 0f, 0f);
         spell.m_Active = true;
         cast.SetSpell(spell);
+        // The other caster's action does not take its length from the spell.
+        var brief = other.Process<HeroSpellAction2>();
+        brief.m_DurationFromSpell = false;
+        brief.SetSpell(spell);
         Assert.True(cast.Request());
+        Assert.True(brief.Request());
+        var look = Rotations.LookRotation(Vector3.UnitX);
+        float start = Rotations.Angle(hero.GetTransform().Rotation, look);
         battle.Step(1);
-        Assert.Equal(["0/1"], spell.Events);
+        Assert.Equal(["0/1", "0/1"], spell.Events);
         Assert.True(cast.IsActive());
-        battle.Step(10);
+        // The turn's first frame moves a frame's share of the quarter second (1/30 of 0.25 s) toward the spell, not
+        // the rest of it.
+        battle.Step(1);
+        Assert.Equal(start * (1f - 1f / 30f / 0.25f), Rotations.Angle(hero.GetTransform().Rotation, look), 1);
+        battle.Step(9);
         // Turned toward the spell within its quarter second, and still casting while the spell runs.
-        float off = Rotations.Angle(hero.GetTransform().Rotation, Rotations.LookRotation(Vector3.UnitX));
+        float off = Rotations.Angle(hero.GetTransform().Rotation, look);
         Assert.True(off < 1f, "off " + off);
         Assert.True(cast.IsActive());
+        Assert.False(brief.IsActive());
         spell.Running = false;
         battle.Step(2);
         Assert.False(cast.IsActive());

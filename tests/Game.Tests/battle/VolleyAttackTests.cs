@@ -99,6 +99,31 @@ public class VolleyAttackTests : GameTest
     }
 
     [Fact]
+    public void A_barrage_shell_blasts_at_the_target_and_leaves_the_shared_shell_template_blasting_where_it_is_aimed()
+    {
+        var shell = SceneObject.CreateTemplate("Proj_Shell").AddComponent<Battle.Spells.AOEArcingProjectile>();
+        shell.m_Speed = 0f;
+        var attack = Skill(new Barrage { m_StateName = "Salvo" }, AttackFamilyFixture.Projectiles());
+        attack.m_ProjectilePrefab = shell.SceneObject;
+        var (battle, unit, target, a, b) = Volley(attack);
+        var barrage = unit.Process<Barrage>();
+        barrage.BeginAction(target);
+        // A scattered shell lands up to 3 from the target, yet its blast of radius 4 is centred on the target.
+        barrage.Fire(1, 5);
+        battle.Step(1);
+        Assert.Equal(new[] { target, a, b }.Select(u => u.GetID()).Order(), battle.From(unit).Select(h => h.takerID).Order());
+
+        // Another user of the same shell blasts where it is aimed, not at the barrage's target.
+        Assert.False(shell.HitBox.m_OverrideHitPosition);
+        battle.Hits.Clear();
+        var far = battle.Units.Single(u => u.GetPosition().Z > 20f);
+        Battle.Spells.Projectile.SpawnGroundTarget(shell, new Vector3(0f, 1f, 26f), Quaternion.Identity, unit, far.GetPosition(), Team.Defender, new AttackInfo(1f, false, heal: false), null);
+        battle.Step(1);
+        Assert.Equal([far.GetID()], battle.From(unit).Select(h => h.takerID));
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_barrage_from_four_tubes_in_a_square_lands_along_the_four_diagonals_of_the_unit()
     {
         var template = AttackFamilyFixture.Projectiles();

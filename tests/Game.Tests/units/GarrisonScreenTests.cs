@@ -182,6 +182,33 @@ public sealed class GarrisonScreenTests : GameTest
         Assert.Equal(["Footman"], Marked(screen));
     }
 
+    [Theory]
+    // the drop slots under the pointer, in the screen's order ("on" active, "off" inactive) -> the unit chosen
+    [InlineData("on on", "Footman")]
+    [InlineData("off on", "Footman")]
+    [InlineData("off", "")]
+    public void A_drop_over_overlapping_slots_is_taken_once_by_the_first_active_one(string slots, string chosen)
+    {
+        var screen = Open(m_Scene.Place("Build_Helipad01", 7, 8f, 8f));
+        var footman = screen.m_Panels["Footman"];
+        var slot = screen.m_DragTargets[0]!;
+        var targets = slots.Split(' ').Select((state, i) =>
+        {
+            var target = i == 0 ? slot : SceneObject.Instantiate(slot.SceneObject, slot.Transform.Parent).GetComponent<UnitGarrisonSlot>()!;
+            target.SceneObject.SetActive(state == "on");
+            target.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+            return target;
+        }).ToArray();
+        screen.m_DragTargets = targets;
+
+        screen.StartDragging(Centre(footman), footman);
+        screen.EndDrag(Centre(slot));
+
+        Assert.Equal(chosen, Slot.Air);
+        Assert.Equal(chosen.Length == 0 ? [] : [chosen], Marked(screen));
+        Assert.All(targets, t => Assert.Equal(Vector3.One, t.Transform.LocalScale));
+    }
+
     [Fact]
     public void Leaving_the_pointer_off_a_held_panel_disarms_its_timer()
     {

@@ -7,7 +7,7 @@ namespace Battle.Processes;
 
 /// <summary>
 /// An artillery salvo: each event's projectile lands at a ground point scattered around the target, along the
-/// launcher's layout of tubes turned onto the ground, or round a circle for a single tube. The blast happens at the target.
+/// launcher's layout of tubes turned onto the ground, or round a circle for a single tube. Each shell blasts at the target.
 /// </summary>
 public class BarrageBaseAction2 : BaseAttackAction2
 {
@@ -55,13 +55,14 @@ public class BarrageBaseAction2 : BaseAttackAction2
         }
         var root = m_Target.GetRootPosition();
         ApplyProjectileSettings(template);
-        if (template is IAOEProjectile area)
+        var locator = GetProjectileSpawnLocation(eventCount);
+        if (locator == null) return;
+        var shot = Projectile.Spawn(template, locator, m_Unit, root + offset, Core.BrinUtil.GetEnemyTeam(m_Unit.GetTeam()), info);
+        // The blast at the target goes on this shell alone: the template is shared by every unit that fires it.
+        if (shot is IAOEProjectile area)
         {
             area.HitBox.OverrideHitPosition(root);
             area.HitBox.OverrideFXPosition(root);
         }
-        var locator = GetProjectileSpawnLocation(eventCount);
-        if (locator == null) return;
-        Projectile.Spawn(template, locator, m_Unit, root + offset, Core.BrinUtil.GetEnemyTeam(m_Unit.GetTeam()), info);
     }
 }

@@ -52,11 +52,12 @@ public class CoveringFireSpellAction2 : AnimatorAction2
         if (template == null || locator == null || m_Unit == null) return;
         var info = m_Attack;
         info.deltaHP = m_Attack.deltaHP / Math.Max(1, totalEvents);
-        if (template is IAOEProjectile area)
+        var shot = Projectile.Spawn(template, locator, m_Unit, AimPoint(eventCount, totalEvents), BrinUtil.GetEnemyTeam(m_Unit.GetTeam()), info);
+        // The blast's size and centre go on this shell alone: the template is shared by every unit that fires it.
+        if (shot is IAOEProjectile area)
         {
             area.HitBox.SetRadius(m_Radius);
             area.HitBox.OverrideHitPosition(m_TargetPosition);
         }
-        Projectile.Spawn(template, locator, m_Unit, AimPoint(eventCount, totalEvents), BrinUtil.GetEnemyTeam(m_Unit.GetTeam()), info);
     }
 }

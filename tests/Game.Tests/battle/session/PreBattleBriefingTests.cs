@@ -143,6 +143,29 @@ public sealed class PreBattleBriefingTests : GameTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_campaign_node_shows_its_loot_and_the_xp_of_all_three_objectives_marked_when_the_node_is_completed(bool completed)
+    {
+        var data = BattleInitData.Get();
+        data.m_CampaignData = new CampaignMapData
+        {
+            m_GloryGain = 30, m_GloryLoss = 10, m_HacksilverGain = 15, m_XP_GreatHall = 4, m_XP_Storehouse = 2, m_XP_Treasury = 3,
+        };
+        data.SetNodeCompleted(completed);
+
+        var panel = OpenShippedPanel(BattleType.Campaign);
+
+        var rows = panel.m_LootRows.Select(r => (r.Transform.Parent == panel.itemsOnlyObjectiveTransform, r.m_CurrencyType, r.m_Amount, r.m_baseOptions.isRewardedAlready)).ToList();
+        Assert.Equal(
+        [
+            (true, CurrencyType.Currency_Glory, 20, completed),
+            (true, CurrencyType.Currency_Hacksilver, 15, completed),
+            (true, CurrencyType.Currency_XP, 9, completed),
+        ], rows);
+    }
+
+    [Theory]
     [InlineData(true, true, false)]
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]

@@ -113,6 +113,29 @@ public sealed class BattleModeScreenTests : GameTest
     }
 
     [Fact]
+    public void A_press_on_an_active_event_asks_for_the_survival_states_once_and_later_presses_wait_for_that_answer()
+    {
+        RunEvent();
+        var screen = Open(0, Component(SurvivalComponent.GAME_MODE_SURVIVAL));
+        int Asked() => Logs.Messages.Count(m => m == "[EventSurvivalManager] GetStatesFromServer()");
+        int before = Asked();
+        // With the transport off the request goes nowhere and no answer comes, while the survival manager, whose
+        // request failed, takes new ones again: only the screen itself can keep from asking twice.
+        Net.GameClientRPC.Instance!.Deactivate();
+
+        screen.m_EventButton!.OnClick.Invoke();
+        Assert.Equal(before + 1, Asked());
+        Assert.True(screen.m_FetchingEventState);
+        Assert.False(EventSurvivalManager.Instance!.m_GettingsStates);
+
+        screen.m_EventButton.OnClick.Invoke();
+        Runtime.Step();
+        Assert.Equal(before + 1, Asked());
+        Assert.True(screen.m_FetchingEventState);
+        Assert.True(screen.IsOpen());
+    }
+
+    [Fact]
     public void The_screen_hides_the_HUD_while_it_is_open_and_shows_it_again_when_it_closes()
     {
         var hud = SharedHUDManager.Instance ?? new SceneObject("Hud").AddComponent<SharedHUDManager>();
