@@ -134,9 +134,12 @@ public partial class ScreenManagerTests
     [Fact]
     public void A_queued_screen_opens_without_the_ink()
     {
+        m_ExpectedErrors.Add(AUDIO_MISSING);
         var ink = Flow.InkTransitionScreen.Create();
-        m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Stack));
+        // Made and loaded already, so that its opening is a real one (a screen still loading opens at its post-load start).
+        var popup = Add(ScreenType.LevelUp);
         Runtime.Step(3);
+        Assert.True(popup.IsInitialized);
         var manager = ScreenManager.Get();
         manager.EnqueueScreen(ScreenType.LevelUp);
         bool inked = false;
@@ -244,15 +247,62 @@ public partial class ScreenManagerTests
     {
         var closes = new List<Screen>();
         ScreenManager.OnScreenClosed += closes.Add;
+        var hud = Add(ScreenType.BaseHUD, ScreenDepth.Background);
         var mail = Add(ScreenType.Mail);
         var manager = ScreenManager.Get();
         Runtime.Step(3);
+        hud.Open();
+        manager.AddDisabledScreenToStack(ScreenType.BaseHUD);
         manager.CloseScreen(ScreenType.Credits);
         manager.CloseScreen(ScreenType.Mail);
         Runtime.Step(3);
         Assert.Empty(closes);
         Assert.False(mail.IsOpen());
         Assert.Null(manager.GetScreen(ScreenType.Credits));
+        // Nothing closed, so the hidden screen stays hidden.
+        Assert.False(hud.SceneObject.ActiveSelf);
+        Assert.Equal([ScreenType.BaseHUD], manager.DisabledStack);
+    }
+
+    [Fact]
+    public void A_full_screen_screen_that_starts_open_counts_from_its_registration_until_it_is_destroyed()
+    {
+        var rig = camera.CameraRig.Build();
+        var template = ScreenFixture.Template(ScreenType.Store, ScreenDepth.Top, fullscreen: true);
+        template.GetComponent<Screen>()!.StartOpen = true;
+        var screen = SceneObject.Instantiate(template).GetComponent<Screen>()!;
+        Assert.True(screen.IsOpen());
+        Assert.False(rig.Manager.Active);
+
+        EngineObject.Destroy(screen.SceneObject);
+        Runtime.Step();
+        Assert.True(rig.Manager.Active);
+    }
+
+    [Fact]
+    public void The_resource_strip_on_the_stack_holds_no_popup_back()
+    {
+        m_Templates.Add(ScreenType.BundleInfo, ScreenFixture.Template(ScreenType.BundleInfo, ScreenDepth.Stack));
+        var strip = Add(ScreenType.ResourceBars);
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        manager.EnqueueScreen(ScreenType.BundleInfo);
+        // The strip comes back over the settlement after the popup was queued (a return from a battle).
+        strip.Open();
+        Assert.True(Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.BundleInfo), 10));
+    }
+
+    [Fact]
+    public void A_screen_whose_object_is_being_destroyed_is_no_longer_handed_out()
+    {
+        var mail = Add(ScreenType.Mail);
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        EngineObject.Destroy(mail.SceneObject);
+        m_ExpectedErrors.Add("ScreenManager.GetScreen() Mail is null");
+        Assert.Null(manager.GetScreen(ScreenType.Mail));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "ScreenManager.GetScreen() Mail is null");
+        Assert.False(manager.ScreenExists(ScreenType.Mail));
     }
 
     [Fact]
