@@ -239,8 +239,9 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         var own = template.AddComponent<SelfOpeningScreen>();
         (own.Type, own.Depth, own.IgnoreSafeZone) = (ScreenType.PlayerName, ScreenDepth.Top, true);
         m_Templates.Add(ScreenType.PlayerName, template);
-        Runtime.Step(3);
+        // The manager has loaded and runs its queue while the panel is still loading.
         var manager = ScreenManager.Get();
+        Runtime.Step(3);
         manager.EnqueueScreen(ScreenType.SOSSoloRewards);
         var panel = manager.InstantiateScreen(ScreenType.PlayerName)!;
 
