@@ -108,9 +108,12 @@ public sealed class GestureProcessorTests : GameTest
         Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GetGesture());
     }
 
-    [Fact]
-    public void A_drag_begins_once_the_movement_passes_the_threshold_and_the_touch_then_follows_smoothed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_begins_once_the_movement_passes_the_threshold_and_the_touch_then_follows_smoothed(bool mousePath)
     {
+        if (mousePath) Application.Platform = RuntimePlatform.LinuxPlayer;
         Press(START);
         // 6 pixels a frame at 160 dpi (6.3 pixels a millimetre): 0.95 mm, 1.9 mm, then 2.86 mm from the start.
         MoveTo(START + new Vector2(6f, 0f));
@@ -120,11 +123,13 @@ public sealed class GestureProcessorTests : GameTest
         MoveTo(START + new Vector2(18f, 0f));
         Assert.Equal(GestureProcessor.Gesture.Move, m_Processor.GestureStarted());
         Assert.Single(m_Gestures);
-        // The start frame takes the finger's position; later frames move 70 % of the way.
+        // The start frame takes the finger's position; later frames move 70 % of the way, on both axes.
         Assert.Equal(START.X + 18f, m_Processor.GetTouch(0).X, 3);
-        MoveTo(START + new Vector2(28f, 0f));
+        Assert.Equal(START.Y, m_Processor.GetTouch(0).Y, 3);
+        MoveTo(START + new Vector2(28f, 20f));
         Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GestureStarted());
         Assert.Equal(START.X + 25f, m_Processor.GetTouch(0).X, 3);
+        Assert.Equal(START.Y + 14f, m_Processor.GetTouch(0).Y, 3);
     }
 
     [Theory]
@@ -224,13 +229,107 @@ public sealed class GestureProcessorTests : GameTest
         Assert.Empty(m_Taps);
     }
 
-    [Fact]
-    public void A_handler_built_again_from_the_same_method_removes_the_first()
+    [Theory]
+    // A quick press taps, a held one is a gesture: each removed handler hears neither, and the other still hears its own.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_handler_built_again_from_the_same_method_removes_the_first(bool tapHandler)
     {
-        GestureProcessor.RemoveTapEventHandler(OnTap);
+        if (tapHandler) GestureProcessor.RemoveTapEventHandler(OnTap);
+        else GestureProcessor.RemoveGestureEventHandler(OnGesture);
         Press(START);
         Release();
-        Assert.Empty(m_Taps);
+        Press(START);
+        for (int i = 0; i < 10; i++) MoveTo(START);
+        Release();
+
+        Assert.Equal(tapHandler ? 0 : 1, m_Taps.Count);
+        Assert.Equal(tapHandler ? 1 : 0, m_Gestures.Count);
+    }
+
+    [Theory]
+    // Held times are real seconds scaled by the time scale: at half speed 14 frames of 1/30 s are 0.23 s of game time,
+    // a tap; at double speed 4 frames are 0.27 s, a gesture. Both paths.
+    [InlineData(false, 0.5f, 14, true)]
+    [InlineData(false, 2f, 4, false)]
+    [InlineData(true, 0.5f, 14, true)]
+    [InlineData(true, 2f, 4, false)]
+    public void A_press_is_timed_in_scaled_game_time(bool mousePath, float timeScale, int heldFrames, bool tap)
+    {
+        if (mousePath) Application.Platform = RuntimePlatform.LinuxPlayer;
+        Time.TimeScale = timeScale;
+        Press(START);
+        for (int i = 1; i < heldFrames; i++) MoveTo(START);
+        Release();
+
+        Assert.Equal(tap ? 1 : 0, m_Taps.Count);
+        Assert.Equal(tap ? 0 : 1, m_Gestures.Count);
+    }
+
+    [Theory]
+    // The window's times, in eighths of a second (exact in floats). Pressed at the frame's start and released at its
+    // end: 0.125 s, and the release frame adds its own share. "ages" are each event's age at the poll that reads it,
+    // one poll a frame, NaN for no event that frame.
+    // Held through two frames exactly: 0.25 s is still a tap on the mouse path.
+    [InlineData(new[] { 0.125, 0.0 }, true)]
+    // Two whole frames, then released 0.025 s into the third: the release frame's share makes it 0.275 s, a gesture.
+    [InlineData(new[] { 0.125, double.NaN, 0.1 }, false)]
+    // Pressed at the very end of its first frame: no held time yet, still a press, which the next frame's release taps.
+    [InlineData(new[] { 0.0, 0.0 }, true)]
+    public void With_the_mouse_a_press_counts_the_time_the_window_says_it_was_held(double[] ages, bool tap)
+    {
+        Application.Platform = RuntimePlatform.LinuxPlayer;
+        Clock.FrameStep = 0.125;
+        Backend.Input.MousePosition = START;
+        Step();
+        for (int i = 0; i < ages.Length; i++)
+        {
+            bool pressed = i == 0;
+            if (!double.IsNaN(ages[i]))
+            {
+                Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, pressed, START, ages[i]));
+                Backend.Input.MouseButtons[0] = pressed;
+            }
+            Step();
+            if (i == 0) Assert.True(m_Processor.IsPressed());
+        }
+        Step();
+
+        Assert.Equal(tap ? 1 : 0, m_Taps.Count);
+        Assert.Equal(tap ? 0 : 1, m_Gestures.Count);
+        Assert.False(m_Processor.IsPressed());
+    }
+
+    [Fact]
+    public void On_the_touch_path_a_press_at_the_very_end_of_its_first_frame_is_still_a_press()
+    {
+        Backend.Input.MousePosition = START;
+        Step();
+        Backend.Input.MouseEvents.Add(new MouseButtonEvent(0, true, START, 0.0));
+        Backend.Input.MouseButtons[0] = true;
+        Step();
+        Assert.True(m_Processor.IsPressed());
+        Release();
+
+        Assert.Equal([new Vector3(START, 0f)], m_Taps);
+    }
+
+    [Fact]
+    public void The_wheel_turns_only_over_the_world()
+    {
+        Backend.Input.MousePosition = START;
+        Backend.Input.ScrollDelta = new Vector2(0f, 2f);
+        Step();
+        Assert.Equal(2f, m_Processor.GetWheelDelta());
+
+        InterceptInputBehaviour.s_IgnoreAll = true;
+        Backend.Input.ScrollDelta = new Vector2(0f, 2f);
+        Step();
+        Assert.Equal(0f, m_Processor.GetWheelDelta());
+        InterceptInputBehaviour.s_IgnoreAll = false;
+        Backend.Input.ScrollDelta = Vector2.Zero;
+        Step();
+        Assert.Equal(0f, m_Processor.GetWheelDelta());
     }
 
     [Theory]

@@ -46,6 +46,8 @@ public sealed class LessonQueueHoldTests : TutorialRig
         PlayIntro();
         m_Screens.EnqueueScreen(ScreenType.BundleInfo);
         m_Screens.EnqueueLessonScreen<ui.ScreenFixture.TestScreen>(ScreenType.RateUsPopup);
+        // A step waiting for a clear screen waits for the lesson's own prompt only.
+        Assert.Equal(1, m_Screens.GetQueueCount());
         Runtime.Step(10);
         Assert.True(Open(ScreenType.RateUsPopup));
         Assert.Null(m_Screens.GetScreen(ScreenType.BundleInfo));

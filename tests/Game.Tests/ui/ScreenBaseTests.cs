@@ -3,8 +3,13 @@ using UI;
 
 namespace Game.Tests.ui;
 
-public sealed class ScreenBaseTests : GameTest
+public sealed class ScreenBaseTests : GameTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
     private readonly CodeScreenTemplates m_Templates;
 
     public ScreenBaseTests()

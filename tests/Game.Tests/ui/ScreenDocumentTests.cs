@@ -4,8 +4,13 @@ using Screen = UI.Screen;
 
 namespace Game.Tests.ui;
 
-public class ScreenDocumentTests : GameTest
+public class ScreenDocumentTests : GameTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
     [Fact]
     public void A_screen_template_written_as_a_document_reads_back_and_opens()
     {

@@ -5,8 +5,13 @@ using UI;
 
 namespace Game.Tests.ui;
 
-public sealed class ScreenEnvironmentTests : GameTest
+public sealed class ScreenEnvironmentTests : GameTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
     private static SortCanvas MakeSortCanvas(ScreenDepth depth, RenderMode mode)
     {
         var template = SceneObject.CreateTemplate("Sorted", rect: true);

@@ -31,6 +31,23 @@ internal static class ScreenFixture
         protected override void OnCloseDone() => CloseDones++;
     }
 
+    /// <summary>
+    /// Fails on an error or exception line the test did not name: a fault inside a frame's update is caught and logged
+    /// by the behaviour loop, never thrown at the test, so a screen test that only asserts on state would pass over it.
+    /// </summary>
+    public static void AssertNoErrorsBut(CapturingLogSink logs, IReadOnlyCollection<string> expected)
+    {
+        var unexpected = logs.Entries
+            .Where(e => e.Level >= LogLevel.Error && !expected.Any(x => e.Message.Contains(x, StringComparison.Ordinal))
+                && !e.Message.StartsWith(NO_FONT, StringComparison.Ordinal))
+            .Select(e => e.Message + (e.Exception != null ? " (" + e.Exception.GetType().Name + ")" : ""))
+            .ToList();
+        Assert.True(unexpected.Count == 0, "logged while the test ran:\n" + string.Join("\n", unexpected));
+    }
+
+    // The test assembly ships no font: whichever test first measures a text hears of it, once a process.
+    private const string NO_FONT = "[FontMetrics] Cannot read the font";
+
     public static CodeScreenTemplates Install()
     {
         var templates = new CodeScreenTemplates();

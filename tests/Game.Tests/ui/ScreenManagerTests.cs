@@ -4,8 +4,16 @@ using Screen = UI.Screen;
 
 namespace Game.Tests.ui;
 
-public class ScreenManagerTests : GameTest
+public partial class ScreenManagerTests : GameTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
+    // The ink's sound finds no audio package in a headless scene.
+    private const string AUDIO_MISSING = "[AudioManager] The audio system is disabled";
+
     private readonly CodeScreenTemplates m_Templates;
 
     public ScreenManagerTests()
@@ -13,9 +21,10 @@ public class ScreenManagerTests : GameTest
         m_Templates = ScreenFixture.Install();
     }
 
-    private ScreenFixture.TestScreen Add(ScreenType type, ScreenDepth depth = ScreenDepth.Stack, bool background = false, float closeSeconds = 0.2f)
+    private ScreenFixture.TestScreen Add(ScreenType type, ScreenDepth depth = ScreenDepth.Stack, bool background = false, float closeSeconds = 0.2f,
+        bool fullscreen = false)
     {
-        m_Templates.Add(type, ScreenFixture.Template(type, depth, closeSeconds, background));
+        m_Templates.Add(type, ScreenFixture.Template(type, depth, closeSeconds, background, fullscreen));
         return (ScreenFixture.TestScreen)ScreenManager.Get().InstantiateScreen(type)!;
     }
 
@@ -230,8 +239,9 @@ public class ScreenManagerTests : GameTest
         var own = template.AddComponent<SelfOpeningScreen>();
         (own.Type, own.Depth, own.IgnoreSafeZone) = (ScreenType.PlayerName, ScreenDepth.Top, true);
         m_Templates.Add(ScreenType.PlayerName, template);
-        Runtime.Step(3);
+        // The manager has loaded and runs its queue while the panel is still loading.
         var manager = ScreenManager.Get();
+        Runtime.Step(3);
         manager.EnqueueScreen(ScreenType.SOSSoloRewards);
         var panel = manager.InstantiateScreen(ScreenType.PlayerName)!;
 
@@ -368,6 +378,7 @@ public class ScreenManagerTests : GameTest
     [Fact]
     public void Depths_map_to_sorting_orders_and_wrong_changes_are_refused()
     {
+        m_ExpectedErrors.AddRange(["ScreenDepth.Convo not setup", "SetDepth() Changing the depth", "SetDepth() Adding a menu", "Register() News has already been registered"]);
         Assert.Equal(1, Screen.GetUpdatedDepth(ScreenDepth.World));
         Assert.Equal(13000, Screen.GetUpdatedDepth(ScreenDepth.SDK));
         Assert.Equal(0, Screen.GetUpdatedDepth(ScreenDepth.Convo));
@@ -399,11 +410,17 @@ public class ScreenManagerTests : GameTest
         Assert.Equal(123, (int)ScreenType.AllianceWarsResult);
     }
 
-    [Fact]
-    public void Content_is_wrapped_in_a_safe_zone_inset_by_the_device_safe_area()
+    [Theory]
+    // Half the left inset on the cut-out's side (a quarter each way from the centre), a quarter of the bottom inset;
+    // an inset at the sides only leaves the height alone, one at the bottom only the width.
+    [InlineData(80f, 40f, 20f, -40f, -20f)]
+    [InlineData(80f, 0f, 20f, -40f, 0f)]
+    [InlineData(0f, 40f, 0f, 0f, -20f)]
+    public void Content_is_wrapped_in_a_safe_zone_inset_by_the_device_safe_area(float left, float bottom, float x, float width, float height)
     {
         data.MemorySheets.Install();
-        Engine.Screen.SafeArea = new Rect(80f, 40f, Engine.Screen.Width - 80f, Engine.Screen.Height - 40f);
+        Engine.Screen.SafeArea = new Rect(left, bottom, Engine.Screen.Width - left, Engine.Screen.Height - bottom);
+        Assert.True(ScreenManager.IsUsingSafeZone());
         var template = ScreenFixture.Template(ScreenType.Mail, ScreenDepth.Top);
         template.GetComponent<Screen>()!.IgnoreSafeZone = false;
         m_Templates.Add(ScreenType.Mail, template);
@@ -413,22 +430,24 @@ public class ScreenManagerTests : GameTest
         Assert.NotNull(zone);
         Assert.Equal(1, screen.Transform.ChildCount);
         Assert.NotNull(zone!.Find("Panel"));
-        // Half the left inset on the cut-out's side (a quarter each way from the centre), a quarter of the bottom inset.
-        Assert.Equal(new System.Numerics.Vector2(20f, 0f), zone.AnchoredPosition);
-        Assert.Equal(new System.Numerics.Vector2(-40f, -20f), zone.SizeDelta);
+        Assert.Equal(new System.Numerics.Vector2(x, 0f), zone.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(width, height), zone.SizeDelta);
 
+        // A rotation moves the inset to the other side; with no side inset there is nothing to move and no event.
         Runtime.Step(3);
         bool rotated = false;
         ScreenManager.onScreenRotate += _ => rotated = true;
         Engine.Screen.Orientation = ScreenOrientation.LandscapeRight;
         Runtime.Step();
-        Assert.True(rotated);
-        Assert.Equal(-20f, zone.AnchoredPosition.X);
+        Assert.Equal(left > 0f, rotated);
+        Assert.Equal(-x, zone.AnchoredPosition.X);
+        Assert.Equal(new System.Numerics.Vector2(width, height), zone.SizeDelta);
     }
 
     [Fact]
     public void Opening_with_the_ink_opens_under_the_cover_and_then_uncovers_the_screen()
     {
+        m_ExpectedErrors.Add(AUDIO_MISSING);
         var ink = Flow.InkTransitionScreen.Create();
         var screen = Add(ScreenType.Store);
         Runtime.Step(3);
@@ -444,6 +463,7 @@ public class ScreenManagerTests : GameTest
     [Fact]
     public void Closing_with_the_ink_over_a_clear_view_never_flashes_the_ink_and_a_mode_changes_reveal_still_starts_covered()
     {
+        m_ExpectedErrors.Add(AUDIO_MISSING);
         var ink = Flow.InkTransitionScreen.Create();
         var screen = Add(ScreenType.Store);
         Runtime.Step(3);
@@ -470,6 +490,7 @@ public class ScreenManagerTests : GameTest
     [Fact]
     public void Closing_with_the_ink_leaves_the_stack_at_once_and_animates_when_the_ink_is_out()
     {
+        m_ExpectedErrors.Add(AUDIO_MISSING);
         var ink = Flow.InkTransitionScreen.Create();
         ink.m_TransitionSeconds = float.MaxValue;
         var closedEvents = 0;

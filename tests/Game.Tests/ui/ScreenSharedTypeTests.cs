@@ -5,8 +5,13 @@ using Screen = UI.Screen;
 namespace Game.Tests.ui;
 
 /// <summary>Two screen classes that share one screen type: a typed request swaps which one is registered.</summary>
-public class ScreenSharedTypeTests : GameTest
+public class ScreenSharedTypeTests : GameTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
     private readonly CodeScreenTemplates m_Templates;
 
     public ScreenSharedTypeTests()
@@ -72,6 +77,22 @@ public class ScreenSharedTypeTests : GameTest
         Runtime.Step(3);
         Assert.False(second.IsAlive);
         Assert.False(back!.IsOpen());
+    }
+
+    [Fact]
+    public void Replacing_the_registered_screen_closes_it_without_the_ink()
+    {
+        var ink = Flow.InkTransitionScreen.Create();
+        var manager = ScreenManager.Get();
+        var first = manager.OpenScreen(ScreenType.Goals)!;
+        Runtime.Step(3);
+        Assert.True(first.IsOpen());
+
+        Assert.NotNull(manager.OpenScreen<SecondScreen>(ScreenType.Goals));
+        Assert.False(ink.IsRunning);
+        Runtime.Step(3);
+        Assert.False(ink.IsRunning);
+        Assert.False(first.IsAlive);
     }
 
     [Fact]

@@ -6,12 +6,19 @@ using Screen = UI.Screen;
 namespace Game.Tests.ui;
 
 /// <summary>Screens queued for a game mode outlive the scenes' screen managers and open once that mode is entered.</summary>
-public sealed class ScreensQueuedForModeTests : flow.FlowTest
+public sealed class ScreensQueuedForModeTests : flow.FlowTest, IDisposable
 {
+    // The error lines a test provokes on purpose; any other fails it.
+    private readonly List<string> m_ExpectedErrors = [];
+
+    public void Dispose() => ScreenFixture.AssertNoErrorsBut(Logs, m_ExpectedErrors);
+
     private readonly List<(ScreenType Type, GameMode Mode, IScreenData? Data)> m_Opened = [];
 
     public ScreensQueuedForModeTests()
     {
+        // What the flow's headless scenes always say: no render pipeline documents, no bundles, no sounds, no sheets.
+        m_ExpectedErrors.AddRange(["[RenderPipelineSetup]", "ABM.Get() Invalid manager", "[AudioManager]", "Check DBManager.IsDataAvailable()"]);
         var templates = new CodeScreenTemplates();
         ScreenManager.Templates = templates;
         templates.Add(ScreenType.SOSSoloRewards, ScreenFixture.Template(ScreenType.SOSSoloRewards, ScreenDepth.Top));
