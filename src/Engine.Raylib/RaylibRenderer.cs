@@ -32,6 +32,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private RaylibMeshDrawer? m_meshDrawer;
     private readonly RaylibPostEffects m_post = new();
     private readonly RaylibMultisampleTarget m_multisample = new();
+    // The frame picture's own: its depth matches the picture's depth texture, which the depth of field reads.
+    private readonly RaylibMultisampleTarget m_pictureMultisample = new();
 
     /// <summary>Null multisamples as each frame asks; false never, true always at <see cref="OVERRIDE_SAMPLES"/>.</summary>
     public bool? MultisampleOverride { get; init; }
@@ -204,10 +206,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
 
         if (offScreen)
         {
-            RL.BeginTextureMode(m_post.Scene);
-            RL.ClearBackground(RaylibColor.Of(clear));
-            DrawViews(frame, shadowed, m_post.Scene);
-            RL.EndTextureMode();
+            if (!DrawViewsMultisampled(frame, shadowed, clear, width, height))
+            {
+                RL.BeginTextureMode(m_post.Scene);
+                RL.ClearBackground(RaylibColor.Of(clear));
+                DrawViews(frame, shadowed, m_post.Scene);
+                RL.EndTextureMode();
+            }
             var picture = m_post.BeginFrame(frame.PostEffects);
             DrawScreen(frame.Screen, height);
             RL.EndTextureMode();
@@ -246,6 +251,29 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.EndDrawing();
     }
 
+    // The views of an off-screen frame drawn multisampled, as the window's are, then resolved into the frame picture
+    // the effects read; false when the frame asks for one sample, or a pass reads or writes the cameras' picture while
+    // they draw (a multisampled buffer cannot be sampled), or the driver cannot: the caller then draws them into the
+    // picture itself.
+    private bool DrawViewsMultisampled(RenderFrame frame, int shadowed, Color clear, int width, int height)
+    {
+        int samples = SamplesFor(MultisampleOverride, frame.MsaaSamples);
+        if (samples <= 1 || PassesUseCameraPicture(frame)) return false;
+        if (!m_pictureMultisample.Prepare(width, height, samples, m_pictureMultisample.DepthFormatOf(m_post.Scene.Depth))) return false;
+        RL.BeginTextureMode(m_pictureMultisample.Surface);
+        RL.ClearBackground(RaylibColor.Of(clear));
+        DrawViews(frame, shadowed, m_pictureMultisample.Surface);
+        RL.EndTextureMode();
+        return m_pictureMultisample.ResolveInto(m_post.Scene);
+    }
+
+    private static bool PassesUseCameraPicture(RenderFrame frame)
+    {
+        foreach (var command in frame.PassCommands)
+            if (command.Kind == PassCommandKind.Blit && (command.Source.IsCameraTarget || command.Target.IsCameraTarget)) return true;
+        return false;
+    }
+
     /// <summary>The samples a pixel a frame's screen cameras are drawn with: the override's, else the frame's own.</summary>
     internal static int SamplesFor(bool? multisampleOverride, int frameSamples) => multisampleOverride switch
     {
@@ -259,6 +287,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (m_plain.Shader.Id != 0) RL.UnloadMaterial(m_plain);
         m_lastFrame = null;
         m_multisample.Dispose();
+        m_pictureMultisample.Dispose();
         m_post.Dispose();
         m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);

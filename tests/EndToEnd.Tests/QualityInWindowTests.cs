@@ -21,6 +21,8 @@ public class QualityInWindowTests
                 [QualityLookProbe.SHOT_VARIABLE] = folder,
                 [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
+                // The tier decides the multisampling, as a player's window does: 4x at High, none at Low.
+                [global::Client.ClientOptions.WINDOW_MULTISAMPLE_VARIABLE] = "",
             };
             var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
@@ -58,6 +60,17 @@ public class QualityInWindowTests
             int litHigh = Brightness(At(high, lit)), shadowHigh = Brightness(At(high, shadow)), shadowLow = Brightness(At(low, shadow));
             Assert.True(shadowHigh < litHigh * 0.8, $"no shadow at High: shadow {At(high, shadow)}, lit ground {At(high, lit)}");
             Assert.True(shadowLow > litHigh * 0.9, $"a shadow at Low, where shadows are off: {At(low, shadow)}, lit ground {At(high, lit)}");
+
+            // High draws its post-processed frame (the base's volume keeps its bloom there) multisampled, 4x as its tier
+            // says: the slanted box's outline blends into the ground; at Low, without multisampling, it steps.
+            Assert.Contains(QualityLookProbe.POST_LINE + "on", output);
+            Assert.Contains("[QualityManager] Multisampling: 4x", output);
+            var span = Regex.Match(output, Regex.Escape(QualityLookProbe.SLANTED_LINE) + @"(\d+),(\d+)-(\d+),(\d+)");
+            Assert.True(span.Success, output);
+            var box = (int.Parse(span.Groups[1].Value), int.Parse(span.Groups[2].Value), int.Parse(span.Groups[3].Value), int.Parse(span.Groups[4].Value));
+            double blendedHigh = BlendedOutline(high, box), blendedLow = BlendedOutline(low, box);
+            Assert.True(blendedHigh >= 0.5, $"only {blendedHigh:P0} of the outline's rows blend at High (Low: {blendedLow:P0})");
+            Assert.True(blendedLow <= 0.15, $"{blendedLow:P0} of the outline's rows blend at Low, which draws without multisampling");
         }
         finally
         {
@@ -68,6 +81,24 @@ public class QualityInWindowTests
     private static Color32 At((int Width, int Height, Color32[] Pixels) image, (int X, int Y) p) => image.Pixels[p.Y * image.Width + p.X];
 
     private static int Brightness(Color32 c) => c.R + c.G + c.B;
+
+    // Of the rows through the middle half of the black box, the share whose left outline against the lit ground has a
+    // pixel of neither colour where it crosses: multisampling blends the pixel the outline cuts, a frame without it steps.
+    private static double BlendedOutline((int Width, int Height, Color32[] Pixels) image, (int Left, int Top, int Right, int Bottom) box)
+    {
+        int rows = 0, blended = 0, quarter = (box.Bottom - box.Top) / 4;
+        for (int y = box.Top + quarter; y <= box.Bottom - quarter; y++)
+        {
+            int from = Math.Max(0, box.Left - 6);
+            int ground = Brightness(At(image, (from, y)));
+            int x = from;
+            while (x < box.Right && Brightness(At(image, (x, y))) > ground * 0.9) x++;
+            if (x >= box.Right || ground == 0) continue;
+            rows++;
+            if (Brightness(At(image, (x, y))) > ground * 0.1) blended++;
+        }
+        return rows == 0 ? 0 : (double)blended / rows;
+    }
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) <= 10 && Math.Abs(a.G - b.G) <= 10 && Math.Abs(a.B - b.B) <= 10;
 

@@ -21,6 +21,8 @@ internal sealed class QualityLookProbe : EngineSystem
     public const string SHADOW_LINE = "[E2E] The shadow falls at ";
     public const string LIT_LINE = "[E2E] The lit ground is at ";
     public const string MARK_LINE = "[E2E] The screen mark is drawn at ";
+    public const string SLANTED_LINE = "[E2E] The slanted box spans ";
+    public const string POST_LINE = "[E2E] Post-processing: bloom ";
     public static readonly Color MARK_COLOR = new(1f, 0f, 1f, 1f);
     public static readonly Color GATED_COLOR = new(0.9f, 0.1f, 0.1f, 1f);
     public static readonly Color GROUND_COLOR = new(0.75f, 0.75f, 0.75f, 1f);
@@ -40,6 +42,7 @@ internal sealed class QualityLookProbe : EngineSystem
     private int m_At;
     private SceneObject? m_Root;
     private SceneObject? m_Gated;
+    private SceneObject? m_Slanted;
     private Camera? m_Camera;
 
     public QualityLookProbe(string folder) => m_Folder = folder;
@@ -60,10 +63,12 @@ internal sealed class QualityLookProbe : EngineSystem
                 Application.IsDevelopmentBuild = true;
                 Apply(QualityManager.Quality.High);
                 Place();
+                KeepPostProcessingFlat();
                 Next();
                 break;
             case 1 when Time.FrameCount == m_At + 10:
                 Report(GATED_LINE, SHADOW_LINE, LIT_LINE);
+                Log.Info(SLANTED_LINE + Span(m_Slanted!));
                 Runtime.RequestScreenshot(ShotPath(m_Folder, "High"));
                 Next();
                 break;
@@ -135,6 +140,41 @@ internal sealed class QualityLookProbe : EngineSystem
         ground.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
         Box("Caster", new Vector3(-2f, 1.5f, 0f), new Vector3(1f, 3f, 1f), new Color(0.3f, 0.3f, 0.8f, 1f));
         m_Gated = GatedBox();
+        // A black box turned on the ground, casting no shadow: its slanted outline against the lit ground shows whether
+        // the frame was multisampled.
+        m_Slanted = Box("Slanted", new Vector3(-5.5f, 0.6f, -3f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0f, 0f, 0f, 1f));
+        m_Slanted.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6f);
+        m_Slanted.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
+    }
+
+    // The frame is post-processed, as a High frame of a scene with a volume is, but nothing changes the pixels the look
+    // reads: a volume of its own whose bloom lies above any colour drawn, and no depth of field anywhere.
+    private void KeepPostProcessingFlat()
+    {
+        foreach (var volume in SceneObject.FindAll<Volume>())
+            if (volume.profile is { } profile)
+                foreach (var component in profile.components)
+                    if (component is DepthOfField) component.active = false;
+        var own = m_Root!.AddComponent<Volume>();
+        own.profile = new VolumeProfile();
+        own.profile.components.Add(new Bloom { threshold = 100f });
+        Log.Info(POST_LINE + (own.Enabled ? "on" : "off"));
+    }
+
+    // The window pixels the box covers, as the box of its eight corners on screen: "left,top-right,bottom".
+    private string Span(SceneObject box)
+    {
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            var world = Vector3.Transform(corner, box.Transform.LocalToWorldMatrix);
+            var screen = m_Camera!.WorldToScreenPoint(world);
+            var at = WindowPixel(new Vector2(screen.X, screen.Y)).Split(',');
+            float x = float.Parse(at[0], CultureInfo.InvariantCulture), y = float.Parse(at[1], CultureInfo.InvariantCulture);
+            (left, right, top, bottom) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(top, y), MathF.Max(bottom, y));
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{left:0},{top:0}-{right:0},{bottom:0}");
     }
 
     private SceneObject GatedBox()
