@@ -22,7 +22,7 @@ internal static class UISystems
     /// adding one changes the hierarchy's version and the walk runs again.
     /// </remarks>
     internal readonly record struct Item(Graphic Graphic, Canvas Canvas, Canvas Root, Rect ScreenRect, Rect? Clip, Mask? Mask, int Depth,
-        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers)
+        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers, TurnedRect? Turn)
     {
         /// <summary>False for the graphic of a mask that hides it.</summary>
         public bool Draws => Mask == null || Mask.ShowMaskGraphic;
@@ -137,7 +137,7 @@ internal static class UISystems
             bool clipMoved = item.ClipNode >= 0 && s_clipNodes[item.ClipNode].Moved;
             if (!clipMoved && item.Camera == null && item.Rect.PoseStamp == item.Stamp) continue;
             Rect? clip = item.ClipNode >= 0 ? s_clipNodes[item.ClipNode].Clip : null;
-            s_items[i] = item with { ScreenRect = ScreenRectOf(item.Rect, item.Camera), Clip = clip, Stamp = item.Rect.PoseStamp };
+            s_items[i] = item with { ScreenRect = ScreenRectOf(item.Rect, item.Camera, out var turn), Clip = clip, Stamp = item.Rect.PoseStamp, Turn = turn };
         }
         s_collectedPoseVersion = UIChanges.PoseVersion;
         for (int i = 0; i < s_canvasKeys.Count; i++) s_canvasKeys[i] = KeyOf(s_canvasKeys[i].Canvas);
@@ -158,7 +158,7 @@ internal static class UISystems
             context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers, item.Turn);
             }
             catch (Exception e)
             {
@@ -168,8 +168,16 @@ internal static class UISystems
     }
 
     /// <summary>The axis-aligned screen rectangle a UI rectangle covers, seen through the camera (none for overlay).</summary>
-    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera)
+    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera) => ScreenRectOf(rect, camera, out _);
+
+    /// <summary>
+    /// The axis-aligned screen rectangle a UI rectangle covers, and, for one turned in the screen's plane, where it lies
+    /// on the screen (its lower-left corner and its bottom and left edges as they run there). An upright rectangle, a
+    /// mirrored one and one seen through a camera have no turn: they are drawn in their box.
+    /// </summary>
+    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera, out TurnedRect? turn)
     {
+        turn = null;
         Rect r = rect.Rect;
         Matrix4x4 m = rect.LocalToWorldMatrix;
         Vector3 c0 = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
@@ -185,12 +193,23 @@ internal static class UISystems
             // Elements behind the camera are not on the screen at all.
             if (c0.Z <= 0f || c1.Z <= 0f || c2.Z <= 0f || c3.Z <= 0f) return default;
         }
+        else
+        {
+            var across = new Vector2(c3.X - c0.X, c3.Y - c0.Y);
+            var up = new Vector2(c1.X - c0.X, c1.Y - c0.Y);
+            bool upright = MathF.Abs(across.Y) <= TURN_EPSILON && MathF.Abs(up.X) <= TURN_EPSILON && across.X >= 0f && up.Y >= 0f;
+            // A mirror turns the quads' winding round: mirrored elements keep drawing as their box.
+            if (!upright && across.X * up.Y - across.Y * up.X > 0f) turn = new TurnedRect(new Vector2(c0.X, c0.Y), across, up);
+        }
         float xMin = MathF.Min(MathF.Min(c0.X, c1.X), MathF.Min(c2.X, c3.X));
         float yMin = MathF.Min(MathF.Min(c0.Y, c1.Y), MathF.Min(c2.Y, c3.Y));
         float xMax = MathF.Max(MathF.Max(c0.X, c1.X), MathF.Max(c2.X, c3.X));
         float yMax = MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y));
         return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
     }
+
+    // Screen pixels of slant below which an edge counts as upright.
+    private const float TURN_EPSILON = 1e-3f;
 
     private static CanvasKey KeyOf(Canvas canvas)
     {
@@ -291,13 +310,14 @@ internal static class UISystems
         }
         var rt = obj.RectTransform;
         Rect screen = default;
+        TurnedRect? turn = null;
         int stamp = 0;
         if (rt != null)
         {
             // Parents come first in the walk, so each element is brought in line once, after its parent.
             rt.SyncSelf();
             stamp = rt.PoseStamp;
-            screen = ScreenRectOf(rt, camera);
+            screen = ScreenRectOf(rt, camera, out turn);
         }
         bool masking = mask != null && mask.Enabled;
         if (rt != null && graphics)
@@ -305,7 +325,7 @@ internal static class UISystems
             for (int i = 0; i < components.Count; i++)
             {
                 if ((components[i].Role & UIRole.Graphic) == 0 || components[i] is not Graphic g || !g.Enabled || g.IsDestroying) continue;
-                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers));
+                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers, turn));
             }
         }
         Rect? childClip = clip;
