@@ -50,13 +50,11 @@ internal static class LessonTargets
             case SelectBuildingStep select when select.m_BuildingUnit is { IsAlive: true } unit && CameraAtRest():
                 if (World(unit.Transform.Position) is { } building) yield return ("lessonPress", building.X, building.Y);
                 break;
-            case MoveBuildingStep move when move.m_Building?.GetUnitTransform() is { } unit && PlayerBaseMoveManager.Instance is { } mover && CameraAtRest():
-                // The finger holds the building its drag offset beyond it: it lets go that far short of the spot.
-                if (World(unit.Position) is { } from && World(move.m_MoveTo - mover.m_DragOffset) is { } to)
-                {
-                    yield return ("lessonFrom", from.X, from.Y);
-                    yield return ("lessonTo", to.X, to.Y);
-                }
+            case MoveBuildingStep when TutorialDrag.Get() is { m_TouchIcon.SceneObject.ActiveInHierarchy: true } hand && CameraAtRest():
+                // The player follows the drag hand: pressed where it starts, let go where it ends.
+                var (from3, to3) = (hand.GetStartPoint(), hand.GetEndPoint());
+                yield return ("lessonFrom", from3.X, Engine.Screen.Height - from3.Y);
+                yield return ("lessonTo", to3.X, Engine.Screen.Height - to3.Y);
                 break;
             case CardStep card when card.m_Card is { } panel:
                 if (Ui(panel.SceneObject.RectTransform) is { } from2 && World(card.m_WorldTarget - (panel is UnitSpawningPanel spawn ? spawn.m_TouchOffset : Vector3.Zero)) is { } to2)

@@ -358,6 +358,65 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
     });
 
+    public enum HandPress
+    {
+        // Where the player presses the hand at its start: its fingertip, or the middle of its picture.
+        Fingertip,
+        Picture,
+    }
+
+    /// <summary>
+    /// A player follows the editor lesson's drag hand: pressed on the hand where it starts, held, moved along it and let
+    /// go where it ends, the tower stands on its spot and the lesson goes on. The hand started on the tower's ground
+    /// point, over the building menu's buttons, and ended on the spot, which the drag, holding the tower its offset
+    /// beyond the finger, overshot: a drag along the hand moved nothing or left the tower past its spot.
+    /// </summary>
+    [Theory]
+    // where the hand is pressed, frames held still before moving, frames the move takes
+    [InlineData(HandPress.Fingertip, 0, 10)]
+    [InlineData(HandPress.Fingertip, 60, 10)]
+    [InlineData(HandPress.Picture, 0, 60)]
+    [InlineData(HandPress.Picture, 60, 10)]
+    public Task The_editor_lesson_moves_the_tower_onto_its_spot_by_a_drag_along_the_hand(HandPress press, int hold, int steps) => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        var (tower, _, move) = ToTheTowersMove(clock, logs);
+        var hand = TutorialDrag.Get()!;
+        var icon = hand.m_TouchIcon!;
+        // Seen at its start: the loop starts again on the frame after it reaches the end.
+        Wait(clock, () => icon.SceneObject.ActiveInHierarchy && hand.m_Timer > TutorialDrag.LOOP_SECONDS - 0.05f, "the hand at its start", logs);
+        var start = hand.GetStartPoint();
+        var fingertip = new System.Numerics.Vector2(start.X, start.Y);
+        var from = press == HandPress.Fingertip ? fingertip
+            : fingertip + Core.Util.ScreenRectForRectTransform(icon, icon.SceneObject.GetComponentInParent<Canvas>()).Center - new System.Numerics.Vector2(icon.Position.X, icon.Position.Y);
+        var end = hand.GetEndPoint();
+        var to = new System.Numerics.Vector2(end.X, end.Y);
+        var before = tower.GetPosition();
+
+        int frame = 0;
+        Input.Script = s =>
+        {
+            float t = Math.Clamp((frame - hold) / (float)steps, 0f, 1f);
+            s.MousePosition = System.Numerics.Vector2.Lerp(from, to, t);
+            s.MouseButtons[0] = frame <= hold + steps + 2;
+        };
+        try
+        {
+            for (; frame <= hold + steps + 4; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Wait(clock, () => move.IsDone(), "the tower on its spot (it stands at " + tower.GetPosition() + ", was at " + before + ", the spot is " + move.m_MoveTo + ")", logs, frames: 60);
+        Assert.True(PlaceBuildingStep.IsWithin(tower.GetPosition(), move.m_MoveTo, move.m_SuccessThreshold), "the tower stands at " + tower.GetPosition());
+    });
+
     /// <summary>
     /// The back key closes the modal screen on top, but not one a lesson waits on: pressed while the lumberyard lesson
     /// frames the lumberyard in the builders' hut, and while the editor lesson asks for the tower's move, it leaves the

@@ -199,6 +199,24 @@ public sealed partial class UiAtlasTests
         Assert.NotNull(template.GetComponent<Image>());
     }
 
+    /// <summary>
+    /// The drag hand marks its point with its pivot: the picture's fingertip stands there, so that a player pressing
+    /// where the finger touches presses where the lesson points (its pivot stood a finger's width off the tip).
+    /// </summary>
+    [Fact]
+    public void The_drag_hands_fingertip_stands_at_its_pivot()
+    {
+        var hand = PictureTable.Find(global::Tutorial.TutorialOverlayTemplates.HAND_SPRITE)!;
+        var (w, h) = hand.Size;
+        var pixels = PictureRenderer.Render(hand);
+        // The finger points up and to the left, rows from the top: its tip is the drawn pixel nearest the top-left corner.
+        var tip = Enumerable.Range(0, w * h).Where(i => pixels[i].A > 128).Select(i => new System.Numerics.Vector2(i % w + 0.5f, i / w + 0.5f))
+            .MinBy(p => p.X + p.Y);
+        var pivot = global::Tutorial.TutorialOverlayTemplates.HAND_FINGERTIP;
+        var at = new System.Numerics.Vector2(pivot.X * w, (1f - pivot.Y) * h);
+        Assert.True(System.Numerics.Vector2.Distance(at, tip) <= w / 24f, $"the fingertip is drawn at {tip} of {w}x{h}, the pivot marks {at}");
+    }
+
     [Fact]
     public void No_picture_takes_the_name_of_another_shipped_asset()
     {

@@ -25,24 +25,42 @@ internal static class UIMeshBuilder
         s_modifiers.Clear();
     }
 
-    /// <summary>Draws the graphic; <paramref name="modifiers"/> is false when its object carries no mesh modifier.</summary>
-    public static void Draw(Graphic graphic, UIDrawContext context, Rect screenRect, bool modifiers = true)
+    /// <summary>
+    /// Draws the graphic; <paramref name="modifiers"/> is false when its object carries no mesh modifier. A graphic
+    /// turned in the screen's plane (<paramref name="turn"/>) is drawn upright at its own size and its vertices turned
+    /// onto the screen; a text keeps drawing upright in its box, since its characters are drawn upright.
+    /// </summary>
+    public static void Draw(Graphic graphic, UIDrawContext context, Rect screenRect, bool modifiers = true, TurnedRect? turn = null)
     {
         s_modifiers.Clear();
         if (modifiers) CollectModifiers(graphic.SceneObject);
         var material = graphic.MaterialForRendering;
-        if (s_modifiers.Count == 0 && (material == null || !material.HasKeywords))
+        if (graphic is Text) turn = null;
+        if (turn == null && s_modifiers.Count == 0 && (material == null || !material.HasKeywords))
         {
             graphic.Draw(context, screenRect);
             return;
         }
-        Build(graphic, context.Canvas, screenRect);
+        if (turn is { } turned)
+        {
+            var size = turned.Size;
+            Build(graphic, context.Canvas, new Rect(0f, 0f, size.X, size.Y));
+        }
+        else Build(graphic, context.Canvas, screenRect);
         for (int i = 0; i < s_modifiers.Count; i++) s_modifiers[i].ModifyMesh(s_vertices);
         s_modifiers.Clear();
         if (s_vertices.CurrentVertCount == 0) return;
+        if (turn is { } onto)
+            for (int i = 0; i < s_vertices.CurrentVertCount; i++)
+            {
+                var v = s_vertices[i];
+                var p = onto.Place(new Vector2(v.Position.X, v.Position.Y));
+                v.Position = new Vector3(p.X, p.Y, v.Position.Z);
+                s_vertices[i] = v;
+            }
         var meshes = graphic.CanvasRenderer.Meshes;
-        int turn = Time.FrameCount & 1;
-        var mesh = meshes[turn] ??= new UIMesh();
+        int buffer = Time.FrameCount & 1;
+        var mesh = meshes[buffer] ??= new UIMesh();
         s_vertices.CopyTo(mesh, material, context.Clip);
         context.List.DrawMesh(mesh);
     }

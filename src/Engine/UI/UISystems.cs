@@ -22,7 +22,7 @@ internal static class UISystems
     /// adding one changes the hierarchy's version and the walk runs again.
     /// </remarks>
     internal readonly record struct Item(Graphic Graphic, Canvas Canvas, Canvas Root, Rect ScreenRect, Rect? Clip, Mask? Mask, int Depth,
-        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers)
+        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers, bool Turned)
     {
         /// <summary>False for the graphic of a mask that hides it.</summary>
         public bool Draws => Mask == null || Mask.ShowMaskGraphic;
@@ -137,7 +137,7 @@ internal static class UISystems
             bool clipMoved = item.ClipNode >= 0 && s_clipNodes[item.ClipNode].Moved;
             if (!clipMoved && item.Camera == null && item.Rect.PoseStamp == item.Stamp) continue;
             Rect? clip = item.ClipNode >= 0 ? s_clipNodes[item.ClipNode].Clip : null;
-            s_items[i] = item with { ScreenRect = ScreenRectOf(item.Rect, item.Camera), Clip = clip, Stamp = item.Rect.PoseStamp };
+            s_items[i] = item with { ScreenRect = ScreenRectOf(item.Rect, item.Camera, out bool turned), Clip = clip, Stamp = item.Rect.PoseStamp, Turned = turned };
         }
         s_collectedPoseVersion = UIChanges.PoseVersion;
         for (int i = 0; i < s_canvasKeys.Count; i++) s_canvasKeys[i] = KeyOf(s_canvasKeys[i].Canvas);
@@ -158,7 +158,7 @@ internal static class UISystems
             context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers, item.Turned ? TurnOf(item.Rect) : null);
             }
             catch (Exception e)
             {
@@ -168,14 +168,17 @@ internal static class UISystems
     }
 
     /// <summary>The axis-aligned screen rectangle a UI rectangle covers, seen through the camera (none for overlay).</summary>
-    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera)
+    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera) => ScreenRectOf(rect, camera, out _);
+
+    /// <summary>
+    /// The axis-aligned screen rectangle a UI rectangle covers, and whether it is turned in the screen's plane
+    /// (<see cref="TurnOf"/>). An upright rectangle, a mirrored one and one seen through a camera are not turned: they
+    /// are drawn in their box.
+    /// </summary>
+    internal static Rect ScreenRectOf(RectTransform rect, Camera? camera, out bool turned)
     {
-        Rect r = rect.Rect;
-        Matrix4x4 m = rect.LocalToWorldMatrix;
-        Vector3 c0 = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-        Vector3 c1 = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-        Vector3 c2 = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-        Vector3 c3 = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+        Corners(rect, out var c0, out var c1, out var c2, out var c3);
+        turned = camera == null && Turn(c0, c1, c3) != null;
         if (camera != null)
         {
             c0 = camera.WorldToScreenPoint(c0);
@@ -190,6 +193,39 @@ internal static class UISystems
         float xMax = MathF.Max(MathF.Max(c0.X, c1.X), MathF.Max(c2.X, c3.X));
         float yMax = MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y));
         return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
+
+    /// <summary>
+    /// Where a rectangle of an overlay canvas turned in the screen's plane lies on the screen: its lower-left corner and
+    /// its bottom and left edges as they run there; none for an upright or mirrored one.
+    /// </summary>
+    internal static TurnedRect? TurnOf(RectTransform rect)
+    {
+        Corners(rect, out var c0, out var c1, out _, out var c3);
+        return Turn(c0, c1, c3);
+    }
+
+    // Screen pixels of slant below which an edge counts as upright.
+    private const float TURN_EPSILON = 1e-3f;
+
+    private static void Corners(RectTransform rect, out Vector3 c0, out Vector3 c1, out Vector3 c2, out Vector3 c3)
+    {
+        Rect r = rect.Rect;
+        Matrix4x4 m = rect.LocalToWorldMatrix;
+        c0 = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        c1 = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
+        c2 = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        c3 = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+    }
+
+    private static TurnedRect? Turn(Vector3 c0, Vector3 c1, Vector3 c3)
+    {
+        var across = new Vector2(c3.X - c0.X, c3.Y - c0.Y);
+        var up = new Vector2(c1.X - c0.X, c1.Y - c0.Y);
+        if (MathF.Abs(across.Y) <= TURN_EPSILON && MathF.Abs(up.X) <= TURN_EPSILON && across.X >= 0f && up.Y >= 0f) return null;
+        // A mirror turns the quads' winding round: mirrored elements keep drawing as their box.
+        if (across.X * up.Y - across.Y * up.X <= 0f) return null;
+        return new TurnedRect(new Vector2(c0.X, c0.Y), across, up);
     }
 
     private static CanvasKey KeyOf(Canvas canvas)
@@ -291,13 +327,14 @@ internal static class UISystems
         }
         var rt = obj.RectTransform;
         Rect screen = default;
+        bool turned = false;
         int stamp = 0;
         if (rt != null)
         {
             // Parents come first in the walk, so each element is brought in line once, after its parent.
             rt.SyncSelf();
             stamp = rt.PoseStamp;
-            screen = ScreenRectOf(rt, camera);
+            screen = ScreenRectOf(rt, camera, out turned);
         }
         bool masking = mask != null && mask.Enabled;
         if (rt != null && graphics)
@@ -305,7 +342,7 @@ internal static class UISystems
             for (int i = 0; i < components.Count; i++)
             {
                 if ((components[i].Role & UIRole.Graphic) == 0 || components[i] is not Graphic g || !g.Enabled || g.IsDestroying) continue;
-                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers));
+                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers, turned));
             }
         }
         Rect? childClip = clip;

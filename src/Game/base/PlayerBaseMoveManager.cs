@@ -320,6 +320,16 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
 
     public void DeselectBuilding() => m_SelectedBuilding.Value = null;
 
+    /// <summary>
+    /// Selects again the building a screen showed, once that screen has closed; a building the player selected while
+    /// the screen played its close keeps the selection.
+    /// </summary>
+    public void SelectBuildingAgain(PlayerBuilding building)
+    {
+        if (SelectedBuilding is { } now && !ReferenceEquals(now, building)) return;
+        SelectBuilding(building, true);
+    }
+
     public void OnConstructionCanceled()
     {
         if (SelectedBuilding != null) m_SelectedBuilding.Value = null;

@@ -24,7 +24,10 @@ public sealed class InterceptInputBehaviour : Behaviour
     /// <summary>True while game input is off as a whole.</summary>
     public static bool IgnoreInput() => s_IgnoreAll || s_Tutorial;
 
-    /// <summary>True when game input is off as a whole, or the screen point lies inside a registered rectangle that still exists.</summary>
+    /// <summary>
+    /// True when game input is off as a whole, or the screen point lies inside a registered rectangle that still exists
+    /// and takes presses (a closing screen's, whose canvas group lets them through, keeps none from the world).
+    /// </summary>
     public static bool IgnoreInput(System.Numerics.Vector2 screenPosition)
     {
         if (s_IgnoreAll || s_Tutorial) return true;
@@ -32,7 +35,7 @@ public sealed class InterceptInputBehaviour : Behaviour
         {
             if (rect == null || !rect.IsAlive) continue;
             var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-            if (Core.Util.ScreenRectForRectTransform(rect, canvas).Contains(screenPosition)) return true;
+            if (Core.Util.ScreenRectForRectTransform(rect, canvas).Contains(screenPosition) && CanvasGroup.BlocksRaycastsOf(rect.SceneObject)) return true;
         }
         return false;
     }

@@ -153,4 +153,41 @@ public sealed class BuildingMenuInSceneTests : GameTest
         Runtime.Step(30);
         Assert.Equal(reselected ? tower : null, m_Scene.Moves.SelectedBuilding);
     }
+
+    /// <summary>
+    /// A building the player taps while a building screen plays its close keeps the selection: the screen's end does
+    /// not take it back to the building it showed (the tap looked lost, the screen's building selected again).
+    /// </summary>
+    [Theory]
+    [InlineData(ScreenType.BuildingInfo)]
+    [InlineData(ScreenType.ResourceBuildingInfo)]
+    [InlineData(ScreenType.BuildingUpgrade)]
+    [InlineData(ScreenType.ResourceBuildingUpgrade)]
+    public void A_building_selected_while_a_building_screen_closes_keeps_the_selection(ScreenType type)
+    {
+        var tower = m_Scene.Place("Build_Tower01", 2, 10f, 10f);
+        var other = m_Scene.Place("Build_Tower01", 3, -10f, 10f);
+        // The shipped screens play a close of a few frames; these templates would close at once.
+        var template = ScreenManager.Templates!.GetTemplate(type)!;
+        template.GetComponent<global::UI.Screen>()!.CloseController.Animations.Add(new ZevizReference(new ZevavadWait(0.3f)));
+        var screen = ScreenManager.Get().InstantiateScreen(type);
+        switch (screen)
+        {
+            case BuildingInfoScreen info: info.InitializeBase(tower); break;
+            case ResourceBuildingInfoScreen info: info.InitializeBase(tower); break;
+            case BuildingUpgradeScreen upgrade: upgrade.Initialize(tower); break;
+            case ResourceBuildingUpgradeScreen upgrade: upgrade.Initialize(tower); break;
+            default: Assert.Fail("no building screen for " + type); break;
+        }
+        screen!.Open();
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
+
+        screen.Close();
+        Runtime.Step();
+        Assert.True(screen.SceneObject.ActiveSelf, "the screen's close has ended");
+        m_Scene.Moves.SelectBuilding(other, true);
+        Runtime.Step(30);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.Same(other, m_Scene.Moves.SelectedBuilding);
+    }
 }

@@ -151,6 +151,35 @@ public sealed class TutorialBlockerTests : GameTest
         Assert.False(arrow.SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The arrow's picture, drawn pointing down, is drawn turned with the arrow: its point on the middle of the hole's
+    /// edge and its tail its length away from the hole (drawn upright, a left arrow stood beside a button pointing down
+    /// at nothing).
+    /// </summary>
+    [Theory]
+    // the hole's edge the arrow points at, the way from it to the arrow's tail
+    [InlineData(TutorialInputPrompt.UpArrow, 840f, 440f, 0f, -1f)]
+    [InlineData(TutorialInputPrompt.LeftArrow, 790f, 460f, -1f, 0f)]
+    [InlineData(TutorialInputPrompt.RightArrow, 890f, 460f, 1f, 0f)]
+    public void The_arrow_is_drawn_pointing_at_the_hole(TutorialInputPrompt prompt, float x, float y, float outX, float outY)
+    {
+        m_Blocker.SetUp(Target(new Vector2(100f, 40f)), prompt, true);
+        Runtime.Step(1);
+        var mesh = Assert.Single(Backend.LastScreen, c => c.Kind == DrawKind.Mesh).Mesh!;
+        Vector2 Middle(float v)
+        {
+            var ends = mesh.Vertices.Where(p => MathF.Abs(p.UV0.Y - v) < 1e-3f).Select(p => new Vector2(p.Position.X, p.Position.Y)).ToArray();
+            Assert.Equal(2, ends.Length);
+            return (ends[0] + ends[1]) / 2f;
+        }
+        // The picture's bottom is the arrow's point, its top the tail.
+        var tip = Middle(0f);
+        var tail = Middle(1f);
+        Assert.True(Vector2.Distance(new Vector2(x, y), tip) < 0.5f, $"the arrow points at {tip}");
+        float length = m_Blocker.m_Arrow!.SizeDelta.Y;
+        Assert.True(Vector2.Distance(new Vector2(x, y) + new Vector2(outX, outY) * length, tail) < 0.5f, $"the arrow's tail is at {tail}");
+    }
+
     [Fact]
     public void A_tap_on_a_strip_reaches_neither_the_control_under_it_nor_the_world_and_one_in_the_hole_reaches_both()
     {

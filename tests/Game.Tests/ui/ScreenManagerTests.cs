@@ -294,6 +294,30 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         Assert.True(InterceptInputBehaviour.IgnoreInput(at));
     }
 
+    // A closed screen stays on view while its close animation plays, but takes no presses: the world under it must
+    // take them (the first tap on a building right after closing its information screen was lost), until the screen
+    // opens again.
+    [Fact]
+    public void A_closing_screen_keeps_no_presses_from_the_world_while_its_close_plays_and_does_again_once_reopened()
+    {
+        var screen = Add(ScreenType.BuildingInfo, closeSeconds: 0.5f);
+        Runtime.Step(3);
+        screen.Open();
+        Runtime.Step();
+        var button = screen.SceneObject.Transform.FindDeep("Button")!.SceneObject;
+        var at = Core.Util.ScreenRectForRectTransform(button.RectTransform!, screen.GetCanvas()).Center;
+        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+
+        screen.Close();
+        Runtime.Step(2);
+        Assert.True(screen.CloseController.IsPlaying() && screen.SceneObject.ActiveSelf, "the close animation has ended");
+        Assert.False(InterceptInputBehaviour.IgnoreInput(at));
+
+        screen.Open();
+        Runtime.Step();
+        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+    }
+
     // A queued stack screen whose template is loaded by its opening joins the stack only at its post-load start; the
     // next queued screen must not open under it meanwhile (a battle's rewards popup and its result screen did).
     [Fact]

@@ -82,11 +82,11 @@ public class BuildingInfoScreen : global::UI.Screen
         m_CloseButton?.OnClick.AddListener(() => Close());
     }
 
-    /// <summary>Closed over the settlement, the building it showed is selected again (not from the event hub or the layout editor).</summary>
+    /// <summary>Closed over the settlement, the building it showed is selected again (not from the event hub or the layout editor, nor over a building selected while it closed).</summary>
     protected override void OnCloseDone()
     {
         bool hub = ScreenManager.Get().IsScreenOpen(ScreenType.EventHub, true);
-        if (m_Building != null && !(EditBaseManager.Instance?.IsEditBaseMode == true) && !hub) PlayerBaseMoveManager.Instance?.SelectBuilding(m_Building, true);
+        if (m_Building != null && !(EditBaseManager.Instance?.IsEditBaseMode == true) && !hub) PlayerBaseMoveManager.Instance?.SelectBuildingAgain(m_Building);
         foreach (var widget in m_Widgets) widget?.OnClose();
         if (ResourceCanvas.Get() is { } strip && ScreenManager.Get().IsScreenOpen(ScreenType.Marketplace)) strip.SetDepth(ScreenDepth.Top);
     }

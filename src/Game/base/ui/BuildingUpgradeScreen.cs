@@ -173,7 +173,7 @@ public class BuildingUpgradeScreen : global::UI.Screen
     {
         foreach (var widget in m_Widgets) widget?.OnClose();
         if (m_Building == null) return;
-        PlayerBaseMoveManager.Instance?.SelectBuilding(m_Building, true);
+        PlayerBaseMoveManager.Instance?.SelectBuildingAgain(m_Building);
         if (m_BuildingUpgraded) PlayerBaseMoveManager.Instance?.ShowBuildingUpgradedFX(m_Building);
     }
 }

@@ -56,7 +56,7 @@ public class ResourceBuildingInfoScreen : global::UI.Screen
 
     protected override void OnCloseDone()
     {
-        if (m_Building != null && !(EditBaseManager.Instance?.IsEditBaseMode == true)) PlayerBaseMoveManager.Instance?.SelectBuilding(m_Building, true);
+        if (m_Building != null && !(EditBaseManager.Instance?.IsEditBaseMode == true)) PlayerBaseMoveManager.Instance?.SelectBuildingAgain(m_Building);
         if (ResourceCanvas.Get() is { } strip && ScreenManager.Get().IsScreenOpen(ScreenType.Marketplace)) strip.SetDepth(ScreenDepth.Top);
     }
 

@@ -118,7 +118,7 @@ public class ResourceBuildingUpgradeScreen : global::UI.Screen
     protected override void OnCloseDone()
     {
         if (m_Building == null) return;
-        PlayerBaseMoveManager.Instance?.SelectBuilding(m_Building, true);
+        PlayerBaseMoveManager.Instance?.SelectBuildingAgain(m_Building);
         if (m_BuildingUpgraded) PlayerBaseMoveManager.Instance?.ShowBuildingUpgradedFX(m_Building);
     }
 

@@ -63,8 +63,8 @@ public class MoveBuildingStep : TutorialStep
             SetDone();
             return;
         }
-        if (m_Building.GetUnitTransform() is { } unit)
-            TutorialDrag.Get()?.WorldToWorld(unit, m_MoveTo, m_TargetMarkerPrefab, row.m_GridRadius + m_SuccessThreshold);
+        if (m_Building.GetUnit() is { } unit)
+            TutorialDrag.Get()?.WorldToWorld(unit.Transform, Grip(unit), LetGo(m_MoveTo), m_TargetMarkerPrefab, row.m_GridRadius + m_SuccessThreshold, m_MoveTo);
         TutorialInputBlocker.Get()?.BlockAll();
         OpenTip(m_Tip, TutorialDrag.WorldToScreen(m_Building.GetPosition()));
         m_CameraRow = TopDownCameraManager.Get()?.GetCameraPositionData();
@@ -78,6 +78,14 @@ public class MoveBuildingStep : TutorialStep
             TopDownCameraManager.Zoom();
         }
     }
+
+    // The hand shows the finger's way. It starts on the building's body, where a press takes the building (its ground
+    // point lies under the building's own menu), offset from the building's position by the middle of its collider.
+    private static Vector3 Grip(Battle.Sim.Unit unit) => unit.GetCollider() is { } collider ? collider.Bounds.Center - unit.Transform.Position : Vector3.Zero;
+
+    // It ends where the finger lets go for the building to stand on the spot: the drag holds the building its offset
+    // beyond the finger, so a finger let go on the spot itself left the building that far past it.
+    private static Vector3 LetGo(Vector3 spot) => spot - (PlayerBaseMoveManager.Instance?.m_DragOffset ?? Vector3.Zero);
 
     public override void OnUpdate()
     {

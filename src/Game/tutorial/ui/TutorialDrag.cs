@@ -18,6 +18,8 @@ public sealed class TutorialDrag : TutorialCanvas
 
     [Serialized] public RectTransform? m_TouchIcon;
     [NotSerialized] public Transform? m_Target1;
+    // Added to the start object's position: the point of it where the hand starts.
+    [NotSerialized] public Vector3 m_P1Offset;
     [NotSerialized] public Vector3 m_P1;
     [NotSerialized] public bool m_P1World;
     [NotSerialized] public Vector3 m_P2;
@@ -88,13 +90,28 @@ public sealed class TutorialDrag : TutorialCanvas
     }
 
     /// <summary>The hand from a world object, followed every frame, to a world point, with an optional marker there.</summary>
-    public void WorldToWorld(Transform target1, Vector3 p2, SceneObject? markerTemplate, float scale)
+    public void WorldToWorld(Transform target1, Vector3 p2, SceneObject? markerTemplate, float scale) =>
+        WorldToWorld(target1, Vector3.Zero, p2, markerTemplate, scale, p2);
+
+    /// <summary>
+    /// The hand from a point of a world object (its position plus <paramref name="grip"/>, followed every frame) to a
+    /// world point, with an optional marker at its own place: a drag that holds what it drags away from the finger
+    /// shows the finger's way, and the marker where the dragged object lands.
+    /// </summary>
+    public void WorldToWorld(Transform target1, Vector3 grip, Vector3 p2, SceneObject? markerTemplate, float scale, Vector3 markerAt)
     {
         ArgumentNullException.ThrowIfNull(target1);
-        Begin(target1, target1.Position, true, p2, true);
-        PlaceMarker(markerTemplate, p2, scale);
+        Begin(target1, target1.Position + grip, true, p2, true);
+        m_P1Offset = grip;
+        PlaceMarker(markerTemplate, markerAt, scale);
         Show();
     }
+
+    /// <summary>Where the hand starts on its canvas this frame (screen pixels on an overlay canvas).</summary>
+    public Vector3 GetStartPoint() => m_P1World ? ScreenToCanvas(WorldToScreen(m_P1), m_HighestCanvas) : m_P1;
+
+    /// <summary>Where the hand ends on its canvas this frame (screen pixels on an overlay canvas).</summary>
+    public Vector3 GetEndPoint() => m_P2World ? ScreenToCanvas(WorldToScreen(m_P2), m_HighestCanvas) : m_P2;
 
     /// <summary>Hides the hand and deletes its marker.</summary>
     public void Stop()
@@ -111,6 +128,7 @@ public sealed class TutorialDrag : TutorialCanvas
         // A new set-up replaces the running one, marker included.
         DeleteMarker();
         m_Target1 = target1;
+        m_P1Offset = Vector3.Zero;
         m_P1 = p1;
         m_P1World = p1World;
         m_P2 = p2;
@@ -141,9 +159,9 @@ public sealed class TutorialDrag : TutorialCanvas
     private void UpdateHand()
     {
         if (m_Timer <= STOPPED) return;
-        if (m_Target1 != null && m_Target1.IsAlive) m_P1 = m_Target1.Position;
-        var start = m_P1World ? ScreenToCanvas(WorldToScreen(m_P1), m_HighestCanvas) : m_P1;
-        var end = m_P2World ? ScreenToCanvas(WorldToScreen(m_P2), m_HighestCanvas) : m_P2;
+        if (m_Target1 != null && m_Target1.IsAlive) m_P1 = m_Target1.Position + m_P1Offset;
+        var start = GetStartPoint();
+        var end = GetEndPoint();
         if (m_TouchIcon == null) return;
         if (Input.GetMouseButton(0) || Input.TouchCount > 0)
         {

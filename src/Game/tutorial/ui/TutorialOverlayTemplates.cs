@@ -28,6 +28,12 @@ public static class TutorialOverlayTemplates
     public const string ARROW_SPRITE = "Tutorial_Arrow";
     public const string HAND_SPRITE = "Tutorial_Hand";
 
+    /// <summary>
+    /// Where the hand's picture has its fingertip, as a share of its width from the left and of its height from the
+    /// bottom: the hand's pivot, so that the finger touches the point the hand shows.
+    /// </summary>
+    public static readonly Vector2 HAND_FINGERTIP = new(0.11f, 0.86f);
+
     // A picture over its whole parent, loaded by name when it shows; it takes no presses.
     private static void Picture(Transform parent, string name, string sprite)
     {
@@ -241,7 +247,7 @@ public static class TutorialOverlayTemplates
         var (root, drag) = Root<TutorialDrag>(DRAG, ScreenDepth.Tutorial);
         var hand = SceneObject.CreateChild("TouchIcon", root.Transform, rect: true);
         hand.RectTransform!.AnchorMin = hand.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
+        hand.RectTransform.Pivot = HAND_FINGERTIP;
         hand.RectTransform.SizeDelta = new Vector2(72f, 72f);
         // The hand's picture, its fingertip at the pivot, in the tutorial's bright yellow.
         Picture(hand.Transform, "HandImage", HAND_SPRITE);
