@@ -119,7 +119,13 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
     public void SetPlayerDownloadedInitialAssets(bool downloaded)
     {
         Log.Info("Setting download initial assets: " + (downloaded ? "True" : "False"));
-        Prefs.SetInt(PLAYER_INITIALDOWNLOAD_PREFS, downloaded ? 1 : 0);
+        int value = downloaded ? 1 : 0;
+        bool changed = Prefs.GetInt(PLAYER_INITIALDOWNLOAD_PREFS, 0) != value;
+        Prefs.SetInt(PLAYER_INITIALDOWNLOAD_PREFS, value);
+        // The next start chooses the shipped bundles or the downloaded ones by this flag, so it is written at once: a
+        // start after a crash that took the shipped set again, for an account already past the lesson that made the
+        // bundle managers, would wait for ever for a battle scene only the managers hold.
+        if (changed) Prefs.Save();
     }
 
     public bool GetPlayerDownloadedInitialAssets()

@@ -25,6 +25,25 @@ public sealed class AccountsTests : GameTest
     }
 
     [Fact]
+    public void The_initial_download_flag_reaches_the_disk_when_it_is_set_as_a_crash_may_follow()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brin-initial-download-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = Path.Combine(folder, "prefs.json");
+            Prefs.Use(new FilePrefsStore(path));
+            Accounts.SetPlayerDownloadedInitialAssets(true);
+            // No quit, no save: what the next start reads.
+            Assert.Equal(1, new FilePrefsStore(path).GetInt(AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_fresh_install_reads_the_defaults()
     {
         var a = Accounts;
