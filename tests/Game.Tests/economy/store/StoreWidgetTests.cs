@@ -56,7 +56,10 @@ public sealed class StoreWidgetTests : GameTest
         { new StoreData { m_ID = "Valour", m_CostResourceValor = 100, m_Rarity = "Rare" }, "200", CurrencyType.Currency_Alliance },
         { new StoreData { CostPersistentEventCurrency = 30 }, "30", CurrencyType.Currency_PersistentEventCurrency },
         { new StoreData { CostEventCurrencyIndex = 8, CostEventCurrencyValue = 12 }, "12", CurrencyType.Currency_EventCurrency02 },
-        { new StoreData { m_CostRealMoney = 0.99f }, StoreItem3Standard.FREE_KEY, CurrencyType.None },
+        // Sold through the platform store only: not free, though it has no price in game currency.
+        { new StoreData { m_CostRealMoney = 0.99f }, StorePrice.PLATFORM_STORE_KEY, CurrencyType.None },
+        { new StoreData { m_CostRealMoney = 0.99f, m_CostResourcePremium = 40 }, "40", CurrencyType.Currency_HardCurrency },
+        { new StoreData(), StoreItem3Standard.FREE_KEY, CurrencyType.None },
     };
 
     [Theory]
