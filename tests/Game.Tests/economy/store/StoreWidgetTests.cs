@@ -195,6 +195,25 @@ public sealed class StoreWidgetTests : GameTest
         Assert.True(widget.m_IsGreyscale);
     }
 
+    // The new mark sat on the info button, the road to the purchase screen that shows the building's price.
+    [Fact]
+    public void The_new_mark_of_a_building_offer_leaves_its_info_button_and_name_in_sight()
+    {
+        StoreFixture.BaseWithHQ(1);
+        var tower = Widget<StoreItem3Building>(s => s.m_StoreItemBuildingSource, new StoreItem3Data(BuildingDB.Get(Core.BrinUtil.StringToID("Build_Tower01"))!));
+        Runtime.Step(2);
+        Assert.True(tower.m_BannerNew!.ActiveSelf);
+        static Rect On(SceneObject obj)
+        {
+            var corners = new System.Numerics.Vector3[4];
+            obj.RectTransform!.GetWorldCorners(corners);
+            return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var mark = On(tower.m_BannerNew);
+        Assert.False(mark.Overlaps(On(tower.m_InfoButton!.SceneObject)), $"the new mark {mark} covers the info button {On(tower.m_InfoButton.SceneObject)}");
+        Assert.False(mark.Overlaps(On(tower.m_NameText!.SceneObject)), $"the new mark {mark} covers the name {On(tower.m_NameText.SceneObject)}");
+    }
+
     [Fact]
     public void A_building_at_its_limit_says_so_and_one_that_can_be_built_is_new_until_seen()
     {
