@@ -131,4 +131,35 @@ public sealed class CratePanelInProcessTests
             || b.Value?["id"]?.GetValue<string>()?.StartsWith(name, StringComparison.Ordinal) == true);
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
     });
+
+    [Fact]
+    public Task Every_defence_the_builders_hut_offers_may_be_built_and_the_catapult_is_bought_from_its_purchase_screen() => AgainstLocalServer(
+        server => server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 5000),
+        (root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+        BaseHud.Get()!.m_BuildersHutButton!.OnClick.Invoke();
+        var hut = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildersHut));
+        Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut screen", logs);
+        hut.OnClickedTab(2);
+        Runtime.Step(5);
+        // What the hut offers as buyable for a price the construction manager must take: an offer it refuses is a dead button.
+        var offered = hut.m_TabsWithIndex[2].m_ActiveItems.Select(i => i.Item.m_BuildingItemData!).Where(d => d.IsPurchasable && d.m_BuildingData.GetUnitCost().Count > 0).ToList();
+        Assert.Contains(offered, d => d.m_BuildingData.m_Name == Content.Cards.SampleCards.CATAPULT);
+        Assert.Empty(offered.Where(d => !PlayerBaseConstructionManager.CanConstructBuilding(d.m_BuildingData.m_ID)).Select(d => d.m_BuildingData.m_Name));
+
+        var item = hut.m_TabsWithIndex[2].m_ActiveItems.Select(i => i.Item).First(i => i.m_BuildingData?.m_Name == Content.Cards.SampleCards.CATAPULT);
+        int before = PlayerBaseData.Buildings.Count;
+        int bought = server.GameServer.Applied(Net.ServerInterface.ServerCallNames.BUILDING_BUY);
+        item.m_PurchaseButton!.OnClick.Invoke();
+        var screen = Assert.IsType<BuildingPurchaseScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingPurchase));
+        Wait(clock, () => screen.IsOpen() && NoScreenOpening(), "the catapult's purchase screen", logs);
+        screen.m_PurchaseButton!.OnClick.Invoke();
+        Wait(clock, () => server.GameServer.Applied(Net.ServerInterface.ServerCallNames.BUILDING_BUY) == bought + 1 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0,
+            "the catapult's purchase at the server", logs);
+        Assert.Equal(before + 1, PlayerBaseData.Buildings.Count);
+        Assert.Contains(PlayerBaseData.Buildings, b => b.m_Data?.m_Name == Content.Cards.SampleCards.CATAPULT && b.m_ServerBuildingID.Length > 0);
+        Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+    });
 }

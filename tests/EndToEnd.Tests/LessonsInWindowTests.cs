@@ -41,6 +41,7 @@ public class LessonsInWindowTests
                 PlayLessons(display, client, report, stopAt: null);
                 user = client.Get("user") ?? "";
                 Assert.NotEqual("", user);
+                BuildADefenceByHand(display, client, report);
             }
             finally
             {
@@ -116,6 +117,44 @@ public class LessonsInWindowTests
         }
         foreach (string line in report) Console.WriteLine(line);
         Directory.Delete(shots, true);
+    }
+
+    /// <summary>
+    /// Past the lessons, the player builds a defence from the builders' hut as a player does: the HUD's build button,
+    /// the defences tab, the kind's buy button and the purchase screen's own; the base then holds one the server numbered.
+    /// </summary>
+    private static void BuildADefenceByHand(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        ClosePopups(display, client, report);
+        int before = (int)(Point(client, "handBuilt")?.X ?? 0f);
+        const string HUT = RoadProbe.BASE + "-" + nameof(UI.ScreenType.BuildersHut), PURCHASE = RoadProbe.BASE + "-" + nameof(UI.ScreenType.BuildingPurchase);
+        // The hut and the purchase screen are popups to the road's press, which would close them: they stay open here.
+        Press(display, client, RoadProbe.BASE, "buildButton", HUT, report, closePopups: false);
+        PressInStage(display, client, HUT, "defenceTab", "handBuiltBuy", report);
+        Press(display, client, HUT, "handBuiltBuy", PURCHASE, report, closePopups: false);
+        // The purchase screen closes after its animation, onto the hut or the base.
+        Press(display, client, PURCHASE, "purchase", HUT + "|" + RoadProbe.BASE, report, closePopups: false);
+        var until = DateTime.UtcNow + ANSWER_BOUND;
+        while (DateTime.UtcNow < until && (int)(Point(client, "handBuilt")?.X ?? 0f) <= before) client.Pause(TimeSpan.FromMilliseconds(250));
+        Assert.True((int)(Point(client, "handBuilt")?.X ?? 0f) == before + 1, $"no {RoadProbe.HAND_BUILT} was built by hand (the client stands at {client.StateLine}):\n{Tail(client.Output)}");
+        report.Add($"[lessons] a {RoadProbe.HAND_BUILT} built from the builders' hut");
+        if (client.Stage == HUT && Point(client, "close") is { } close) display.Click(TITLE, close.X, close.Y);
+    }
+
+    // Presses a target that changes what the stage shows, not the stage itself, until the wanted target appears.
+    private static void PressInStage(VirtualDisplay display, RoadClient client, string stage, string target, string appears, List<string> report)
+    {
+        for (int i = 0; i < TRIES && Point(client, appears) == null; i++)
+        {
+            Assert.Equal(stage, client.Stage);
+            Assert.True(Point(client, target) is not null, $"no {target} at {client.StateLine}");
+            var at = Point(client, target)!.Value;
+            display.Click(TITLE, at.X, at.Y);
+            var until = DateTime.UtcNow + ANSWER_BOUND;
+            while (DateTime.UtcNow < until && Point(client, appears) == null) client.Pause(TimeSpan.FromMilliseconds(250));
+        }
+        Assert.True(Point(client, appears) != null, $"pressing {target} showed no {appears} (the client stands at {client.StateLine}):\n{Tail(client.Output)}");
+        report.Add($"[lessons] {target} pressed: {appears} shown");
     }
 
     private static string Folder()

@@ -97,4 +97,62 @@ public sealed class NewsInProcessTests
             End(root);
         }
     }
+
+    // The welcome mail's crate: collected from the Mail page, revealed to its end and left, then the rewards screen
+    // closed. The settlement got its HUD back but not the resource strip, and the revealed card had no picture.
+    [Fact]
+    public async Task A_mail_crate_shows_its_card_s_picture_and_once_left_gives_the_settlement_its_resource_strip_back_with_the_HUD()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-news-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            Wait(clock, () => MailManager.Instance.m_CachedMessages.Count == 2 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0
+                && !Util.IsAnyMenuOpenOrQueued(), "the mail and the settlement alone", logs);
+            var strip = Base.UI.ResourceCanvas.Get()!;
+            Assert.True(strip.IsOpen() && strip.SceneObject.ActiveInHierarchy);
+            var depth = strip.Depth;
+
+            LoginRewardScreen.Reopen();
+            LoginRewardScreen? screen = null;
+            Wait(clock, () => (screen = LoginRewardScreen.Get()) is { IsInitialized: true } s && s.IsOpen() && NoScreenOpening(), "the rewards screen", logs);
+            screen!.SwitchPage((int)LoginRewardScreen.LoginRewardTabs.Mail);
+            var mail = screen.m_RewardPanels[(int)LoginRewardScreen.LoginRewardTabs.Mail]!.GetComponentInChildren<MailScreen>()!;
+            Wait(clock, () => mail.m_MailScrollListData.Count == 2, "the mail listed", logs);
+            mail.OnMailPanelClicked(mail.m_MailScrollListData.Single(m => m.mailData.Title == "Welcome"));
+            mail.OnCollectButtonPressed();
+
+            Economy.Cargo.GachaSequence? Reveal() => ScreenManager.Get().GetScreen<Economy.Cargo.GachaSequence>(ScreenType.GachaCanvas) is { IsInitialized: true } g && g.IsOpen() ? g : null;
+            Wait(clock, () => Reveal() != null, "the crate's reveal", logs);
+            var reveal = Reveal()!;
+            var shown = new List<string>();
+            Wait(clock, () =>
+            {
+                if (reveal.m_CentrePanel!.ActiveInHierarchy && reveal.m_NameText?.Value is { Length: > 0 } name)
+                    shown.Add(name + ":" + (reveal.m_Portrait!.SceneObject.ActiveSelf && reveal.m_Portrait.Sprite != null));
+                return reveal.m_FinalPanel!.ActiveSelf;
+            }, "the reveal's final panel", logs);
+            // The crate's footman card shows its picture once it has loaded, not a bare panel.
+            Assert.Contains("Footman:True", shown);
+            reveal.m_ExitButton!.OnClick.Invoke();
+            Wait(clock, () => !Economy.Cargo.CargoManager.IsCargoSequenceActive() && LoginRewardScreen.Get() is { } again && again.IsOpen() && NoScreenOpening(),
+                "the rewards screen again after the crate", logs);
+            LoginRewardScreen.Get()!.Close(false);
+            Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.LoginReward) && NoScreenClosing() && BaseHud.Get() is { } hud && hud.IsOpen(), "the settlement", logs);
+            Runtime.Step(10);
+
+            strip = Base.UI.ResourceCanvas.Get()!;
+            Assert.True(strip.IsOpen(), "the resource strip is closed");
+            Assert.True(strip.SceneObject.ActiveInHierarchy, "the resource strip is hidden");
+            Assert.Equal((Base.UI.ResourceCanvas.Layout.Main, depth), (strip.CurrentLayout, strip.Depth));
+            Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
 }

@@ -173,6 +173,46 @@ public sealed class PvpBattleInProcessTests
         }
     }
 
+    // Ragnhild's base has neither a storehouse nor a treasury. A side objective without its building counts as done, so
+    // the finish reports both destroyed; the server paid their shares, and a lost battle brought the whole loot.
+    [Fact]
+    public async Task A_lost_battle_against_a_base_without_side_objectives_pays_no_loot_and_its_node_promises_none()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-pvp-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_Glory, GLORY));
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Wait(clock, () => Map.WorldMapNodesManager.Instance?.PvpNodesData.ContainsKey(NODE) == true, "the map's nodes", logs);
+            var node = Map.WorldMapNodesManager.Instance!.PvpNodesData[NODE];
+            Assert.Equal("Ragnhild", node.pvp_opp_preview!.name);
+            Assert.DoesNotContain(CurrencyType.Currency_Gold, (node.reward_preview!.items ?? []).Keys);
+            Assert.DoesNotContain(CurrencyType.Currency_Oil, (node.reward_preview.items ?? []).Keys);
+
+            Net.ServerInterface.StartPvp(NODE);
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && PreBattleManager.GetBattleStarted(), "the battle", logs);
+            int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold), oil = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Oil);
+            VictoryConditions.Get()!.Retreat();
+            Economy.UI.UIPostBattleRewards? Result() => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { IsInitialized: true } r
+                && r.IsOpen() && r.settlement_btn is { } settle && settle.SceneObject.ActiveInHierarchy ? r : null;
+            Wait(clock, () => RewardsPopup() != null || Result() != null, "the answer to the finish", logs);
+            var rewards = Result();
+
+            Assert.Null(RewardsPopup());
+            Assert.True(rewards!.defeatText_GO!.ActiveSelf);
+            Assert.Equal((gold, oil), (CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold), CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Oil)));
+            var reply = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Last(r => r.Cmd == "invasion.pvp_finish").Body)!;
+            Assert.True(reply["payload"]!["storehouse_destroyed"]!.GetValue<bool>(), "the finish no longer reports the absent storehouse as done; this case tests nothing");
+            Assert.Equal(GLORY - 10, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
     [Fact]
     public async Task A_card_dragged_onto_the_zone_spawns_its_squad_and_a_retreat_sends_one_finish_whose_glory_reaches_the_record()
     {

@@ -250,6 +250,7 @@ internal sealed class RoadProbe : EngineSystem
                 if (p.Z > 0f) yield return ("tower", p.X, Engine.Screen.Height - p.Y);
             }
         }
+        foreach (var target in BuildTargets(screens)) yield return target;
         if (screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap) is { } map && map.IsOpen())
         {
             if (Ui(map.m_ButtonHome?.SceneObject) is { } home) yield return ("home", home.X, home.Y);
@@ -267,6 +268,26 @@ internal sealed class RoadProbe : EngineSystem
                     yield return ("pvpNode", p.X, Engine.Screen.Height - p.Y);
                 }
         }
+    }
+
+    /// <summary>The kind a player builds by hand from the builders' hut, a defence whose purchase once did nothing.</summary>
+    public const string HAND_BUILT = Content.Cards.SampleCards.CATAPULT;
+
+    // The builders' hut and the purchase screen of a new building: the HUD's build button, the hut's defences tab, the
+    // hand-built kind's buy button there and the purchase screen's own; and how many of that kind the base holds.
+    private static IEnumerable<(string Name, float X, float Y)> BuildTargets(ScreenManager screens)
+    {
+        yield return ("handBuilt", PlayerBaseData.Buildings.Count(b => b.m_Data?.m_Name == HAND_BUILT && b.m_ServerBuildingID.Length > 0), 0);
+        if (BaseHud.Get() is { } hud && hud.IsOpen() && Ui(hud.m_BuildersHutButton?.SceneObject) is { } build) yield return ("buildButton", build.X, build.Y);
+        if (screens.Stack.OfType<BuildersHutScreen>().FirstOrDefault(h => h.IsAlive && h.IsOpen()) is { } hut)
+        {
+            int defences = hut.m_DefensiveTab?.TabIndex ?? -1;
+            if (defences >= 0 && defences < hut.m_TabButtons.Count && Ui(hut.m_TabButtons[defences]?.SceneObject) is { } tab) yield return ("defenceTab", tab.X, tab.Y);
+            var item = hut.m_DefensiveTab?.m_ActiveItems.Select(i => i.Item).FirstOrDefault(i => i.m_BuildingData?.m_Name == HAND_BUILT);
+            if (Ui(item?.m_PurchaseButton?.SceneObject) is { } buy) yield return ("handBuiltBuy", buy.X, buy.Y);
+        }
+        if (screens.Stack.OfType<Economy.UI.BuildingPurchaseScreen>().FirstOrDefault(p => p.IsAlive && p.IsOpen()) is { } purchase
+            && Ui(purchase.m_PurchaseButton?.SceneObject) is { } confirm) yield return ("purchase", confirm.X, confirm.Y);
     }
 
     private static IEnumerable<(string Name, float X, float Y)> BattleTargets()

@@ -108,7 +108,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.MARKET, _ => 1),
             Restriction(Cards.SampleCards.LUMBERYARD, level => level >= 1 ? 1 : 0),
             Restriction(Cards.SampleCards.TREASURY, _ => 1),
-        })));
+        }.Concat(SOLD_DEFENCES.Select(name => Restriction(name, level => level >= 1 ? 1 : 0))).ToArray())));
         // The starting settlement's build points (22) fit the first level's cap with room to spare.
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 24 * level, MaxAPValue = 10 * level }))));
@@ -204,6 +204,14 @@ public static class BaseTables
     /// <summary>The landscape the local server's players start on.</summary>
     public const string LANDSCAPE_ID = "landscape_0";
     public const string HIDDEN_LANDSCAPE_ID = "landscape_1";
+
+    // The builders' hut sells every defence kind; one without a limit row could never be built, so each has one.
+    private static readonly string[] SOLD_DEFENCES =
+    [
+        Cards.SampleCards.STATUE, Cards.SampleCards.CATAPULT, Cards.SampleCards.BALLISTA, Cards.SampleCards.LONGHOUSE, Cards.SampleCards.EYRIE,
+        Cards.SampleCards.CHAMPION_HALL, Cards.SampleCards.ROOST, Cards.SampleCards.MANGONEL, Cards.SampleCards.SUNSTONE, Cards.SampleCards.SEAGATE,
+        Cards.SampleCards.WARHORN, Cards.SampleCards.WATCHTOWER,
+    ];
 
     private static BuildingRestriction Restriction(string name, Func<int, int> limit)
     {

@@ -207,6 +207,10 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
                     req.Reset();
                     Send(entry, true);
                 }
+                else if (req.IsAnsweredRefusal())
+                {
+                    Log.Warning(string.Format("[GameClientRPC] {0} refused by the server; the session goes on", req.requestName));
+                }
                 else if (!req.isSuccess && !req.ignoreErrors)
                 {
                     Log.Error(string.Format("[GameClientRPC] {0} FAILED, resetting game state", req.requestName));

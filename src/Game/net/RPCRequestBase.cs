@@ -21,6 +21,7 @@ public class RPCRequestBase
     protected bool m_IgnoreErrors;
     protected bool m_DefaultEncryption;
     protected bool m_LogsEnabled;
+    protected bool m_AnswersRefusals;
 
     private double m_SentAt;
 
@@ -42,6 +43,16 @@ public class RPCRequestBase
     public bool useDefaultEncryption { get => m_DefaultEncryption; set => m_DefaultEncryption = value; }
     public bool ignoreErrors { get => m_IgnoreErrors; set => m_IgnoreErrors = value; }
     public bool logsEnabled { get => m_LogsEnabled; set => m_LogsEnabled = value; }
+
+    /// <summary>
+    /// When set, a refusal by the server (a header error text with a code that has no reaction of its own) fails the
+    /// request with <see cref="GameClientRPC.ErrorType.Server"/> and the error callback tells the player; the transport
+    /// then keeps the session instead of prompting for a reset, since the server answered.
+    /// </summary>
+    public bool answersRefusals { get => m_AnswersRefusals; set => m_AnswersRefusals = value; }
+
+    /// <summary>Whether the request failed by a refusal that its caller answers (see <see cref="answersRefusals"/>).</summary>
+    public bool IsAnsweredRefusal() => m_AnswersRefusals && m_ErrorType == GameClientRPC.ErrorType.Server;
 
     /// <summary>The message number stamped by the transport; <see cref="GameClientRPC.INVALID_ID"/> until then.</summary>
     public int ID => m_ID;

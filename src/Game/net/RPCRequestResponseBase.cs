@@ -52,7 +52,7 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
                 case GameClientRPC.ErrorCodeConstants.MSG_CLAN_FULL:
                     return Fail(GameClientRPC.ErrorType.ClanFull);
                 default:
-                    return Fail(GameClientRPC.ErrorType.Client);
+                    return Fail(m_AnswersRefusals ? GameClientRPC.ErrorType.Server : GameClientRPC.ErrorType.Client);
             }
         }
         // A currency amount the wallet cannot hold is refused whole, as an undecodable reply is: nothing of it applies.

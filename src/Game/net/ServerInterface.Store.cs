@@ -1,5 +1,6 @@
 using Economy.Cargo;
 using Economy;
+using Economy.Store;
 using Engine;
 using Events;
 using Telemetry;
@@ -14,6 +15,9 @@ public partial class ServerInterface
     public const string STORE_LIST_PATH = "/store/get_list";
     public const string OPEN_CARGO_PATH = "/store/open_cargo";
     public const string START_UNLOCK_PATH = "/store/start_unlock";
+    public const string PURCHASE_REFUSED_TITLE_KEY = "Text_STORE_PurchaseRefused_Title";
+    public const string PURCHASE_REFUSAL_KEY = "Text_STORE_PurchaseRefused_Desc";
+    public const string PLATFORM_STORE_REFUSAL_KEY = "Text_STORE_PurchaseRefused_PlatformStore";
 
     /// <summary>Buys a store row with in-game currency; a row priced in alliance currency goes to the alliance store.</summary>
     public void PurchaseStoreItem(StoreData row) => PurchaseStoreItem(row, null);
@@ -30,7 +34,8 @@ public partial class ServerInterface
         var body = new Dictionary<string, object?> { ["id"] = row.m_ID };
         if (devNow != null) body["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow.Value);
         var cache = new StorePurchaseCacheData(row, PurchaseAnalytics("store", row));
-        Issue(new RPCRequestResponseWithCache<StorePurchaseCacheData, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), cache, OnPurchaseStoreItem), true);
+        Issue(new RPCRequestResponseWithCache<StorePurchaseCacheData, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), cache, OnPurchaseStoreItem,
+            kind => OnPurchaseStoreItemFailed(row, kind)) { answersRefusals = true }, true);
     }
 
     /// <summary>Buys an alliance store offer by its store row id.</summary>
@@ -92,6 +97,25 @@ public partial class ServerInterface
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.Analytics);
         return true;
+    }
+
+    // The server said no (the wallet is as it was): the player is told so, the count the screen made at the press is
+    // taken back, and the session goes on. An offer of the platform store is refused for that reason here.
+    private static void OnPurchaseStoreItemFailed(StoreData row, GameClientRPC.ErrorType kind)
+    {
+        if (kind != GameClientRPC.ErrorType.Server) return;
+        Log.Warning("[ServerInterface] The purchase of " + row.m_ID + " was refused");
+        if ((StoreScheduleManager.Instance.GetPurchaseCount(row.m_ID) ?? 0) > 0) StoreScheduleManager.Instance.AddPurchaseCount(row.m_ID, -1);
+        UI.ScreenManager.Get().GetScreen<Economy.UI.StoreScreen>(UI.ScreenType.Store)?.RefreshStore();
+        UI.ConfirmationScreen.Instance?.Open(new UI.ConfirmationInfo
+        {
+            LocalizedTitleText = UI.LocUtil.Localize(PURCHASE_REFUSED_TITLE_KEY),
+            LocalizedDescriptionText = UI.LocUtil.Localize(StorePrice.IsPlatformStoreOffer(row) ? PLATFORM_STORE_REFUSAL_KEY : PURCHASE_REFUSAL_KEY),
+            LocalizedConfirmButtonText = UI.LocUtil.Localize("Text_Common_Okay"),
+            ShowCancelButton = false,
+            ShowConfirmButton = true,
+            ShowCloseButtons = true,
+        });
     }
 
     private static bool OnPurchaseAllianceStoreItem(Dictionary<string, object?>? analytics, AllianceStorePurchaseResponse response)

@@ -188,7 +188,11 @@ public static partial class PlayerWalletData
         }
 
         int seasonID = data.user_season?.seasonid ?? 0;
-        if (GetPlayerPrefInt(LAST_SEASON_PREF, 0) != seasonID && seasonGate)
+        // The start-of-season popup shows the league rewards of the last season, which its end granted; an account that
+        // was not rewarded for a last season (a new one joins the season under way) has none to show, and was shown
+        // rewards that never came. It sees the next season's start.
+        bool lastSeasonRewarded = data.user_season?.last_season_rewarded ?? false;
+        if (GetPlayerPrefInt(LAST_SEASON_PREF, 0) != seasonID && seasonGate && lastSeasonRewarded)
         {
             QueueStartOfSeason(AutomatchTiersDB.GetSoloRewardsIDByID(data.tier), UI.ScreenType.SOSSoloRewards, false, data.tier);
             if (clan != null) QueueStartOfSeason(AutomatchTiersDB.GetClanRewardsIDByID(clan.tier), UI.ScreenType.SOSClanRewards, true, clan.tier);

@@ -194,7 +194,9 @@ public sealed class MailManager
     /// </summary>
     public static void CargoSequenceFinished()
     {
-        BaseHUDManager.Get()?.HideAll();
+        // The HUD screen only: the HUD manager's hide-all closes the resource bar too, and the login reward screen's
+        // close opens the HUD again but not the bar, so the settlement was left without its strip.
+        BaseHud.Get()?.HideAll();
         ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Store);
         var screen = ScreenManager.Get().InstantiateScreen<Goals.LoginRewardScreen>(ScreenType.LoginReward);
         if (screen == null)

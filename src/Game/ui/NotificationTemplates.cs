@@ -31,6 +31,12 @@ public static class NotificationTemplates
         return root;
     }
 
+    /// <summary>
+    /// How far below the top the other toasts hang: under the resource strip's two rows, which a toast of a purchase
+    /// hid just as the purchase changed them.
+    /// </summary>
+    public const float TOAST_TOP = 148f;
+
     /// <summary>Where the quest toast stands: the top left corner, which the settlement's HUD and the result screen leave free.</summary>
     public static readonly Vector2 QUEST_TOAST_POSITION = new(10f, -6f);
     public static readonly Vector2 QUEST_TOAST_SIZE = new(370f, 72f);
@@ -74,7 +80,7 @@ public static class NotificationTemplates
         var rect = toast.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -24f);
+        rect.AnchoredPosition = new Vector2(0f, -TOAST_TOP);
         rect.SizeDelta = new Vector2(620f, 120f);
         toast.AddComponent<Image>().Color = TOAST_COLOR;
         var widget = toast.AddComponent<T>();

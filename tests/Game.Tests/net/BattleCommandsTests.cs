@@ -283,10 +283,11 @@ public sealed class BattleCommandsTests : CommandTest
         ServerInterface.FinishPvp(Result(true, true, true));
         Idle();
 
-        // Three objectives: glory 30, oil 40 + 5 x level 6, gold 60 + 10 x level 6, XP 20, and the card of a full win.
+        // Three objectives: glory 30, oil 40 + 5 x level 6, XP 20, and the card of a full win. Osvald's base holds no
+        // treasury, which the report counts as done: it has no gold to take, so none comes.
         Assert.Equal(70, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
         Assert.Equal(oil + 70, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
-        Assert.Equal(gold + 120, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(gold, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.NotNull(PlayerWalletData.GetUnitRoster().SafeGetByName("Unit_Ram"));
         Assert.True(screen.isPvPBattle);
         Assert.Equal(40, screen.m_PlayerGloryProgressBarWidget!.m_PrevGloryAmount);
@@ -297,6 +298,7 @@ public sealed class BattleCommandsTests : CommandTest
         var list = queued.Select(q => q.Data).OfType<RewardItemData>().Single();
         Assert.Contains("Unit_Ram", list.m_Items.Keys);
         Assert.Equal(70, list.m_Items["Currency_Oil"].quantity);
+        Assert.DoesNotContain("Currency_Gold", list.m_Items.Keys);
         // Glory is set by the tier step, never listed.
         Assert.DoesNotContain("Currency_Glory", list.m_Items.Keys);
         Assert.True(quests.m_DelayToastsForPostBattle);

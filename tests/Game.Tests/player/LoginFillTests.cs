@@ -237,18 +237,21 @@ public sealed class LoginFillTests : GameTest
         Assert.Equal("4", W.GetPlayerPrefString(PlayerWallet.PVP_TIER_UNLOCKED_PREF, ""));
     }
 
+    // A season is seen only by an account rewarded for the last one: one that joined the season under way (not
+    // rewarded) records nothing and waits for the next season's start.
     [Theory]
-    [InlineData("2", true, "3")]
-    [InlineData("3", true, "3")]
-    [InlineData("2", false, "2")]
-    public void TheSeasonSeenIsRecordedOnlyOncePvpIsUnlockedAndNoScreenComesWithoutRewards(string lastSeason, bool unlocked, string expected)
+    [InlineData("2", true, true, "3")]
+    [InlineData("3", true, true, "3")]
+    [InlineData("2", false, true, "2")]
+    [InlineData("0", true, false, "0")]
+    public void TheSeasonSeenIsRecordedOnlyOncePvpIsUnlockedAndNoScreenComesWithoutRewards(string lastSeason, bool unlocked, bool rewarded, string expected)
     {
         string keys = unlocked ? "\"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}" : "\"keys\": {\"LastOnRailsChunk\": 1}";
         var prefs = new Dictionary<string, string> { [W.LAST_SEASON_PREF] = lastSeason };
         // No season rewards for the tier, whatever the sample ladder gives.
         m_Sheets.Rows<Economy.AutomatchTiersRewardsData>(Economy.AutomatchTiersRewardsData.JSON_NAME);
 
-        Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, " + keys + ", \"user_season\": {\"seasonid\": 3}}", prefs);
+        Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, " + keys + ", \"user_season\": {\"seasonid\": 3, \"last_season_rewarded\": " + (rewarded ? "true" : "false") + "}}", prefs);
 
         Assert.Equal(expected, W.GetPlayerPrefString(W.LAST_SEASON_PREF, ""));
         Assert.Equal(expected != lastSeason, W.s_ModifiedPlayerPrefs.ContainsKey(W.LAST_SEASON_PREF));
@@ -261,7 +264,7 @@ public sealed class LoginFillTests : GameTest
     {
         // A second login before the settlement, whose server did not get the season yet, leaves one popup waiting.
         for (int login = 0; login < 2; login++)
-            Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3}}",
+            Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3, \"last_season_rewarded\": true}}",
                 new Dictionary<string, string> { [W.LAST_SEASON_PREF] = "2" });
 
         // The login scene's queue goes with its scene: the popup waits for the settlement.

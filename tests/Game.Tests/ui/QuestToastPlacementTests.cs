@@ -36,5 +36,31 @@ public sealed class QuestToastPlacementTests : GameTest
         Assert.True(toast.XMin >= 0f && toast.YMax <= height, $"the quest toast {toast} leaves the {width}x{height} window");
     }
 
+    // The toast of a bought defence ("Watchtower added") hung over the resource strip, whose totals the purchase had
+    // just changed.
+    private static readonly string[] STRIP_BARS = ["GoldBar", "OilBar", "MetalBar", "HardCurrencyBar", "HacksilverBar", "TrophyBar"];
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_toast_of_a_purchase_leaves_the_resource_strip_in_sight(int width, int height)
+    {
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        var templates = ScreenFixture.Install();
+        templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
+        templates.Add(ScreenType.ResourceBars, Base.UI.BaseScreenTemplates.BuildResourceBars());
+        var manager = ScreenManager.Get();
+        var toasts = (ToastScreen)manager.InstantiateScreen(ScreenType.ToastScreen)!;
+        var strip = manager.InstantiateScreen(ScreenType.ResourceBars)!;
+        Runtime.Step(3);
+
+        var toast = RectOf(toasts.m_MedToast!.SceneObject);
+        var bars = STRIP_BARS.Select(name => (Name: name, Rect: RectOf(strip.SceneObject.Transform.FindDeep(name)!.SceneObject))).ToList();
+        var covered = bars.Where(b => b.Rect.Overlaps(toast)).Select(b => $"{b.Name} {b.Rect}").ToList();
+        Assert.True(covered.Count == 0, $"the toast {toast} covers: " + string.Join(", ", covered));
+        Assert.True(toast.YMin >= 0f && toast.YMax <= height, $"the toast {toast} leaves the {width}x{height} window");
+    }
+
     private static Rect RectOf(SceneObject obj) => Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>());
 }

@@ -129,7 +129,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     {
         var state = world.Of(context.Account, context.Now);
         if (Take(context, state, kind) is not { } battle) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
-        var rewards = Rewards(context, state, battle.Opponent?["level"]?.GetValue<int>() ?? 1, grantCard: true);
+        var rewards = Rewards(context, state, battle.Opponent?["level"]?.GetValue<int>() ?? 1, grantCard: true, battle.Opponent);
         SpendBattleCargoOnWin(context);
         if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
         int stars = Stars(context.Payload);
@@ -273,9 +273,10 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
 
     /// <summary>
     /// The reward record of a reported battle, applied to the account: each objective destroyed gives its share, a
-    /// win glory and XP, a loss costs glory; a full win grants the card and every third win a tier.
+    /// win glory and XP, a loss costs glory; a full win grants the card and every third win a tier. A side objective
+    /// that the opponent's base does not hold pays nothing: the client counts it as done, but there was nothing to take.
     /// </summary>
-    private static JsonObject Rewards(CommandContext context, BattleAccount state, int level, bool grantCard)
+    private static JsonObject Rewards(CommandContext context, BattleAccount state, int level, bool grantCard, JsonObject? opponentBase = null)
     {
         var payload = context.Payload;
         bool win = Flag(payload, "win");
@@ -283,8 +284,10 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         // post-battle screen shows the loss in its glory row.
         var greathall = Flag(payload, "greathall_destroyed") ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 30)])
             : !win ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 0)]) : new JsonObject();
-        var storehouse = Flag(payload, "storehouse_destroyed") ? AccountLedger.CurrencyMap([(OIL, 40 + 5 * level)]) : new JsonObject();
-        var treasury = Flag(payload, "treasury_destroyed") ? AccountLedger.CurrencyMap([(GOLD, 60 + 10 * level)]) : new JsonObject();
+        var storehouse = Flag(payload, "storehouse_destroyed") && BattleWorld.HoldsObjective(opponentBase, StarterPlayer.STOREHOUSE)
+            ? AccountLedger.CurrencyMap([(OIL, BattleWorld.StorehouseShare(level))]) : new JsonObject();
+        var treasury = Flag(payload, "treasury_destroyed") && BattleWorld.HoldsObjective(opponentBase, BattleWorld.TREASURY)
+            ? AccountLedger.CurrencyMap([(GOLD, BattleWorld.TreasuryShare(level))]) : new JsonObject();
         var added = new Dictionary<int, int>();
         foreach (var map in new[] { greathall, storehouse, treasury })
             foreach (var (type, amount) in map)
@@ -373,7 +376,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         ["nodeid"] = node,
         ["userid"] = opponent["userid"]?.DeepClone(),
         ["finished"] = false,
-        ["reward_preview"] = BattleWorld.RewardPreview(opponent["level"]?.GetValue<int>() ?? 1),
+        ["reward_preview"] = BattleWorld.RewardPreview(opponent["level"]?.GetValue<int>() ?? 1, opponent),
         ["pvp_opp_preview"] = BattleWorld.Preview(opponent),
         ["pvp_opp"] = opponent.DeepClone(),
     };

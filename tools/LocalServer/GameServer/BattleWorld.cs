@@ -389,19 +389,44 @@ internal sealed partial class BattleWorld
         ["tier"] = opponent["tier"]?.DeepClone(),
     };
 
-    /// <summary>What a win on a node of this level may bring: currencies, glory and the objectives' shares.</summary>
-    public static JsonObject RewardPreview(int level) => new()
+    public const string TREASURY = "Build_Treasury";
+
+    /// <summary>The oil a storehouse of a base of this level yields to the raid that destroys it.</summary>
+    public static int StorehouseShare(int level) => 40 + 5 * level;
+
+    /// <summary>The gold a treasury of a base of this level yields to the raid that destroys it.</summary>
+    public static int TreasuryShare(int level) => 60 + 10 * level;
+
+    /// <summary>
+    /// Whether a side objective can pay its share in a battle against the base: the base holds a building of it. A base
+    /// the server did not send (a PvE row's) is taken to hold both side objectives.
+    /// </summary>
+    public static bool HoldsObjective(JsonObject? opponentBase, string coreId) =>
+        opponentBase?["buildings"] is not JsonObject buildings || buildings.Any(b => b.Value?["coreid"]?.GetValue<string>() == coreId);
+
+    /// <summary>
+    /// What a win on a node of this level may bring: currencies, glory and the objectives' shares; a side objective the
+    /// opponent's base lacks has nothing to take and is not listed.
+    /// </summary>
+    public static JsonObject RewardPreview(int level, JsonObject? opponentBase = null)
     {
-        ["win_key"] = "",
-        ["xp_greathall"] = 20 + level,
-        ["xp_storehouse"] = 10,
-        ["xp_treasury"] = 10,
-        ["items"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 60 + 10 * level), (Currencies.OIL, 40 + 5 * level)]),
-        ["items_greathall"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 30)]),
-        ["items_storehouse"] = AccountLedger.CurrencyMap([(Currencies.OIL, 40 + 5 * level)]),
-        ["items_treasury"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 60 + 10 * level)]),
-        ["items_loss"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 10)]),
-    };
+        var shares = new List<(int, int)>();
+        bool treasury = HoldsObjective(opponentBase, TREASURY), storehouse = HoldsObjective(opponentBase, StarterPlayer.STOREHOUSE);
+        if (treasury) shares.Add((Currencies.GOLD, TreasuryShare(level)));
+        if (storehouse) shares.Add((Currencies.OIL, StorehouseShare(level)));
+        return new JsonObject
+        {
+            ["win_key"] = "",
+            ["xp_greathall"] = 20 + level,
+            ["xp_storehouse"] = 10,
+            ["xp_treasury"] = 10,
+            ["items"] = AccountLedger.CurrencyMap(shares),
+            ["items_greathall"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 30)]),
+            ["items_storehouse"] = storehouse ? AccountLedger.CurrencyMap([(Currencies.OIL, StorehouseShare(level))]) : new JsonObject(),
+            ["items_treasury"] = treasury ? AccountLedger.CurrencyMap([(Currencies.GOLD, TreasuryShare(level))]) : new JsonObject(),
+            ["items_loss"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 10)]),
+        };
+    }
 
     public static JsonObject Card(string coreId, int level) => new()
     {

@@ -66,7 +66,7 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
             {
                 ["userid"] = opponent["userid"]?.DeepClone(),
                 ["finished"] = false,
-                ["reward_preview"] = BattleWorld.RewardPreview(opponent["level"]!.GetValue<int>()),
+                ["reward_preview"] = BattleWorld.RewardPreview(opponent["level"]!.GetValue<int>(), opponent),
                 ["pvp_opp_preview"] = BattleWorld.Preview(opponent),
             };
         }

@@ -374,7 +374,11 @@ public class GachaSequence : global::UI.Screen
             m_CurrentIndex++;
             StopRoutine(m_DisplayTimer);
             m_DisplayTimer = StartRoutine(DisplayTimer());
-            while (!CanAdvance()) yield return null;
+            while (!CanAdvance())
+            {
+                ShowArrivedPortrait();
+                yield return null;
+            }
         }
         m_AllCardsRevealed = true;
         m_Timer = kRevealTime;
@@ -390,6 +394,13 @@ public class GachaSequence : global::UI.Screen
         SetExitButtonText(BuyoutGachaPresentation.Instance?.IsFinalPresentation() ?? true);
         if (m_BottomPanel != null) UIZoopAnimation.StartZoop(m_BottomPanel.SceneObject, true, null);
         while (!CanAdvance()) yield return null;
+    }
+
+    // A picture not yet loaded when its content opened arrives a few frames later; the portrait, hidden while it had
+    // none, shows it then, or the card stays a bare panel for its whole display.
+    private void ShowArrivedPortrait()
+    {
+        if (m_Portrait is { } portrait && !portrait.SceneObject.ActiveSelf && portrait.Sprite != null) portrait.SceneObject.SetActive(true);
     }
 
     // Counts the display time at fixed steps, until it is below zero so that the advance test always sees it run out.

@@ -136,6 +136,11 @@ public static class RewardPopupTemplates
         popup.m_TierText = K.Label(heading.Transform, "TierTitle", CENTRE, new Vector2(160f, -8f), new Vector2(200f, 26f), 20);
         popup.m_rewardTitleText = K.Label(heading.Transform, "RewardTitle", CENTRE, new Vector2(40f, -34f), new Vector2(480f, 22f), 16);
         popup.tierIcon = K.Panel(heading.Transform, "TierIcon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f, 70f), Color.White).GetComponent<Image>();
+        // The first season's explanation opens above this point: right of the rewards and below the heading, whose
+        // title it covered when it opened over the heading itself.
+        var tip = SceneObject.CreateChild("ToolTipPosition", root.Transform, rect: true);
+        K.Place(tip.RectTransform!, CENTRE, new Vector2(230f, -110f), new Vector2(10f, 10f));
+        popup.m_ToolTipPosition = tip.RectTransform;
         var rows = Grid(root.Transform, "SeasonRewards", out var prefab);
         root.SetActive(false);
         return new SeasonTierStructure { tier = tier, tier_GO = root, reward_parent = rows, reward_template = prefab, popup = popup };

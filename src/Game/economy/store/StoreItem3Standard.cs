@@ -105,14 +105,12 @@ public class StoreItem3Standard : StoreItem3
         return null;
     }
 
-    /// <summary>The price text and icon of a row, by its first set price; "free" without one.</summary>
+    /// <summary>The price text and icon of a row, by its first set price; the platform store's word for its offers, "free" without any.</summary>
     public static (string Text, CurrencyType Icon) PriceOf(StoreData row)
     {
         ArgumentNullException.ThrowIfNull(row);
-        if (row.m_CostResourcePremium >= 1) return (Core.Util.FormatNumber(row.m_CostResourcePremium), CurrencyType.Currency_HardCurrency);
-        if (row.m_CostResourceValor >= 1) return (Core.Util.FormatNumber(GetPriceForAllianceItem(row)), CurrencyType.Currency_Alliance);
-        if (row.CostPersistentEventCurrency >= 1) return (Core.Util.FormatNumber(row.CostPersistentEventCurrency), CurrencyType.Currency_PersistentEventCurrency);
-        if (row.HasEventPrice()) return (Core.Util.FormatNumber(row.CostEventCurrencyValue), EventUtil.ConvertEventCurrencyIndexToCurrencyType(row.CostEventCurrencyIndex));
+        if (StorePrice.TryGetShownPrice(row, out var currency, out int amount)) return (Core.Util.FormatNumber(amount), currency);
+        if (StorePrice.IsPlatformStoreOffer(row)) return (LocUtil.Localize(StorePrice.PLATFORM_STORE_KEY), CurrencyType.None);
         return (LocUtil.Localize(FREE_KEY), CurrencyType.None);
     }
 

@@ -23,6 +23,12 @@ public static class StorePrice
     /// <summary>The order in which the cargo information screen tests an offer's prices.</summary>
     [ProcessWide] public static readonly CurrencyType[] CARGO_ORDER = [CurrencyType.Currency_HardCurrency, CurrencyType.Currency_PersistentEventCurrency, CurrencyType.Currency_EventCurrency01, CurrencyType.Currency_Alliance];
 
+    /// <summary>What an offer sold only through the platform store reads in place of a price: it is not free.</summary>
+    public const string PLATFORM_STORE_KEY = "Text_STORE_PlatformStore";
+
+    /// <summary>Whether the offer has a real-money price and no price in game currency: the platform store sells it, not the game.</summary>
+    public static bool IsPlatformStoreOffer(StoreData row) => row.m_CostRealMoney > 0f && !TryGetShownPrice(row, out _, out _);
+
     /// <summary>
     /// The price shown for an offer: premium, else valour at its alliance price, else persistent-event currency, else the
     /// event price (amount and currency number both set); false for a free offer.
@@ -64,10 +70,18 @@ public static class StorePrice
 
     /// <summary>
     /// Writes an offer's price on its purchase button with the currency's icon, the button sheening when the wallet can
-    /// pay it; a free offer reads the given text without an icon and always sheens. Answers the paying currency.
+    /// pay it; a free offer reads the given text without an icon and always sheens, and an offer of the platform store
+    /// says so, without an icon or sheen. Answers the paying currency.
     /// </summary>
     public static CurrencyType ShowPrice(StoreData row, Text? costText, Image? costIcon, SceneObject? button, string freeKey)
     {
+        if (IsPlatformStoreOffer(row))
+        {
+            if (costText != null) costText.Value = LocUtil.Localize(PLATFORM_STORE_KEY);
+            costIcon?.SceneObject.SetActive(false);
+            UISheenStandard.DisableLoopingSheenAnimation(button);
+            return CurrencyType.None;
+        }
         if (!TryGetShownPrice(row, out var currency, out int amount))
         {
             if (costText != null) costText.Value = LocUtil.Localize(freeKey);

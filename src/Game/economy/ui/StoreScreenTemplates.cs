@@ -208,7 +208,8 @@ public static class StoreScreenTemplates
         FacePictures.Apply(cantBuild.GetComponent<Image>()!, FacePictures.CANT_BUILD);
         widget.m_CantBuildText = K.Label(cantBuild.Transform, "CantBuildText", CENTRE, Vector2.Zero, new Vector2(220f, 56f), 14);
         cantBuild.SetActive(false);
-        widget.m_BannerNew = K.Panel(widget.SceneObject.Transform, "New", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 24f), BADGE);
+        // Under the info button, not over it: the info button leads to the purchase screen with the building's price.
+        widget.m_BannerNew = K.Panel(widget.SceneObject.Transform, "New", new Vector2(1f, 1f), new Vector2(-30f, -78f), new Vector2(44f, 24f), BADGE);
         FacePictures.Apply(widget.m_BannerNew.GetComponent<Image>()!, FacePictures.BADGE);
         K.Words(K.Label(widget.m_BannerNew.Transform, "NewText", CENTRE, Vector2.Zero, new Vector2(44f, 24f), 14), "Text_Common_New", upper: true);
         widget.m_BannerNew.SetActive(false);

@@ -56,7 +56,10 @@ public sealed class StoreWidgetTests : GameTest
         { new StoreData { m_ID = "Valour", m_CostResourceValor = 100, m_Rarity = "Rare" }, "200", CurrencyType.Currency_Alliance },
         { new StoreData { CostPersistentEventCurrency = 30 }, "30", CurrencyType.Currency_PersistentEventCurrency },
         { new StoreData { CostEventCurrencyIndex = 8, CostEventCurrencyValue = 12 }, "12", CurrencyType.Currency_EventCurrency02 },
-        { new StoreData { m_CostRealMoney = 0.99f }, StoreItem3Standard.FREE_KEY, CurrencyType.None },
+        // Sold through the platform store only: not free, though it has no price in game currency.
+        { new StoreData { m_CostRealMoney = 0.99f }, StorePrice.PLATFORM_STORE_KEY, CurrencyType.None },
+        { new StoreData { m_CostRealMoney = 0.99f, m_CostResourcePremium = 40 }, "40", CurrencyType.Currency_HardCurrency },
+        { new StoreData(), StoreItem3Standard.FREE_KEY, CurrencyType.None },
     };
 
     [Theory]
@@ -190,6 +193,25 @@ public sealed class StoreWidgetTests : GameTest
         Assert.False(widget.m_PurchaseButton!.SceneObject.ActiveSelf);
         Assert.False(widget.m_BannerNew!.ActiveSelf);
         Assert.True(widget.m_IsGreyscale);
+    }
+
+    // The new mark sat on the info button, the road to the purchase screen that shows the building's price.
+    [Fact]
+    public void The_new_mark_of_a_building_offer_leaves_its_info_button_and_name_in_sight()
+    {
+        StoreFixture.BaseWithHQ(1);
+        var tower = Widget<StoreItem3Building>(s => s.m_StoreItemBuildingSource, new StoreItem3Data(BuildingDB.Get(Core.BrinUtil.StringToID("Build_Tower01"))!));
+        Runtime.Step(2);
+        Assert.True(tower.m_BannerNew!.ActiveSelf);
+        static Rect On(SceneObject obj)
+        {
+            var corners = new System.Numerics.Vector3[4];
+            obj.RectTransform!.GetWorldCorners(corners);
+            return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        var mark = On(tower.m_BannerNew);
+        Assert.False(mark.Overlaps(On(tower.m_InfoButton!.SceneObject)), $"the new mark {mark} covers the info button {On(tower.m_InfoButton.SceneObject)}");
+        Assert.False(mark.Overlaps(On(tower.m_NameText!.SceneObject)), $"the new mark {mark} covers the name {On(tower.m_NameText.SceneObject)}");
     }
 
     [Fact]

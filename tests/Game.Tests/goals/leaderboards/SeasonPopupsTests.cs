@@ -103,6 +103,27 @@ public sealed class SeasonPopupsTests : GameTest
         Assert.False(Tip.IsOpen());
     }
 
+    // The explanation opened over the heading itself and hid the season's title under it.
+    [Fact]
+    public void The_first_season_explanation_opens_clear_of_the_season_title_and_the_rewards()
+    {
+        var screen = SceneObject.Instantiate(Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(ScreenType.SOSSoloRewards), SceneObject.CreateUI("Canvas", null).Transform);
+        var layout = screen.GetComponent<Economy.Rewards.ReceivedRewardsScreen>()!.m_Tiers_Container.First(t => t.tier == Economy.Rewards.Tiers.Bronze);
+        screen.SetActive(true);
+        layout.tier_GO!.SetActive(true);
+        Runtime.Step(2);
+        layout.popup!.Setup(1, false, true, startSeason: true);
+        Runtime.Step(2);
+        Assert.True(Tip.IsOpen());
+        Rect On(RectTransform rect) => rect.SceneObject.GetComponentInParent<Canvas>()!.ScreenRectOf(rect);
+        var tip = On(Tip.SceneObject.RectTransform!);
+        Assert.False(tip.Overlaps(On(layout.popup.m_PopupHeaderText!.SceneObject.RectTransform!)), "the explanation " + tip + " covers the season's title");
+        // Three rewards (the most a sample league gives) stay in sight beside it.
+        var grid = On(layout.reward_parent!.SceneObject.RectTransform!);
+        var third = Rect.MinMaxRect(grid.XMin, grid.YMin, grid.XMin + 3 * 120f + 2 * 12f, grid.YMax);
+        Assert.False(tip.Overlaps(third), "the explanation " + tip + " covers the rewards " + third);
+    }
+
     [Fact]
     public void The_glory_icons_open_the_glory_currencys_tooltip()
     {
