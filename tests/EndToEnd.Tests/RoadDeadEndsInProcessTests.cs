@@ -122,7 +122,7 @@ public sealed class RoadDeadEndsInProcessTests
         }
     }
 
-    // A revenge on the sample defence, a building of the defender's destroyed, then the clock let run out: the finish
+    // A revenge on the sample defence, the raider's storehouse destroyed, then the clock let run out: the finish
     // is sent, its result screen opens, stays through the back key (closed, it would leave the player in the finished
     // battle) and leads back to Base with its HUD.
     [Fact]
@@ -143,8 +143,9 @@ public sealed class RoadDeadEndsInProcessTests
                 && Battle.Session.PreBattleManager.GetBattleStarted() && Battle.Session.BattleTimer.IsBattleStarted(), "the revenge battle", logs);
             Assert.Equal(Battle.Session.BattleType.Revenge_PvP, Battle.Session.BattleInitData.Get().m_BattleType);
 
+            // The raider's storehouse, a side objective its base holds: its share is what the finish grants.
             var building = Battle.Sim.UnitManager.Get()!.GetUnitList().First(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Defender
-                && u.GetData() is Units.BuildingData b && !b.IsHQ())!;
+                && u.GetData() is Units.BuildingData b && b.m_Name.Contains("Storehouse", StringComparison.Ordinal))!;
             Battle.Processes.ProcessUtil.Kill(building, null, building.GetHealth().GetCurrentHealth());
             for (int i = 0; i < 30; i++) Runtime.Step();
             int mark = logs.Entries.Count;
