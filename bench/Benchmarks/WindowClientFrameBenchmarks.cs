@@ -46,9 +46,12 @@ public class WindowClientFrameBenchmarks
         m_Backend = new RaylibBackend(1280, 720, "Client frame benchmark");
         // A frame is a thirtieth of a second of game time whatever it costs, so every frame does the same work.
         Runtime.Start(new ManualClock(1.0 / 30.0), m_Backend);
-        // The tier is forced through the developer override, as the quality window test does.
+        // The tier is forced through the developer override before the boot, as a device of that tier starts: the
+        // scene's post-processing volumes reduce themselves by the tier they are made at, so a tier set later would
+        // measure a High frame without the bloom and depth of field a High device draws.
         Application.IsDevelopmentBuild = true;
         Prefs.Use(new MemoryPrefsStore());
+        Fx.QualityDebugOptions.QualityOverride.SetString(Tier);
         Prefs.SetInt(Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
         BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
         StreamingBundlesManager.StreamingAssetsPath = content;
@@ -61,11 +64,10 @@ public class WindowClientFrameBenchmarks
             Net.ServerInterface.StartPvp(PVP_NODE);
             StepUntil(BattleUnderWay, "a PvP battle");
         }
-        Fx.QualityDebugOptions.QualityOverride.SetString(Tier);
-        Fx.QualityManager.Get()!.ApplyQualitySetting();
         Runtime.Step(SETTLE_FRAMES);
         WindowPacing.UncapAndCheck();
-        Console.WriteLine($"// {Scene} at {Tier}: {Fx.QualityManager.GetQuality()}, {RenderPipelineSettings.Current.MsaaSampleCount} samples a pixel");
+        Console.WriteLine($"// {Scene} at {Tier}: {Fx.QualityManager.GetQuality()}, {RenderPipelineSettings.Current.MsaaSampleCount} samples a pixel, "
+            + $"post-processing {(FramePostEffectsOn() ? "on" : "off")}");
     }
 
     [GlobalCleanup]
@@ -87,6 +89,16 @@ public class WindowClientFrameBenchmarks
     /// <summary><see cref="FRAMES"/> frames of the client: its game logic, interface and renderer.</summary>
     [Benchmark]
     public void ClientFrames() => Runtime.Step(FRAMES);
+
+    // Whether a live volume of the scene keeps bloom or depth of field on, as the frame's effects are gathered.
+    private static bool FramePostEffectsOn()
+    {
+        foreach (var volume in SceneObject.FindAll<Volume>())
+            if (volume.Enabled && volume.SceneObject.ActiveInHierarchy && volume.profile is { } profile)
+                foreach (var component in profile.components)
+                    if (component.active && component is Bloom or DepthOfField) return true;
+        return false;
+    }
 
     private static bool BaseSettled() => GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
         && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null;
