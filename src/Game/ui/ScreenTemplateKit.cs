@@ -124,14 +124,17 @@ public static class ScreenTemplateKit
     public const string CLOSE_GLYPH_SPRITE = "Glyph_Close";
 
     /// <summary>A close button: the close glyph's round face, loaded by name when the button shows.</summary>
-    public static Button CloseButton(Transform parent, Vector2 position)
+    public static Button CloseButton(Transform parent, Vector2 position) => PictureButton(parent, "CloseButton", position, new Vector2(50f, 50f), CLOSE_GLYPH_SPRITE);
+
+    /// <summary>A button of no word whose face is a picture, loaded by name when the button shows.</summary>
+    public static Button PictureButton(Transform parent, string name, Vector2 position, Vector2 size, string sprite)
     {
-        var button = ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
+        var button = ButtonWithLabel(parent, name, position, out var label, size);
         label.Value = "";
-        // The glyph is the face: the button greys and comes back white as the picture itself.
+        // The picture is the face: the button greys and comes back white as the picture itself.
         var face = (Image)button.TargetGraphic!;
         face.PreserveAspect = true;
-        FaceFromPicture(face, CLOSE_GLYPH_SPRITE);
+        FaceFromPicture(face, sprite);
         return button;
     }
 

@@ -205,7 +205,7 @@ public class GachaSequence : global::UI.Screen
         if (m_Portrait != null)
         {
             GetSprite(m_Portrait, contentsInfo);
-            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+            ShowPortrait();
         }
         SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", contentsInfo.m_Amount));
         SetText(m_NameText, GetLocalName(contentsInfo) ?? "");
@@ -222,6 +222,16 @@ public class GachaSequence : global::UI.Screen
     }
 
     /// <summary>Loads a content's icon into the portrait.</summary>
+    // The portrait shows once its picture has come: the sprite manager hands it over some frames after it is asked
+    // for, so an image hidden for lacking it at the asking kept the card without its picture. One that never comes
+    // leaves an image that draws nothing.
+    private void ShowPortrait()
+    {
+        if (m_Portrait == null) return;
+        m_Portrait.HideWithoutSprite = true;
+        m_Portrait.SceneObject.SetActive(true);
+    }
+
     public void GetSprite(Image portrait, ContentsInfo contentsInfo)
     {
         ArgumentNullException.ThrowIfNull(portrait);
@@ -304,7 +314,7 @@ public class GachaSequence : global::UI.Screen
         if (m_Portrait != null)
         {
             BundledSpriteManager.LoadBundledSprite(m_Portrait, card is SpellData spell ? spell.GetImageName() : BrinUtil.GetUnitImageName(coreid), true);
-            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+            ShowPortrait();
         }
         // Here the roster's own new mark decides the new text; a card not held yet shows a display entry's progress.
         IRosterItem? entry = card is SpellData ? PlayerWallet.GetSpellRoster().SafeGetByName(coreid) : PlayerWallet.GetUnitRoster().SafeGetByName(coreid);
