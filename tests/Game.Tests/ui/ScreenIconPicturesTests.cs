@@ -4,8 +4,9 @@ using Engine;
 namespace Game.Tests.ui;
 
 /// <summary>
-/// The icons of the clan, clan war, reward and crate screens that stood as flat squares name their pictures, and the
-/// picture table draws each; an image whose picture comes with the data draws nothing until then.
+/// The icons of the clan, clan war, reward, crate, battle result, layout copy and replay screens that stood as flat
+/// squares name their pictures, and the picture table draws each; an image whose picture comes with the data draws
+/// nothing until then.
 /// </summary>
 public sealed class ScreenIconPicturesTests : GameTest
 {
@@ -16,6 +17,9 @@ public sealed class ScreenIconPicturesTests : GameTest
         ["ClanScreen"] = Social.ClanScreenTemplates.BuildClanScreen,
         ["Marketplace"] = Content.MarketplaceScreenRecipe.Build,
         ["GachaCanvas"] = Economy.Cargo.CargoTemplates.BuildGachaSequence,
+        ["BattleRewards"] = Economy.UI.BattleRewardsTemplates.BuildScreen,
+        ["CopyBaseScreen"] = Base.LayoutCopyTemplates.BuildCopyBaseScreen,
+        ["ReplayHUD"] = Battle.Session.ReplayHudTemplates.BuildReplayHud,
     };
 
     // The template, the end of the element's path in it, and the picture it names.
@@ -32,6 +36,13 @@ public sealed class ScreenIconPicturesTests : GameTest
     [InlineData("ClanScreen", "ClanActivityItem/Body/ProfileButton", Social.ClanScreenTemplates.PROFILE_SPRITE)]
     [InlineData("Marketplace", "PurchaseState/TradeButton/PriceIcon", UI.ScreenTemplateKit.HACKSILVER_ICON)]
     [InlineData("GachaCanvas", "Effect", UI.ScreenTemplateKit.GLOW_SPRITE)]
+    [InlineData("BattleRewards", "Panel/Star2", Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE)]
+    [InlineData("BattleRewards", "EventGraphButton/SurvivalIcon", Economy.UI.BattleRewardsTemplates.SURVIVAL_ICON_SPRITE)]
+    [InlineData("BattleRewards", "EventGraphButton/SpecOpsIcon", Economy.UI.BattleRewardsTemplates.SPEC_OPS_ICON_SPRITE)]
+    [InlineData("CopyBaseScreen", "CopyBaseEntry/TargetIcon", Base.LayoutCopyTemplates.TARGET_SPRITE)]
+    [InlineData("CopyBaseScreen", "CopyBaseEntry/ErrorIcon", Base.LayoutCopyTemplates.ERROR_SPRITE)]
+    [InlineData("ReplayHUD", "PlayAndStopButton/PlayIcon", Battle.Session.ReplayHudTemplates.PLAY_SPRITE)]
+    [InlineData("ReplayHUD", "PlayAndStopButton/StopIcon", Battle.Session.ReplayHudTemplates.STOP_SPRITE)]
     public void An_icon_that_stood_as_a_flat_square_names_its_picture_and_the_table_draws_it(string template, string path, string sprite)
     {
         var element = Find(s_Templates[template](), path);
