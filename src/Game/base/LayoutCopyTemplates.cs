@@ -110,10 +110,9 @@ public static class LayoutCopyTemplates
     // A mark that is a picture in its own colours, hidden until it has come.
     private static SceneObject PictureMark(Transform parent, string name, Vector2 position, Vector2 size, string sprite)
     {
-        var mark = Mark(parent, name, position, size, Color.White);
-        var image = mark.GetComponent<Image>()!;
-        image.PreserveAspect = true;
-        K.TintedPicture(image, sprite);
+        var mark = K.PicturePanel(parent, name, CENTRE, position, size, sprite);
+        mark.GetComponent<Image>()!.RaycastTarget = false;
+        mark.SetActive(false);
         return mark;
     }
 

@@ -163,6 +163,14 @@ public static class ScreenTemplateKit
         return image;
     }
 
+    /// <summary>A placed picture in its own colours, kept to its proportions and hidden until it has come.</summary>
+    public static SceneObject PicturePanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
+    {
+        var image = Panel(parent, name, anchor, position, size, Color.White).GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        return TintedPicture(image, sprite).SceneObject;
+    }
+
     /// <summary>A soft glow, white for its image's colour to tint: behind a speaker, around a tip.</summary>
     public const string GLOW_SPRITE = "UI_Glow";
 

@@ -68,8 +68,8 @@ public static class BattleRewardsTemplates
         K.Localised(home, "Text_UI_ReturnToBase");
         screen.m_EventGraphButton = K.ButtonWithLabel(buttons.Transform, "EventGraphButton", new Vector2(160f, 0f), out var graph, new Vector2(260f, 70f));
         K.Localised(graph, "Text_UI_Event_Survival_Continue");
-        screen.m_SurvivalButtonIcon = Picture(screen.m_EventGraphButton.SceneObject.Transform, "SurvivalIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SURVIVAL_ICON_SPRITE);
-        screen.m_SpecOpsButtonIcon = Picture(screen.m_EventGraphButton.SceneObject.Transform, "SpecOpsIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SPEC_OPS_ICON_SPRITE);
+        screen.m_SurvivalButtonIcon = K.PicturePanel(screen.m_EventGraphButton.SceneObject.Transform, "SurvivalIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SURVIVAL_ICON_SPRITE);
+        screen.m_SpecOpsButtonIcon = K.PicturePanel(screen.m_EventGraphButton.SceneObject.Transform, "SpecOpsIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SPEC_OPS_ICON_SPRITE);
         return root;
     }
 
@@ -83,13 +83,5 @@ public static class BattleRewardsTemplates
 
     // A star won: the battle's own star picture.
     private static SceneObject Star(Transform parent, int index) =>
-        Picture(parent, "Star" + (index + 1), new Vector2(0.5f, 1f), new Vector2(-120f + 120f * index, -150f), new Vector2(80f, 80f), Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE);
-
-    // A picture in its own colours, hidden until it has come.
-    private static SceneObject Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
-    {
-        var image = K.Panel(parent, name, anchor, position, size, Color.White).GetComponent<Image>()!;
-        image.PreserveAspect = true;
-        return K.TintedPicture(image, sprite).SceneObject;
-    }
+        K.PicturePanel(parent, "Star" + (index + 1), new Vector2(0.5f, 1f), new Vector2(-120f + 120f * index, -150f), new Vector2(80f, 80f), Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE);
 }

@@ -135,14 +135,6 @@ public static class AllianceWarsScreenTemplates
         }
     }
 
-    // A picture in its own colours, hidden until it has come.
-    private static SceneObject Picture(Transform parent, string name, Vector2 position, Vector2 size, string sprite)
-    {
-        var image = K.Panel(parent, name, CENTRE, position, size, Color.White).GetComponent<Image>()!;
-        image.PreserveAspect = true;
-        return K.TintedPicture(image, sprite).SceneObject;
-    }
-
     private static Button Bottom(Transform root, string name, float x, string key)
     {
         var button = K.ButtonWithLabel(root, name, new Vector2(x, 40f), out var label, new Vector2(170f, 56f), 18, new Vector2(0.5f, 0f));
@@ -162,9 +154,9 @@ public static class AllianceWarsScreenTemplates
             K.Place(slot.RectTransform!, CENTRE, new Vector2((i - 1) * size * 1.15f, 0f), new Vector2(size, size));
             slots[i] = new AllianceWarStarContainer
             {
-                EmptyStar = Picture(slot.Transform, "Empty", Vector2.Zero, new Vector2(size, size), EMPTY_STAR_SPRITE),
-                TeamStar = Picture(slot.Transform, "Team", Vector2.Zero, new Vector2(size, size), TEAM_STAR_SPRITE),
-                EnemyStar = Picture(slot.Transform, "Enemy", Vector2.Zero, new Vector2(size, size), ENEMY_STAR_SPRITE),
+                EmptyStar = K.PicturePanel(slot.Transform, "Empty", CENTRE, Vector2.Zero, new Vector2(size, size), EMPTY_STAR_SPRITE),
+                TeamStar = K.PicturePanel(slot.Transform, "Team", CENTRE, Vector2.Zero, new Vector2(size, size), TEAM_STAR_SPRITE),
+                EnemyStar = K.PicturePanel(slot.Transform, "Enemy", CENTRE, Vector2.Zero, new Vector2(size, size), ENEMY_STAR_SPRITE),
             };
         }
         return slots;
@@ -188,7 +180,7 @@ public static class AllianceWarsScreenTemplates
         K.Place(stars.RectTransform!, CENTRE, new Vector2(0f, 62f), new Vector2(90f, 24f));
         node.m_StarContainer_GO = stars;
         node.m_StarPointsDisplay = Stars(stars.Transform, "Slots", Vector2.Zero, 20f);
-        node.m_NodeCompleted_GO = Picture(t, "Completed", new Vector2(0f, 6f), new Vector2(40f, 40f), ATTACKED_SPRITE);
+        node.m_NodeCompleted_GO = K.PicturePanel(t, "Completed", CENTRE, new Vector2(0f, 6f), new Vector2(40f, 40f), ATTACKED_SPRITE);
         node.m_Button = obj.AddComponent<Button>();
         node.m_Button.TargetGraphic = node.m_PlayerTeamBG_Image;
         node.m_UIWorldAnchor = obj.AddComponent<Map.UI.MapNodeAnchor>();
