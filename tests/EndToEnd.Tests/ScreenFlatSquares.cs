@@ -81,20 +81,20 @@ internal static class ScreenFlatSquares
                 foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     // The engine's own controls hold their faces (a button's graphic) to tint them, never to give them a picture.
-                    var images = type.Assembly == typeof(Behaviour).Assembly ? [] : given;
-                    Collect(field.GetValue(behaviour), type.Name + "." + field.Name, PictureWord(field.Name) != null ? named : null, images, depth: 0);
+                    bool engine = type.Assembly == typeof(Behaviour).Assembly;
+                    Collect(field.GetValue(behaviour), type.Name + "." + field.Name, PictureWord(field.Name) != null ? named : null, engine ? null : given, depth: 0);
                 }
         return (named, given);
     }
 
-    private static void Collect(object? value, string field, Dictionary<SceneObject, string>? named, HashSet<Image> given, int depth)
+    private static void Collect(object? value, string field, Dictionary<SceneObject, string>? named, HashSet<Image>? given, int depth)
     {
         switch (value)
         {
             case null or string:
                 return;
             case Image image:
-                given.Add(image);
+                given?.Add(image);
                 return;
             case SceneObject obj:
                 named?.TryAdd(obj, field);
