@@ -24,9 +24,10 @@ public class BattleHudInWindowTests
             var (exitCode, output) = ClientRun.Run(["--frames", "6000"], window: true, TimeSpan.FromMinutes(4), environment);
 
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-            var line = Regex.Match(output, Regex.Escape(BattleHudProbe.SHOWN_LINE) + @"(\d+) unit cards \(([^)]*)\), clock (\S+), action points (\d+) filled ([\d.]+)");
+            var line = Regex.Match(output, Regex.Escape(BattleHudProbe.SHOWN_LINE) + @"(\d+) unit cards \(([^)]*)\), clock (.+?), action points (\d+) filled ([\d.]+)");
             Assert.True(line.Success, output);
-            Assert.Matches(@"^\d+:\d\d$", line.Groups[3].Value);
+            // Minutes and seconds, in the duration text every screen uses.
+            Assert.Matches(@"^\d+m \d+s$", line.Groups[3].Value);
             var image = Png.Decode(File.ReadAllBytes(shot));
             var pixels = image.Pixels.ToArray();
             int Count(Color32 colour) => pixels.Count(p => Near(p, colour));

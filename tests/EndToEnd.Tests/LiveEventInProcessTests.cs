@@ -142,12 +142,13 @@ public sealed class LiveEventInProcessTests
 
             // The clock shows the battle's time and runs; the retreat button stands on the HUD.
             var timer = BattleTimer.Get()!;
-            Wait(clock, () => timer.m_TimerText!.Value == "3:00", "the clock's first time", logs, frames: 60);
+            string start = UI.Util.SecondsToString(180);
+            Wait(clock, () => timer.m_TimerText!.Value == start, "the clock's first time", logs, frames: 60);
             Assert.True(timer.m_TimerText!.SceneObject.ActiveInHierarchy && timer.m_TimerText.Enabled);
             Assert.True(BattleHud.Instance!.m_RetreatButton!.SceneObject.ActiveInHierarchy);
             float left = timer.m_BattleTimer;
             Wait(clock, () => timer.m_BattleTimer <= left - 1f, "a second off the clock", logs, frames: 60);
-            Assert.NotEqual("3:00", timer.m_TimerText.Value);
+            Assert.NotEqual(start, timer.m_TimerText.Value);
 
             // Nothing taken: when the clock runs out the battle ends and reports what it won, which is nothing.
             string finish = setup.isEventTypePVP ? "event_battle.pvp_finish" : "event_battle.pve_finish";

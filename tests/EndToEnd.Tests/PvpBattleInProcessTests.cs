@@ -308,7 +308,8 @@ public sealed class PvpBattleInProcessTests
             // The play started the battle: the clock counts down in the HUD.
             Wait(clock, () => timer.m_TimerText.Value.Length > 0, "the battle clock", logs);
             Assert.True(BattleTimer.IsBattleStarted());
-            Assert.Matches(@"^\d+:\d\d$", timer.m_TimerText.Value);
+            // Minutes and seconds, in the duration text every screen uses.
+            Assert.Matches(@"^\d+m \d+s$", timer.m_TimerText.Value);
             Assert.False(timer.m_PreBattleContainer.ActiveInHierarchy);
             // The card's first play shows its how-to banner, which pauses the battle until it is closed.
             CloseHowToBanner(clock, logs, cardId);

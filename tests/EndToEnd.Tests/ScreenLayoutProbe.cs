@@ -366,8 +366,13 @@ internal sealed class ScreenLayoutProbe : EngineSystem
 
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
+        faults.AddRange(FlatSquares(root, canvas));
         foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
     }
+
+    // No plain square stands where the screen names a picture.
+    private static IEnumerable<string> FlatSquares(SceneObject root, Canvas canvas) =>
+        ScreenFlatSquares.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root));
 
     private static bool IsWayOut(string name) =>
         name.Contains("Close", StringComparison.Ordinal) || name.Contains("Back", StringComparison.Ordinal) || name.Contains("Exit", StringComparison.Ordinal)

@@ -116,4 +116,15 @@ public sealed class BattlePassRulesTests : GameServerTest
         Assert.Equal(2 * BattlePassSeason.XP_PER_TIER, pass["xp"]!.GetValue<int>());
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":4}""")));
     }
+
+    [Fact]
+    public async Task A_new_players_pass_ends_with_the_league_season_it_is_named_for()
+    {
+        var (session, _) = await NewPlayer();
+        var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+        var season = (await Command(session, SeasonCommands.SEASON_LOAD, "{}"))["user_season"]!;
+        // The pass screen counts to the pass's end and the leaderboard to the season's: the same moment.
+        Assert.Equal(season["downtime_start_ts"]!.GetValue<long>(), pass["end_ts"]!.GetValue<long>());
+        Assert.True(pass["end_ts"]!.GetValue<long>() > pass["start_ts"]!.GetValue<long>());
+    }
 }

@@ -14,6 +14,10 @@ public static class LayoutCopyTemplates
     public static readonly Vector2 COPY_ENTRY = new(260f, 200f);
     public static readonly Vector2 LANDSCAPE_ROW = new(760f, 110f);
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
+
+    /// <summary>The marks of a copy slot: the one the layout is copied to, and one that cannot take it.</summary>
+    public const string TARGET_SPRITE = "Icon_CopyTarget";
+    public const string ERROR_SPRITE = "Icon_CopyError";
     private static readonly Color ROW = new(0.1f, 0.11f, 0.14f, 0.92f);
     private static readonly Color MARK = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color THUMBNAIL = new(0.3f, 0.38f, 0.3f, 1f);
@@ -56,10 +60,10 @@ public static class LayoutCopyTemplates
         entry.m_BaseRender!.RaycastTarget = false;
         entry.m_BaseNumber = K.Label(obj.Transform, "Number", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(40f, 30f), 22);
         entry.m_SelectedFrame = Mark(obj.Transform, "SelectedFrame", Vector2.Zero, COPY_ENTRY + new Vector2(8f, 8f), MARK with { A = 0.35f });
-        entry.m_TargetIcon = Mark(obj.Transform, "TargetIcon", new Vector2(0f, -80f), new Vector2(40f, 30f), new Color(0.43f, 0.88f, 0.99f, 1f));
+        entry.m_TargetIcon = PictureMark(obj.Transform, "TargetIcon", new Vector2(0f, -80f), new Vector2(40f, 30f), TARGET_SPRITE);
         entry.m_ActiveBanner = Mark(obj.Transform, "ActiveBanner", new Vector2(60f, 80f), new Vector2(120f, 28f), new Color(0.2f, 0.6f, 0.3f, 1f));
         K.Localised(K.Label(entry.m_ActiveBanner.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(120f, 28f), 14), "TEXT_BTN_Active");
-        entry.m_ErrorIcon = Mark(obj.Transform, "ErrorIcon", new Vector2(100f, 0f), new Vector2(30f, 30f), new Color(0.9f, 0.15f, 0.15f, 1f));
+        entry.m_ErrorIcon = PictureMark(obj.Transform, "ErrorIcon", new Vector2(100f, 0f), new Vector2(30f, 30f), ERROR_SPRITE);
         obj.SetActive(false);
         return entry;
     }
@@ -101,6 +105,15 @@ public static class LayoutCopyTemplates
         row.m_CurrentLabel = current.SceneObject;
         obj.SetActive(false);
         return row;
+    }
+
+    // A mark that is a picture in its own colours, hidden until it has come.
+    private static SceneObject PictureMark(Transform parent, string name, Vector2 position, Vector2 size, string sprite)
+    {
+        var mark = K.PicturePanel(parent, name, CENTRE, position, size, sprite);
+        mark.GetComponent<Image>()!.RaycastTarget = false;
+        mark.SetActive(false);
+        return mark;
     }
 
     private static SceneObject Mark(Transform parent, string name, Vector2 position, Vector2 size, Color colour)

@@ -42,12 +42,11 @@ public sealed class MailPanel : Behaviour, ScrollBox2ListItem, IComparable<MailP
     {
         if (m_MessageText != null) m_MessageText.Value = m_Message;
         if (m_TitleText != null) m_TitleText.Value = m_Title;
-        if (m_TimeText != null) m_TimeText.Value = AgeText(m_TimeStamp, UtcClock.Now);
+        if (m_TimeText != null) m_TimeText.Value = AgeText(m_TimeStamp, Net.ServerTime.UtcNow);
     }
 
-    /// <summary>"{age} {ago}": the time since the stamp as a duration text and the localised "ago".</summary>
-    public static string AgeText(DateTime stamp, DateTime now) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", UI.Util.SecondsToString((now - stamp).TotalSeconds), LocUtil.Localize(AGO_KEY));
+    /// <summary>"{age} {ago}": the time since the stamp (on the server's clock, never below zero) as a duration text and the localised "ago".</summary>
+    public static string AgeText(DateTime stamp, DateTime now) => UI.Util.Ago(UI.Util.SecondsToString(Math.Max(0.0, (now - stamp).TotalSeconds)), AGO_KEY);
 
     public void OnClicked()
     {

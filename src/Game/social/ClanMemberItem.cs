@@ -18,9 +18,6 @@ public class ClanMemberItem : ScrollBox2ListItemBase, ScrollBox2ListItem<ClanMem
     public const string OFFLINE_CHECK_INTERVAL = "OfflineCheckInterval";
     public const string TIMESTAMP_ENDING_KEY = "Text_Clans_Update_TimestampEnding";
 
-    // Languages that put the ending before the duration.
-    [ProcessWide] private static readonly HashSet<string> s_EndingFirst = new(StringComparer.Ordinal) { "fr", "es", "LatAm" };
-
     [Serialized] public Color m_FirstColor = new(0.9f, 0.72f, 0.2f, 1f);
     [Serialized] public Color m_SecondColor = new(0.75f, 0.75f, 0.8f, 1f);
     [Serialized] public Color m_ThirdColor = new(0.72f, 0.45f, 0.25f, 1f);
@@ -60,12 +57,8 @@ public class ClanMemberItem : ScrollBox2ListItemBase, ScrollBox2ListItem<ClanMem
     }
 
     /// <summary>The offline text: the idle time and the ending, swapped for the languages that put the ending first.</summary>
-    public static string OfflineText(long idleSeconds, string languageCode)
-    {
-        string duration = UI.Util.SecondsToString(idleSeconds);
-        string ending = LocUtil.Localize(TIMESTAMP_ENDING_KEY);
-        return s_EndingFirst.Contains(languageCode) ? ending + " " + duration : duration + " " + ending;
-    }
+    public static string OfflineText(long idleSeconds, string languageCode) =>
+        UI.Util.Ago(UI.Util.SecondsToString(idleSeconds), TIMESTAMP_ENDING_KEY, languageCode);
 
     public Color BannerColor(int place) => place switch
     {

@@ -15,6 +15,9 @@ public static class ClanScreenTemplates
     /// <summary>The founding currency's own picture, as the resource strip shows it.</summary>
     public const string CREATION_CURRENCY_ICON = K.HACKSILVER_ICON;
 
+    /// <summary>The face of a clan hall line's button to its writer's profile.</summary>
+    public const string PROFILE_SPRITE = "Icon_Clan_Profile";
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ROW = new(0.18f, 0.2f, 0.25f, 1f);
@@ -108,7 +111,11 @@ public static class ClanScreenTemplates
         menu.m_MembersPanel = members;
         K.Localised(K.Label(members.Transform, "Title", CENTRE, new Vector2(-90f, 220f), new Vector2(220f, 36f), 24), "Text_Clans_Members_Title");
         menu.m_MemberCountText = K.Label(members.Transform, "MemberCount", CENTRE, new Vector2(55f, 220f), new Vector2(60f, 36f), 22);
-        menu.m_MembersInfoTT = K.Panel(members.Transform, "MembersInfo", CENTRE, new Vector2(110f, 220f), new Vector2(30f, 30f), K.BUTTON).AddComponent<TooltipButton>();
+        // The member count's information: the info glyph, whose tooltip tells what the count holds.
+        var membersInfo = K.Panel(members.Transform, "MembersInfo", CENTRE, new Vector2(110f, 220f), new Vector2(30f, 30f), Color.White);
+        membersInfo.GetComponent<Image>()!.PreserveAspect = true;
+        K.FaceFromPicture(membersInfo.GetComponent<Image>()!, ButtonGlyphs.INFO);
+        menu.m_MembersInfoTT = membersInfo.AddComponent<TooltipButton>();
         menu.m_CloseMembersButton = Animated(members.Transform, "CloseMembersButton", new Vector2(180f, 220f), "", new Vector2(40f, 40f));
         menu.m_CloseMembersButton.SceneObject.GetComponentInChildren<Text>()!.Value = "X";
         menu.m_MembersScrollBox = List(members.Transform, new Vector2(0f, -25f), MEMBER_ROW, 420f);
@@ -253,6 +260,10 @@ public static class ClanScreenTemplates
         row.m_OpenContextButton.SceneObject.GetComponentInChildren<Text>()!.Value = "";
         row.m_OpenContextButton.SceneObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
         row.m_OpenProfileButton = Animated(body.Transform, "ProfileButton", new Vector2(-192f, 0f), "", new Vector2(16f, 16f));
+        // A press opens the writer's profile: the button shows a person, not a plain face.
+        var profileFace = row.m_OpenProfileButton.SceneObject.GetComponent<Image>()!;
+        profileFace.PreserveAspect = true;
+        K.FaceFromPicture(profileFace, PROFILE_SPRITE);
         return row;
     }
 

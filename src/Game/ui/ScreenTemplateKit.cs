@@ -124,14 +124,17 @@ public static class ScreenTemplateKit
     public const string CLOSE_GLYPH_SPRITE = "Glyph_Close";
 
     /// <summary>A close button: the close glyph's round face, loaded by name when the button shows.</summary>
-    public static Button CloseButton(Transform parent, Vector2 position)
+    public static Button CloseButton(Transform parent, Vector2 position) => PictureButton(parent, "CloseButton", position, new Vector2(50f, 50f), CLOSE_GLYPH_SPRITE);
+
+    /// <summary>A button of no word whose face is a picture, loaded by name when the button shows.</summary>
+    public static Button PictureButton(Transform parent, string name, Vector2 position, Vector2 size, string sprite)
     {
-        var button = ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
+        var button = ButtonWithLabel(parent, name, position, out var label, size);
         label.Value = "";
-        // The glyph is the face: the button greys and comes back white as the picture itself.
+        // The picture is the face: the button greys and comes back white as the picture itself.
         var face = (Image)button.TargetGraphic!;
         face.PreserveAspect = true;
-        FaceFromPicture(face, CLOSE_GLYPH_SPRITE);
+        FaceFromPicture(face, sprite);
         return button;
     }
 
@@ -158,6 +161,14 @@ public static class ScreenTemplateKit
     {
         image.SceneObject.AddComponent<Core.BundledSpriteLoader>(l => l.m_SpriteName = sprite);
         return image;
+    }
+
+    /// <summary>A placed picture in its own colours, kept to its proportions and hidden until it has come.</summary>
+    public static SceneObject PicturePanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
+    {
+        var image = Panel(parent, name, anchor, position, size, Color.White).GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        return TintedPicture(image, sprite).SceneObject;
     }
 
     /// <summary>A soft glow, white for its image's colour to tint: behind a speaker, around a tip.</summary>

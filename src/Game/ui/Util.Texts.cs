@@ -92,6 +92,16 @@ public static partial class Util
         return LocUtil.Localize("Text_TIMER_Seconds", p.SecondsOfMinute);
     }
 
+    /// <summary>
+    /// How long ago something was, as every screen writes it: the duration, a blank and the localised ending ("ago").
+    /// With a language code, the languages that put the ending first ("fr", "es", "LatAm") get it first.
+    /// </summary>
+    public static string Ago(string duration, string endingKey, string? languageCode = null) => AgoWithEnding(duration, LocUtil.Localize(endingKey), languageCode);
+
+    /// <summary>The same with the ending already localised.</summary>
+    public static string AgoWithEnding(string duration, string ending, string? languageCode) =>
+        languageCode is "fr" or "es" or "LatAm" ? ending + " " + duration : duration + " " + ending;
+
     /// <summary>"x" and the quantity with spaces between thousands groups.</summary>
     public static string ResourceQuantity(long quantity) => "x" + Core.Util.FormatNumber(quantity);
 

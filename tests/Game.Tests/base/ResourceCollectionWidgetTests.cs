@@ -17,6 +17,7 @@ public sealed class ResourceCollectionWidgetTests : GameTest
     {
         UtcClock.Source = m_Utc;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_MinutesSeconds", "{0}m {1}s"));
     }
 
     private static long Ago(TimeSpan span) => ServerTime.DateTimeToTimestamp(NOW - span);
@@ -32,7 +33,7 @@ public sealed class ResourceCollectionWidgetTests : GameTest
         PlayerWalletData.SetResourceCollectionTS(ts);
         var widget = BaseScreenTemplates.BuildCollectionWidget(SceneObject.CreateChild("HUD", new SceneObject("Canvas").Transform, rect: true).Transform);
         Runtime.Step();
-        (widget.m_TextTimerHMS, widget.m_TextCollect) = ("{0}h {1}m {2}s", "Collect!");
+        widget.m_TextCollect = "Collect!";
         widget.ClientInit();
         return widget;
     }
@@ -44,7 +45,7 @@ public sealed class ResourceCollectionWidgetTests : GameTest
     {
         var widget = Widget(0, Ago(new TimeSpan(5, 59, 0)));
         Runtime.Step(15);
-        Assert.Equal("0h 01m 00s", widget.m_Text!.Value);
+        Assert.Equal("1m 0s", widget.m_Text!.Value);
         Assert.False(widget.m_CollectionButton!.IsActive);
 
         // Past six hours every new timer counts from the same stamp and ends at once: one stack per time slice.

@@ -203,6 +203,6 @@ public sealed class TownsFolkScreenAgainstServerTests : Game.Tests.net.LocalServ
         Runtime.Step(90); // three seconds of frames
         Assert.InRange(CountDownTimer.GLOBAL24HOURTIMER, left - 4, left - 2);
         Assert.NotEqual(before, screen.timer.Value);
-        Assert.Equal(Core.BrinUtil.ConvertSecondsToDDHHMMSS_DualDisplay(CountDownTimer.GLOBAL24HOURTIMER), screen.timer.Value);
+        Assert.Equal(UI.Util.SecondsToDayHrMinSec(CountDownTimer.GLOBAL24HOURTIMER), screen.timer.Value);
     }
 }

@@ -115,6 +115,9 @@ public sealed class EventScreenTests : EventScreenTest
         Assert.True(Shown(screen.m_PrePhaseContainer));
         Assert.Equal(("Next title", "Next subtitle"), (screen.m_PrePhaseTooltipButton!.m_OverrideTitle, screen.m_PrePhaseTooltipButton.m_OverrideDescription));
         Assert.Equal(UI.Util.SecondsToString(Math.Truncate(next.GetTimeToStart().TotalSeconds)), screen.m_PrePhaseTimer!.Value);
+        // Its countdown says it is the next event's start, not the running event's time left, which it stands over.
+        var caption = screen.m_PrePhaseContainer!.GetComponentsInChildren<UI.UILocalize>().Select(l => l.m_Key);
+        Assert.Contains(EventScreenTemplates.NEXT_EVENT_CAPTION, caption);
     }
 
     [Fact]

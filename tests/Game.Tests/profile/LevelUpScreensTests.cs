@@ -116,4 +116,29 @@ public sealed class LevelUpScreensTests : GameTest
         bool shownOrWaiting = screen.IsOpen() || ScreenManager.Get().QueuedScreens.Any(q => q.Type == ScreenType.TierUp);
         Assert.Equal(queued, shownOrWaiting);
     }
+
+    // Pressed and released on the next frame (a click shorter than a frame is replayed so) and held a fifth of a second.
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 6)]
+    [InlineData(1024, 768, 0)]
+    [InlineData(1024, 768, 6)]
+    public void A_press_on_the_league_screens_continue_closes_it(int width, int height, int heldFrames)
+    {
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        LeagueTiers();
+        PlayerWalletData.SetPvPTier(2, false);
+        var screen = Open<LeagueLevelUpScreen>(ScreenType.TierUp, ProgressionScreenTemplates.BuildTierUp());
+        Runtime.Step(FPS);
+        var button = screen.m_CloseButton!.SceneObject.RectTransform!;
+        Backend.Input.MousePosition = Core.Util.ScreenRectForRectTransform(button, button.SceneObject.GetComponentInParent<Canvas>()).Center;
+        Backend.Input.MouseButtons[0] = true;
+        Runtime.Step(1 + heldFrames);
+        Backend.Input.MouseButtons[0] = false;
+        Runtime.Step(1);
+
+        Assert.False(screen.IsOpen());
+        Assert.True(Runtime.StepUntil(() => !screen.SceneObject.ActiveSelf, FPS), "the screen goes once its close has played");
+    }
 }

@@ -78,6 +78,24 @@ public sealed class MailScreenTests : GameTest
         Assert.Equal(MailPanel.AgeText(TEN.AddHours(2), TEN.AddHours(3)), Row(screen, 12).m_TimeText!.Value);
     }
 
+    [Theory]
+    // The device clock a day behind the server's, and a day ahead: the age is the server's either way.
+    [InlineData(-24)]
+    [InlineData(24)]
+    public void A_mails_age_is_measured_on_the_servers_clock_and_written_in_the_shared_duration_texts(int deviceHoursOff)
+    {
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_MinutesSeconds", "{0}m {1}s")
+            .SetTerm("Text_TIMER_HoursMinutes", "{0}h {1}m").SetTerm(MailPanel.AGO_KEY, "ago"));
+        // The server's now is 13:00; the mail was stamped by the server at 12:55:01.
+        m_Utc.Set(TEN.AddHours(3 + deviceHoursOff));
+        ServerTime.OffsetTicks = TimeSpan.FromHours(-deviceHoursOff).Ticks;
+        Cache(new MailItem { MailID = 20, MailType = MailManager.MAIL_USER, Title = "t", Description = "b", Timestamp = TEN.AddHours(3).AddSeconds(-299) });
+
+        var screen = Open();
+
+        Assert.Equal("4m 59s ago", Row(screen, 20).m_TimeText!.Value);
+    }
+
     [Fact]
     public void A_mail_received_while_open_is_listed_at_once_and_every_rows_age_is_refreshed()
     {

@@ -65,6 +65,25 @@ public class UIUtilTextTests : GameTest
         Assert.Equal("M:0", Util.SecondsToDayHrMin(59));
     }
 
+    // The shipped texts, in each sample language: every duration reads in its units, as the ages and countdowns of
+    // every screen write it; none reads as a clock ("4:59 ago" beside "6d 9h ago").
+    [Theory]
+    [InlineData("en", 299, "4m 59s")]
+    [InlineData("en", 3142, "52m 22s")]
+    [InlineData("en", 9, "9s")]
+    [InlineData("en", 3 * 3600 + 120, "3h 2m")]
+    [InlineData("en", 6 * 86400 + 9 * 3600, "6d 9h")]
+    [InlineData("sv", 299, "4 min 59 s")]
+    [InlineData("sv", 6 * 86400 + 9 * 3600, "6 d 9 h")]
+    public void The_shipped_duration_texts_read_in_their_units_in_each_language(string language, double seconds, string expected)
+    {
+        LocUtil.UpdateSourcesFromAsset(new Engine.TextAsset(LocUtil.ASSET_NAME, System.Text.Encoding.UTF8.GetBytes(Content.LanguageSourceRecipe.Text())));
+        LocUtil.SetLanguage(language);
+        Assert.Equal(expected, Util.SecondsToDayHrMinSec(seconds));
+        Assert.Equal(expected + " " + LocUtil.Localize("Text_Timer_Ago"), Util.Ago(Util.SecondsToDayHrMinSec(seconds), "Text_Timer_Ago"));
+        Assert.DoesNotContain(":", Util.SecondsToString(seconds), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Currency_titles_warn_for_a_type_without_one()
     {

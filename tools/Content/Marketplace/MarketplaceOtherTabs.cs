@@ -103,7 +103,8 @@ public static class MarketplaceOtherTabs
         item.m_PurchaseState = Picker(trade.Transform, "PurchaseState", out var buy, out var buyPrice);
         item.m_PurchaseButton = buy;
         item.m_PurchasePrice = buyPrice;
-        item.m_PurchasePriceIcon = K.Panel(buy.SceneObject.Transform, "PriceIcon", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), Color.White).GetComponent<Image>();
+        // The price is in hacksilver: its own picture beside the amount.
+        item.m_PurchasePriceIcon = K.TintedPicture(K.Panel(buy.SceneObject.Transform, "PriceIcon", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(26f, 26f), Color.White).GetComponent<Image>()!, K.HACKSILVER_ICON);
         item.m_SellState = Picker(trade.Transform, "SellState", out var sellButton, out var sellPrice);
         item.m_SellButton = sellButton;
         item.m_SellingPrice = sellPrice;

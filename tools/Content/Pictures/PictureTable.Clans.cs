@@ -24,6 +24,16 @@ public static partial class PictureTable
             float hue = banner * 47 % 360 / 360f;
             yield return new Picture(global::Events.LeaderboardRowVisuals.AllianceIconName(banner), s_ClanIcons[banner % s_ClanIcons.Length], Hsv(hue, 0.55f, 0.7f), Backdrop.Shield);
         }
+        // A clan hall line's way to its writer's profile.
+        yield return new Picture(global::Social.ClanScreenTemplates.PROFILE_SPRITE, "person", C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236) };
+        // The clan war: the banners' attack and star counters on round faces, the star slots (won for the player's
+        // side, for the other side, not yet fought) and the mark of an enemy node already attacked.
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.ATTACKS_SPRITE, "crossed-swords", C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236) };
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.STARS_SPRITE, "round-star", C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236) };
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.TEAM_STAR_SPRITE, "round-star", GOLD, Backdrop.Icon);
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.ENEMY_STAR_SPRITE, "round-star", C(170, 48, 44), Backdrop.Icon);
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.EMPTY_STAR_SPRITE, "round-star", C(96, 100, 116), Backdrop.Icon);
+        yield return new Picture(global::Social.AllianceWarsScreenTemplates.ATTACKED_SPRITE, "crossed-swords", C(170, 48, 44), Backdrop.Round) { Ink = C(250, 246, 236) };
         // The linked accounts' platform icons.
         yield return new Picture(global::Profile.OlderProfileTemplates.LINK_ICON_FACEBOOK, "conversation", C(60, 90, 160), Backdrop.Round);
         yield return new Picture(global::Profile.OlderProfileTemplates.LINK_ICON_ANDROID, "smartphone", C(70, 170, 90), Backdrop.Round);

@@ -77,7 +77,19 @@ public static partial class PictureTable
 
     private static IEnumerable<Picture> Glyphs() =>
         GLYPHS.Select(g => new Picture(g.Sprite, g.Icon, C(217, 158, 46), Backdrop.Round) { Ink = C(250, 246, 236), Turn = g.Turn })
-            .Concat(SocialLinks());
+            .Concat(SocialLinks()).Concat(Marks());
+
+    // Marks the screens drew as plain squares: the older battle result's event modes beside its graph button's word,
+    // a copy slot's target and error, and the replay's stop.
+    private static IEnumerable<Picture> Marks()
+    {
+        var ink = C(250, 246, 236);
+        yield return new Picture(global::Economy.UI.BattleRewardsTemplates.SURVIVAL_ICON_SPRITE, "castle-ruins", C(115, 76, 153), Backdrop.Round) { Ink = ink };
+        yield return new Picture(global::Economy.UI.BattleRewardsTemplates.SPEC_OPS_ICON_SPRITE, "cloak-dagger", C(60, 92, 60), Backdrop.Round) { Ink = ink };
+        yield return new Picture(global::Base.LayoutCopyTemplates.TARGET_SPRITE, "archery-target", C(110, 224, 252), Backdrop.Round);
+        yield return new Picture(global::Base.LayoutCopyTemplates.ERROR_SPRITE, "cancel", C(220, 40, 40), Backdrop.Round) { Ink = ink };
+        yield return new Picture(global::Battle.Session.ReplayHudTemplates.STOP_SPRITE, "pause-button", C(217, 158, 46), Backdrop.Round) { Ink = ink };
+    }
 
     // The news screen's social links: a round face each, in its own colour.
     private static IEnumerable<Picture> SocialLinks()

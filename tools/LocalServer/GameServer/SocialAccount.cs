@@ -26,7 +26,9 @@ internal sealed class SocialAccount
         {
             ["instanceID"] = BATTLE_PASS_ID,
             ["start_ts"] = now,
-            ["end_ts"] = now + StarterPlayer.SEASON_LENGTH,
+            // The pass runs with the league season it is named for: both end where its fighting ends and the downtime
+            // before the next begins, so the pass screen and the leaderboard count to the same moment.
+            ["end_ts"] = now + StarterPlayer.SEASON_LENGTH - StarterPlayer.SEASON_DOWNTIME,
             // The pass of faction 0 is the one a tier purchase's reply is read against.
             ["faction"] = 0,
             // The first tier is complete at once.

@@ -82,7 +82,7 @@ public class BattleLogListItem : Behaviour, ScrollBox2ListItem<BattleLogData>
         for (int i = 0; i < m_Stars.Length; i++) m_Stars[i]?.SetActive(i < m_Stars.Length - against);
 
         long since = ServerTime.UtcNowTimestamp - data.ts;
-        LocUtil.AssignText(m_Date, string.Format(CultureInfo.InvariantCulture, "{0} {1}", UI.Util.SecondsToString(since), LocUtil.Localize("Text_Timer_Ago")));
+        LocUtil.AssignText(m_Date, UI.Util.Ago(UI.Util.SecondsToString(Math.Max(0L, since)), "Text_Timer_Ago"));
 
         bool won = m_IsAttackLog ? data.atk_win : !data.atk_win;
         foreach (var obj in m_VictoryObjects) obj?.SetActive(won);

@@ -13,6 +13,10 @@ public static class ReplayHudTemplates
 {
     private static readonly Color HIGHLIGHT = new(1f, 0.9f, 0.4f, 0.5f);
 
+    /// <summary>The play button's two glyphs: play while the replay is held, stop while it runs.</summary>
+    public const string PLAY_SPRITE = ButtonGlyphs.FORWARD;
+    public const string STOP_SPRITE = "Glyph_Stop";
+
     public static SceneObject BuildReplayHud()
     {
         var root = SceneObject.CreateTemplate(nameof(ScreenType.ReplayHUD), rect: true);
@@ -30,13 +34,17 @@ public static class ReplayHudTemplates
 
         hud.m_PlayAndStopButton = ButtonWithLabel(root.Transform, "PlayAndStopButton", Vector2.Zero, out _, new Vector2(70f, 50f), 18);
         Place(hud.m_PlayAndStopButton.SceneObject.RectTransform!, new Vector2(1f, 0f), new Vector2(-230f, 45f), new Vector2(70f, 50f));
-        hud.m_PlayIcon = Panel(hud.m_PlayAndStopButton.Transform, "PlayIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), Color.White);
-        hud.m_StopIcon = Panel(hud.m_PlayAndStopButton.Transform, "StopIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 24f), BAR_BACK);
+        hud.m_PlayIcon = Panel(hud.m_PlayAndStopButton.Transform, "PlayIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), Color.White);
+        TintedPicture(hud.m_PlayIcon.GetComponent<Image>()!, PLAY_SPRITE).PreserveAspect = true;
+        hud.m_StopIcon = Panel(hud.m_PlayAndStopButton.Transform, "StopIcon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 24f), Color.White);
+        TintedPicture(hud.m_StopIcon.GetComponent<Image>()!, STOP_SPRITE);
         hud.m_PlayButtonHighlight_GO = Highlight(hud.m_PlayAndStopButton.Transform, new Vector2(70f, 50f));
 
         hud.m_PlaySpeedButton = ButtonWithLabel(root.Transform, "PlaySpeedButton", Vector2.Zero, out var speed, new Vector2(70f, 50f), 18);
         Place(hud.m_PlaySpeedButton.SceneObject.RectTransform!, new Vector2(1f, 0f), new Vector2(-150f, 45f), new Vector2(70f, 50f));
         hud.m_SpeedText = speed;
+        // The speed a replay starts at, until the HUD writes it.
+        speed.Value = "x1";
         hud.m_SpeedButtonHighlight_GO = Highlight(hud.m_PlaySpeedButton.Transform, new Vector2(70f, 50f));
 
         hud.m_ExitButton = ButtonWithLabel(root.Transform, "ExitButton", Vector2.Zero, out var exit, new Vector2(70f, 50f), 18);

@@ -93,7 +93,9 @@ public static class CargoTemplates
         screen.m_TapButton = shade.AddComponent<Button>();
         screen.m_HeaderText = K.Label(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 60f), 34);
 
+        // The effect is a glow the skin tints, not a box of the skin's colour.
         var effect = K.Panel(root.Transform, "Effect", CENTRE, new Vector2(0f, 60f), new Vector2(420f, 420f), SKINS[0].Tint);
+        K.TintedPicture(effect.GetComponent<Image>()!, K.GLOW_SPRITE);
         var skins = effect.AddComponent<SkinnedEffectAnimation>();
         (skins.m_Image, skins.m_SkinNames, skins.m_SkinTints) = (effect.GetComponent<Image>(), SKINS.Select(s => s.Skin).ToArray(), SKINS.Select(s => s.Tint).ToArray());
         screen.m_EffectsPrefab = skins;
@@ -103,6 +105,8 @@ public static class CargoTemplates
         screen.m_CentrePanel = centre;
         screen.m_ItemBackground = K.Panel(centre.Transform, "ItemBackground", CENTRE, new Vector2(0f, 80f), new Vector2(220f, 220f), K.PANEL);
         screen.m_Portrait = K.Panel(centre.Transform, "Portrait", CENTRE, new Vector2(0f, 80f), new Vector2(200f, 200f), Color.White).GetComponent<Image>();
+        // A content's picture may come some frames after it is asked for: until then the portrait draws nothing.
+        screen.m_Portrait!.HideWithoutSprite = true;
         screen.m_Count = K.Label(centre.Transform, "Count", CENTRE, new Vector2(150f, 180f), new Vector2(160f, 50f), 32);
         screen.m_NameText = K.Label(centre.Transform, "Name", CENTRE, new Vector2(0f, -60f), new Vector2(600f, 50f), 30);
         screen.m_NewUnitText = K.Label(centre.Transform, "NewUnit", CENTRE, new Vector2(0f, 230f), new Vector2(400f, 40f), 26);

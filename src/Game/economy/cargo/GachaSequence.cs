@@ -205,7 +205,7 @@ public class GachaSequence : global::UI.Screen
         if (m_Portrait != null)
         {
             GetSprite(m_Portrait, contentsInfo);
-            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+            ShowPortrait();
         }
         SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", contentsInfo.m_Amount));
         SetText(m_NameText, GetLocalName(contentsInfo) ?? "");
@@ -219,6 +219,16 @@ public class GachaSequence : global::UI.Screen
         else if (contentsInfo.m_ContentsType == ContentsType.Currency) ShowWalletAmount((CurrencyType)contentsInfo.m_Index);
         m_EffectsPrefab?.SetSkin(skin);
         m_EffectsPrefab?.Initialize();
+    }
+
+    // The portrait shows once its picture has come: the sprite manager hands it over some frames after it is asked
+    // for, so an image hidden for lacking it at the asking kept the card without its picture. One that never comes
+    // leaves an image that draws nothing.
+    private void ShowPortrait()
+    {
+        if (m_Portrait == null) return;
+        m_Portrait.HideWithoutSprite = true;
+        m_Portrait.SceneObject.SetActive(true);
     }
 
     /// <summary>Loads a content's icon into the portrait.</summary>
@@ -304,7 +314,7 @@ public class GachaSequence : global::UI.Screen
         if (m_Portrait != null)
         {
             BundledSpriteManager.LoadBundledSprite(m_Portrait, card is SpellData spell ? spell.GetImageName() : BrinUtil.GetUnitImageName(coreid), true);
-            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+            ShowPortrait();
         }
         // Here the roster's own new mark decides the new text; a card not held yet shows a display entry's progress.
         IRosterItem? entry = card is SpellData ? PlayerWallet.GetSpellRoster().SafeGetByName(coreid) : PlayerWallet.GetUnitRoster().SafeGetByName(coreid);
@@ -374,11 +384,7 @@ public class GachaSequence : global::UI.Screen
             m_CurrentIndex++;
             StopRoutine(m_DisplayTimer);
             m_DisplayTimer = StartRoutine(DisplayTimer());
-            while (!CanAdvance())
-            {
-                ShowArrivedPortrait();
-                yield return null;
-            }
+            while (!CanAdvance()) yield return null;
         }
         m_AllCardsRevealed = true;
         m_Timer = kRevealTime;
@@ -394,13 +400,6 @@ public class GachaSequence : global::UI.Screen
         SetExitButtonText(BuyoutGachaPresentation.Instance?.IsFinalPresentation() ?? true);
         if (m_BottomPanel != null) UIZoopAnimation.StartZoop(m_BottomPanel.SceneObject, true, null);
         while (!CanAdvance()) yield return null;
-    }
-
-    // A picture not yet loaded when its content opened arrives a few frames later; the portrait, hidden while it had
-    // none, shows it then, or the card stays a bare panel for its whole display.
-    private void ShowArrivedPortrait()
-    {
-        if (m_Portrait is { } portrait && !portrait.SceneObject.ActiveSelf && portrait.Sprite != null) portrait.SceneObject.SetActive(true);
     }
 
     // Counts the display time at fixed steps, until it is below zero so that the advance test always sees it run out.

@@ -12,6 +12,10 @@ namespace Economy.UI;
 /// </summary>
 public static class BattleRewardsTemplates
 {
+    /// <summary>The pictures beside the event graph button's word: the survival run's and the special operations'.</summary>
+    public const string SURVIVAL_ICON_SPRITE = "Icon_Mode_Survival";
+    public const string SPEC_OPS_ICON_SPRITE = "Icon_Mode_SpecOps";
+
     /// <summary>The resource name: the class's full name, since its plain name is its screen type's.</summary>
     public static readonly string RESOURCE = typeof(BattleRewards).FullName!;
 
@@ -64,8 +68,8 @@ public static class BattleRewardsTemplates
         K.Localised(home, "Text_UI_ReturnToBase");
         screen.m_EventGraphButton = K.ButtonWithLabel(buttons.Transform, "EventGraphButton", new Vector2(160f, 0f), out var graph, new Vector2(260f, 70f));
         K.Localised(graph, "Text_UI_Event_Survival_Continue");
-        screen.m_SurvivalButtonIcon = K.Panel(screen.m_EventGraphButton.SceneObject.Transform, "SurvivalIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), new Color(0.45f, 0.3f, 0.6f, 1f));
-        screen.m_SpecOpsButtonIcon = K.Panel(screen.m_EventGraphButton.SceneObject.Transform, "SpecOpsIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), new Color(0.2f, 0.3f, 0.2f, 1f));
+        screen.m_SurvivalButtonIcon = K.PicturePanel(screen.m_EventGraphButton.SceneObject.Transform, "SurvivalIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SURVIVAL_ICON_SPRITE);
+        screen.m_SpecOpsButtonIcon = K.PicturePanel(screen.m_EventGraphButton.SceneObject.Transform, "SpecOpsIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f), SPEC_OPS_ICON_SPRITE);
         return root;
     }
 
@@ -77,6 +81,7 @@ public static class BattleRewardsTemplates
         return header;
     }
 
+    // A star won: the battle's own star picture.
     private static SceneObject Star(Transform parent, int index) =>
-        K.Panel(parent, "Star" + (index + 1), new Vector2(0.5f, 1f), new Vector2(-120f + 120f * index, -150f), new Vector2(80f, 80f), new Color(0.95f, 0.8f, 0.2f, 1f));
+        K.PicturePanel(parent, "Star" + (index + 1), new Vector2(0.5f, 1f), new Vector2(-120f + 120f * index, -150f), new Vector2(80f, 80f), Battle.Session.BattleHudTemplates.OBJECTIVE_STAR_SPRITE);
 }

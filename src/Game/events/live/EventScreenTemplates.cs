@@ -11,6 +11,9 @@ public static class EventScreenTemplates
 {
     public static readonly Vector2 ROW_SIZE = new(130f, 170f);
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
+
+    /// <summary>The caption over the next event's countdown.</summary>
+    public const string NEXT_EVENT_CAPTION = "Text_TimerInfo_EventStarts";
     private static readonly Color ITEM = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color CLAIMED = new(0.3f, 0.3f, 0.32f, 0.85f);
     private static readonly Color HIGHLIGHT = new(1f, 0.85f, 0.3f, 0.35f);
@@ -60,7 +63,10 @@ public static class EventScreenTemplates
         var next = K.Panel(panel.Transform, "NextEvent", new Vector2(1f, 1f), new Vector2(-120f, 60f), new Vector2(220f, 100f), ITEM);
         screen.m_PrePhaseContainer = next;
         screen.m_PrePhaseMainImage = K.Panel(next.Transform, "NextImage", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 80f), Color.White).GetComponent<Image>();
-        screen.m_PrePhaseTimer = K.Label(next.Transform, "NextTimer", CENTRE, new Vector2(40f, 0f), new Vector2(130f, 40f), 18);
+        // The next event's countdown says what it counts to: standing over the current event's corner, a bare time
+        // read as the current event's own.
+        K.Localised(K.Label(next.Transform, "NextTitle", CENTRE, new Vector2(40f, 22f), new Vector2(130f, 28f), 14), NEXT_EVENT_CAPTION);
+        screen.m_PrePhaseTimer = K.Label(next.Transform, "NextTimer", CENTRE, new Vector2(40f, -14f), new Vector2(130f, 36f), 18);
         screen.m_PrePhaseTooltipButton = next.AddComponent<TooltipButton>();
         next.AddComponent<Button>().TargetGraphic = next.GetComponent<Image>();
 

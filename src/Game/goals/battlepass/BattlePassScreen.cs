@@ -111,11 +111,10 @@ public sealed class BattlePassScreen : global::UI.Screen
         }
     }
 
-    /// <summary>The season's time left on the server clock, in days, hours and minutes.</summary>
+    /// <summary>The season's time left for the player on the server clock, in days, hours and minutes.</summary>
     public void UpdateTimer()
     {
-        if (m_BattlePassData?.EndDateTime is not { } end || m_TimerText == null) return;
-        double seconds = Math.Truncate((end - ServerTime.UtcNow).TotalSeconds);
+        if (BattlePassManager.GetSecondsToSeasonEnd(m_BattlePassData) is not { } seconds || m_TimerText == null) return;
         m_TimerText.Value = LocUtil.Localize(SEASON_END_KEY, global::UI.Util.SecondsToDayHrMin(seconds));
     }
 

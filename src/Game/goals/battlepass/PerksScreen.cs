@@ -106,11 +106,10 @@ public sealed class PerksScreen : global::UI.Screen
         base.OnDestroy();
     }
 
-    // The season's time left on the server clock, in days, hours and minutes.
+    // The season's time left for the player on the server clock, in days, hours and minutes.
     private void UpdateTimer(BattlePassData? season)
     {
-        if (season?.EndDateTime is not { } end || m_TimerText == null) return;
-        long seconds = (long)(end - ServerTime.UtcNow).TotalSeconds;
+        if (BattlePassManager.GetSecondsToSeasonEnd(season) is not { } seconds || m_TimerText == null) return;
         LocUtil.LocalizeAndAssignText(m_TimerText, BattlePassScreen.SEASON_END_KEY, global::UI.Util.SecondsToDayHrMin(seconds));
     }
 

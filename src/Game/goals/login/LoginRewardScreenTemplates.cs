@@ -299,6 +299,8 @@ public static class LoginRewardScreenTemplates
         var icon = SceneObject.CreateChild("Icon", obj.Transform, rect: true);
         K.Place(icon.RectTransform!, CENTRE, Vector2.Zero, new Vector2(80f, 80f));
         side.m_Icon = icon.AddComponent<Image>();
+        // The final reward's picture comes with the calendar's record: before it, and without one, nothing shows.
+        side.m_Icon.HideWithoutSprite = true;
         side.m_Amount = K.Label(obj.Transform, "Amount", CENTRE, new Vector2(0f, -60f), new Vector2(160f, 30f), 18);
         obj.AddComponent<Button>();
         side.m_TTButton = obj.AddComponent<TooltipButton>();

@@ -36,7 +36,7 @@ public sealed class NewsListItem : Behaviour, ScrollBox2ListItem
         if (preview_Image != null && !string.IsNullOrEmpty(data.thumbnailImage_ID)) BundledSpriteManager.LoadBundledSprite(preview_Image, data.thumbnailImage_ID, true);
         internalCallback = data.callback;
         m_AgeAtSetup = Math.Abs(data.timeData.time.TotalSeconds);
-        m_SetupTime = UtcClock.Now;
+        m_SetupTime = Net.ServerTime.UtcNow;
         dateTime?.SceneObject.SetActive(m_AgeAtSetup > 0);
         RefreshAge();
         data.isNew = !NewsSeenMarks.IsSeen(data.newsID);
@@ -44,8 +44,7 @@ public sealed class NewsListItem : Behaviour, ScrollBox2ListItem
     }
 
     /// <summary>The age label's text: the ago text first for French, Spanish and Latin-American Spanish, the time first otherwise.</summary>
-    public static string AgeText(string languageCode, string time, string ago) =>
-        languageCode is "fr" or "es" or "LatAm" ? string.Format("{0} {1}", ago, time) : string.Format("{0} {1}", time, ago);
+    public static string AgeText(string languageCode, string time, string ago) => UI.Util.AgoWithEnding(time, ago, languageCode);
 
     public void OnButtonPressed()
     {
@@ -64,7 +63,7 @@ public sealed class NewsListItem : Behaviour, ScrollBox2ListItem
     private void RefreshAge()
     {
         if (m_data == null || m_AgeAtSetup <= 0 || dateTime == null) return;
-        double age = m_AgeAtSetup + (UtcClock.Now - m_SetupTime).TotalSeconds;
+        double age = m_AgeAtSetup + (Net.ServerTime.UtcNow - m_SetupTime).TotalSeconds;
         dateTime.Value = AgeText(m_LanguageKey, UI.Util.SecondsToDayHrMinSec(age), timerAgoText);
     }
 }

@@ -66,7 +66,7 @@ public sealed class NewsPanel : Behaviour, ScrollBox2ListItem
     {
         if (useEndTime)
             return ending <= now ? LocUtil.Localize(TIME_UP_KEY) : LocUtil.Localize(TIME_REMAINING_KEY, UI.Util.SecondsToString((ending - now).TotalSeconds));
-        return string.Format("{0} {1}", UI.Util.SecondsToString((now - started).TotalSeconds), LocUtil.Localize(AGO_KEY));
+        return UI.Util.Ago(UI.Util.SecondsToString(Math.Max(0.0, (now - started).TotalSeconds)), AGO_KEY);
     }
 
     public void OnClicked()

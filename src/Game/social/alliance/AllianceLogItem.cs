@@ -23,7 +23,7 @@ public class AllianceLogItem : Behaviour, IComparable<AllianceLogItem>
     public void SetTime(float seconds)
     {
         m_ElapsedTime = seconds;
-        LocUtil.AssignText(m_TimeText, UI.Util.SecondsToString(seconds) + " " + LocUtil.Localize("Text_Alliance_DonationTimeRemaining"));
+        LocUtil.AssignText(m_TimeText, UI.Util.Ago(UI.Util.SecondsToString(seconds), "Text_Alliance_DonationTimeRemaining"));
     }
 
     public void SetParent(AllianceLogPanel panel) => m_LogPanel = panel;

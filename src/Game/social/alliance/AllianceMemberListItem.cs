@@ -70,16 +70,11 @@ public sealed class AllianceMemberListItem : Behaviour
         _ => "Text_ALLIANCE_Rank0",
     };
 
-    /// <summary>Seconds up to 59, minutes up to an hour, days from a whole day, hours between; each followed by the "ago" text.</summary>
-    public static string LastLoginText(long s)
-    {
-        string ago = LocUtil.Localize("Text_Alliance_DonationTimeRemaining");
-        string amount = s <= 59 ? AllianceForms.Number(s) + "s"
-            : s <= kHour - 1 ? AllianceForms.Number(s / 60) + "m"
-            : s >= kDay ? AllianceForms.Number(s / kDay) + "d"
-            : AllianceForms.Number(s / kHour) + "h";
-        return amount + " " + ago;
-    }
+    /// <summary>
+    /// The seconds form up to 59, the minutes form up to an hour, the days form from a whole day and the hours form
+    /// between, in the duration texts every screen uses, followed by the "ago" text.
+    /// </summary>
+    public static string LastLoginText(long s) => UI.Util.Ago(UI.Util.SecondsToDayHrMinSec(Math.Max(0L, s)), "Text_Alliance_DonationTimeRemaining");
 
     public void SetPvpRanking(int ranking)
     {

@@ -18,13 +18,21 @@ public static class AllianceWarsScreenTemplates
     public const float CAMERA_BACK = -15f;
     public const float CAMERA_PITCH_DEGREES = 56f;
 
+    /// <summary>A star slot's three looks: a star won for the player's side, one for the other side, and a slot not yet fought.</summary>
+    public const string TEAM_STAR_SPRITE = "Icon_WarStar_Team";
+    public const string ENEMY_STAR_SPRITE = "Icon_WarStar_Enemy";
+    public const string EMPTY_STAR_SPRITE = "Icon_WarStar_Empty";
+    /// <summary>The faces of a banner's attack and star counters.</summary>
+    public const string ATTACKS_SPRITE = "Icon_War_Attacks";
+    public const string STARS_SPRITE = "Icon_War_Stars";
+    /// <summary>The mark of an enemy node the player's clan has attacked.</summary>
+    public const string ATTACKED_SPRITE = "Icon_War_Attacked";
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.92f);
     private static readonly Color OWN = new(0.2f, 0.45f, 0.75f, 0.95f);
     private static readonly Color ENEMY = new(0.7f, 0.2f, 0.16f, 0.95f);
-    private static readonly Color STAR = new(1f, 0.82f, 0.2f, 1f);
-    private static readonly Color ENEMY_STAR = new(0.45f, 0.12f, 0.12f, 1f);
-    private static readonly Color EMPTY_STAR = new(0.3f, 0.3f, 0.34f, 1f);
+    private static readonly Color SELECTED_TAB = new(1f, 0.82f, 0.2f, 1f);
     private static readonly Color GROUND = new(0.32f, 0.42f, 0.26f, 1f);
     private static readonly Color ROW = new(1f, 1f, 1f, 0.06f);
 
@@ -109,11 +117,9 @@ public static class AllianceWarsScreenTemplates
         var name = K.Label(t, "Name", CENTRE, new Vector2(20f, 24f), new Vector2(300f, 36f), 22);
         var league = K.Panel(t, "League", CENTRE, new Vector2(-120f, -26f), new Vector2(40f, 40f), Color.White).GetComponent<Image>()!;
         var leagueButton = league.SceneObject.AddComponent<Button>();
-        var attackIcon = K.ButtonWithLabel(t, "AttackIcon", new Vector2(-45f, -26f), out var attackLabel, new Vector2(40f, 40f), 14);
-        attackLabel.Value = "A";
+        var attackIcon = K.PictureButton(t, "AttackIcon", new Vector2(-45f, -26f), new Vector2(40f, 40f), ATTACKS_SPRITE);
         var attacks = K.Label(t, "TotalAttacks", CENTRE, new Vector2(20f, -26f), new Vector2(80f, 36f), 18);
-        var starButton = K.ButtonWithLabel(t, "StarIcon", new Vector2(95f, -26f), out var starLabel, new Vector2(40f, 40f), 14);
-        starLabel.Value = "*";
+        var starButton = K.PictureButton(t, "StarIcon", new Vector2(95f, -26f), new Vector2(40f, 40f), STARS_SPRITE);
         var stars = K.Label(t, "TotalStars", CENTRE, new Vector2(160f, -26f), new Vector2(70f, 36f), 22);
         if (own)
         {
@@ -148,9 +154,9 @@ public static class AllianceWarsScreenTemplates
             K.Place(slot.RectTransform!, CENTRE, new Vector2((i - 1) * size * 1.15f, 0f), new Vector2(size, size));
             slots[i] = new AllianceWarStarContainer
             {
-                EmptyStar = K.Panel(slot.Transform, "Empty", CENTRE, Vector2.Zero, new Vector2(size, size), EMPTY_STAR),
-                TeamStar = K.Panel(slot.Transform, "Team", CENTRE, Vector2.Zero, new Vector2(size, size), STAR),
-                EnemyStar = K.Panel(slot.Transform, "Enemy", CENTRE, Vector2.Zero, new Vector2(size, size), ENEMY_STAR),
+                EmptyStar = K.PicturePanel(slot.Transform, "Empty", CENTRE, Vector2.Zero, new Vector2(size, size), EMPTY_STAR_SPRITE),
+                TeamStar = K.PicturePanel(slot.Transform, "Team", CENTRE, Vector2.Zero, new Vector2(size, size), TEAM_STAR_SPRITE),
+                EnemyStar = K.PicturePanel(slot.Transform, "Enemy", CENTRE, Vector2.Zero, new Vector2(size, size), ENEMY_STAR_SPRITE),
             };
         }
         return slots;
@@ -174,9 +180,7 @@ public static class AllianceWarsScreenTemplates
         K.Place(stars.RectTransform!, CENTRE, new Vector2(0f, 62f), new Vector2(90f, 24f));
         node.m_StarContainer_GO = stars;
         node.m_StarPointsDisplay = Stars(stars.Transform, "Slots", Vector2.Zero, 20f);
-        var done = K.Label(t, "Completed", CENTRE, new Vector2(0f, 6f), new Vector2(64f, 30f), 26);
-        done.Value = "X";
-        node.m_NodeCompleted_GO = done.SceneObject;
+        node.m_NodeCompleted_GO = K.PicturePanel(t, "Completed", CENTRE, new Vector2(0f, 6f), new Vector2(40f, 40f), ATTACKED_SPRITE);
         node.m_Button = obj.AddComponent<Button>();
         node.m_Button.TargetGraphic = node.m_PlayerTeamBG_Image;
         node.m_UIWorldAnchor = obj.AddComponent<Map.UI.MapNodeAnchor>();
@@ -364,7 +368,7 @@ public static class AllianceWarsScreenTemplates
             var tab = K.ButtonWithLabel(bar.Transform, (i == 0 ? "Attacks" : "Defences") + "Tab", new Vector2(-115f + 230f * i, 0f), out var label, new Vector2(210f, 46f), 18);
             K.Localised(label, keys[i]);
             var toggle = tab.SceneObject.AddComponent<ToggleButton>();
-            (toggle.m_ClickedColor, toggle.m_UnClickedColor) = (STAR, new Color(0.2f, 0.32f, 0.5f, 0.95f));
+            (toggle.m_ClickedColor, toggle.m_UnClickedColor) = (SELECTED_TAB, new Color(0.2f, 0.32f, 0.5f, 0.95f));
             tabs.m_ButtonList[i] = toggle;
         }
         screen.m_Tabs = tabs;

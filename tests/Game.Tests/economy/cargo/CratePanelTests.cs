@@ -26,6 +26,9 @@ public sealed class CratePanelTests : GameTest
         PlayerWallet.Create();
         new SceneObject("ServerInterface").AddComponent<ServerInterface>();
         GameClientRPC.Instance!.Deactivate();
+        // The duration texts every screen shares, marked with their form.
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_Minutes", "M:{0}")
+            .SetTerm("Text_TIMER_HoursMinutes", "HM:{0},{1}").SetTerm("Text_TIMER_DaysHours", "DH:{0},{1}"));
     }
 
     private static CargoShipmentContents Kind(string id, int minutes, int gems) => new()
@@ -80,12 +83,13 @@ public sealed class CratePanelTests : GameTest
     }.Where(p => p.On).Select(p => p.Name));
 
     [Theory]
-    [InlineData(180, "3H")]
-    [InlineData(90, "1H 30M")]
-    [InlineData(45, "45M")]
-    [InlineData(60, "1H")]
-    [InlineData(59.9f, "59M")]
-    public void A_closed_crate_reads_its_unlock_time_in_hours_and_minutes(float minutes, string text) =>
+    [InlineData(180, "HM:3,0")]
+    [InlineData(90, "HM:1,30")]
+    [InlineData(45, "M:45")]
+    [InlineData(60, "HM:1,0")]
+    [InlineData(59.9f, "M:59")]
+    [InlineData(25 * 60 + 30, "DH:1,1")]
+    public void A_closed_crate_reads_its_unlock_time_in_the_shared_duration_texts_in_whole_minutes(float minutes, string text) =>
         Assert.Equal(text, CrateItem.LockedTimeText(minutes * 60f));
 
     [Fact]
@@ -95,7 +99,7 @@ public sealed class CratePanelTests : GameTest
         var panel = OpenPanel();
         var row = panel.m_CrateItems[0]!;
         Assert.Equal("lock,unlock", Parts(row));
-        Assert.Equal("3H", row.m_TimeRemainingLocked!.Value);
+        Assert.Equal("HM:3,0", row.m_TimeRemainingLocked!.Value);
         Assert.Equal("Text_ENUM_Bronze " + CrateItem.SHIPMENT_NAME_KEY, row.m_Grade!.Value);
         Assert.Equal(CrateItem.TIER_KEY + " 2", row.m_Tier!.Value);
         Assert.True(crate.GetViewed());

@@ -135,6 +135,27 @@ public sealed class BattlePassScreenTests : GameTest
         Assert.Equal(1, manager.UserStateRequests);
     }
 
+    // The season row ends one day and three hours from now; the pass the server gives the player may end before it.
+    [Theory]
+    [InlineData(0L, "Ends in 1d 3h")]          // a pass without an end: the row's
+    [InlineData(5 * 3600L, "Ends in 5h 0m")]   // the player's pass ends first: its end is the season's for the player
+    [InlineData(30 * 3600L, "Ends in 1d 3h")]  // a pass that outlives the row: the row's
+    [InlineData(-3600L, "Ends in 0m")]         // a pass already over: nothing left, never a negative time
+    public void The_countdown_runs_to_the_end_of_the_players_pass_where_it_ends_before_the_season_row(long passEndFromNow, string text)
+    {
+        Install();
+        Screens();
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_BattlePass_SeasonEnd", "Ends in {0}")
+            .SetTerm("Text_TIMER_DaysHours", "{0}d {1}h").SetTerm("Text_TIMER_HoursMinutes", "{0}h {1}m").SetTerm("Text_TIMER_Minutes", "{0}m"));
+        var pass = AllReached();
+        pass.end_ts = passEndFromNow == 0 ? 0 : ServerTime.DateTimeToTimestamp(NOW) + passEndFromNow;
+        Manager(pass);
+
+        var screen = Open();
+
+        Assert.Equal(text, screen.m_TimerText!.Value);
+    }
+
     [Fact]
     public void The_screen_closes_once_the_season_is_over()
     {

@@ -259,6 +259,15 @@ public sealed class PerksScreenTests : GameTest
     }
 
     [Fact]
+    public void The_countdown_runs_to_the_end_of_the_players_pass_when_it_ends_before_the_season_row()
+    {
+        Own("");
+        m_Manager.GetUserBattlePass()!.end_ts = ServerTime.UtcNowTimestamp + 2 * 86400 + 5 * 3600;
+        var screen = Open();
+        Assert.Equal("Ends in 2d 5h", screen.m_TimerText!.Value);
+    }
+
+    [Fact]
     public void Closing_brings_the_battle_pass_back_and_so_does_the_end_of_the_season()
     {
         Own("");

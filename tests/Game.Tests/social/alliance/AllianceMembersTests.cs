@@ -57,15 +57,20 @@ public sealed class AllianceMembersTests : AllianceScreenTest
     }
 
     [Theory]
-    [InlineData(59L, "59s")]
-    [InlineData(60L, "1m")]
-    [InlineData(3599L, "59m")]
-    [InlineData(3600L, "1h")]
-    [InlineData(86399L, "23h")]
-    [InlineData(86400L, "1d")]
-    [InlineData(0L, "0s")]
-    public void Last_login_reads_in_the_largest_whole_unit(long seconds, string amount) =>
-        Assert.Equal(amount + " " + LocUtil.Localize("Text_Alliance_DonationTimeRemaining"), AllianceMemberListItem.LastLoginText(seconds));
+    [InlineData(59L, "S:59")]
+    [InlineData(60L, "MS:1,0")]
+    [InlineData(3599L, "MS:59,59")]
+    [InlineData(3600L, "HM:1,0")]
+    [InlineData(86399L, "HM:23,59")]
+    [InlineData(86400L, "DH:1,0")]
+    [InlineData(0L, "S:0")]
+    [InlineData(-5L, "S:0")]
+    public void Last_login_reads_from_its_largest_whole_unit_in_the_shared_duration_texts(long seconds, string amount)
+    {
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_Seconds", "S:{0}").SetTerm("Text_TIMER_MinutesSeconds", "MS:{0},{1}")
+            .SetTerm("Text_TIMER_HoursMinutes", "HM:{0},{1}").SetTerm("Text_TIMER_DaysHours", "DH:{0},{1}").SetTerm("Text_Alliance_DonationTimeRemaining", "ago"));
+        Assert.Equal(amount + " ago", AllianceMemberListItem.LastLoginText(seconds));
+    }
 
     [Theory]
     [InlineData(9, "09")]
