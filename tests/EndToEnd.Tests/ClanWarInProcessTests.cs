@@ -32,6 +32,53 @@ public sealed class ClanWarInProcessTests
         Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.WorldMap, false));
     }
 
+    // The back key on the war: a node's popup closes first, the war stays; then the war is left for the settlement,
+    // whose HUD and resource strip come back (a plain close of the war screen left the base without them).
+    [Fact]
+    public async Task The_back_key_closes_a_nodes_popup_first_and_then_leaves_the_war_for_the_settlement_with_its_hud()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-clan-war-back-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ServerInterface.JoinClan(CLAN, reply => { Player.PlayerWalletData.SetClan(reply.clan); return true; });
+            Wait(clock, () => Player.PlayerWallet.GetClan()?.clanid == CLAN, "the clan joined", logs);
+            OpenFromWorldMap(clock, logs);
+            var screen = WarScreen()!;
+            Wait(clock, () => InkTransitionScreen.Get()?.IsRunning != true, "the ink wipe done", logs);
+            Click(screen.m_AllNodes!.Single(n => n.m_Data.playerID == RIVAL).m_Button!);
+            Assert.True(screen.m_Popup!.SceneObject.ActiveInHierarchy);
+
+            PressBack();
+            Assert.False(screen.m_Popup.SceneObject.ActiveInHierarchy);
+            Assert.True(screen.IsOpen());
+
+            PressBack();
+            Wait(clock, () => ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD) && ScreenManager.Get().IsScreenOpen(ScreenType.ResourceBars),
+                "the settlement's HUD and resource strip", logs);
+            Assert.False(screen.IsOpen());
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static void PressBack()
+    {
+        Input.Script = s => s.KeysHeld.Add(Key.Escape);
+        try
+        {
+            Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        for (int i = 0; i < 5; i++) Runtime.Step();
+    }
+
     [Fact]
     public async Task A_member_fights_the_clan_war_from_the_world_map_to_its_result()
     {

@@ -60,7 +60,7 @@ public sealed class GameStartManager : Behaviour
         if (ScreenManager.Exists() && ScreenManager.Get().Stack is { Count: > 0 } stack)
         {
             var top = stack[^1];
-            if (top.IsOpen() && top.CanClose()) top.Close();
+            if (top.IsOpen()) top.OnBackKey();
             return;
         }
         var dialog = ConfirmationScreen.Instance;

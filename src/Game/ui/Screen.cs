@@ -80,6 +80,16 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     public virtual bool CanClose() => true;
 
+    /// <summary>
+    /// The back key on this screen while it stands on top of the stack: it closes where its close button would. A
+    /// screen whose way out does more than close (one that hid the settlement's HUD and brings it back through its
+    /// own button) takes that way.
+    /// </summary>
+    public virtual void OnBackKey()
+    {
+        if (CanClose()) Close();
+    }
+
     public bool IsOpen() => m_Open;
 
     public Canvas? GetCanvas() => m_Canvas;

@@ -421,6 +421,14 @@ public class AllianceWarsScreen : UI.Screen
         m_Alliance_Button?.OnClick.RemoveListener(OnAllianceButton);
     }
 
+    // The back key closes an open node's popup first; then it leaves the war as the Base button does, which brings the
+    // HUD and the resource strip back (a plain close left the settlement without them).
+    public override void OnBackKey()
+    {
+        if (m_Popup != null && m_Popup.SceneObject.ActiveSelf) m_Popup.ClosePopup();
+        else OnBaseButton();
+    }
+
     public void OnMapButton()
     {
         var screens = ScreenManager.Get();
