@@ -605,6 +605,48 @@ public class WorldFileTests : IDisposable
         Assert.Equal(0, host.GameServer.Applied("cli_setting.set"));
     }
 
+    // Another world moved in while the server runs, and the server killed before any command showed it the swap: its
+    // journal, left beside the newcomer, is not read into it at the next start but set aside, and the newcomer's own
+    // account and settings are there as that world left them.
+    [Fact]
+    public async Task A_journal_left_beside_another_world_by_a_killed_server_is_set_aside_at_the_next_start()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string other = m_folder + "-other";
+        string otherUser;
+        await using (var elsewhere = await LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = other }))
+        {
+            var login = await Login(elsewhere, "other-token");
+            otherUser = login["user"]!["userid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(elsewhere, login["session"]!["sessionid"]!.GetValue<string>(), "cli_setting.set", """{"cli_settings":{"OTHER":"kept"}}""", 1))["header"]!["errcode"]!.GetValue<int>());
+        }
+        var (server, url) = await StartProcess();
+        try
+        {
+            var login = await Post(url, Envelope("user.create_and_login", null, "", """{"gamer_access_token":"own-token"}"""));
+            string session = login["session"]!["sessionid"]!.GetValue<string>();
+            for (int i = 1; i <= 5; i++)
+                Assert.Equal(0, (await Post(url, Envelope("cli_setting.set", i, session, "{\"cli_settings\":{\"OWN\":\"" + i + "\"}}"), session))["header"]!["errcode"]!.GetValue<int>());
+            Assert.True(new FileInfo(DbPath + WorldStore.JOURNALS[0]).Length > 0, "the running server's journal holds its commands");
+            File.Move(Path.Combine(other, WorldStore.FILE_NAME), DbPath, overwrite: true);
+            server.Kill();
+            await server.WaitForExitAsync().WaitAsync(BOUND);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+
+        await using var host = await Start();
+        Assert.Equal("kept", host.GameServer.Settings(otherUser)["OTHER"]);
+        string journal = DbPath + WorldStore.JOURNALS[0];
+        Assert.Equal("the journal " + journal + " was written for another file than the world file at " + DbPath
+            + " (the file was replaced while no server ran); set aside as " + journal + WorldStore.DISPLACED, host.WorldNotice);
+        Assert.True(File.Exists(journal + WorldStore.DISPLACED));
+        Directory.Delete(other, true);
+    }
+
     [Fact]
     public async Task The_standalone_server_refusing_its_world_file_says_one_line_and_exits_2()
     {

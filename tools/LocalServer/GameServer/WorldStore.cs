@@ -34,6 +34,13 @@ internal sealed class WorldStore : IDisposable
     /// <summary>The files beside the database that belong to it.</summary>
     public static readonly string[] JOURNALS = ["-wal", "-shm", "-journal"];
 
+    /// <summary>
+    /// Beside the file: which file (device and inode) its journal was written for, so that a journal left beside
+    /// another file, put in its place while no server ran to see it (a server killed after the swap), is set aside
+    /// rather than read into that file.
+    /// </summary>
+    public const string JOURNAL_OWNER = ".journal-owner";
+
     private const int SQLITE_BUSY = 5;
     private const int SQLITE_LOCKED = 6;
     private const int SQLITE_CORRUPT = 11;
@@ -106,11 +113,11 @@ internal sealed class WorldStore : IDisposable
         if (NotWritable(path, existed) is { } denied) throw new WorldStoreRefusedException("the world file " + path + " cannot be written (" + denied + "); left as it is");
         if (!existed) CreateOwnerOnly(path);
 
-        string? notice = null;
+        string? notice = existed ? SetAsideJournalOfAnotherFile(path) : null;
         var db = TryOpen(path, out bool damaged, out string? why);
         if (damaged)
         {
-            notice = MoveAside(path, why!);
+            notice = Join(notice, MoveAside(path, why!));
             CreateOwnerOnly(path);
             db = TryOpen(path, out damaged, out why);
             if (damaged) throw new WorldStoreRefusedException("the world file " + path + " cannot be made anew: " + why);
@@ -118,7 +125,7 @@ internal sealed class WorldStore : IDisposable
         var store = new WorldStore(path, db!);
         try
         {
-            if (store.Prepare() && wasEmpty) notice = "the world file " + path + " was empty (0 bytes); a fresh world starts in it";
+            if (store.Prepare() && wasEmpty) notice = Join(notice, "the world file " + path + " was empty (0 bytes); a fresh world starts in it");
             // A file made by hand or by another program is made owner-only too; the journals take its mode.
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OWNER_ONLY);
         }
@@ -129,7 +136,66 @@ internal sealed class WorldStore : IDisposable
         }
         store.Notice = notice;
         store.MarkWritten();
+        WriteJournalOwner(path);
         return store;
+    }
+
+    private static string Join(string? first, string second) => first == null ? second : first + "; " + second;
+
+    // A journal written for another file than the one now at the path goes aside (with its index) before the file is
+    // opened, which would read it in; what it says of it, none when the journal is the file's own or nothing tells.
+    private static string? SetAsideJournalOfAnotherFile(string path)
+    {
+        string journal = path + JOURNALS[0];
+        if (!File.Exists(journal)) return null;
+        string? owner = ReadJournalOwner(path + JOURNAL_OWNER);
+        if (owner == null || FileIdentity.Of(path) is not { } now || now == owner) return null;
+        var files = new[] { journal, path + JOURNALS[1] };
+        string suffix = AsideSuffix(files, DISPLACED);
+        try
+        {
+            foreach (string file in files)
+                if (File.Exists(file)) File.Move(file, file + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WorldStoreRefusedException("the journal " + journal + " was written for another file than the world file at " + path
+                + " and cannot be set aside: " + e.Message);
+        }
+        return "the journal " + journal + " was written for another file than the world file at " + path
+            + " (the file was replaced while no server ran); set aside as " + journal + suffix;
+    }
+
+    private static string? ReadJournalOwner(string file)
+    {
+        try
+        {
+            if (!File.Exists(file) || new FileInfo(file).Length > 64) return null;
+            string text = File.ReadAllText(file).Trim();
+            return text.Length > 0 ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Written whole or not at all; a folder where it cannot be written keeps the old behaviour (the journal trusted).
+    private static void WriteJournalOwner(string path)
+    {
+        if (FileIdentity.Of(path) is not { } identity) return;
+        string file = path + JOURNAL_OWNER, temp = file + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, identity);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, OWNER_ONLY);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Every row kept, in the order each was first written.</summary>
