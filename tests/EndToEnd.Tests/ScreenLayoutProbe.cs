@@ -366,6 +366,9 @@ internal sealed class ScreenLayoutProbe : EngineSystem
 
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
+        // Its panels and lists keep within their frames, and its words stand where they can be read.
+        faults.AddRange(ScreenFrames.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
+        faults.AddRange(ScreenContrast.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
     }
 
