@@ -464,11 +464,19 @@ public static partial class BaseScreenTemplates
         string[] tabKeys = ["Text_BuildersHut_Tab_Core", "Text_BuildersHut_Tab_Resource", "Text_BuildersHut_Tab_Defensive"];
         string[] badges = [BreadcrumbUtility.CoreBuildersHutTab, BreadcrumbUtility.ResourceBuildersHutTab, BreadcrumbUtility.DefensiveBuildersHutTab];
         var tabs = new BuildersHutTab[3];
+        // The lists scroll in a masked view below the tab buttons: a tab holds more rows than the panel shows at once.
+        var view = SceneObject.CreateChild("View", panel.Transform, rect: true);
+        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 500f));
+        view.AddComponent<RectMask2D>();
+        screen.m_ScrollRect = view.AddComponent<ScrollRect>();
+        (screen.m_ScrollRect.Horizontal, screen.m_ScrollRect.Movement, screen.m_ScrollRect.Viewport) = (false, ScrollRect.MovementType.Clamped, view.RectTransform);
         for (int i = 0; i < 3; i++)
         {
             screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", tabKeys[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
-            var list = SceneObject.CreateChild(names[i] + "Tab", panel.Transform, rect: true);
-            K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 480f));
+            var list = SceneObject.CreateChild(names[i] + "Tab", view.Transform, rect: true);
+            // Anchored at the view's top: the list grows downwards with its rows.
+            K.Place(list.RectTransform!, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(940f, 500f));
+            list.RectTransform!.Pivot = new Vector2(0.5f, 1f);
             var tab = list.AddComponent<BuildersHutTab>();
             (tab.m_TabIndex, tab.m_BreadcrumbID, tab.m_ItemParent) = (i, badges[i], list.Transform);
             tab.m_ItemTemplate = BuildersHutItem(list.Transform);

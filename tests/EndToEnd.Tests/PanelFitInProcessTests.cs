@@ -1,0 +1,103 @@
+using Base.UI;
+using Engine;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// In this process against the local server with the shipped content: the screens a player opens from the HUD keep
+/// their lists inside their panels and their words where they can be read, judged by the layout pass's own checks.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class PanelFitInProcessTests
+{
+    private static async Task AgainstLocalServer(Action<ManualClock, CapturingLogSink> body)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-panels-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => BaseHud.Get() is { HUDInteractionAllowed: true }, "the HUD taking presses", logs);
+            body(clock, logs);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    // The layout pass's frame and reading checks on a screen as it stands now.
+    internal static List<string> FrameFaults(UI.Screen screen)
+    {
+        var canvas = screen.GetCanvas()!;
+        var root = screen.SceneObject;
+        return ScreenFrames.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => Shown(o, canvas), o => PathOf(o, root)).ToList();
+    }
+
+    internal static List<string> ReadingFaults(UI.Screen screen)
+    {
+        var canvas = screen.GetCanvas()!;
+        var root = screen.SceneObject;
+        return ScreenContrast.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => Shown(o, canvas), o => PathOf(o, root)).ToList();
+    }
+
+    private static Rect Shown(SceneObject obj, Canvas canvas)
+    {
+        var r = canvas.ScreenRectOf(obj.RectTransform!);
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
+        {
+            bool masks = t.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || t.SceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+            if (!masks || t.SceneObject.RectTransform is not { } rt) continue;
+            var m = canvas.ScreenRectOf(rt);
+            float x0 = MathF.Max(r.X, m.X), y0 = MathF.Max(r.Y, m.Y), x1 = MathF.Min(r.XMax, m.XMax), y1 = MathF.Min(r.YMax, m.YMax);
+            r = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        }
+        return r;
+    }
+
+    private static string PathOf(SceneObject obj, SceneObject root)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t != null && t.SceneObject != root; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static void Settle(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => NoScreenOpening(), "the open animations", logs);
+        for (int i = 0; i < 10; i++) Runtime.Step();
+    }
+
+    [Fact]
+    public Task Every_tab_of_the_builders_hut_keeps_its_rows_in_its_panel_and_scrolls_to_the_last() => AgainstLocalServer((clock, logs) =>
+    {
+        BaseHud.Get()!.OnBuildersHutClicked();
+        var hut = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildersHut));
+        Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut", logs);
+        Settle(clock, logs);
+        foreach (var (index, tab) in hut.m_TabsWithIndex.OrderBy(t => t.Key))
+        {
+            hut.OnClickedTab(index);
+            Settle(clock, logs);
+            Assert.True(tab.m_ActiveItems.Count > 0, "tab " + index + " lists its buildings");
+            var faults = FrameFaults(hut);
+            Assert.True(faults.Count == 0, "tab " + index + ":\n" + string.Join("\n", faults));
+        }
+        // The defences are more than the panel shows at once: its list scrolls the last of them into view.
+        hut.OnClickedTab(2);
+        Settle(clock, logs);
+        var scroll = hut.m_ScrollRect!;
+        Assert.True(scroll.Vertical && scroll.Content == hut.m_DefensiveTab!.SceneObject.RectTransform, "the defensive list is the scroll view's content");
+        scroll.VerticalNormalizedPosition = 0f;
+        Settle(clock, logs);
+        var canvas = hut.GetCanvas()!;
+        var last = hut.m_DefensiveTab.m_ActiveItems[^1].Item.SceneObject;
+        var view = canvas.ScreenRectOf(scroll.Viewport!);
+        var row = canvas.ScreenRectOf(last.RectTransform!);
+        Assert.True(row.Y >= view.Y - 2f && row.YMax <= view.YMax + 2f, $"the last defence {row} stands in the view {view} once scrolled down");
+    });
+}
