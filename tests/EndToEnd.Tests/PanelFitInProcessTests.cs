@@ -100,4 +100,54 @@ public sealed class PanelFitInProcessTests
         var row = canvas.ScreenRectOf(last.RectTransform!);
         Assert.True(row.Y >= view.Y - 2f && row.YMax <= view.YMax + 2f, $"the last defence {row} stands in the view {view} once scrolled down");
     });
+
+    [Fact]
+    public Task Each_news_popup_shows_its_words_where_they_can_be_read_over_its_picture() => AgainstLocalServer((clock, logs) =>
+    {
+        BaseHud.Get()!.OnNewsClicked();
+        var news = Assert.IsType<Profile.NewsScreen_Tovik>(ScreenManager.Get().GetScreen(ScreenType.News));
+        Wait(clock, () => news.IsInitialized && news.IsOpen(), "the news screen", logs);
+        Settle(clock, logs);
+        var popup = news.newsEntryPopup!;
+        var entries = Profile.NewsDataDB.GetAllNewsEntries().Select(Profile.NewsDataDB.GetNewsDataByID).OfType<Profile.NewsData>().ToList();
+        Assert.NotEmpty(entries);
+        foreach (var row in entries)
+        {
+            news.OnNewsEntryButtonPressed(Profile.NewsListItemData.From(row));
+            Wait(clock, () => popup.bg_Image!.Sprite != null || string.IsNullOrEmpty(row.m_BGImageID), "the picture of " + row.m_ID, logs);
+            Settle(clock, logs);
+            var faults = ReadingFaults(news);
+            Assert.True(faults.Count == 0, row.m_ID + ":\n" + string.Join("\n", faults));
+            popup.OnCloseButtonPressed();
+            Settle(clock, logs);
+        }
+    });
+
+    [Fact]
+    public Task The_login_calendars_monthly_page_shows_or_scrolls_to_every_day() => AgainstLocalServer((clock, logs) =>
+    {
+        BaseHud.Get()!.OnDailyLoginClicked();
+        var calendar = Assert.IsType<Goals.LoginRewardCanvas>(ScreenManager.Get().GetScreen(ScreenType.LoginReward));
+        Wait(clock, () => calendar.IsInitialized && calendar.IsOpen(), "the login calendar", logs);
+        calendar.SwitchPage((int)Goals.LoginRewardUtil.CalendarType.Monthly);
+        var days = calendar.m_RewardBoxes[Goals.LoginRewardUtil.CalendarType.Monthly];
+        Wait(clock, () => days.Count > 0 && days.Count(d => d.SceneObject.ActiveSelf) >= 20, "the monthly days", logs);
+        Settle(clock, logs);
+        var faults = FrameFaults(calendar);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // A finger's drag up the page brings its last rows up into view.
+        var scroll = calendar.m_MonthlyScroll!;
+        var view = calendar.GetCanvas()!.ScreenRectOf(scroll.Viewport!);
+        float before = scroll.VerticalNormalizedPosition;
+        Assert.True(before > 0.5f, "the page opens at its top row, " + before);
+        // From the gap between the first two days of the second row: the page scrolls from there as from a day.
+        var first = calendar.GetCanvas()!.ScreenRectOf(days[Goals.LoginRewardCanvas.MONTHLY_DAYS_PER_ROW].SceneObject.RectTransform!);
+        var second = calendar.GetCanvas()!.ScreenRectOf(days[Goals.LoginRewardCanvas.MONTHLY_DAYS_PER_ROW + 1].SceneObject.RectTransform!);
+        var middle = new System.Numerics.Vector2((first.XMax + second.X) / 2f, first.Y + first.Height / 2f);
+        var gap = EventSystem.Raycast(middle).SceneObject;
+        Assert.True(gap != null && ExecuteEvents.GetEventHandler<IDragHandler>(gap) == scroll.SceneObject, "a press in the gap reaches " + (gap == null ? "nothing" : PathOf(gap, calendar.SceneObject)) + $" at {middle} between {first} and {second}");
+        DragPointer(middle - new System.Numerics.Vector2(0f, view.Height / 4f), middle + new System.Numerics.Vector2(0f, view.Height / 4f));
+        Settle(clock, logs);
+        Assert.True(scroll.VerticalNormalizedPosition < before - 0.2f, $"dragged up, the page went from {before} to {scroll.VerticalNormalizedPosition}");
+    });
 }

@@ -32,8 +32,8 @@ internal static class ScreenFrames
                 if (shown.Width >= 1f && shown.Height >= 1f && frame is { } f && Past(shown, f.Rect) is { } side)
                     yield return "row " + pathOf(row) + " of list " + pathOf(list) + " runs past " + (f.Owner == root ? "the window" : "its frame " + pathOf(f.Owner))
                         + " at the " + side + string.Create(CultureInfo.InvariantCulture, $" ({shown.X:0},{shown.Y:0} {shown.Width:0}x{shown.Height:0} in {f.Rect.X:0},{f.Rect.Y:0} {f.Rect.Width:0}x{f.Rect.Height:0})");
-                else if (shown.Width * shown.Height < whole.Width * whole.Height * 0.9f && CutBy(row, list) is { } mask && !Scrolls(mask, root))
-                    yield return "row " + pathOf(row) + " of list " + pathOf(list) + " is cut by " + pathOf(mask) + ", which nothing scrolls";
+                else if (shown.Width * shown.Height < whole.Width * whole.Height * 0.9f && CutBy(row, list) is { } mask && !Scrolls(mask, row, root, rectOf))
+                    yield return "row " + pathOf(row) + " of list " + pathOf(list) + " is cut by " + pathOf(mask) + " and nothing scrolls it into view";
             }
         }
         // A panel of the screen (an image that holds other elements) stays on the window.
@@ -107,17 +107,26 @@ internal static class ScreenFrames
         return null;
     }
 
-    // A scroll view on the mask or around it brings what it cuts into view.
-    private static bool Scrolls(SceneObject mask, SceneObject root)
+    // A scroll view on the mask or around it brings what it cuts into view when its content holds the row: a row that
+    // stands past its content's edge is never scrolled to.
+    private static bool Scrolls(SceneObject mask, SceneObject row, SceneObject root, Func<SceneObject, Rect> rectOf)
     {
+        var scrolls = new List<ScrollRect>();
         for (var t = mask.Transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll && (scroll.Vertical || scroll.Horizontal)) return true;
+            if (t.SceneObject.GetComponent<ScrollRect>() is { } scroll) scrolls.Add(scroll);
+            // The list view of the screens scrolls its rows itself.
             if (t.SceneObject.GetComponent<UI.ScrollBox2>() is { IsActiveAndEnabled: true }) return true;
             if (t.SceneObject == root) break;
         }
-        foreach (var scroll in mask.GetComponentsInChildren<ScrollRect>())
-            if (scroll.IsActiveAndEnabled && (scroll.Vertical || scroll.Horizontal)) return true;
+        scrolls.AddRange(mask.GetComponentsInChildren<ScrollRect>());
+        var r = rectOf(row);
+        foreach (var scroll in scrolls)
+        {
+            if (!scroll.IsActiveAndEnabled || !(scroll.Vertical || scroll.Horizontal) || scroll.Content is not { } content || !row.Transform.IsChildOf(content)) continue;
+            var c = rectOf(content.SceneObject);
+            if (r.X >= c.X - SLACK && r.XMax <= c.XMax + SLACK && r.Y >= c.Y - SLACK && r.YMax <= c.YMax + SLACK) return true;
+        }
         return false;
     }
 
