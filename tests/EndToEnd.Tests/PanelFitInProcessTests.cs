@@ -150,4 +150,18 @@ public sealed class PanelFitInProcessTests
         Settle(clock, logs);
         Assert.True(scroll.VerticalNormalizedPosition < before - 0.2f, $"dragged up, the page went from {before} to {scroll.VerticalNormalizedPosition}");
     });
+
+    [Fact]
+    public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
+    {
+        var hud = BaseHud.Get()!;
+        var badge = Profile.PlayerInfoScreen.Get()!.m_PlayerInfo!;
+        string before = hud.m_PlayerName!.Value;
+        // What the name panel's accept does once the server has taken the name.
+        Player.PlayerWallet.SetPlayerName("Ragnvald");
+        Runtime.Step();
+        Assert.NotEqual("Ragnvald", before);
+        Assert.Equal("Ragnvald", hud.m_PlayerName.Value);
+        Assert.Equal("Ragnvald", badge.m_NameText!.Value);
+    });
 }
