@@ -164,4 +164,20 @@ public sealed class PanelFitInProcessTests
         Assert.Equal("Ragnvald", hud.m_PlayerName.Value);
         Assert.Equal("Ragnvald", badge.m_NameText!.Value);
     });
+
+    [Fact]
+    public Task The_HUDs_level_stands_clear_of_the_portrait_and_its_frame() => AgainstLocalServer((clock, logs) =>
+    {
+        var hud = BaseHud.Get()!;
+        var canvas = hud.GetCanvas()!;
+        Settle(clock, logs);
+        var level = canvas.ScreenRectOf(hud.m_PlayerLevel!.SceneObject.RectTransform!);
+        Assert.False(string.IsNullOrWhiteSpace(hud.m_PlayerLevel.Value));
+        foreach (var picture in new[] { hud.m_PlayerAvatar!, hud.m_PlayerAvatarFrame! })
+        {
+            var r = canvas.ScreenRectOf(picture.SceneObject.RectTransform!);
+            bool apart = level.XMax <= r.X || r.XMax <= level.X || level.YMax <= r.Y || r.YMax <= level.Y;
+            Assert.True(apart, $"the level {level} lies over {picture.SceneObject.Name} {r}");
+        }
+    });
 }

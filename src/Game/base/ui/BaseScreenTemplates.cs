@@ -559,10 +559,12 @@ public static partial class BaseScreenTemplates
         hud.m_PlayerProfTransform = profile.RectTransform;
         hud.m_PlayerProfileButton = profile.AddComponent<Button>();
         hud.m_PlayerProfileButton.TargetGraphic = profile.GetComponent<Image>();
-        hud.m_PlayerLevel = K.Label(profile.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(70f, 70f), 32);
+        // The level stands on its own plate at the start of the XP bar, beside the portrait rather than over it.
+        var plate = K.Panel(profile.Transform, "LevelPlate", new Vector2(0f, 0.5f), new Vector2(106f, -8f), new Vector2(34f, 30f), K.BAR_BACK);
+        hud.m_PlayerLevel = K.Label(plate.Transform, "Level", CENTRE, Vector2.Zero, new Vector2(34f, 30f), 20);
         hud.m_PlayerName = K.Label(profile.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 22f), new Vector2(260f, 30f), 20);
-        var xp = K.Panel(profile.Transform, "XPBar", new Vector2(0f, 0.5f), new Vector2(210f, -8f), new Vector2(260f, 14f), K.BAR_BACK);
-        var fill = K.Panel(xp.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(260f, 14f), K.BAR_FILL);
+        var xp = K.Panel(profile.Transform, "XPBar", new Vector2(0f, 0.5f), new Vector2(232f, -8f), new Vector2(210f, 14f), K.BAR_BACK);
+        var fill = K.Panel(xp.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(210f, 14f), K.BAR_FILL);
         hud.m_PlayerXPBar = fill.GetComponent<Image>()!;
         hud.m_PlayerXPBar.ImageType = Image.Type.Filled;
         hud.m_PlayerXPBar.FillAmount = 0f;
@@ -571,9 +573,9 @@ public static partial class BaseScreenTemplates
         // until it has a picture.
         var unseen = new Color(1f, 1f, 1f, 0f);
         hud.m_PlayerAvatar = K.Panel(profile.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(76f, 76f), unseen).GetComponent<Image>()!;
-        hud.m_PlayerAvatar.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerAvatar.Transform.SetSiblingIndex(plate.Transform.GetSiblingIndex());
         hud.m_PlayerAvatarFrame = K.Panel(profile.Transform, "AvatarFrame", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(86f, 86f), unseen).GetComponent<Image>()!;
-        hud.m_PlayerAvatarFrame.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerAvatarFrame.Transform.SetSiblingIndex(plate.Transform.GetSiblingIndex());
         hud.m_PlayerTier = K.Panel(profile.Transform, "Tier", new Vector2(1f, 0.5f), new Vector2(-30f, -30f), new Vector2(40f, 40f), unseen).GetComponent<Image>()!;
 
         var bottom = new Vector2(0f, 0f);
