@@ -34,36 +34,14 @@ public sealed class PanelFitInProcessTests
     {
         var canvas = screen.GetCanvas()!;
         var root = screen.SceneObject;
-        return ScreenFrames.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => Shown(o, canvas), o => PathOf(o, root)).ToList();
+        return ScreenFrames.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => ScreenLayoutProbe.Clip(o, canvas, canvas.ScreenRectOf(o.RectTransform!)), o => ScreenLayoutProbe.PathOf(o, root)).ToList();
     }
 
     internal static List<string> ReadingFaults(UI.Screen screen)
     {
         var canvas = screen.GetCanvas()!;
         var root = screen.SceneObject;
-        return ScreenContrast.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => Shown(o, canvas), o => PathOf(o, root)).ToList();
-    }
-
-    private static Rect Shown(SceneObject obj, Canvas canvas)
-    {
-        var r = canvas.ScreenRectOf(obj.RectTransform!);
-        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
-        {
-            bool masks = t.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || t.SceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true };
-            if (!masks || t.SceneObject.RectTransform is not { } rt) continue;
-            var m = canvas.ScreenRectOf(rt);
-            float x0 = MathF.Max(r.X, m.X), y0 = MathF.Max(r.Y, m.Y), x1 = MathF.Min(r.XMax, m.XMax), y1 = MathF.Min(r.YMax, m.YMax);
-            r = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-        }
-        return r;
-    }
-
-    private static string PathOf(SceneObject obj, SceneObject root)
-    {
-        var names = new List<string>();
-        for (var t = obj.Transform; t != null && t.SceneObject != root; t = t.Parent) names.Add(t.SceneObject.Name);
-        names.Reverse();
-        return string.Join("/", names);
+        return ScreenContrast.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => ScreenLayoutProbe.Clip(o, canvas, canvas.ScreenRectOf(o.RectTransform!)), o => ScreenLayoutProbe.PathOf(o, root)).ToList();
     }
 
     private static void Settle(ManualClock clock, CapturingLogSink logs)
@@ -145,7 +123,7 @@ public sealed class PanelFitInProcessTests
         var second = calendar.GetCanvas()!.ScreenRectOf(days[Goals.LoginRewardCanvas.MONTHLY_DAYS_PER_ROW + 1].SceneObject.RectTransform!);
         var middle = new System.Numerics.Vector2((first.XMax + second.X) / 2f, first.Y + first.Height / 2f);
         var gap = EventSystem.Raycast(middle).SceneObject;
-        Assert.True(gap != null && ExecuteEvents.GetEventHandler<IDragHandler>(gap) == scroll.SceneObject, "a press in the gap reaches " + (gap == null ? "nothing" : PathOf(gap, calendar.SceneObject)) + $" at {middle} between {first} and {second}");
+        Assert.True(gap != null && ExecuteEvents.GetEventHandler<IDragHandler>(gap) == scroll.SceneObject, "a press in the gap reaches " + (gap == null ? "nothing" : ScreenLayoutProbe.PathOf(gap, calendar.SceneObject)) + $" at {middle} between {first} and {second}");
         DragPointer(middle - new System.Numerics.Vector2(0f, view.Height / 4f), middle + new System.Numerics.Vector2(0f, view.Height / 4f));
         Settle(clock, logs);
         Assert.True(scroll.VerticalNormalizedPosition < before - 0.2f, $"dragged up, the page went from {before} to {scroll.VerticalNormalizedPosition}");

@@ -33,7 +33,7 @@ internal static class ScreenContrast
             var below = Below(drawn, i, rectOf, shownRect);
             if (below.Count == 0 || !below.Any(b => b.Picture != null)) continue;
             if (Unreadable(text, rectOf(text.SceneObject), shownRect(text.SceneObject), below) is { } picture)
-                yield return "text " + pathOf(text.SceneObject) + " \"" + Short(text.Value) + "\" cannot be read over the picture of " + pathOf(picture);
+                yield return "text " + pathOf(text.SceneObject) + " \"" + ScreenLayoutProbe.Short(text.Value) + "\" cannot be read over the picture of " + pathOf(picture);
         }
     }
 
@@ -151,10 +151,4 @@ internal static class ScreenContrast
     private static bool Inside(Rect r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax;
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
-    private static string Short(string text)
-    {
-        string line = text.ReplaceLineEndings(" ");
-        return line.Length <= 40 ? line : line[..40] + "...";
-    }
 }

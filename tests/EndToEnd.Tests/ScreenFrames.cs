@@ -18,7 +18,8 @@ internal static class ScreenFrames
     /// <param name="rectOf">An element's rectangle on the window, before its masks cut it.</param>
     /// <param name="shownRect">The part of an element its masks let through.</param>
     /// <param name="pathOf">An element's path under the screen, for the fault line.</param>
-    public static IEnumerable<string> Faults(SceneObject root, Func<SceneObject, Rect> rectOf, Func<SceneObject, Rect> shownRect, Func<SceneObject, string> pathOf)
+    /// <param name="onWindow">Whether its panels keep on the window: a menu that follows a world object goes where it goes.</param>
+    public static IEnumerable<string> Faults(SceneObject root, Func<SceneObject, Rect> rectOf, Func<SceneObject, Rect> shownRect, Func<SceneObject, string> pathOf, bool onWindow = true)
     {
         var window = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
         foreach (var list in Lists(root))
@@ -39,6 +40,7 @@ internal static class ScreenFrames
         // A panel of the screen (an image that holds other elements) stays on the window.
         foreach (var image in root.GetComponentsInChildren<Image>())
         {
+            if (!onWindow) break;
             if (!Drawn(image) || image.SceneObject == root || image.Transform.ChildCount == 0) continue;
             var r = shownRect(image.SceneObject);
             if (r.Width < 1f || r.Height < 1f || IsWindowWide(r, window)) continue;
