@@ -12,7 +12,7 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class PanelFitInProcessTests
 {
-    private static async Task AgainstLocalServer(Action<ManualClock, CapturingLogSink> body)
+    internal static async Task AgainstLocalServer(Action<ManualClock, CapturingLogSink> body)
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-panels-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
@@ -44,7 +44,7 @@ public sealed class PanelFitInProcessTests
         return ScreenContrast.Faults(root, o => canvas.ScreenRectOf(o.RectTransform!), o => ScreenLayoutProbe.Clip(o, canvas, canvas.ScreenRectOf(o.RectTransform!)), o => ScreenLayoutProbe.PathOf(o, root)).ToList();
     }
 
-    private static void Settle(ManualClock clock, CapturingLogSink logs)
+    internal static void Settle(ManualClock clock, CapturingLogSink logs)
     {
         Wait(clock, () => NoScreenOpening(), "the open animations", logs);
         for (int i = 0; i < 10; i++) Runtime.Step();

@@ -6,7 +6,8 @@ namespace UI;
 /// <summary>The pieces screen recipes are built from: placed rectangles, panels, labels and labelled buttons.</summary>
 public static class ScreenTemplateKit
 {
-    public static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.97f);
+    /// <summary>A panel's colour: opaque, so that nothing of the screen beneath shows through a popup's words.</summary>
+    public static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 1f);
     public static readonly Color SHADE = new(0f, 0f, 0f, 0.6f);
     public static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
     public static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
