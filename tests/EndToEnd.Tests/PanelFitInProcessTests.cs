@@ -50,6 +50,14 @@ public sealed class PanelFitInProcessTests
         for (int i = 0; i < 10; i++) Runtime.Step();
     }
 
+    // A first visit's how-to popup stands over the screen; it goes, as a player closes it.
+    internal static void CloseHowTo(ManualClock clock, CapturingLogSink logs)
+    {
+        for (int i = 0; i < 30; i++) Runtime.Step();
+        if (ScreenManager.Get().GetScreen(ScreenType.TutorialInfoPopup) is { } howTo && howTo.IsOpen()) howTo.ClosePopup(false, false);
+        Settle(clock, logs);
+    }
+
     [Fact]
     public Task Every_tab_of_the_builders_hut_keeps_its_rows_in_its_panel_and_scrolls_to_the_last() => AgainstLocalServer((clock, logs) =>
     {

@@ -39,16 +39,8 @@ public sealed class ScreenCoverInProcessTests
         BaseHud.Get()!.OnAllianceClicked();
         var screen = Assert.IsType<ClanScreen>(ScreenManager.Get().GetScreen(ScreenType.ClanScreen));
         Wait(clock, () => screen.IsInitialized && screen.IsOpen() && shown(screen), "the clan screen", logs);
-        CloseHowTo(clock, logs);
+        PanelFitInProcessTests.CloseHowTo(clock, logs);
         return screen;
-    }
-
-    // A first visit's how-to popup stands over the screen; it goes, as a player closes it.
-    private static void CloseHowTo(ManualClock clock, CapturingLogSink logs)
-    {
-        for (int i = 0; i < 30; i++) Runtime.Step();
-        if (ScreenManager.Get().GetScreen(ScreenType.TutorialInfoPopup) is { } howTo && howTo.IsOpen()) howTo.ClosePopup(false, false);
-        PanelFitInProcessTests.Settle(clock, logs);
     }
 
     [Fact]
@@ -98,7 +90,7 @@ public sealed class ScreenCoverInProcessTests
         Economy.Marketplace.MarketplaceScreen? market = null;
         Wait(clock, () => (market = ScreenManager.Get().GetScreen<Economy.Marketplace.MarketplaceScreen>(ScreenType.Marketplace)) is { IsInitialized: true } m && m.IsOpen()
             && m.GetComponentsInChildren<Economy.Marketplace.MarketplaceListItem>().Any(i => i.SceneObject.ActiveInHierarchy), "the market's cards", logs);
-        CloseHowTo(clock, logs);
+        PanelFitInProcessTests.CloseHowTo(clock, logs);
         var card = market!.GetComponentsInChildren<Economy.Marketplace.MarketplaceListItem>().First(i => i.SceneObject.ActiveInHierarchy);
         card.OnPurchaseClicked();
         var popup = market.m_MarketplacePurchaseConfirmationPopup!;
@@ -116,7 +108,7 @@ public sealed class ScreenCoverInProcessTests
         map.OnClickedTab(map.m_AllianceMapTab!.TabIndex);
         AllianceWarsScreen? war = null;
         Wait(clock, () => (war = ScreenManager.Get().GetScreen<AllianceWarsScreen>(ScreenType.AllianceWars)) is { IsInitialized: true } s && s.IsOpen() && s.m_Data != null, "the clan war", logs);
-        CloseHowTo(clock, logs);
+        PanelFitInProcessTests.CloseHowTo(clock, logs);
         var node = war!.m_AllNodes!.First(n => !n.m_Data.isPlayer && n.SceneObject.ActiveSelf);
         Click(node.m_Button!);
         Wait(clock, () => war.m_Popup!.SceneObject.ActiveInHierarchy, "the node's popup", logs);

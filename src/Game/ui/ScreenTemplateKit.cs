@@ -161,6 +161,32 @@ public static class ScreenTemplateKit
         return image;
     }
 
+    /// <summary>
+    /// The picture that says what a figure counts (a currency's, a resource's), standing before it: loaded by name when
+    /// it shows, in its own shape, taking no presses.
+    /// </summary>
+    public static Image FigureIcon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string sprite)
+    {
+        var image = Panel(parent, name, anchor, position, new Vector2(size, size), Color.White).GetComponent<Image>()!;
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return TintedPicture(image, sprite);
+    }
+
+    /// <summary>
+    /// Puts a figure after the picture of what it counts, the two centred together where the figure stood: the picture
+    /// just left of the middle, the figure's words from the middle on.
+    /// </summary>
+    public static Image FigureAfterIcon(Text figure, string name, float size, string sprite)
+    {
+        var rect = figure.RectTransform!;
+        var icon = FigureIcon(rect.Parent!, name, rect.AnchorMin, rect.AnchoredPosition - new Vector2(size / 2f + 4f, 0f), size, sprite);
+        figure.Alignment = TextAnchor.MiddleLeft;
+        rect.AnchoredPosition += new Vector2(rect.SizeDelta.X / 4f, 0f);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X / 2f, rect.SizeDelta.Y);
+        return icon;
+    }
+
     /// <summary>A soft glow, white for its image's colour to tint: behind a speaker, around a tip.</summary>
     public const string GLOW_SPRITE = "UI_Glow";
 

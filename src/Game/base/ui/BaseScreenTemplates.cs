@@ -568,7 +568,10 @@ public static partial class BaseScreenTemplates
         hud.m_PlayerXPBar = fill.GetComponent<Image>()!;
         hud.m_PlayerXPBar.ImageType = Image.Type.Filled;
         hud.m_PlayerXPBar.FillAmount = 0f;
-        hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(210f, -34f), new Vector2(260f, 24f), 16);
+        // The glory held toward the next tier, after glory's own picture: the badge below shows the XP, which reads alike.
+        K.FigureIcon(profile.Transform, "GloryIcon", new Vector2(0f, 0.5f), new Vector2(138f, -34f), 22f, K.GLORY_ICON);
+        hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(230f, -34f), new Vector2(150f, 24f), 16);
+        hud.m_PlayerGlory.Alignment = TextAnchor.MiddleLeft;
         // The avatar behind the level, its season frame over it, and the PvP tier at the panel's right; each unseen
         // until it has a picture.
         var unseen = new Color(1f, 1f, 1f, 0f);

@@ -45,6 +45,8 @@ public static class EventScreenTemplates
         battle.Value = "Battle";
         K.Localised(battle, "Text_UI_Event_Battle");
         screen.m_BattleCost = K.Label(screen.m_BattleButton.Transform, "Cost", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(260f, 30f), 20);
+        // A battle is paid in hacksilver: the price under the button stands after its currency's picture.
+        K.FigureAfterIcon(screen.m_BattleCost, "CostIcon", 26f, K.HACKSILVER_ICON);
         screen.m_QuestButton = K.ButtonWithLabel(header.Transform, "QuestButton", new Vector2(420f, -120f), out var quests, new Vector2(200f, 70f), 22);
         quests.Value = "Quests";
         K.Localised(quests, "Text_UI_Event_Quests");
