@@ -138,6 +138,37 @@ public sealed class PanelFitInProcessTests
     });
 
     [Fact]
+    public Task The_event_screen_and_its_next_event_panel_keep_below_the_resource_strip() => AgainstLocalServer((clock, logs) =>
+    {
+        BaseHud.Get()!.OnEventButtonClicked();
+        var events = Assert.IsType<Events.EventScreen>(ScreenManager.Get().GetScreen(ScreenType.EventHub));
+        Wait(clock, () => events.IsInitialized && events.IsOpen(), "the event screen", logs);
+        CloseHowTo(clock, logs);
+        var strip = ResourceCanvas.Get()!;
+        Assert.True(strip.IsOpen(), "the strip stays up over the event screen");
+        // The sample schedule's next event is in its pre phase: its panel shows.
+        Assert.True(events.m_PrePhaseContainer!.ActiveInHierarchy, "the next-event panel shows");
+        var canvas = events.GetCanvas()!;
+        var stripCanvas = strip.GetCanvas()!;
+        var window = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        var stripParts = strip.SceneObject.GetComponentsInChildren<Graphic>()
+            .Where(g => g.IsActiveAndEnabled && g.Color.A >= 0.05f && g is not Text { Value.Length: 0 })
+            .Select(g => (Path: ScreenLayoutProbe.PathOf(g.SceneObject, strip.SceneObject), Rect: ScreenLayoutProbe.Clip(g.SceneObject, stripCanvas, stripCanvas.ScreenRectOf(g.SceneObject.RectTransform!))))
+            .Where(p => p.Rect.Width >= 1f && p.Rect.Height >= 1f).ToList();
+        var faults = new List<string>();
+        foreach (var graphic in events.SceneObject.GetComponentsInChildren<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A < 0.05f || graphic is Text { Value.Length: 0 }) continue;
+            var r = ScreenLayoutProbe.Clip(graphic.SceneObject, canvas, canvas.ScreenRectOf(graphic.SceneObject.RectTransform!));
+            // The screen's shade darkens all of the window, the strip with it.
+            if (r.Width < 1f || r.Height < 1f || (r.Width >= window.Width * 0.98f && r.Height >= window.Height * 0.98f)) continue;
+            if (stripParts.FirstOrDefault(p => Math.Min(r.XMax, p.Rect.XMax) - Math.Max(r.X, p.Rect.X) > 2f && Math.Min(r.YMax, p.Rect.YMax) - Math.Max(r.Y, p.Rect.Y) > 2f) is { Path: { } under })
+                faults.Add(ScreenLayoutProbe.PathOf(graphic.SceneObject, events.SceneObject) + " lies on the strip's " + under);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
+    });
+
+    [Fact]
     public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
     {
         var hud = BaseHud.Get()!;

@@ -59,7 +59,8 @@ public static class EventScreenTemplates
         screen.m_OtherEventActiveParentObject = track;
         screen.m_RewardTrack = BuildRewardTrack(track.Transform, out screen.m_EventPointsTT);
 
-        var next = K.Panel(panel.Transform, "NextEvent", new Vector2(1f, 1f), new Vector2(-120f, 60f), new Vector2(220f, 100f), ITEM);
+        // Right of the event's texts, above the quests button: at the panel's top corner it lay on the resource strip.
+        var next = K.Panel(panel.Transform, "NextEvent", CENTRE, new Vector2(470f, 135f), new Vector2(220f, 100f), ITEM);
         screen.m_PrePhaseContainer = next;
         screen.m_PrePhaseMainImage = K.Panel(next.Transform, "NextImage", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 80f), Color.White).GetComponent<Image>();
         screen.m_PrePhaseTimer = K.Label(next.Transform, "NextTimer", CENTRE, new Vector2(40f, 0f), new Vector2(130f, 40f), 18);
