@@ -168,6 +168,57 @@ public sealed class PanelFitInProcessTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
     });
 
+    // Where a text's lines run onto a picture beside them: the overlap of their glyphs with the picture as drawn.
+    private static string? IntoPicture(Text text, Image picture, Canvas canvas)
+    {
+        var ink = ScreenReadouts.Ink(text, canvas.ScreenRectOf(text.SceneObject.RectTransform!));
+        var r = canvas.ScreenRectOf(picture.SceneObject.RectTransform!);
+        if (picture.PreserveAspect && picture.Sprite is { } sprite && sprite.Rect.Height > 0f)
+        {
+            float aspect = sprite.Rect.Width / sprite.Rect.Height;
+            r = r.Width / r.Height > aspect ? new Rect(r.X + (r.Width - r.Height * aspect) / 2f, r.Y, r.Height * aspect, r.Height)
+                : new Rect(r.X, r.Y + (r.Height - r.Width / aspect) / 2f, r.Width, r.Width / aspect);
+        }
+        float x = Math.Min(ink.XMax, r.XMax) - Math.Max(ink.X, r.X), y = Math.Min(ink.YMax, r.YMax) - Math.Max(ink.Y, r.Y);
+        return x > 0f && y > 0f ? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"\"{ScreenLayoutProbe.Short(text.Value)}\" runs {y:0.0} px into its picture (its lines from y {ink.Y:0} to {ink.YMax:0}, the picture from {r.Y:0} to {r.YMax:0})") : null;
+    }
+
+    [Fact]
+    public Task The_packs_words_keep_off_their_pictures_on_the_store_card_and_in_its_popup_at_both_sizes_in_both_languages() => AgainstLocalServer((clock, logs) =>
+    {
+        var faults = new List<string>();
+        foreach (var (w, h) in ScreenLayoutProbe.SIZES)
+            foreach (string language in ScreenLayoutProbe.LANGUAGES)
+            {
+                Engine.Screen.SetResolution(w, h, false);
+                LocUtil.SetLanguage(language);
+                Wait(clock, () => ResourceCanvas.Get() is { } strip && strip.IsOpen() && NoScreenClosing() && BaseHud.Get() is { HUDInteractionAllowed: true }, "the base again", logs);
+                Settle(clock, logs);
+                Click(ResourceCanvas.Get()!.m_StoreButton!);
+                var store = Assert.IsType<Economy.UI.StoreScreen>(ScreenManager.Get().GetScreen(ScreenType.Store));
+                Wait(clock, () => store.IsInitialized && store.IsOpen(), $"the store at {w}x{h} in {language}", logs);
+                store.SelectPage(Economy.UI.StorePage.Packs);
+                List<Economy.Store.StoreItem3Bundle> packs = [];
+                Wait(clock, () => (packs = store.GetComponentsInChildren<Economy.Store.StoreItem3Bundle>().Where(p => p.SceneObject.ActiveInHierarchy && p.m_ContentsText!.Value.Length > 0).ToList()).Count > 0
+                    && packs.All(p => p.m_ItemImage!.Sprite != null), "the packs and their pictures", logs);
+                Settle(clock, logs);
+                var canvas = store.GetCanvas()!;
+                foreach (var pack in packs)
+                    if (IntoPicture(pack.m_ContentsText!, pack.m_ItemImage!, canvas) is { } fault) faults.Add($"{w}x{h} {language} card: {fault}");
+                var starter = packs.First(p => p.m_StoreData?.m_ID == Content.Economy.SampleStore.STARTER_PACK);
+                starter.OnInfoButtonClicked();
+                var popup = Assert.IsType<Economy.Store.BundleInfoPopup>(ScreenManager.Get().GetScreen(ScreenType.BundleInfo));
+                Wait(clock, () => popup.IsOpen() && popup.m_BundleImage!.Sprite != null && popup.m_Description!.Value.Length > 0, "the starter pack's popup", logs);
+                Settle(clock, logs);
+                if (IntoPicture(popup.m_Description!, popup.m_BundleImage!, popup.GetCanvas()!) is { } inPopup) faults.Add($"{w}x{h} {language} popup: {inPopup}");
+                popup.Close();
+                store.Close();
+                Wait(clock, () => !popup.IsOpen() && !store.IsOpen() && NoScreenClosing(), "the store closed", logs);
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
+
     [Fact]
     public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
     {
