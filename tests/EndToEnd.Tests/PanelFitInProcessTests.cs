@@ -220,6 +220,26 @@ public sealed class PanelFitInProcessTests
     });
 
     [Fact]
+    public Task The_profiles_frames_and_emblem_keep_off_its_statistics_words() => AgainstLocalServer((clock, logs) =>
+    {
+        BaseHud.Get()!.OnProfileButtonClicked();
+        Profile.TovikPlayerProfileScreen? profile = null;
+        Wait(clock, () => (profile = ScreenManager.Get().GetScreen<Profile.TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings)) is { IsInitialized: true } p && p.IsOpen()
+            && p.m_PlayerInfo!.m_RaidBattles!.Value.Length > 0, "the profile and its statistics", logs);
+        var info = profile!.m_PlayerInfo!;
+        // The player has no clan: its frames show the default frame, and the emblem stays hidden.
+        Wait(clock, () => profile.m_clanFramImage!.Sprite != null && info.m_ClanFrame!.Sprite != null && profile.m_avatarFrameImage!.Sprite != null, "the frames' pictures", logs);
+        Settle(clock, logs);
+        var canvas = profile.GetCanvas()!;
+        var texts = info.SceneObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0).ToList();
+        var faults = new List<string>();
+        foreach (var picture in new[] { profile.m_clanFramImage!, info.m_ClanFrame!, profile.m_avatarFrameImage!, info.m_ClanEmblemLayer1! }.Where(i => i.IsActiveAndEnabled && i.Color.A >= 0.05f))
+            foreach (var text in texts.Where(t => !t.Transform.IsChildOf(picture.Transform)))
+                if (IntoPicture(text, picture, canvas) is { } fault) faults.Add(picture.SceneObject.Name + ": " + fault);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
+
+    [Fact]
     public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
     {
         var hud = BaseHud.Get()!;
