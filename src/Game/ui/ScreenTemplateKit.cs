@@ -108,13 +108,16 @@ public static class ScreenTemplateKit
         return (root, Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), offset, size));
     }
 
+    /// <summary>The name of a screen's shade over what lies behind it, by which the overlays drawn above find it.</summary>
+    public const string SHADE_NAME = "Shade";
+
     /// <summary>
     /// The stretched shade of a modal screen over what lies behind it; the world under it (the settlement's camera, its
     /// taps) gets none of the input it covers.
     /// </summary>
     public static SceneObject ModalShade(Transform root)
     {
-        var shade = SceneObject.CreateChild("Shade", root, rect: true);
+        var shade = SceneObject.CreateChild(SHADE_NAME, root, rect: true);
         Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = SHADE;
         shade.AddComponent<InterceptInputBehaviour>();
