@@ -240,6 +240,29 @@ public sealed class PanelFitInProcessTests
     });
 
     [Fact]
+    public Task The_collections_locked_cards_scroll_into_view_and_its_cost_digits_can_be_read() => AgainstLocalServer((clock, logs) =>
+    {
+        var grid = Assert.IsType<Units.UnitCollectionSelector>(ScreenManager.Get().OpenScreen(ScreenType.UnitCollectionGrid));
+        Wait(clock, () => grid.IsInitialized && grid.IsOpen() && grid.m_LockedContainer!.Transform.ChildCount > 0 && !grid.m_ScrollLayout!.Enabled, "the collection laid out", logs);
+        CloseHowTo(clock, logs);
+        Wait(clock, () => grid.GetComponentsInChildren<Units.UnitCollectionPanel>().All(p => p.m_APPanel!.Sprite != null), "the cost badges' pictures", logs);
+        Settle(clock, logs);
+        // The sample cards a new player lacks fill more than one row of locked tiles.
+        int locked = grid.m_LockedContainer!.GetComponentsInChildren<Units.LockedUnitPanel>().Length;
+        Assert.True(locked > 7, locked + " locked cards");
+        var faults = FrameFaults(grid).Concat(ReadingFaults(grid)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
+        // Scrolled to its end, the view shows the last locked card.
+        var scroll = grid.GetComponentInChildren<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        Settle(clock, logs);
+        var canvas = grid.GetCanvas()!;
+        var view = canvas.ScreenRectOf(scroll.Viewport!);
+        var last = grid.m_LockedContainer.GetComponentsInChildren<Units.LockedUnitPanel>().Select(p => canvas.ScreenRectOf(p.SceneObject.RectTransform!)).MinBy(r => r.Y);
+        Assert.True(last.Y >= view.Y - 2f, $"the lowest locked card {last} stands below the view {view} scrolled to its end");
+    });
+
+    [Fact]
     public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
     {
         var hud = BaseHud.Get()!;

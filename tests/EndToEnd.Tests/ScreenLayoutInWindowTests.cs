@@ -9,12 +9,7 @@ public class ScreenLayoutInWindowTests
     // Faults the pass finds on screens another branch is mending, each as its screen and a piece of its fault line:
     // known here so that the pass holds the rest, and to be taken out once that branch is merged.
     private static readonly (string Screen, string Fault)[] s_KnownFaultsMendedElsewhere =
-    [
-        // Found by the frame and reading checks and reported, not yet mended: the collection's locked cards stand past
-        // the end its scroll view reaches, and its cost digits lie on the light part of their badge.
-        ("UnitCollectionGrid", "SourceLockedPanel(Clone) of list Panel/SectionsView/Sections/Locked is cut by"),
-        ("UnitCollectionGrid", "/APPanel/APCost"),
-    ];
+    [];
     /// <summary>A file to keep the clients' logs in.</summary>
     private const string LOG_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_LOG";
 
