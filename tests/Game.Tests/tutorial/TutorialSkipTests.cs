@@ -72,6 +72,8 @@ public sealed class TutorialSkipTests : TutorialRig
         { "hole elsewhere", 0.68f },
         // A line of a conversation, and a shaded popup the lessons open.
         { "conversation", 0.25f },
+        // A conversation over its own picture, the background darkened beneath it: the picture hides that darkening.
+        { "conversation over its picture", 0.25f },
         { "popup", 0.6f },
     };
 
@@ -94,6 +96,13 @@ public sealed class TutorialSkipTests : TutorialRig
                 break;
             case "conversation":
                 TutorialHUD.Get()!.SetUpConvo(new DialogueData { m_TextConvoLocKey = "Text_Tutorial_Line" }, null);
+                break;
+            case "conversation over its picture":
+                TutorialBG.Get()!.BlockAll(new Color(0f, 0f, 0f, 0.68f), null);
+                var hud = TutorialHUD.Get()!;
+                hud.SetUpConvo(new DialogueData { m_TextConvoLocKey = "Text_Tutorial_Line" }, null);
+                hud.m_Background!.SceneObject.SetActive(true);
+                hud.m_Background.Sprite = new Sprite(new Texture2D(2, 2), new Rect(0f, 0f, 2f, 2f));
                 break;
             case "popup":
                 var templates = Game.Tests.ui.ScreenFixture.Install();

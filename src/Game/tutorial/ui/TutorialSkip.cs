@@ -93,17 +93,22 @@ public sealed class TutorialSkip : TutorialCanvas
             var r = Core.Util.ScreenRectForRectTransform(rect, shade.SceneObject.GetComponentInParent<Canvas>());
             if (at.X >= r.X && at.X <= r.XMax && at.Y >= r.Y && at.Y <= r.YMax) clear *= 1f - Math.Clamp(shade.Color.A, 0f, 1f);
         }
-        if (TutorialBG.Get() is { } background)
+        var hud = TutorialHUD.Get();
+        // A conversation's own picture over the whole screen hides what the shades below it darken.
+        if (hud?.m_Background is not { IsActiveAndEnabled: true, Sprite: not null } picture || picture.Color.A < 0.99f)
         {
-            Over(background.m_TopImage);
-            Over(background.m_BottomImage);
-            Over(background.m_LeftImage);
-            Over(background.m_RightImage);
-            Over(background.m_AllImage);
+            if (TutorialBG.Get() is { } background)
+            {
+                Over(background.m_TopImage);
+                Over(background.m_BottomImage);
+                Over(background.m_LeftImage);
+                Over(background.m_RightImage);
+                Over(background.m_AllImage);
+            }
+            foreach (var shade in m_ScreenShades) Over(shade);
         }
-        if (TutorialHUD.Get()?.m_CharacterCanvas is { ActiveInHierarchy: true } conversation)
+        if (hud?.m_CharacterCanvas is { ActiveInHierarchy: true } conversation)
             Over(conversation.Transform.Find(ScreenTemplateKit.SHADE_NAME)?.SceneObject.GetComponent<Image>());
-        foreach (var shade in m_ScreenShades) Over(shade);
         return 1f - clear;
     }
 
