@@ -12,9 +12,9 @@ public static class TutorialHeroSelectTemplates
 {
     private static readonly Color GLOW = new(1f, 0.85f, 0.35f, 0.6f);
     // The chosen hero's card stands in a gold frame, the others a shade darker.
-    private static readonly Color CHOSEN_FRAME = new(1f, 0.8f, 0.25f, 1f);
+    private static readonly Color CHOSEN_FRAME = new(1f, 0.78f, 0.15f, 1f);
     private static readonly Color NOT_CHOSEN = new(0.72f, 0.72f, 0.72f, 1f);
-    private const float FRAME_WIDTH = 7f;
+    private const float FRAME_WIDTH = 9f;
     private static readonly Color NAME_NOT_CHOSEN = new(0.32f, 0.27f, 0.2f, 1f);
     private const float CARD_HEIGHT = 320f;
     private const float NAME_HEIGHT = 84f;
@@ -48,10 +48,10 @@ public static class TutorialHeroSelectTemplates
         {
             var (_, image, name) = heroes[i];
             float x = -450f + step * (i + 0.5f);
-            // Behind the card, showing round its edge while it is the chosen one.
+            // The card's own shape in gold behind it, showing round its edge while it is the chosen one.
             var frame = ScreenTemplateKit.Panel(tabs.Transform, "Chosen" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
                 new Vector2(x, 0f), new Vector2(step - 30f + 2f * FRAME_WIDTH, CARD_HEIGHT + 2f * FRAME_WIDTH), CHOSEN_FRAME);
-            frame.GetComponent<Image>()!.RaycastTarget = false;
+            ScreenTemplateKit.TintedPicture(frame.GetComponent<Image>()!, CARD_SPRITE).RaycastTarget = false;
             var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, CARD_HEIGHT));
             // The card is a picture the toggle tints: white while chosen, a shade darker otherwise.
             ScreenTemplateKit.FaceFromPicture(button, CARD_SPRITE);

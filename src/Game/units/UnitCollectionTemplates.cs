@@ -266,8 +266,9 @@ public static class UnitCollectionTemplates
         tile.m_Portrait = T.Img(image.Transform, "Portrait", new Vector2(0f, 10f), new Vector2(140f, 140f), Color.White);
         tile.m_Level = T.Label(image.Transform, "Level", new Vector2(-50f, -80f), new Vector2(50f, 28f), 20);
         tile.m_APPanel = T.Img(image.Transform, "APPanel", new Vector2(55f, 75f), new Vector2(36f, 36f), Color.White);
-        // The cost stands on a dark plate at the badge's corner: over the badge's light picture its digit could not be read.
-        var plate = T.Img(tile.m_APPanel.Transform, "APPlate", new Vector2(10f, -10f), new Vector2(24f, 22f), ScreenTemplateKit.BAR_BACK);
+        // The cost stands on a dark plate at the badge's upper corner, above a limited card's banner: over the badge's light
+        // picture its digit could not be read.
+        var plate = T.Img(tile.m_APPanel.Transform, "APPlate", new Vector2(10f, 8f), new Vector2(24f, 22f), ScreenTemplateKit.BAR_BACK);
         tile.m_APCost = T.Label(plate.Transform, "APCost", Vector2.Zero, new Vector2(24f, 22f), 16);
         tile.m_LevelUpIcon = T.Img(image.Transform, "LevelUpIcon", new Vector2(55f, -80f), new Vector2(28f, 28f), Color.White).SceneObject;
         tile.m_HealTimerIcon = T.Img(image.Transform, "HealTimerIcon", new Vector2(0f, -55f), new Vector2(28f, 28f), Color.White).SceneObject;
