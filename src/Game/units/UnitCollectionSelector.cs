@@ -106,8 +106,8 @@ public class UnitCollectionSelector : UI.Screen
         m_ActivationDelay = true;
     }
 
-    // The sections take the height their sections stack to while the layout still places them: the sections hang from
-    // the view's top, and their rows keep their places when the layout freezes.
+    // The view's content takes the height its sections stack to while the layout still places them: it hangs from the
+    // view's top, and grown only once the layout froze it would carry its rows down with its middle.
     private void FitSections()
     {
         if (m_ScrollLayout is not HorizontalOrVerticalLayoutGroup layout || layout.SceneObject.Transform is not RectTransform sections
