@@ -19,6 +19,53 @@ public sealed class HeroSelectInProcessTests
     private static TutorialHeroSelectScreen? OpenSelect() =>
         ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(ScreenType.TutorialHeroSelection) is { } s && s.IsInitialized && s.IsOpen() ? s : null;
 
+    // What a card looks like: every picture and colour drawn over it (its words aside), each named without its hero's
+    // number, so that two cards that look alike give one answer.
+    private static string Look(TutorialHeroSelectScreen screen, ToggleButton card)
+    {
+        var canvas = screen.GetCanvas()!;
+        var area = canvas.ScreenRectOf(card.SceneObject.RectTransform!);
+        var parts = new List<string>();
+        foreach (var graphic in screen.SceneObject.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic is Text || !graphic.IsActiveAndEnabled || graphic.Color.A < 0.05f || graphic.SceneObject.RectTransform is not { } rt) continue;
+            var r = canvas.ScreenRectOf(rt);
+            float x = Math.Min(r.XMax, area.XMax) - Math.Max(r.X, area.X), y = Math.Min(r.YMax, area.YMax) - Math.Max(r.Y, area.Y);
+            // What stands over the card or around it, not the panel the cards lie on.
+            if (x <= 0f || y <= 0f || r.Width * r.Height > area.Width * area.Height * 4f) continue;
+            string sprite = graphic is Image { Sprite: { } s } && !s.Name.StartsWith("avatar", StringComparison.OrdinalIgnoreCase) && !s.Name.StartsWith("Hero_", StringComparison.Ordinal) ? s.Name : graphic is Image { Sprite: not null } ? "portrait" : "-";
+            var c = graphic.Color;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{new string(graphic.SceneObject.Name.Where(ch => !char.IsDigit(ch)).ToArray())}:{sprite}:{c.R:0.0},{c.G:0.0},{c.B:0.0},{c.A:0.0}"));
+        }
+        parts.Sort(StringComparer.Ordinal);
+        return string.Join(" ", parts);
+    }
+
+    [Fact]
+    public Task The_tapped_hero_reads_as_chosen_and_the_others_alike_each_on_its_card() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    {
+        ScreenManager.Get().OpenScreen(ScreenType.TutorialHeroSelection);
+        Wait(clock, () => OpenSelect() != null, "the hero select", logs);
+        var screen = OpenSelect()!;
+        var cards = screen.m_ToggleButtonList!.m_ButtonList!.Select(c => c!).ToArray();
+        Wait(clock, () => cards.All(c => c.m_IconImage!.Sprite != null), "the heroes' pictures", logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+        for (int chosen = cards.Length - 1; chosen >= 0; chosen--)
+        {
+            // A tap on the card, as a player taps it.
+            Click(cards[chosen].GetButton()!);
+            for (int i = 0; i < 10; i++) Runtime.Step();
+            Assert.Equal(chosen, screen.m_SelectedIndex);
+            var looks = cards.Select(c => Look(screen, c)).ToArray();
+            var others = looks.Where((_, i) => i != chosen).Distinct().ToList();
+            Assert.True(others.Count == 1, $"the heroes not chosen look different from each other after the tap on {chosen}:\n" + string.Join("\n", looks));
+            Assert.True(looks[chosen] != others[0], $"the chosen hero {chosen} looks as the others:\n" + looks[chosen]);
+            // Each card keeps its card picture whether chosen or not.
+            Assert.All(cards, c => Assert.Contains(TutorialHeroSelectTemplates.CARD_SPRITE, Look(screen, c), StringComparison.Ordinal));
+        }
+    });
+
     [Fact]
     public async Task The_chosen_or_default_hero_is_sent_and_becomes_the_avatar_and_a_bad_index_sends_nothing()
     {

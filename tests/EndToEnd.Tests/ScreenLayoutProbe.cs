@@ -367,6 +367,9 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         faults.AddRange(FlatSquares(root, canvas));
+        // Its panels and lists keep within their frames, and its words stand where they can be read.
+        faults.AddRange(ScreenFrames.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root), !followsWorld));
+        faults.AddRange(ScreenContrast.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
     }
 
@@ -553,7 +556,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     }
 
     // The part of a rectangle its masks let through.
-    private static Rect Clip(SceneObject obj, Canvas canvas, Rect r)
+    internal static Rect Clip(SceneObject obj, Canvas canvas, Rect r)
     {
         for (var t = obj.Transform.Parent; t != null; t = t.Parent)
         {
@@ -577,7 +580,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    private static string PathOf(SceneObject obj, SceneObject root)
+    internal static string PathOf(SceneObject obj, SceneObject root)
     {
         var names = new List<string>();
         for (var t = obj.Transform; t != null && t.SceneObject != root; t = t.Parent) names.Add(t.SceneObject.Name);
@@ -585,7 +588,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         return string.Join("/", names);
     }
 
-    private static string Short(string text)
+    internal static string Short(string text)
     {
         string line = text.ReplaceLineEndings(" ");
         return line.Length <= 40 ? line : line[..40] + "...";

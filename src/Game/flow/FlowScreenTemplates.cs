@@ -17,7 +17,7 @@ public static class FlowScreenTemplates
     private static readonly Color BACKGROUND = new(0.06f, 0.07f, 0.1f, 1f);
     private static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
     private static readonly Color BAR_FILL = new(0.95f, 0.72f, 0.2f, 1f);
-    private static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.97f);
+    private static readonly Color PANEL = ScreenTemplateKit.PANEL;
     private static readonly Color SHADE = new(0f, 0f, 0f, 0.6f);
     private static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
 

@@ -10,7 +10,6 @@ namespace Profile;
 public static class PlayerInfoTemplates
 {
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
-    private static readonly Color XP_ICON = new(0.35f, 0.75f, 0.95f, 1f);
     private static readonly Color FLASH = new(1f, 1f, 0.85f, 1f);
     private static readonly Color CARD = new(0.22f, 0.24f, 0.3f, 1f);
     private const float FLASH_SECONDS = 0.4f;
@@ -18,11 +17,14 @@ public static class PlayerInfoTemplates
     /// <summary>The XP that fills a player panel's XP bar: what completes the highest headquarters level of the sample progression.</summary>
     public const float NEEDED_FACTION_XP = 600f;
 
-    /// <summary>The XP icon: the icon flights' target, pulsing and flashing as each icon arrives; the tier-up effect beside the tier icon.</summary>
+    /// <summary>
+    /// The XP icon, XP's own picture before the XP figures: the icon flights' target, pulsing and flashing as each icon
+    /// arrives; the tier-up effect beside the tier icon.
+    /// </summary>
     public static void XPIcon(Transform parent, PlayerInfo info, Vector2 position)
     {
-        var icon = K.Panel(parent, "XPIcon", CENTRE, position, new Vector2(22f, 22f), XP_ICON);
-        var image = icon.GetComponent<Image>()!;
+        var image = K.FigureIcon(parent, "XPIcon", CENTRE, position, 22f, Base.PlayerBuilding.XP_ICON);
+        var icon = image.SceneObject;
         var bip = icon.AddComponent<UIBipAnimation>();
         bip.m_TransformToBip = icon.Transform;
         bip.m_Scale = 1f;
@@ -33,7 +35,8 @@ public static class PlayerInfoTemplates
         info.m_BrinGrad = new UIColorAnimation
         {
             m_ContentDuration = FLASH_SECONDS,
-            m_ColorGradient = new Gradient([new Gradient.ColorKey(FLASH, 0f), new Gradient.ColorKey(XP_ICON, 1f)],
+            // The flash settles back on the picture's own colours.
+            m_ColorGradient = new Gradient([new Gradient.ColorKey(FLASH, 0f), new Gradient.ColorKey(Color.White, 1f)],
                 [new Gradient.AlphaKey(1f, 0f), new Gradient.AlphaKey(1f, 1f)]),
         };
         if (info.m_TierIcon != null) info.m_TierUpFX = info.m_TierIcon.SceneObject.AddComponent<ParticleSystem>();

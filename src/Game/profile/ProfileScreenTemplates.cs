@@ -21,6 +21,8 @@ public static class ProfileScreenTemplates
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ON = new(0.25f, 0.75f, 0.3f, 1f);
+    // The clan's emblem and frames, in the portrait's column under its button.
+    private const float CLAN_Y = -10f;
 
     /// <summary>The colour of the selected page's tab.</summary>
     public static readonly Color TAB_SELECTED = new(0.3f, 0.62f, 0.85f, 1f);
@@ -57,7 +59,8 @@ public static class ProfileScreenTemplates
         // The flag and the frames belong to the Main page: they lie in the profile panel (behind its content), which
         // the Settings page hides. The panel stands at (60, -20) in the box.
         var info = screen.m_PlayerInfo.Transform;
-        screen.m_clanFramImage = K.Panel(info, "ClanFrame", CENTRE, new Vector2(-390f, -90f), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
+        // The clan's season frame around the clan's emblem, as the avatar's frame stands around the portrait.
+        screen.m_clanFramImage = K.Panel(info, "ClanFrame", CENTRE, new Vector2(-390f, CLAN_Y), new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
         screen.m_avatarFrameImage = K.Panel(info, "AvatarFrame", CENTRE, new Vector2(-390f, 160f), new Vector2(150f, 150f), new Color(1f, 1f, 1f, 0.35f)).GetComponent<Image>();
         screen.m_FlagImage = K.TintedPicture(K.Panel(info, "Flag", CENTRE, new Vector2(-530f, 140f), new Vector2(90f, 150f), Color.White).GetComponent<Image>()!, FLAG_SPRITE);
         foreach (var back in (Image[])[screen.m_clanFramImage!, screen.m_avatarFrameImage!, screen.m_FlagImage!]) back.Transform.SetAsFirstSibling();
@@ -257,9 +260,9 @@ public static class ProfileScreenTemplates
         info.m_TierTitle = K.Label(t, "TierTitle", CENTRE, new Vector2(360f, 195f), new Vector2(200f, 32f), 20);
         info.m_GloryText = K.Label(t, "Glory", CENTRE, new Vector2(360f, 160f), new Vector2(200f, 28f), 18);
         info.m_ClanName = K.Label(t, "ClanName", CENTRE, new Vector2(-120f, 60f), new Vector2(360f, 32f), 22);
-        info.m_ClanEmblemLayer1 = Goals.ClanEmblemImages.Ground(K.Panel(t, "ClanEmblemBackground", CENTRE, new Vector2(-390f, 10f), new Vector2(70f, 70f), Color.White).GetComponent<Image>()!);
+        info.m_ClanEmblemLayer1 = Goals.ClanEmblemImages.Ground(K.Panel(t, "ClanEmblemBackground", CENTRE, new Vector2(-390f, CLAN_Y), new Vector2(70f, 70f), Color.White).GetComponent<Image>()!);
         info.m_ClanEmblemLayer0 = K.Panel(info.m_ClanEmblemLayer1!.Transform, "ClanEmblem", CENTRE, Vector2.Zero, new Vector2(52f, 52f), Color.White).GetComponent<Image>();
-        info.m_ClanFrame = K.Panel(t, "ClanFrameOnPanel", CENTRE, new Vector2(-390f, 10f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
+        info.m_ClanFrame = K.Panel(t, "ClanFrameOnPanel", CENTRE, new Vector2(-390f, CLAN_Y), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
         info.m_ClanTierIcon = K.Panel(t, "ClanTierIcon", CENTRE, new Vector2(220f, 60f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
         info.m_ClanTierTitle = K.Label(t, "ClanTierTitle", CENTRE, new Vector2(360f, 60f), new Vector2(200f, 28f), 18);
         info.m_ClanCurrentGlory = K.Label(t, "ClanGlory", CENTRE, new Vector2(360f, 30f), new Vector2(200f, 26f), 16);
@@ -274,7 +277,8 @@ public static class ProfileScreenTemplates
         var values = new Text[stats.Length];
         for (int i = 0; i < stats.Length; i++)
         {
-            float x = -300f + 300f * (i % 3);
+            // Right of the portrait's and the clan's column: the clan's frames stood over the first column's words.
+            float x = -190f + 260f * (i % 3);
             float y = -40f - 50f * (i / 3);
             var caption = K.Label(t, stats[i].Name + "Label", CENTRE, new Vector2(x - 40f, y), new Vector2(200f, 30f), 16);
             K.Localised(caption, stats[i].Key);

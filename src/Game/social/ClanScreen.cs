@@ -93,6 +93,8 @@ public class ClanScreen : UI.Screen
         var screens = ScreenManager.Get();
         screens.CloseScreen(ScreenType.ResourceBars);
         screens.CloseScreen(ScreenType.BaseHUD);
+        // The player badge goes with the HUD (the HUD's opening brings it back): left open, it showed through the clan screen.
+        screens.CloseScreen(ScreenType.PlayerInfo);
         RequestClanLoad();
         m_SearchClanMenu?.SetParentScreen(this);
         m_RecommendedClansTabs?.SetClanScreen(this);

@@ -67,11 +67,16 @@ public static class ClanScreenTemplates
         screen.m_ClanEmblemLayer1 = Ground(p, "EmblemBackground", new Vector2(-360f, 200f), new Vector2(110f, 110f), Color.White);
         screen.m_ClanEmblemLayer0 = Picture(screen.m_ClanEmblemLayer1.Transform, "Emblem", Vector2.Zero, new Vector2(80f, 80f), Color.White);
         screen.m_ClanName = K.Label(p, "Name", CENTRE, new Vector2(-20f, 240f), new Vector2(500f, 44f), 30);
-        screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-120f, 195f), new Vector2(200f, 30f), 20);
-        screen.m_Members = K.Label(p, "Members", CENTRE, new Vector2(80f, 195f), new Vector2(160f, 30f), 20);
+        screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-170f, 195f), new Vector2(160f, 30f), 20);
+        // Each figure after its word, as the clan's own info panel shows them.
+        Figure(p, "MembersLabel", "Text_Clans_Property_Members", 195f);
+        screen.m_Members = K.Label(p, "Members", CENTRE, new Vector2(145f, 195f), new Vector2(110f, 30f), 20);
+        screen.m_Members.Alignment = TextAnchor.MiddleLeft;
         screen.m_PlayerCount = K.Label(p, "PlayerCount", CENTRE, new Vector2(200f, 195f), new Vector2(60f, 30f), 20);
         screen.m_PlayerCount.SceneObject.SetActive(false);
-        screen.m_ClanGlory = K.Label(p, "Glory", CENTRE, new Vector2(80f, 160f), new Vector2(160f, 30f), 20);
+        Figure(p, "GloryLabel", "Text_Clans_Property_Glory", 160f);
+        screen.m_ClanGlory = K.Label(p, "Glory", CENTRE, new Vector2(145f, 160f), new Vector2(110f, 30f), 20);
+        screen.m_ClanGlory.Alignment = TextAnchor.MiddleLeft;
         screen.m_Tier = Picture(p, "Tier", new Vector2(260f, 200f), new Vector2(60f, 60f), Color.White);
         screen.m_Tier.SceneObject.AddComponent<Button>();
         screen.m_TierTT = screen.m_Tier.SceneObject.AddComponent<TooltipButton>();
@@ -90,6 +95,24 @@ public static class ClanScreenTemplates
             row.m_ContextualClanMenuContainer = screen.m_ContextualClanMenuContainer;
         }
         return root;
+    }
+
+    // A row of the founding tab: its word, the founding currency's picture and the amount.
+    private static Text Amount(Transform tab, string name, string key, float y)
+    {
+        K.Localised(K.Label(tab, name + "Label", CENTRE, new Vector2(-20f, y), new Vector2(200f, 36f), 18), key);
+        K.TintedPicture(Picture(tab, name + "Icon", new Vector2(110f, y), new Vector2(36f, 36f), Color.White), CREATION_CURRENCY_ICON);
+        var amount = K.Label(tab, name, CENTRE, new Vector2(195f, y), new Vector2(120f, 36f), 20);
+        amount.Alignment = TextAnchor.MiddleLeft;
+        return amount;
+    }
+
+    // A figure's word on the other clan's page, right-aligned against the figure that follows it.
+    private static void Figure(Transform panel, string name, string key, float y)
+    {
+        var label = K.Label(panel, name, CENTRE, new Vector2(5f, y), new Vector2(150f, 30f), 18);
+        label.Alignment = TextAnchor.MiddleRight;
+        K.Localised(label, key);
     }
 
     private static MainClanMenu BuildMainMenu(Transform parent)
@@ -445,13 +468,10 @@ public static class ClanScreenTemplates
         tab.m_ClanNameInputField.CharacterLimit = 24;
         tab.m_ClanNameInputField.TextComponent = K.Label(field.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(290f, 42f), 20);
         BuildProperties(t, tab);
-        K.Localised(K.Label(t, "CostLabel", CENTRE, new Vector2(-20f, -150f), new Vector2(200f, 36f), 18), "Text_Clans_Create_Cost");
-        // Each amount beside the founding currency's picture: the price, and what the player holds of it.
-        string currency = CREATION_CURRENCY_ICON;
-        K.TintedPicture(Picture(t, "CostIcon", new Vector2(110f, -150f), new Vector2(36f, 36f), Color.White), currency);
-        tab.m_ClanCreationCost = K.Label(t, "Cost", CENTRE, new Vector2(175f, -150f), new Vector2(90f, 36f), 20);
-        K.TintedPicture(Picture(t, "OwnedIcon", new Vector2(250f, -150f), new Vector2(36f, 36f), Color.White), currency);
-        tab.m_PlayerPennings = K.Label(t, "Owned", CENTRE, new Vector2(330f, -150f), new Vector2(120f, 36f), 20);
+        // The price and what the player holds of its currency, each on its own row after its word and the currency's
+        // picture: side by side on one row the two read alike.
+        tab.m_ClanCreationCost = Amount(t, "Cost", "Text_Clans_Create_Cost", -133f);
+        tab.m_PlayerPennings = Amount(t, "Owned", CreateClanTab.OWNED_KEY, -176f);
         tab.m_CreateClanButton = Animated(t, "CreateButton", new Vector2(0f, -240f), "Text_Clans_Button_Create", new Vector2(260f, 60f));
         K.FaceFromPicture(tab.m_CreateClanButton.SceneObject.GetComponent<Button>()!);
         tab.m_CreateButtonGraphic = tab.m_CreateClanButton.SceneObject.GetComponent<Image>();

@@ -20,6 +20,8 @@ public class CreateClanTab : ModifyClanPropertiesBase
     public const string DEFAULT_BG_TUNABLE = "ClanEmblemDefaultBGColor";
     public const string FAILED_TOOLTIP = "CLAN_CREATION_FAILED";
     public const string NAME_KEY = "Text_Clans_Property_Name";
+    /// <summary>The word before the amount of the founding currency the player holds.</summary>
+    public const string OWNED_KEY = "Text_Clans_Create_Owned";
     /// <summary>The currency a clan's founding costs.</summary>
     public const CurrencyType CREATION_CURRENCY = CurrencyType.Currency_Hacksilver;
 

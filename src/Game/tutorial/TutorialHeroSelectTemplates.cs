@@ -10,7 +10,11 @@ namespace Tutorial;
 /// </summary>
 public static class TutorialHeroSelectTemplates
 {
-    private static readonly Color GLOW = new(1f, 0.9f, 0.4f, 0.35f);
+    private static readonly Color GLOW = new(1f, 0.85f, 0.35f, 0.6f);
+    // The chosen hero's card stands in a gold frame, the others a shade darker.
+    private static readonly Color CHOSEN_FRAME = new(1f, 0.78f, 0.15f, 1f);
+    private static readonly Color NOT_CHOSEN = new(0.72f, 0.72f, 0.72f, 1f);
+    private const float FRAME_WIDTH = 9f;
     private static readonly Color NAME_NOT_CHOSEN = new(0.32f, 0.27f, 0.2f, 1f);
     private const float CARD_HEIGHT = 320f;
     private const float NAME_HEIGHT = 84f;
@@ -20,7 +24,10 @@ public static class TutorialHeroSelectTemplates
     /// <summary>The card each hero stands on.</summary>
     public const string CARD_SPRITE = "HeroSelect_Card";
 
-    /// <summary>A toggle per hero, showing its picture and name, a glow over each, a select and a settings button.</summary>
+    /// <summary>
+    /// A toggle per hero, showing its picture and name, the chosen one framed in gold; a select button with the glow
+    /// that lights once a hero is tapped; a settings button.
+    /// </summary>
     public static SceneObject BuildTutorialHeroSelect(IReadOnlyList<(string AvatarID, string ImageName, string NameLocKey)> heroes)
     {
         var root = SceneObject.CreateTemplate(nameof(ScreenType.TutorialHeroSelection), rect: true);
@@ -36,18 +43,17 @@ public static class TutorialHeroSelectTemplates
         DialogTemplates.Place(tabs.RectTransform!, new Vector2(0f, 20f), new Vector2(900f, 360f));
         var list = tabs.AddComponent<ToggleButtonList>();
         var toggles = new ToggleButton?[heroes.Count];
-        var glows = new SceneObject?[heroes.Count];
         float step = 900f / Math.Max(1, heroes.Count);
         for (int i = 0; i < heroes.Count; i++)
         {
             var (_, image, name) = heroes[i];
             float x = -450f + step * (i + 0.5f);
-            var glow = SceneObject.CreateChild("Glow" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.Transform, rect: true);
-            DialogTemplates.Place(glow.RectTransform!, new Vector2(x, 0f), new Vector2(step - 10f, 350f));
-            glow.AddComponent<Image>().Color = GLOW;
-            glows[i] = glow;
+            // The card's own shape in gold behind it, showing round its edge while it is the chosen one.
+            var frame = ScreenTemplateKit.Panel(tabs.Transform, "Chosen" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f),
+                new Vector2(x, 0f), new Vector2(step - 30f + 2f * FRAME_WIDTH, CARD_HEIGHT + 2f * FRAME_WIDTH), CHOSEN_FRAME);
+            ScreenTemplateKit.TintedPicture(frame.GetComponent<Image>()!, CARD_SPRITE).RaycastTarget = false;
             var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, CARD_HEIGHT));
-            // The card is a picture: the toggle paints it white whether chosen or not, and its glow marks the choice.
+            // The card is a picture the toggle tints: white while chosen, a shade darker otherwise.
             ScreenTemplateKit.FaceFromPicture(button, CARD_SPRITE);
             // The name takes the card's lower band, room for two lines as the longer names need; the picture the rest.
             label.RectTransform!.AnchoredPosition = new Vector2(0f, -CARD_HEIGHT / 2f + NAME_MARGIN + NAME_HEIGHT / 2f);
@@ -59,8 +65,10 @@ public static class TutorialHeroSelectTemplates
             DialogTemplates.Place(picture.RectTransform!, new Vector2(0f, CARD_HEIGHT / 2f - NAME_MARGIN - side / 2f), new Vector2(side, side));
             var toggle = button.SceneObject.AddComponent<ToggleButton>();
             toggle.m_Index = i;
-            // A name not chosen stays readable on the pale card; the glow marks the choice.
+            // A name not chosen stays readable on the darker card; the frame marks the choice.
             toggle.m_UnClickedTextColor = NAME_NOT_CHOSEN;
+            toggle.m_UnClickedColor = NOT_CHOSEN;
+            toggle.m_ClickedStateObject = frame;
             toggle.m_IconImage = picture.AddComponent<Image>();
             toggle.m_IconImage.SceneObject.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = image;
             toggles[i] = toggle;
@@ -68,7 +76,11 @@ public static class TutorialHeroSelectTemplates
         list.m_ButtonList = toggles;
         screen.m_ToggleButtonList = list;
         screen.m_AvatarIDs = heroes.Select(h => h.AvatarID).ToArray();
-        screen.m_TutorialGlows = glows;
+        // Once a hero is tapped, the select button glows: the choice is made, and it is the way on.
+        var glow = ScreenTemplateKit.TintedPicture(ScreenTemplateKit.Panel(panel, "SelectGlow", new Vector2(0.5f, 0.5f), new Vector2(0f, -240f), new Vector2(320f, 110f), GLOW)
+            .GetComponent<Image>()!, ScreenTemplateKit.GLOW_SPRITE);
+        glow.RaycastTarget = false;
+        screen.m_TutorialGlows = [glow.SceneObject];
         screen.m_SelectButton = DialogTemplates.ButtonWithLabel(panel, "SelectButton", new Vector2(0f, -240f), out var select, new Vector2(260f, 60f));
         ScreenTemplateKit.Localised(select, "Text_HeroSelect_Select");
         screen.m_SettingsButton = DialogTemplates.ButtonWithLabel(panel, "SettingsButton", new Vector2(415f, 250f), out var settings, new Vector2(150f, 44f));

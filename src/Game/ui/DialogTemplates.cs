@@ -11,7 +11,7 @@ public static class DialogTemplates
 {
     public const string CONFIRMATION_SCREEN = "ConfirmationScreen";
 
-    private static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.95f);
+    private static readonly Color PANEL = ScreenTemplateKit.PANEL;
     private static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
 
     /// <summary>The confirmation dialog: title, subtitle, description, confirm and cancel buttons with labels, one close cross.</summary>

@@ -6,7 +6,8 @@ namespace UI;
 /// <summary>The pieces screen recipes are built from: placed rectangles, panels, labels and labelled buttons.</summary>
 public static class ScreenTemplateKit
 {
-    public static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.97f);
+    /// <summary>A panel's colour: opaque, so that nothing of the screen beneath shows through a popup's words.</summary>
+    public static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 1f);
     public static readonly Color SHADE = new(0f, 0f, 0f, 0.6f);
     public static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
     public static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
@@ -107,13 +108,16 @@ public static class ScreenTemplateKit
         return (root, Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), offset, size));
     }
 
+    /// <summary>The name of a screen's shade over what lies behind it, by which the overlays drawn above find it.</summary>
+    public const string SHADE_NAME = "Shade";
+
     /// <summary>
     /// The stretched shade of a modal screen over what lies behind it; the world under it (the settlement's camera, its
     /// taps) gets none of the input it covers.
     /// </summary>
     public static SceneObject ModalShade(Transform root)
     {
-        var shade = SceneObject.CreateChild("Shade", root, rect: true);
+        var shade = SceneObject.CreateChild(SHADE_NAME, root, rect: true);
         Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = SHADE;
         shade.AddComponent<InterceptInputBehaviour>();
@@ -164,11 +168,39 @@ public static class ScreenTemplateKit
     }
 
     /// <summary>A placed picture in its own colours, kept to its proportions and hidden until it has come.</summary>
-    public static SceneObject PicturePanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
+    public static SceneObject PicturePanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite) =>
+        Picture(parent, name, anchor, position, size, sprite).SceneObject;
+
+    /// <summary>
+    /// The picture that says what a figure counts (a currency's, a resource's), standing before it: loaded by name when
+    /// it shows, in its own shape, taking no presses.
+    /// </summary>
+    public static Image FigureIcon(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string sprite)
+    {
+        var image = Picture(parent, name, anchor, position, new Vector2(size, size), sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
     {
         var image = Panel(parent, name, anchor, position, size, Color.White).GetComponent<Image>()!;
         image.PreserveAspect = true;
-        return TintedPicture(image, sprite).SceneObject;
+        return TintedPicture(image, sprite);
+    }
+
+    /// <summary>
+    /// Puts a figure after the picture of what it counts, the two centred together where the figure stood: the picture
+    /// just left of the middle, the figure's words from the middle on.
+    /// </summary>
+    public static Image FigureAfterIcon(Text figure, string name, float size, string sprite)
+    {
+        var rect = figure.RectTransform!;
+        var icon = FigureIcon(rect.Parent!, name, rect.AnchorMin, rect.AnchoredPosition - new Vector2(size / 2f + 4f, 0f), size, sprite);
+        figure.Alignment = TextAnchor.MiddleLeft;
+        rect.AnchoredPosition += new Vector2(rect.SizeDelta.X / 4f, 0f);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X / 2f, rect.SizeDelta.Y);
+        return icon;
     }
 
     /// <summary>A soft glow, white for its image's colour to tint: behind a speaker, around a tip.</summary>

@@ -97,7 +97,42 @@ public class UnitCollectionSelector : UI.Screen
         locked.Sort(new SortButton.CompareLockedCards(CurrentSort));
         foreach (var row in locked) AddLockedPanel(row);
         m_SourceLockedPanel?.SceneObject.SetActive(false);
+        // Each section is as tall as the rows of its tiles, so that the sections stack one after the other and the
+        // view scrolls down to the last locked card: at their template's heights the tiles past a section's first rows
+        // stood past the end the view could reach.
+        FitToRows(m_UnlockedContainer, m_Panels.Count);
+        FitToRows(m_LockedContainer, m_LockedPanels.Count);
+        FitSections();
         m_ActivationDelay = true;
+    }
+
+    // The view's content takes the height its sections stack to while the layout still places them: it hangs from the
+    // view's top, and grown only once the layout froze it would carry its rows down with its middle.
+    private void FitSections()
+    {
+        if (m_ScrollLayout is not HorizontalOrVerticalLayoutGroup layout || layout.SceneObject.Transform is not RectTransform sections
+            || sections.Parent is not RectTransform viewport) return;
+        float height = layout.Padding.Vertical;
+        int count = 0;
+        for (int i = 0; i < sections.ChildCount; i++)
+        {
+            if (sections.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf) continue;
+            height += child.Rect.Height;
+            count++;
+        }
+        height += Math.Max(0, count - 1) * layout.Spacing;
+        sections.SizeDelta = new Vector2(sections.SizeDelta.X, MathF.Max(viewport.Rect.Height, height));
+    }
+
+    // Sets a section's height to its grid's rows of that many tiles, at the tiles the section's width holds.
+    private static void FitToRows(SceneObject? section, int tiles)
+    {
+        if (section?.GetComponent<GridLayoutGroup>() is not { } grid || section.RectTransform is not { } rect) return;
+        float width = rect.Rect.Width - grid.Padding.Horizontal;
+        int columns = Math.Max(1, (int)MathF.Floor((width + grid.Spacing.X + 0.001f) / (grid.CellSize.X + grid.Spacing.X)));
+        int rows = (tiles + columns - 1) / columns;
+        float height = grid.Padding.Vertical + rows * grid.CellSize.Y + Math.Max(0, rows - 1) * grid.Spacing.Y;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
     }
 
     /// <summary>

@@ -58,6 +58,9 @@ public static class UnitCollectionTemplates
         scroll.Viewport = view.SceneObject.RectTransform;
         T.Vertical(sections.SceneObject, 12f);
         screen.m_ScrollLayout = sections.SceneObject.GetComponent<VerticalLayoutGroup>();
+        // The sections keep the view's width: a grid asks for the width of a square of its tiles, which for many
+        // locked cards is wider than the view.
+        ((VerticalLayoutGroup)screen.m_ScrollLayout!).ChildControlWidth = false;
         screen.m_ScrollLayoutElement = sections.SceneObject.AddComponent<LayoutElement>();
         screen.m_ScrollLayoutElement.Enabled = false;
 
@@ -263,7 +266,10 @@ public static class UnitCollectionTemplates
         tile.m_Portrait = T.Img(image.Transform, "Portrait", new Vector2(0f, 10f), new Vector2(140f, 140f), Color.White);
         tile.m_Level = T.Label(image.Transform, "Level", new Vector2(-50f, -80f), new Vector2(50f, 28f), 20);
         tile.m_APPanel = T.Img(image.Transform, "APPanel", new Vector2(55f, 75f), new Vector2(36f, 36f), Color.White);
-        tile.m_APCost = T.Label(tile.m_APPanel.Transform, "APCost", Vector2.Zero, new Vector2(36f, 36f), 20);
+        // The cost stands on a dark plate at the badge's upper corner, above a limited card's banner: over the badge's light
+        // picture its digit could not be read.
+        var plate = T.Img(tile.m_APPanel.Transform, "APPlate", new Vector2(10f, 8f), new Vector2(24f, 22f), ScreenTemplateKit.BAR_BACK);
+        tile.m_APCost = T.Label(plate.Transform, "APCost", Vector2.Zero, new Vector2(24f, 22f), 16);
         tile.m_LevelUpIcon = T.Img(image.Transform, "LevelUpIcon", new Vector2(55f, -80f), new Vector2(28f, 28f), Color.White).SceneObject;
         tile.m_HealTimerIcon = T.Img(image.Transform, "HealTimerIcon", new Vector2(0f, -55f), new Vector2(28f, 28f), Color.White).SceneObject;
         tile.m_BannerNew = T.Label(image.Transform, "BannerNew", new Vector2(-40f, 75f), new Vector2(60f, 24f), 16).SceneObject;

@@ -15,7 +15,7 @@ public static class UnitScreenTemplates
     public const string RANKUP_PANEL_PART = "Parts/UnitRankupPanel";
 
     private static readonly Color SHADE = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.97f);
+    private static readonly Color PANEL = ScreenTemplateKit.PANEL;
     private static readonly Color ROW = new(0.18f, 0.19f, 0.23f, 1f);
     private static readonly Color SLOT = new(0.3f, 0.32f, 0.38f, 1f);
     private static readonly Color ACCENT = new(0.85f, 0.62f, 0.18f, 1f);

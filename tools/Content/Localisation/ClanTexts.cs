@@ -32,6 +32,7 @@ public static class ClanTexts
         ["Text_Clans_Context_Demote", "Demote", "Degradera"],
         ["Text_Clans_Context_Kick", "Cast out", "Kasta ut"],
         ["Text_Clans_Create_Cost", "Founding cost", "Grundavgift"],
+        [global::Social.CreateClanTab.OWNED_KEY, "You have", "Du har"],
         ["Text_Clans_Edit_Title", "Clan settings", "Klaninställningar"],
         ["Text_Clans_Edit_Button_Save", "Save", "Spara"],
         ["Text_Clans_Edit_Button_Discard", "Discard", "Släng"],

@@ -310,6 +310,7 @@ public static class LanguageSourceRecipe
         ["Text_CARGO_EmptySlot", "Empty", "Tom"],
         ["Text_CARGO_ShipmentName", "crate", "låda"],
         ["Text_CARGO_PvPTierLabel", "PvP tier", "PvP-nivå"],
+        [global::Economy.Store.StorePopupTemplates.AT_LEAST_KEY, "At least", "Minst"],
         ["Text_STORE_Tier", "Tier", "Nivå"],
         ["Text_STORE_BundleDuration", "Ends in", "Slutar om"],
         ["Text_STORE_TutorialCargo", "Tutorial", "Övning"],

@@ -268,7 +268,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         ShowSprite(m_PlayerTier, Map.AutomatchTiersDB.GetImageIdByID(tier));
         int level = BrinUtil.GetPlayerGreatHallLevel();
         if (m_PlayerLevel != null) m_PlayerLevel.Value = level.ToString(CultureInfo.InvariantCulture);
-        if (m_PlayerName != null) m_PlayerName.Value = PlayerWalletData.GetName();
+        UpdatePlayerName();
         if (m_PlayerXPBar != null && Goals.PlayerProgressionDB.Get(level) is { } row && row.m_XPToNext > 0)
             m_PlayerXPBar.FillAmount = (CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_XP) - row.m_TotalXP) / (float)row.m_XPToNext;
         if (m_PlayerGlory != null)
@@ -278,6 +278,11 @@ public class BaseHud : global::UI.Screen, IHUDManager
             if (Map.AutomatchTiersDB.GetTierByID(tier + 1) is { } next) glory += "/" + next.m_GloryDelta.ToString(CultureInfo.InvariantCulture);
             m_PlayerGlory.Value = glory;
         }
+    }
+
+    private void UpdatePlayerName()
+    {
+        if (m_PlayerName != null) m_PlayerName.Value = PlayerWalletData.GetName();
     }
 
     // The avatar row's portrait, or the avatar's id where the row names none.
@@ -722,6 +727,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
         PlayerWalletData.Level.AddEvent(OnLevelChanged, this, true);
         // A portrait chosen while the HUD is up (the lessons' hero choice, the avatar screen) shows at once.
         PlayerWalletData.Avatar.AddEvent(UpdatePlayerAvatar, this, true);
+        // So does a name taken while it is up (the name panel over the base): no screen of the HUD's closes after it.
+        PlayerWalletData.Name.AddEvent(UpdatePlayerName, this, true);
         if (BaseHUDManager.Instance is { } manager) manager.m_HUDInteractionAllowed = true;
         m_OwnLockAllowed = true;
     }

@@ -464,11 +464,19 @@ public static partial class BaseScreenTemplates
         string[] tabKeys = ["Text_BuildersHut_Tab_Core", "Text_BuildersHut_Tab_Resource", "Text_BuildersHut_Tab_Defensive"];
         string[] badges = [BreadcrumbUtility.CoreBuildersHutTab, BreadcrumbUtility.ResourceBuildersHutTab, BreadcrumbUtility.DefensiveBuildersHutTab];
         var tabs = new BuildersHutTab[3];
+        // The lists scroll in a masked view below the tab buttons: a tab holds more rows than the panel shows at once.
+        var view = SceneObject.CreateChild("View", panel.Transform, rect: true);
+        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 500f));
+        view.AddComponent<RectMask2D>();
+        screen.m_ScrollRect = view.AddComponent<ScrollRect>();
+        (screen.m_ScrollRect.Horizontal, screen.m_ScrollRect.Movement, screen.m_ScrollRect.Viewport) = (false, ScrollRect.MovementType.Clamped, view.RectTransform);
         for (int i = 0; i < 3; i++)
         {
             screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", tabKeys[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
-            var list = SceneObject.CreateChild(names[i] + "Tab", panel.Transform, rect: true);
-            K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 480f));
+            var list = SceneObject.CreateChild(names[i] + "Tab", view.Transform, rect: true);
+            // Anchored at the view's top: the list grows downwards with its rows.
+            K.Place(list.RectTransform!, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(940f, 500f));
+            list.RectTransform!.Pivot = new Vector2(0.5f, 1f);
             var tab = list.AddComponent<BuildersHutTab>();
             (tab.m_TabIndex, tab.m_BreadcrumbID, tab.m_ItemParent) = (i, badges[i], list.Transform);
             tab.m_ItemTemplate = BuildersHutItem(list.Transform);
@@ -551,21 +559,26 @@ public static partial class BaseScreenTemplates
         hud.m_PlayerProfTransform = profile.RectTransform;
         hud.m_PlayerProfileButton = profile.AddComponent<Button>();
         hud.m_PlayerProfileButton.TargetGraphic = profile.GetComponent<Image>();
-        hud.m_PlayerLevel = K.Label(profile.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(70f, 70f), 32);
+        // The level stands on its own plate at the start of the XP bar, beside the portrait rather than over it.
+        var plate = K.Panel(profile.Transform, "LevelPlate", new Vector2(0f, 0.5f), new Vector2(106f, -8f), new Vector2(34f, 30f), K.BAR_BACK);
+        hud.m_PlayerLevel = K.Label(plate.Transform, "Level", CENTRE, Vector2.Zero, new Vector2(34f, 30f), 20);
         hud.m_PlayerName = K.Label(profile.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 22f), new Vector2(260f, 30f), 20);
-        var xp = K.Panel(profile.Transform, "XPBar", new Vector2(0f, 0.5f), new Vector2(210f, -8f), new Vector2(260f, 14f), K.BAR_BACK);
-        var fill = K.Panel(xp.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(260f, 14f), K.BAR_FILL);
+        var xp = K.Panel(profile.Transform, "XPBar", new Vector2(0f, 0.5f), new Vector2(232f, -8f), new Vector2(210f, 14f), K.BAR_BACK);
+        var fill = K.Panel(xp.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(210f, 14f), K.BAR_FILL);
         hud.m_PlayerXPBar = fill.GetComponent<Image>()!;
         hud.m_PlayerXPBar.ImageType = Image.Type.Filled;
         hud.m_PlayerXPBar.FillAmount = 0f;
-        hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(210f, -34f), new Vector2(260f, 24f), 16);
+        // The glory held toward the next tier, after glory's own picture: the badge below shows the XP, which reads alike.
+        K.FigureIcon(profile.Transform, "GloryIcon", new Vector2(0f, 0.5f), new Vector2(138f, -34f), 22f, K.GLORY_ICON);
+        hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(230f, -34f), new Vector2(150f, 24f), 16);
+        hud.m_PlayerGlory.Alignment = TextAnchor.MiddleLeft;
         // The avatar behind the level, its season frame over it, and the PvP tier at the panel's right; each unseen
         // until it has a picture.
         var unseen = new Color(1f, 1f, 1f, 0f);
         hud.m_PlayerAvatar = K.Panel(profile.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(76f, 76f), unseen).GetComponent<Image>()!;
-        hud.m_PlayerAvatar.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerAvatar.Transform.SetSiblingIndex(plate.Transform.GetSiblingIndex());
         hud.m_PlayerAvatarFrame = K.Panel(profile.Transform, "AvatarFrame", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(86f, 86f), unseen).GetComponent<Image>()!;
-        hud.m_PlayerAvatarFrame.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerAvatarFrame.Transform.SetSiblingIndex(plate.Transform.GetSiblingIndex());
         hud.m_PlayerTier = K.Panel(profile.Transform, "Tier", new Vector2(1f, 0.5f), new Vector2(-30f, -30f), new Vector2(40f, 40f), unseen).GetComponent<Image>()!;
 
         var bottom = new Vector2(0f, 0f);

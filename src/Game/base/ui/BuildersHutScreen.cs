@@ -22,6 +22,7 @@ public class BuildersHutScreen : global::UI.Screen
     [Serialized] public BuildersHutTab? m_CoreTab;
     [Serialized] public BuildersHutTab? m_ResourceTab;
     [Serialized] public BuildersHutTab? m_DefensiveTab;
+    [Serialized] public ScrollRect? m_ScrollRect;
     [Serialized] public int m_DefaultTabIndex;
 
     [NotSerialized] public int m_CurrentTabIndex = -1;
@@ -66,6 +67,13 @@ public class BuildersHutScreen : global::UI.Screen
         }
         if (!m_TabsWithIndex.TryGetValue(index, out var next)) return;
         next.SetContentVisibility(true);
+        // The view scrolls the shown tab's list, from its top.
+        if (m_ScrollRect != null && next.SceneObject.RectTransform is { } content)
+        {
+            m_ScrollRect.Content = content;
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, 0f);
+            m_ScrollRect.StopMovement();
+        }
         m_CurrentTabIndex = index;
         PlayerWalletData.SetPlayerPref(BUILDERSHUT_SELECTEDTAB, index.ToString(CultureInfo.InvariantCulture));
     }
@@ -115,6 +123,8 @@ public class BuildersHutScreen : global::UI.Screen
         m_CurrentTabIndex = -1;
         OnClickedTab(index);
         Initialize();
+        // The guided lessons point at rows where they stand: the list scrolls only once they are done.
+        if (m_ScrollRect != null) m_ScrollRect.Enabled = TutorialManager.IsOnRailsTutorialComplete;
     }
 
     protected override void OnClose()

@@ -12,6 +12,9 @@ public class BuildersHutTab : Behaviour
     [Serialized] public Transform? m_ItemParent;
     [Serialized] public float m_RowHeight = 90f;
 
+    // The room kept below the last row.
+    private const float ROW_MARGIN = 6f;
+
     [NotSerialized] public readonly List<(BuildersHutBuildingItem Item, bool IsNew)> m_ActiveItems = [];
     private readonly List<BuildersHutBuildingItem> m_Pool = [];
 
@@ -35,6 +38,13 @@ public class BuildersHutTab : Behaviour
             bool exists = Breadcrumb.Exists(m_BreadcrumbID);
             if (HasNewItems && !exists) Breadcrumb.GetOrCreate(m_BreadcrumbID, true, true);
             else if (!HasNewItems && exists) BreadcrumbManager.Instance.Remove(m_BreadcrumbID);
+        }
+        // The list is as tall as its rows (at least its view), so that its scroll view reaches the last of them.
+        if (SceneObject.RectTransform is { } rect && m_ItemTemplate?.SceneObject.RectTransform is { } first)
+        {
+            float view = rect.Parent is RectTransform parent ? parent.Rect.Height : rect.SizeDelta.Y;
+            float rows = -first.AnchoredPosition.Y + first.SizeDelta.Y / 2f + m_RowHeight * Math.Max(0, m_ActiveItems.Count - 1) + ROW_MARGIN;
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, MathF.Max(view, rows));
         }
         SetContentVisibility(active);
     }

@@ -106,7 +106,7 @@ public static class CratePanelTemplates
         popup.m_CrateImage.Color = Color.White;
         popup.m_PvPTier = K.Label(panel.Transform, "PvPTier", CENTRE, new Vector2(-200f, -60f), new Vector2(220f, 30f), 18);
         popup.m_DescriptionText = K.Label(panel.Transform, "Description", CENTRE, new Vector2(140f, 150f), new Vector2(400f, 60f), 16);
-        popup.m_CardsAmount = K.Label(panel.Transform, "CardsAmount", CENTRE, new Vector2(140f, 95f), new Vector2(400f, 30f), 20);
+        popup.m_CardsAmount = Store.StorePopupTemplates.CardsAmount(panel.Transform, 95f);
         popup.m_ContentsLayout = Store.StorePopupTemplates.MinimumRow(panel.Transform, "Contents1", new Vector2(140f, 50f));
         popup.m_ContentsLayout2 = Store.StorePopupTemplates.MinimumRow(panel.Transform, "Contents2", new Vector2(140f, 10f));
         popup.m_DropRateCardsButton = K.ButtonWithLabel(panel.Transform, "DropRateCards", new Vector2(300f, 95f), out var info, new Vector2(40f, 40f));
@@ -123,6 +123,7 @@ public static class CratePanelTemplates
         K.Words(unlock, "Text_CARGO_Unlock");
         popup.m_UnlockNowButton = K.ButtonWithLabel(panel.Transform, "UnlockNowButton", new Vector2(0f, -190f), out var price, new Vector2(240f, 60f), 24);
         popup.m_UnlockPrice = price;
+        GemsBefore(price, 40f);
         popup.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(350f, 230f));
         return root;
     }
@@ -161,11 +162,16 @@ public static class CratePanelTemplates
         row.m_QueueText.SetActive(false);
         row.m_ButtonUnlockNow = K.ButtonWithLabel(obj.Transform, "UnlockNowButton", new Vector2(0f, -95f), out var now, new Vector2(ROW_WIDTH - 14f, 44f), 16);
         row.m_UnlockNowCost = now;
+        GemsBefore(now, 28f);
         row.m_ButtonOpen = K.ButtonWithLabel(obj.Transform, "OpenButton", new Vector2(0f, -95f), out var open, new Vector2(ROW_WIDTH - 14f, 44f), 16);
         K.Words(open, "Text_CARGO_Open");
         foreach (var hidden in new SceneObject?[] { row.m_ClockObject, row.m_ButtonUnlockNow.SceneObject, row.m_ButtonOpen.SceneObject }) hidden?.SetActive(false);
         return row;
     }
+
+    // Opening a crate at once costs gems: the price on its button stands after their picture.
+    private static void GemsBefore(Text price, float size) =>
+        K.FigureAfterIcon(price, "CostIcon", size, Core.BrinUtil.GetCurrencySpriteName(Economy.CurrencyType.Currency_HardCurrency));
 
     private static SceneObject Fill(Transform parent, string name, Color color)
     {

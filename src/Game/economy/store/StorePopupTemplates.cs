@@ -96,9 +96,11 @@ public static class StorePopupTemplates
         var image = SceneObject.CreateChild("CrateImage", panel.Transform, rect: true);
         ScreenTemplateKit.Place(image.RectTransform!, Centre, new Vector2(-200f, 60f), new Vector2(220f, 220f));
         screen.m_CrateImage = image.AddComponent<Image>();
-        screen.m_PvPTier = ScreenTemplateKit.Label(panel.Transform, "PvPTier", Centre, new Vector2(-200f, -70f), new Vector2(200f, 30f), 18);
+        // The tier the player's crate holds cards for, after its word, under the picture.
+        FigureWord(panel.Transform, "PvPTierLabel", "Text_CARGO_PvPTierLabel", new Vector2(-225f, -70f), 110f, 18);
+        screen.m_PvPTier = FigureAfterWord(ScreenTemplateKit.Label(panel.Transform, "PvPTier", Centre, new Vector2(-135f, -70f), new Vector2(60f, 30f), 18));
         screen.m_DescriptionText = ScreenTemplateKit.Label(panel.Transform, "Description", Centre, new Vector2(140f, 160f), new Vector2(400f, 60f), 16);
-        screen.m_CardsAmount = ScreenTemplateKit.Label(panel.Transform, "CardsAmount", Centre, new Vector2(140f, 100f), new Vector2(400f, 30f), 20);
+        screen.m_CardsAmount = CardsAmount(panel.Transform, 100f);
         screen.m_ContentsLayout = MinimumRow(panel.Transform, "Contents1", new Vector2(140f, 50f));
         screen.m_ContentsLayout2 = MinimumRow(panel.Transform, "Contents2", new Vector2(140f, 10f));
         screen.m_Item = ContentRow(panel.Transform, "Item");
@@ -205,17 +207,43 @@ public static class StorePopupTemplates
         return row;
     }
 
-    /// <summary>A guaranteed-rarity row: the minimum and the rarity, hidden until filled.</summary>
+    /// <summary>The word that heads a crate's guaranteed rarities: the least count of each.</summary>
+    public const string AT_LEAST_KEY = "Text_CARGO_AtLeast";
+
+    /// <summary>A guaranteed-rarity row: the least count after its word, then the rarity; hidden until filled.</summary>
     internal static MinimumContentsField MinimumRow(Transform parent, string name, Vector2 position)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
-        ScreenTemplateKit.Place(obj.RectTransform!, Centre, position, new Vector2(300f, 34f));
+        ScreenTemplateKit.Place(obj.RectTransform!, Centre, position, new Vector2(320f, 34f));
         var field = obj.AddComponent<MinimumContentsField>();
         field.m_ContentsLayout = obj;
-        field.m_MinimumContents = ScreenTemplateKit.Label(obj.Transform, "Minimum", Centre, new Vector2(-80f, 0f), new Vector2(120f, 30f), 18);
-        field.m_ContentsRarity = ScreenTemplateKit.Label(obj.Transform, "Rarity", Centre, new Vector2(60f, 0f), new Vector2(160f, 30f), 18);
+        FigureWord(obj.Transform, "AtLeast", AT_LEAST_KEY, new Vector2(-105f, 0f), 110f, 18);
+        field.m_MinimumContents = FigureAfterWord(ScreenTemplateKit.Label(obj.Transform, "Minimum", Centre, new Vector2(-13f, 0f), new Vector2(60f, 30f), 18));
+        field.m_ContentsRarity = FigureAfterWord(ScreenTemplateKit.Label(obj.Transform, "Rarity", Centre, new Vector2(90f, 0f), new Vector2(140f, 30f), 18));
         obj.SetActive(false);
         return field;
+    }
+
+    /// <summary>A crate's card count after its word, on a row that keeps its right end for the drop-rate button.</summary>
+    internal static Text CardsAmount(Transform panel, float y)
+    {
+        FigureWord(panel, "CardsLabel", "Text_TIP_Cards_Title", new Vector2(90f, y), 140f, 20);
+        return FigureAfterWord(ScreenTemplateKit.Label(panel, "CardsAmount", Centre, new Vector2(210f, y), new Vector2(80f, 30f), 20));
+    }
+
+    // A figure's word, right-aligned against the figure after it.
+    private static void FigureWord(Transform parent, string name, string key, Vector2 position, float width, int fontSize)
+    {
+        var word = ScreenTemplateKit.Label(parent, name, Centre, position, new Vector2(width, 30f), fontSize);
+        word.Alignment = TextAnchor.MiddleRight;
+        ScreenTemplateKit.Localised(word, key);
+    }
+
+    // A figure read from its word on: its glyphs start at its element's left edge.
+    private static Text FigureAfterWord(Text figure)
+    {
+        figure.Alignment = TextAnchor.MiddleLeft;
+        return figure;
     }
 
     private static SceneObject TooltipObject(Transform parent, string name, Vector2 size)

@@ -111,7 +111,8 @@ public static class StoreScreenTemplates
     {
         var obj = K.Panel(parent, name, CENTRE, Vector2.Zero, WIDGET_SIZE, WIDGET);
         var widget = obj.AddComponent<T>();
-        widget.m_ItemImage = K.Panel(obj.Transform, "ItemImage", CENTRE, new Vector2(0f, 60f), new Vector2(180f, 160f), Color.White).GetComponent<Image>();
+        // The picture ends above the words under it (a pack's two lines of contents): it once reached down into them.
+        widget.m_ItemImage = K.Panel(obj.Transform, "ItemImage", CENTRE, new Vector2(0f, 67.5f), new Vector2(180f, 145f), Color.White).GetComponent<Image>();
         nameText = K.Label(obj.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(240f, 36f), 20);
         widget.m_PurchaseButton = K.ButtonWithLabel(obj.Transform, "PurchaseButton", new Vector2(0f, -160f), out _, new Vector2(200f, 56f), 22);
         widget.m_InfoButton = K.ButtonWithLabel(obj.Transform, "InfoButton", new Vector2(100f, 160f), out var info, new Vector2(36f, 36f), 20);
@@ -158,7 +159,7 @@ public static class StoreScreenTemplates
     {
         var widget = Widget<StoreItem3Bundle>(parent, name, out var label);
         widget.m_NameText = label;
-        widget.m_ContentsText = K.Label(widget.SceneObject.Transform, "Contents", CENTRE, new Vector2(0f, -30f), new Vector2(230f, 50f), 14);
+        widget.m_ContentsText = K.Label(widget.SceneObject.Transform, "Contents", CENTRE, new Vector2(0f, -32f), new Vector2(230f, 46f), 14);
         widget.m_StrikethroughPanel = K.Panel(widget.SceneObject.Transform, "Strikethrough", CENTRE, new Vector2(0f, -130f), new Vector2(100f, 4f), Color.White);
         widget.m_StrikethroughPanel.SetActive(false);
         Price(widget);

@@ -48,6 +48,8 @@ public static class EventScreenTemplates
         battle.Value = "Battle";
         K.Localised(battle, "Text_UI_Event_Battle");
         screen.m_BattleCost = K.Label(screen.m_BattleButton.Transform, "Cost", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(260f, 30f), 20);
+        // A battle is paid in hacksilver: the price under the button stands after its currency's picture.
+        K.FigureAfterIcon(screen.m_BattleCost, "CostIcon", 26f, K.HACKSILVER_ICON);
         screen.m_QuestButton = K.ButtonWithLabel(header.Transform, "QuestButton", new Vector2(420f, -120f), out var quests, new Vector2(200f, 70f), 22);
         quests.Value = "Quests";
         K.Localised(quests, "Text_UI_Event_Quests");
@@ -60,7 +62,8 @@ public static class EventScreenTemplates
         screen.m_OtherEventActiveParentObject = track;
         screen.m_RewardTrack = BuildRewardTrack(track.Transform, out screen.m_EventPointsTT);
 
-        var next = K.Panel(panel.Transform, "NextEvent", new Vector2(1f, 1f), new Vector2(-120f, 60f), new Vector2(220f, 100f), ITEM);
+        // Right of the event's texts, above the quests button: at the panel's top corner it lay on the resource strip.
+        var next = K.Panel(panel.Transform, "NextEvent", CENTRE, new Vector2(470f, 135f), new Vector2(220f, 100f), ITEM);
         screen.m_PrePhaseContainer = next;
         screen.m_PrePhaseMainImage = K.Panel(next.Transform, "NextImage", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 80f), Color.White).GetComponent<Image>();
         // The next event's countdown says what it counts to: standing over the current event's corner, a bare time

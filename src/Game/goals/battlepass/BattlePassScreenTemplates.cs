@@ -110,6 +110,8 @@ public static class BattlePassScreenTemplates
         var buyButton = K.ButtonWithLabel(t, "BuyButton", new Vector2(210f, 0f), out var cost, new Vector2(110f, 44f), 18);
         row.m_BuyButton = buyButton.SceneObject;
         row.m_BuyCost = cost;
+        // A tier is bought with gems: the price stands after their picture.
+        K.FigureAfterIcon(cost, "CostIcon", 28f, Core.BrinUtil.GetCurrencySpriteName(Economy.CurrencyType.Currency_HardCurrency));
 
         Side(t, "Premium", 390f, BattlePassListItem.PREMIUM_HALFTONE_PLAIN, BattlePassListItem.PREMIUM_BACKGROUND_PLAIN, out row.m_PremiumHalftone, out row.m_PremiumBackground,
             out row.m_PremiumReward, out row.m_PremiumRewardQuantity, out row.m_PremiumRewardClaimed, out row.m_PremiumMask, out row.m_PremiumBorder, out row.m_PremiumCollectButton);

@@ -178,6 +178,8 @@ public static class LoginRewardScreenTemplates
         var view = SceneObject.CreateChild("MonthlyScroll", panel, rect: true);
         K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, -20f), new Vector2(760f, MONTHLY_VIEW_HEIGHT));
         view.AddComponent<RectMask2D>();
+        // An unseen backdrop over the whole view: a drag that starts in a gap between the days scrolls the page too.
+        view.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         var rect = view.AddComponent<ScrollRect>();
         rect.Horizontal = false;
         // Hung from the view's top; the screen makes it as tall as its rows once it holds its days.

@@ -94,8 +94,15 @@ public static class NewsScreenTemplates
         var bg = SceneObject.CreateChild("Background", obj.Transform, rect: true);
         K.Stretch(bg.RectTransform!);
         popup.bg_Image = bg.AddComponent<Image>();
-        popup.bg_Image.Color = new Color(1f, 1f, 1f, 0.35f);
+        popup.bg_Image.Color = Color.White;
         popup.bgClose_Button = bg.AddComponent<Button>();
+        // The picture fades in to its full colour: a veil of the panel's colour over it keeps the words above readable
+        // on its light parts, and lets a tap through to the picture's close.
+        var veil = SceneObject.CreateChild("Veil", obj.Transform, rect: true);
+        K.Stretch(veil.RectTransform!);
+        var shade = veil.AddComponent<Image>();
+        shade.Color = K.PANEL with { A = 0.7f };
+        shade.RaycastTarget = false;
         popup.close_Button = K.CloseButton(obj.Transform, new Vector2(470f, 310f));
         popup.newsType_Text = K.Label(obj.Transform, "Category", CENTRE, new Vector2(0f, 290f), new Vector2(600f, 30f), 18);
         popup.header_Text = K.Label(obj.Transform, "Header", CENTRE, new Vector2(0f, 250f), new Vector2(800f, 44f), 30);

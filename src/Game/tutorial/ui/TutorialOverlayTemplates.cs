@@ -92,7 +92,7 @@ public static class TutorialOverlayTemplates
         hud.m_CharacterCanvas = characters;
         // A line with text takes every touch, the next button being the one way on; the shade goes with the portraits'
         // holder when the conversation finishes (the overlay itself stays shown).
-        var shade = SceneObject.CreateChild("Shade", characters.Transform, rect: true);
+        var shade = SceneObject.CreateChild(K.SHADE_NAME, characters.Transform, rect: true);
         K.Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
         shade.AddComponent<InterceptInputBehaviour>();
@@ -268,6 +268,13 @@ public static class TutorialOverlayTemplates
         skip.m_Buttons = buttons;
         skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(70f, -60f), out var label, new Vector2(124f, 64f), 16, new Vector2(0f, 0.5f));
         Localised(label, ACCOUNT_BUTTON_KEY);
+        // Over the face and its words: as dark as the shades of the lessons and screens the overlay is drawn above.
+        var buttonShade = SceneObject.CreateChild(K.SHADE_NAME, skip.m_OpenSocialButton.Transform, rect: true);
+        K.Stretch(buttonShade.RectTransform!);
+        skip.m_ButtonShade = buttonShade.AddComponent<Image>();
+        skip.m_ButtonShade.Color = new Color(0f, 0f, 0f, 0f);
+        skip.m_ButtonShade.RaycastTarget = false;
+        buttonShade.SetActive(false);
         // The popup is the profile's own linked accounts panel, so the overlay lists and links accounts as the Support page does.
         var linking = Profile.OlderProfileTemplates.BuildLinkedAccountsPanel(root.Transform);
         linking.SceneObject.AddComponent<InterceptInputBehaviour>();
