@@ -38,10 +38,6 @@ public sealed partial class ABM
         return false;
     }
 
-    /// <summary>
-    /// Whether the catalogue (or, without one, the shipped bundles) has the asset. A plain question: a fresh install
-    /// asks it for every sprite's template name, so a "no" from the shipped bundles is not logged as an error.
-    /// </summary>
-    public bool CatalogHasAsset(string assetName) =>
-        m_Catalogue != null ? GetBundleNameForAsset(assetName, out _) : StreamingBundlesManager.Instance.TryGetBundleName(assetName, out _);
+    /// <summary>Whether <see cref="GetBundleNameForAsset"/> finds the asset, with its logs.</summary>
+    public bool CatalogHasAsset(string assetName) => GetBundleNameForAsset(assetName, out _);
 }
