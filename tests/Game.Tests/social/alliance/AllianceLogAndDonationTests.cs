@@ -129,6 +129,35 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
         Assert.Equal(("u9", accept ? 1 : 0, 42L), (sent["userid"]!.GetValue<string>(), sent["accept"]!.GetValue<int>(), sent["logID"]!.GetValue<long>()));
     }
 
+    /// <summary>An accepted player who joined another alliance meanwhile: a dialog says so, with its one button.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_to_a_player_already_in_another_alliance_says_so_in_a_dialog(bool elsewhere)
+    {
+        LogPanel(PlayerWallet.Rank.Leader);
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_COMMON_Alliance", "Alliance")
+            .SetTerm("Text_Alliance_JoinRequest_AlreadyInAlliance", "{0} is in another alliance")
+            .SetTerm("Text_Common_Okay", "Okay"));
+        var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
+        string cmd = ServerInterface.ALLIANCE_REPLY_TO_REQUEST_PATH;
+        Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Reply, cmd)
+        {
+            Body = "{\"header\":{\"cmd\":\"" + cmd + "\",\"errcode\":0},\"userInOtherAlliance\":" + (elsewhere ? "true" : "false") + ",\"otherUserName\":\"Olaf\"}",
+        });
+        ServerInterface.ReplyToJoinRequest(42, "u9", 1);
+        Idle();
+        if (!elsewhere)
+        {
+            Assert.Null(dialog.Info);
+            return;
+        }
+        var info = dialog.Info!;
+        Assert.Equal(("Alliance", "Olaf is in another alliance", "Okay"), (info.LocalizedTitleText, info.LocalizedDescriptionText, info.LocalizedConfirmButtonText));
+        Assert.Equal((false, true, true), (info.ShowCancelButton, info.ShowConfirmButton, info.ShowCloseButtons));
+    }
+
     [Fact]
     public void A_request_line_without_a_user_sends_nothing()
     {
