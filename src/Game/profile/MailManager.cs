@@ -32,7 +32,8 @@ public sealed class MailManager
     public int m_MessageCount;
     public List<MailItem> m_CachedMessages = [];
     // The mails whose consume reply is awaited, by id: their currencies are credited from these when the reply comes,
-    // whatever a clean-up did to the cache meanwhile.
+    // whatever a clean-up did to the cache meanwhile. The Login mode gives up the waits, since a request the
+    // transport dropped on its way there never answers; the next login's totals hold whatever the server applied.
     private readonly Dictionary<int, MailItem> m_AwaitingReply = [];
     private bool m_ListeningToModes;
 
@@ -59,8 +60,7 @@ public sealed class MailManager
     public void Initialize()
     {
         CleanUp();
-        GameFlowManager.OnGameModeChanged += OnGameModeChanged;
-        m_ListeningToModes = true;
+        ListenToModes();
         var realtime = RealtimeSDKManager.Get();
         foreach (string type in s_MailTypes)
         {
@@ -90,7 +90,22 @@ public sealed class MailManager
 
     public void OnGameModeChanged(GameMode mode)
     {
-        if (mode == GameMode.Login) CleanUp();
+        if (mode != GameMode.Login) return;
+        CleanUp();
+        var given = m_AwaitingReply.Keys.ToArray();
+        m_AwaitingReply.Clear();
+        foreach (int id in given)
+        {
+            Log.Warning("[MailManager] The consume of the mail " + id + " went unanswered; it may be collected again");
+            MailConsumeFailed?.Invoke(id);
+        }
+    }
+
+    private void ListenToModes()
+    {
+        if (m_ListeningToModes) return;
+        GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+        m_ListeningToModes = true;
     }
 
     public void OnGetMessages(MailItem[]? userMails, MailItem[]? globalMails)
@@ -151,6 +166,7 @@ public sealed class MailManager
             Log.Warning("[MailManager] The mail " + mail.MailID + " is already being consumed");
             return;
         }
+        ListenToModes();
         ServerInterface.SendConsumeMail(mail.MailID, mail.MailType ?? MAIL_USER, OnConsumeFailed);
     }
 

@@ -32,6 +32,14 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     // arrives after its request was given up still calls those who waited for it.
     private List<Action>? m_WaitingCallbacks;
 
+    protected override void Awake() => Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+
+    protected override void OnDestroy()
+    {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+        base.OnDestroy();
+    }
+
     /// <summary>Starts afresh: an empty cache, then the states from the server.</summary>
     public void OnLogin()
     {
@@ -187,6 +195,19 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     {
         Warn("GetStatesFromServer(): the state request failed: {0}", kind);
         if (ReferenceEquals(m_WaitingCallbacks, waiting)) ReleaseStateRequest();
+        ClearPendingUpdates();
+    }
+
+    // A state request the transport dropped on the way to the Login mode never answers: the next caller asks again.
+    private void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode != Flow.GameMode.Login || !m_GettingsStates) return;
+        ReleaseStateRequest();
+        ClearPendingUpdates();
+    }
+
+    private void ClearPendingUpdates()
+    {
         foreach (var states in m_EventStates.Values)
             foreach (var state in states.Values) state.AttemptState.m_ServerUpdatePending = false;
     }

@@ -46,12 +46,25 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
     /// <summary>Whether a claim of the row is waiting for its reply.</summary>
     public bool IsClaimPending(string id) => m_PendingClaims.ContainsKey(id);
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake()
+    {
+        s_Instance = this;
+        Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+    }
 
     protected override void OnDestroy()
     {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
         if (ReferenceEquals(s_Instance, this)) s_Instance = null;
         base.OnDestroy();
+    }
+
+    // A claim the transport dropped on the way to the Login mode never answers: it is given up as refused, and the
+    // next login's list and totals bring whatever the server applied.
+    private void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode != Flow.GameMode.Login) return;
+        foreach (string id in m_PendingClaims.Keys.ToArray()) ClaimFailed(id);
     }
 
     /// <summary>Marks the manager as waiting for a list; evaluation rests until one is applied.</summary>

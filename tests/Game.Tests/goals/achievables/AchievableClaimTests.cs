@@ -116,6 +116,32 @@ public sealed class AchievableClaimTests : net.LocalServerTest
     }
 
     [Fact]
+    public void Claims_the_transport_drops_are_given_up_at_the_Login_mode_and_can_be_made_again()
+    {
+        LoginWithList();
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, CLAIM_ACHIEVEMENT));
+        m_Achievements.ClaimAchievable(GOLD_ACHIEVEMENT);
+        m_Missions.ClaimAchievable(MISSION);
+        WaitFor(() => Server.HeldNow == 1, "the held claim");
+        Assert.Equal(45, m_Missions.GetCompletedMegaMissionCount());
+
+        // The transport stops: neither claim calls back, and both wait.
+        Rpc.Deactivate();
+        Runtime.Step(3);
+        Assert.True(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) && m_Missions.IsClaimPending(MISSION));
+        Assert.True(m_Achievements.IsClaimingAchieveable);
+
+        // The stop leads to the Login mode, where both are given up as refused.
+        EnterMode(global::Flow.GameMode.Login);
+        WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the Login mode entered");
+        Assert.False(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) || m_Missions.IsClaimPending(MISSION));
+        Assert.False(m_Achievements.IsClaimingAchieveable);
+        Assert.Equal(AchievableState.Complete, m_Achievements.GetAchievableProgress(GOLD_ACHIEVEMENT)!.AchievableCurrentState);
+        Assert.Equal(AchievableState.Complete, m_Missions.GetAchievableProgress(MISSION)!.AchievableCurrentState);
+        Assert.Equal(40, m_Missions.GetCompletedMegaMissionCount());
+    }
+
+    [Fact]
     public void Two_quick_presses_on_two_achievement_rows_claim_only_the_first_until_its_reply()
     {
         LoginWithList();
