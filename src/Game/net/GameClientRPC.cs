@@ -42,6 +42,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     private readonly NetStopwatch m_TimeInBackground = NetStopwatch.WallClock();
     private bool m_Active = true;
     private bool m_LoggedIn;
+    private int m_StopCount;
 
     // A fresh runtime counts as a fresh process: both counters start again.
     internal static void ResetStatics()
@@ -65,6 +66,9 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     public static int LastMessageID => s_MsgID;
 
     public bool IsActive() => m_Active;
+
+    /// <summary>How many times the transport has stopped; see <see cref="RequestMark"/>.</summary>
+    public int StopCount => m_StopCount;
 
     /// <summary>True while an HTTP request is in flight.</summary>
     public bool IsBusy() => m_InFlight != null;
@@ -133,12 +137,14 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
 
     /// <summary>
     /// Stops the transport: aborts the request in flight and empties the queue. Dropped requests never call back; a
-    /// caller that waits on one ends its wait at the next Login mode, where the reset prompt and a forced relogin lead.
+    /// caller that waits on one can tell by its <see cref="RequestMark"/> and give up at the next Login mode, where the
+    /// reset prompt and a forced relogin lead.
     /// </summary>
     public void Deactivate()
     {
         m_Active = false;
         m_LoggedIn = false;
+        m_StopCount++;
         var line = new System.Text.StringBuilder("[GameClientRPC] Deactivate");
         if (m_InFlight != null && !m_Completing)
         {

@@ -73,9 +73,9 @@ public partial class ServerInterface : Behaviour
     }
 
     // A speed-up the transport dropped on the way to the Login mode never answers; later speed-ups must not wait for it.
-    private void OnGameModeChanged(Flow.GameMode mode)
+    internal void OnGameModeChanged(Flow.GameMode mode)
     {
-        if (mode == Flow.GameMode.Login) m_SpeedUpBuildingID = 0;
+        if (mode == Flow.GameMode.Login && m_SpeedUpSent.MayBeDropped) m_SpeedUpBuildingID = 0;
     }
 
     /// <summary>Hands a record to the transport; nothing is sent once the application is quitting.</summary>

@@ -9,36 +9,57 @@ namespace Game.Tests.net;
 
 /// <summary>
 /// Callers that wait on a request of their own: when the transport stops, it drops the request without a word, and
-/// the wait ends at the Login mode to which the stop leads.
+/// the wait ends at the Login mode to which the stop leads. A Login mode entered with the request still on its way
+/// keeps the wait, since the reply still comes.
 /// </summary>
 public sealed class DroppedRequestsTests : CommandTest
 {
     private const int REPLAY = 1234;
 
-    public static TheoryData<string, string> Waits => new()
+    /// <summary>The wait, its command, and the transport: stopping with the request in flight, stopped already when it is sent, or running on.</summary>
+    public static TheoryData<string, string, string> Waits
     {
-        { "speed-up", ServerInterface.ITEM_SPEEDUP_PATH },
-        { "replay location", "pvp_replay.download" },
-        { "survival states", "/event/getSurvivalState" },
-    };
+        get
+        {
+            var rows = new TheoryData<string, string, string>();
+            foreach (var (wait, cmd) in new[] { ("speed-up", ServerInterface.ITEM_SPEEDUP_PATH), ("replay location", "pvp_replay.download"), ("survival states", "/event/getSurvivalState") })
+                foreach (string transport in new[] { "stops", "stopped", "runs" })
+                    rows.Add(wait, cmd, transport);
+            return rows;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Waits))]
-    public void A_wait_on_a_request_the_transport_drops_ends_at_the_Login_mode(string wait, string cmd)
+    public void A_wait_on_a_request_the_transport_drops_ends_at_the_Login_mode(string wait, string cmd, string transport)
     {
         Login();
         Server.Script(new GameServerFault(GameServerFaultKind.Hold, cmd));
+        if (transport == "stopped") Rpc.Deactivate();
         Func<bool> waiting = Start(wait);
-        WaitFor(() => Server.HeldNow == 1, "the held request");
-        Assert.True(waiting());
-
-        Rpc.Deactivate();
+        if (transport != "stopped") WaitFor(() => Server.HeldNow == 1, "the held request");
+        if (transport == "stops") Rpc.Deactivate();
         Runtime.Step(3);
         Assert.True(waiting());
 
+        if (transport == "runs")
+        {
+            // A transition would wait for its login behind the request still on its way: the caller hears the mode alone.
+            LoginModeEntered(wait);
+            Assert.True(waiting());
+            return;
+        }
         EnterMode(global::Flow.GameMode.Login);
         WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the Login mode entered");
         Assert.False(waiting());
+    }
+
+    private static void LoginModeEntered(string wait)
+    {
+        var login = global::Flow.GameMode.Login;
+        if (wait == "speed-up") ServerInterface.Get()!.OnGameModeChanged(login);
+        else if (wait == "replay location") ReplayDownloader.Instance!.OnGameModeChanged(login);
+        else EventSurvivalManager.Instance!.OnGameModeChanged(login);
     }
 
     private static Func<bool> Start(string wait)

@@ -31,6 +31,7 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     // The callbacks waiting for the state request in flight. Each request keeps its own list, so a reply that
     // arrives after its request was given up still calls those who waited for it.
     private List<Action>? m_WaitingCallbacks;
+    private Net.RequestMark m_StatesAsked;
 
     protected override void Awake() => Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
 
@@ -64,6 +65,7 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
         var waiting = new List<Action>();
         if (onComplete != null) waiting.Add(onComplete);
         m_WaitingCallbacks = waiting;
+        m_StatesAsked = Net.RequestMark.Take();
         ServerInterface.GetSurvivalEventUserState(r => OnStatesReply(waiting, r), null, kind => OnStatesRequestFailed(waiting, kind));
     }
 
@@ -199,9 +201,9 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     }
 
     // A state request the transport dropped on the way to the Login mode never answers: the next caller asks again.
-    private void OnGameModeChanged(Flow.GameMode mode)
+    internal void OnGameModeChanged(Flow.GameMode mode)
     {
-        if (mode != Flow.GameMode.Login || !m_GettingsStates) return;
+        if (mode != Flow.GameMode.Login || !m_GettingsStates || !m_StatesAsked.MayBeDropped) return;
         ReleaseStateRequest();
         ClearPendingUpdates();
     }

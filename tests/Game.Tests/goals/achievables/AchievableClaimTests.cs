@@ -115,8 +115,11 @@ public sealed class AchievableClaimTests : net.LocalServerTest
         Assert.True(m_Missions.AnyClaimable());
     }
 
-    [Fact]
-    public void Claims_the_transport_drops_are_given_up_at_the_Login_mode_and_can_be_made_again()
+    [Theory]
+    [InlineData(true)]
+    // Entered with the claims still on their way, the Login mode leaves them waiting for their replies.
+    [InlineData(false)]
+    public void Claims_the_transport_drops_are_given_up_at_the_Login_mode_and_can_be_made_again(bool stopped)
     {
         LoginWithList();
         Server.Script(new GameServerFault(GameServerFaultKind.Hold, CLAIM_ACHIEVEMENT));
@@ -126,11 +129,20 @@ public sealed class AchievableClaimTests : net.LocalServerTest
         Assert.Equal(45, m_Missions.GetCompletedMegaMissionCount());
 
         // The transport stops: neither claim calls back, and both wait.
-        Rpc.Deactivate();
+        if (stopped) Rpc.Deactivate();
         Runtime.Step(3);
         Assert.True(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) && m_Missions.IsClaimPending(MISSION));
         Assert.True(m_Achievements.IsClaimingAchieveable);
 
+        if (!stopped)
+        {
+            // A transition would wait for its login behind the claims still on their way: the managers hear the mode alone.
+            m_Achievements.OnGameModeChanged(global::Flow.GameMode.Login);
+            m_Missions.OnGameModeChanged(global::Flow.GameMode.Login);
+            Assert.True(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) && m_Missions.IsClaimPending(MISSION));
+            Assert.Equal(45, m_Missions.GetCompletedMegaMissionCount());
+            return;
+        }
         // The stop leads to the Login mode, where both are given up as refused.
         EnterMode(global::Flow.GameMode.Login);
         WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the Login mode entered");
