@@ -40,4 +40,12 @@ public sealed partial class ABM
 
     /// <summary>Whether <see cref="GetBundleNameForAsset"/> finds the asset, with its logs.</summary>
     public bool CatalogHasAsset(string assetName) => GetBundleNameForAsset(assetName, out _);
+
+    /// <summary>
+    /// Whether the catalogue names the asset or, before the manager has one (a fresh install on the shipped bundles),
+    /// the shipped bundles hold it: the question of callers that ask for assets a set may well lack, whose "no" the
+    /// lookup would log as an error before the catalogue arrives.
+    /// </summary>
+    public bool IsAssetListed(string assetName) =>
+        m_Catalogue != null ? CatalogHasAsset(assetName) : StreamingBundlesManager.Instance.TryGetBundleName(assetName, out _);
 }

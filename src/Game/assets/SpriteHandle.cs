@@ -22,10 +22,8 @@ public class SpriteHandle
         bool persistent = isPersistent || Str.Contains(assetName, PERSISTENT_MARK);
         var manager = BrinABM.Instance;
         if (manager == null) return;
-        // Before its catalogue arrives (a fresh install on the shipped bundles) the manager would log an error for every
-        // sprite that has no template; the shipped bundles' own catalogue answers that question without one.
-        bool template = manager.m_Catalogue != null ? manager.CatalogHasAsset(prefabName) : StreamingBundlesManager.Instance.TryGetBundleName(prefabName, out _);
-        if (template)
+        // Asked for every sprite: before the catalogue arrives, a sprite without a template must not log an error.
+        if (manager.IsAssetListed(prefabName))
             m_PrefabHandle = manager.LoadAssetAsyncFromCatalog<SceneObject>(prefabName, "", persistent);
         else
             m_SpriteHandle = manager.LoadAssetAsyncFromCatalog<Sprite>(assetName, "", persistent);
