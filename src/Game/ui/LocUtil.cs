@@ -38,7 +38,6 @@ public static class LocUtil
         ["es-419"] = "Language_Spanish_LatinAmerica",
     };
 
-
     /// <summary>The language code of Thai, whose translations may pass through the Thai-script adjustment.</summary>
     public const string THAI_CODE = "th";
 
