@@ -119,6 +119,9 @@ internal static class InProcessClient
         }
     }
 
+    /// <summary>The seed the battles of these tests draw from once their battle button is pressed.</summary>
+    public const int BATTLE_SEED = 4;
+
     /// <summary>
     /// Waits for the battle's pre-battle panel and presses its battle button with the scripted pointer: pressed and
     /// released over the button's centre.
@@ -127,6 +130,9 @@ internal static class InProcessClient
     {
         Wait(clock, () => Battle.Session.PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy
             && p.battleButton is { } b && b.SceneObject.ActiveInHierarchy, "the pre-battle panel", logs);
+        // Every login reseeds the shared random generator from the seconds since start-up; the battle's deal and its
+        // fight draw from a seed of the test's own, whatever the boot and the logins before it drew.
+        Rand.Seed(BATTLE_SEED);
         Click(Battle.Session.PreBatDeckSelectionUI.Instance!.battleButton!);
         Assert.False(Battle.Session.PreBatDeckSelectionUI.Instance?.SceneObject.ActiveSelf ?? false, "the pre-battle panel stays open\n" + string.Join("\n", logs.Messages.TakeLast(40)));
     }

@@ -49,8 +49,7 @@ public sealed class BundleSetBuilder
         var result = new BundleSetResult(folder, ManifestBundleName);
         var manifest = new AssetBundleManifest();
         var sizes = new List<KeyValuePair<string, ulong>>();
-        var catalogue = new List<KeyValuePair<string, string>>();
-        var seenAssets = new HashSet<string>(StringComparer.Ordinal);
+        var catalogue = new Core.AssetBundleCatalogue();
 
         void Emit(BundleArchive archive, string[] deps, bool sized)
         {
@@ -65,14 +64,12 @@ public sealed class BundleSetBuilder
         foreach (var (archive, deps) in m_bundles)
         {
             Emit(archive, deps, sized: true);
-            // The first bundle that names an asset wins, as the catalogue's Add does.
-            foreach (var asset in archive.Assets)
-                if (seenAssets.Add(asset.Name)) catalogue.Add(new(asset.Name, archive.Name));
-            foreach (var scene in archive.Scenes)
-                if (seenAssets.Add(scene.Name)) catalogue.Add(new(scene.Name, archive.Name));
+            // The catalogue's own Add keeps the first bundle that names an asset.
+            foreach (var asset in archive.Assets) catalogue.Add(asset.Name, archive.Name);
+            foreach (var scene in archive.Scenes) catalogue.Add(scene.Name, archive.Name);
         }
         if (WithCatalogue)
-            Emit(new BundleArchive(CatalogueBundleName).AddText(CatalogueAssetName, NrbfWriter.WriteCatalogue(catalogue)), [], sized: true);
+            Emit(new BundleArchive(CatalogueBundleName).AddText(CatalogueAssetName, NrbfWriter.WriteCatalogue(catalogue.m_Catalogue)), [], sized: true);
         if (WithSizes)
             Emit(new BundleArchive(SizesBundleName).AddText(SizesAssetName, NrbfWriter.WriteSizes(sizes)), [], sized: false);
 

@@ -38,10 +38,14 @@ public sealed partial class ABM
         return false;
     }
 
+    /// <summary>Whether <see cref="GetBundleNameForAsset"/> finds the asset, with its logs.</summary>
+    public bool CatalogHasAsset(string assetName) => GetBundleNameForAsset(assetName, out _);
+
     /// <summary>
-    /// Whether the catalogue (or, without one, the shipped bundles) has the asset. A plain question: a fresh install
-    /// asks it for every sprite's template name, so a "no" from the shipped bundles is not logged as an error.
+    /// Whether the catalogue names the asset or, before the manager has one (a fresh install on the shipped bundles),
+    /// the shipped bundles hold it: the question of callers that ask for assets a set may well lack, whose "no" the
+    /// lookup would log as an error before the catalogue arrives.
     /// </summary>
-    public bool CatalogHasAsset(string assetName) =>
-        m_Catalogue != null ? GetBundleNameForAsset(assetName, out _) : StreamingBundlesManager.Instance.TryGetBundleName(assetName, out _);
+    public bool IsAssetListed(string assetName) =>
+        m_Catalogue != null ? CatalogHasAsset(assetName) : StreamingBundlesManager.Instance.TryGetBundleName(assetName, out _);
 }

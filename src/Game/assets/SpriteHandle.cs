@@ -22,7 +22,8 @@ public class SpriteHandle
         bool persistent = isPersistent || Str.Contains(assetName, PERSISTENT_MARK);
         var manager = BrinABM.Instance;
         if (manager == null) return;
-        if (manager.CatalogHasAsset(prefabName))
+        // Asked for every sprite: before the catalogue arrives, a sprite without a template must not log an error.
+        if (manager.IsAssetListed(prefabName))
             m_PrefabHandle = manager.LoadAssetAsyncFromCatalog<SceneObject>(prefabName, "", persistent);
         else
             m_SpriteHandle = manager.LoadAssetAsyncFromCatalog<Sprite>(assetName, "", persistent);

@@ -42,6 +42,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     private readonly NetStopwatch m_TimeInBackground = NetStopwatch.WallClock();
     private bool m_Active = true;
     private bool m_LoggedIn;
+    private int m_StopCount;
 
     // A fresh runtime counts as a fresh process: both counters start again.
     internal static void ResetStatics()
@@ -65,6 +66,9 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     public static int LastMessageID => s_MsgID;
 
     public bool IsActive() => m_Active;
+
+    /// <summary>How many times the transport has stopped; see <see cref="RequestMark"/>.</summary>
+    public int StopCount => m_StopCount;
 
     /// <summary>True while an HTTP request is in flight.</summary>
     public bool IsBusy() => m_InFlight != null;
@@ -111,7 +115,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         m_Active = true;
     }
 
-    /// <summary>Sends the request now when idle, queues it otherwise; an inactive transport refuses it.</summary>
+    /// <summary>Sends the request now when idle, queues it otherwise; an inactive transport drops it, and its callbacks never run.</summary>
     public void Request(RPCRequestBase req, bool withOverlay)
     {
         ArgumentNullException.ThrowIfNull(req);
@@ -119,8 +123,6 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         {
             Log.Warning("GameClientRPC.Request() Client is disabled, will NOT send request " + req.requestName);
             SESSION_MESSAGE_COUNT--;
-            // The caller hears that its request will never be answered, rather than waiting for ever.
-            req.HandleError(ErrorType.Network);
             return;
         }
         var entry = new RPCRequest(req, withOverlay);
@@ -133,26 +135,26 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         Send(entry, false);
     }
 
-    /// <summary>Stops the transport: aborts the request in flight, empties the queue, and tells each dropped request's caller.</summary>
+    /// <summary>
+    /// Stops the transport: aborts the request in flight and empties the queue. Dropped requests never call back; a
+    /// caller that waits on one can tell by its <see cref="RequestMark"/> and give up at the next Login mode, where the
+    /// reset prompt and a forced relogin lead.
+    /// </summary>
     public void Deactivate()
     {
         m_Active = false;
         m_LoggedIn = false;
+        m_StopCount++;
         var line = new System.Text.StringBuilder("[GameClientRPC] Deactivate");
-        RPCRequest? aborted = null;
         if (m_InFlight != null && !m_Completing)
         {
             if (!m_InFlight.IsDone) m_InFlight.Abort();
-            aborted = m_CurrentRequest;
             line.Append("\n abort request ").Append(m_CurrentRequest?.Request.requestName);
             m_InFlight = null;
         }
-        var dropped = m_QueuedRequests.ToArray();
+        line.Append("\n clear ").Append(m_QueuedRequests.Count).Append(" queued requests");
         m_QueuedRequests.Clear();
-        line.Append("\n clear ").Append(dropped.Length).Append(" queued requests");
         Log.Info(line.ToString());
-        aborted?.Request.HandleError(ErrorType.Network);
-        foreach (var entry in dropped) entry.Request.HandleError(ErrorType.Network);
     }
 
     /// <summary>Deactivates and opens the server error screen, whose accept restarts at the Login mode.</summary>

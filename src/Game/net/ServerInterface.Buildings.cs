@@ -65,6 +65,7 @@ public partial class ServerInterface
             return;
         }
         m_SpeedUpBuildingID = building.m_BuildingID;
+        m_SpeedUpSent = RequestMark.Take();
         var analytics = Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = building.m_BuildingID, ["speedup_core_id"] = speedUpItem.ID });
         Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding,

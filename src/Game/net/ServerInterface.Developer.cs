@@ -136,6 +136,21 @@ public partial class ServerInterface
     public static void GetPlayerInfoByID(string id, Func<PlayerInfoResponse, bool>? onComplete) =>
         SendDevPath(DEV_PLAYER_INFO_PATH, BuildJson(new Dictionary<string, object?> { ["pid"] = id }), onComplete);
 
+    /// <summary>Reads a finished raw exchange of the player info command and logs the player's name and level.</summary>
+    public static void OnGetPlayerByID(HttpExchange request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (request.HasError)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "OnGetPlayerByID() error: {0}", request.Error.Length > 0 ? request.Error : "HTTP " + request.StatusCode));
+            return;
+        }
+        if (SafeDeserialize<PlayerInfoResponse>(request.BodyText)?.playerInfo is not { } info) return;
+        Log.Info("[ServerInterface] got PlayerInfoResponse");
+        Log.Info("player name: " + info.name);
+        Log.Info("player level: " + info.level.ToString(CultureInfo.InvariantCulture));
+    }
+
     public static void DevUnchargeSpells() => SendDevPath<BaseServerResponse>(DEV_UNCHARGE_SPELLS_PATH, null, null);
 
     /// <summary>Grants copies of a unit, sent by its row's full name; an unknown card is not sent.</summary>

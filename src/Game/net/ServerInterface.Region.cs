@@ -8,6 +8,6 @@ public partial class ServerInterface
     public static void UpdateRegion(string region)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["region"] = region });
-        Issue(new RPCRequest(UPDATE_REGION_PATH, json), false);
+        Issue(new RPCRequest(UPDATE_REGION_PATH, json), true);
     }
 }

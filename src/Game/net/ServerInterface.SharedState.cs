@@ -21,6 +21,8 @@ public partial class ServerInterface
     /// <summary>The instance number of the building whose speed-up waits for its reply; 0 when none.</summary>
     protected int m_SpeedUpBuildingID;
 
+    private RequestMark m_SpeedUpSent;
+
     private static Action<BattleRewards>? s_OnBattleComplete;
 
     /// <summary>Raised by no command; listeners may subscribe to and leave it.</summary>

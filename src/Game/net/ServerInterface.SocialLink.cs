@@ -18,7 +18,7 @@ public partial class ServerInterface
             ["userid"] = userID,
             ["password"] = password,
         });
-        Issue(new RPCRequestResponse<SocialLinkResponse>(SOCIAL_LINK_SET_PATH, json, OnSetSocialLink) { useDefaultEncryption = true }, false);
+        Issue(new RPCRequestResponse<SocialLinkResponse>(SOCIAL_LINK_SET_PATH, json, OnSetSocialLink) { useDefaultEncryption = true }, true);
     }
 
     /// <summary>Asks which game account a platform account is linked to; the callback gets the record, or none when the request failed.</summary>
@@ -29,7 +29,7 @@ public partial class ServerInterface
         {
             useDefaultEncryption = true,
         };
-        Issue(request, false);
+        Issue(request, true);
     }
 
     private static bool OnSetSocialLink(SocialLinkResponse response)

@@ -63,11 +63,19 @@ public partial class ServerInterface : Behaviour
     protected override void Awake()
     {
         s_Singleton = this;
+        Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
     }
 
     protected override void OnDestroy()
     {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
         if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
+    }
+
+    // A speed-up the transport dropped on the way to the Login mode never answers; later speed-ups must not wait for it.
+    internal void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode == Flow.GameMode.Login && m_SpeedUpSent.MayBeDropped) m_SpeedUpBuildingID = 0;
     }
 
     /// <summary>Hands a record to the transport; nothing is sent once the application is quitting.</summary>

@@ -32,8 +32,9 @@ public sealed class MailManager
     public int m_MessageCount;
     public List<MailItem> m_CachedMessages = [];
     // The mails whose consume reply is awaited, by id: their currencies are credited from these when the reply comes,
-    // whatever a clean-up did to the cache meanwhile.
-    private readonly Dictionary<int, MailItem> m_AwaitingReply = [];
+    // whatever a clean-up did to the cache meanwhile. The Login mode gives up those whose request the transport
+    // dropped on its way there, which never answer; the next login's totals hold whatever the server applied.
+    private readonly Dictionary<int, (MailItem Mail, RequestMark Sent)> m_AwaitingReply = [];
     private bool m_ListeningToModes;
 
     internal static void ResetStatics()
@@ -59,8 +60,7 @@ public sealed class MailManager
     public void Initialize()
     {
         CleanUp();
-        GameFlowManager.OnGameModeChanged += OnGameModeChanged;
-        m_ListeningToModes = true;
+        ListenToModes();
         var realtime = RealtimeSDKManager.Get();
         foreach (string type in s_MailTypes)
         {
@@ -90,7 +90,23 @@ public sealed class MailManager
 
     public void OnGameModeChanged(GameMode mode)
     {
-        if (mode == GameMode.Login) CleanUp();
+        if (mode != GameMode.Login) return;
+        CleanUp();
+        foreach (int id in m_AwaitingReply.Where(static a => a.Value.Sent.MayBeDropped).Select(static a => a.Key).ToArray())
+        {
+            m_AwaitingReply.Remove(id);
+            Log.Warning("[MailManager] The consume of the mail " + id + " went unanswered; it may be collected again");
+            MailConsumeFailed?.Invoke(id);
+        }
+        // A consume still on its way keeps the manager listening, for the next Login mode.
+        if (m_AwaitingReply.Count > 0) ListenToModes();
+    }
+
+    private void ListenToModes()
+    {
+        if (m_ListeningToModes) return;
+        GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+        m_ListeningToModes = true;
     }
 
     public void OnGetMessages(MailItem[]? userMails, MailItem[]? globalMails)
@@ -146,11 +162,12 @@ public sealed class MailManager
     public void ConsumeMail(MailItem? mail)
     {
         if (mail == null) return;
-        if (!m_AwaitingReply.TryAdd(mail.MailID, mail))
+        if (!m_AwaitingReply.TryAdd(mail.MailID, (mail, RequestMark.Take())))
         {
             Log.Warning("[MailManager] The mail " + mail.MailID + " is already being consumed");
             return;
         }
+        ListenToModes();
         ServerInterface.SendConsumeMail(mail.MailID, mail.MailType ?? MAIL_USER, OnConsumeFailed);
     }
 
@@ -160,7 +177,7 @@ public sealed class MailManager
         ArgumentNullException.ThrowIfNull(response);
         for (int i = m_CachedMessages.Count - 1; i >= 0; i--)
             if (m_CachedMessages[i].MailID == response.id) m_CachedMessages.RemoveAt(i);
-        if (m_AwaitingReply.Remove(response.id, out var consumed)) CreditCurrencies(consumed);
+        if (m_AwaitingReply.Remove(response.id, out var consumed)) CreditCurrencies(consumed.Mail);
         foreach (var grant in response.itemsAndCards ?? [])
         {
             if (grant == null || Str.IsEmpty(grant.CoreID)) continue;

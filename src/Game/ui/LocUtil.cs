@@ -38,14 +38,6 @@ public static class LocUtil
         ["es-419"] = "Language_Spanish_LatinAmerica",
     };
 
-    // The resource tooltip's description keys by currency type 0 to 6.
-    [Engine.ProcessWide] private static readonly string[] s_ResourceMessageKeys =
-    [
-        "Text_TIP_HardCurrency_Desc", "Text_TIP_Intel_Desc", "Text_TIP_Oil_Desc", "Text_TIP_Minerals_Desc",
-        "Text_TIP_Credits_Desc", "Text_ResourceTooltip_MessageAlliance", "Text_TIP_PersistentEventCurrency_Desc",
-    ];
-
-
     /// <summary>The language code of Thai, whose translations may pass through the Thai-script adjustment.</summary>
     public const string THAI_CODE = "th";
 
@@ -248,7 +240,7 @@ public static class LocUtil
         else if (type >= 0 && type <= 6)
         {
             title = LocalizeEnumUpper(currencyType);
-            desc = Localize(s_ResourceMessageKeys[type]);
+            desc = Localize(Base.UI.ResourceTooltip.RESOURCE_MESSAGE_KEYS[type]);
         }
         else if (type > 6 && Events.EventCurrencyDB.GetActiveEventCurrency(currencyType) is { } eventCurrency)
         {

@@ -57,6 +57,34 @@ public class ABMStartupTests : BundleTest
     }
 
     [Fact]
+    public void An_asset_two_bundles_name_resolves_to_the_first_bundle_added()
+    {
+        new BundleSetBuilder("ABM")
+            .Add(new BundleArchive("first").AddText("shared", "one"))
+            .Add(new BundleArchive("second").AddText("shared", "two").AddText("own", "three"))
+            .Build(ContentRoot);
+        var abm = Initialized();
+        Assert.True(abm.GetBundleNameForAsset("shared", out var bundle));
+        Assert.Equal("first", bundle);
+        Assert.True(abm.GetBundleNameForAsset("own", out bundle));
+        Assert.Equal("second", bundle);
+    }
+
+    [Theory]
+    [InlineData(true, ICONS, false)]
+    [InlineData(true, "nope", true)]
+    // Without sizes data every bundle counts 0 bytes, and that is no news.
+    [InlineData(false, "nope", false)]
+    public void A_bundle_missing_from_the_sizes_data_counts_nothing_with_a_warning(bool withSizes, string bundle, bool warned)
+    {
+        if (!withSizes) new BundleSetBuilder("ABM") { WithSizes = false }.Add(new BundleArchive(COMMON).AddText("welcome", "hi")).Build(ContentRoot);
+        var abm = Initialized();
+        ulong expected = withSizes && bundle == ICONS ? Game.Bundles[ICONS].Size : 0;
+        Assert.Equal(expected, abm.GetBundleSize(bundle));
+        Assert.Equal(warned, Logs.Contains("ABM.GetBundleSize() Couldn't find size for bundle " + bundle, LogLevel.Warning));
+    }
+
+    [Fact]
     public void Only_bundles_missing_from_the_cache_get_download_entries()
     {
         PreCache(COMMON);

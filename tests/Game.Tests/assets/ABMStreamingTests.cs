@@ -50,16 +50,21 @@ public class ABMStreamingTests : BundleTest, IDisposable
     }
 
     [Fact]
-    public void Before_its_catalogue_a_manager_answers_from_the_shipped_bundles_and_a_no_is_not_an_error()
+    public void Before_its_catalogue_a_manager_answers_from_the_shipped_bundles_and_a_sprite_asks_them_quietly()
     {
         ShipIntro();
-        var abm = ABMs.Create("ABM");
+        var abm = BrinABM.Create()!;
         Assert.True(abm.CatalogHasAsset("intro_text"));
-        Assert.False(abm.CatalogHasAsset("Icon_Gold_Prefab"));
         Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Error);
-        // Asking for the bundle itself still reports that neither source has it.
-        Assert.False(abm.GetBundleNameForAsset("Icon_Gold_Prefab", out _));
-        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not present in the streamingBundles", StringComparison.Ordinal));
+        // A sprite's template that neither source has: the sprite load asks the shipped bundles alone and logs nothing.
+        var sprite = new SpriteHandle("intro_text", false);
+        Assert.Null(sprite.m_PrefabHandle);
+        Assert.NotNull(sprite.m_SpriteHandle);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Error);
+        // The manager's own question reports, as its lookup does, that neither source has it.
+        Assert.False(abm.CatalogHasAsset("intro_text_Prefab"));
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error
+            && e.Message == "ABM.GetBundleNameForAsset() Catalogue hasn't been initialized, and it is not present in the streamingBundles. This function won't work");
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class FieldAnnotationTests
         Assert.Equal(1f, new MaxAttribute().m_Max);
         Assert.Equal(3f, new MinAttribute(3).m_Min);
         Assert.True(new PercentAttribute(true).m_Clamp);
+        Assert.False(new PercentAttribute(false).m_Clamp);
     }
 
     [Fact]
@@ -42,7 +43,10 @@ public class FieldAnnotationTests
     [Fact]
     public void Search_windows_carry_their_tree_parameters()
     {
-        Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 2), new DataIDSearchWindowAttribute(typeof(Economy.CurrencyDB), true, false, null).TreeSearchParameters);
+        var ids = new DataIDSearchWindowAttribute(typeof(Economy.CurrencyDB), true, false, null);
+        Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 2), ids.TreeSearchParameters);
+        Assert.Equal((typeof(Economy.CurrencyDB), true, false, SearchWindowStyle.Compact), (ids.DBType, ids.AllowNull, ids.UseTextField, ids.Style));
+        Assert.True(new DataIDSearchWindowAttribute(typeof(Economy.CurrencyDB), false, true, null).UseTextField);
         Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 0), new LocatorSearchWindowAttribute().TreeSearchParameters);
         Assert.Null(new SearchWindowAttribute(SearchWindowStyle.Full, "x").TreeSearchParameters);
         Assert.False(new ProjectileSearchWindowAttribute().AllowNull);

@@ -64,6 +64,8 @@ public class StrTests
     [InlineData("ab", "abc", false, false)]
     [InlineData("abcab", "ab", true, true)]
     [InlineData("aXc", "abc", false, false)]
+    // Only the second text's first unit differs: a walk that stops before it would call these equal.
+    [InlineData("abc", "xbc", false, false)]
     public void StartsWith_and_EndsWith_text_accept_the_empty_text(string? s1, string? s2, bool starts, bool ends)
     {
         Assert.Equal(starts, Str.StartsWith(s1, s2));

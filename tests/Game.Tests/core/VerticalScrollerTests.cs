@@ -110,6 +110,37 @@ public class VerticalScrollerTests : GameTest
         Assert.Equal(42f, m_Content.AnchoredPosition.Y);
     }
 
+    /// <summary>The first frame's move of a scroll to entry 5 from the top, after what the scroller did before.</summary>
+    [Theory]
+    [InlineData("fresh", false)]
+    // Stopped mid-scroll: the next scroll starts from rest, as a fresh one does.
+    [InlineData("stopped", false)]
+    // Replaced mid-scroll: the new scroll carries the speed the first one had.
+    [InlineData("replaced", true)]
+    public void A_scroll_carries_the_speed_of_one_it_replaces_but_not_of_one_that_was_stopped(string before, bool faster)
+    {
+        m_Content.AnchoredPosition = Vector2.Zero;
+        var fresh = NewScroller();
+        fresh.ScrollTo(m_Entries[5], VerticalScroller.Alignment.Top);
+        Runtime.Step();
+        float freshMove = m_Content.AnchoredPosition.Y;
+        fresh.Stop();
+
+        var scroller = NewScroller();
+        if (before != "fresh")
+        {
+            scroller.ScrollTo(m_Entries[8], VerticalScroller.Alignment.Top);
+            Runtime.Step(3);
+            if (before == "stopped") scroller.Stop();
+        }
+        m_Content.AnchoredPosition = Vector2.Zero;
+        scroller.ScrollTo(m_Entries[5], VerticalScroller.Alignment.Top);
+        Runtime.Step();
+
+        if (faster) Assert.True(m_Content.AnchoredPosition.Y > freshMove + 1f, $"{m_Content.AnchoredPosition.Y} against {freshMove}");
+        else Assert.Equal(freshMove, m_Content.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void A_drag_during_a_scroll_stops_it_and_leaves_the_content_where_the_user_put_it()
     {

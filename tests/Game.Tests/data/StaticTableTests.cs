@@ -31,6 +31,16 @@ public sealed class StaticTableTests : GameTest
         Assert.Equal(1, Errors("[Data Import] duplicate key 7 for sheet Data.KeyConversionDB"));
     }
 
+    public static TheoryData<IValidatableData> SupportRows => new() { new CronData { ID = "daily" }, new AdSupportData { m_ID = "chest" } };
+
+    [Theory]
+    [MemberData(nameof(SupportRows))]
+    public void TheCronAndAdvertRowsAnswerTheirValidationWithTheFixedWarning(IValidatableData row)
+    {
+        Assert.Equal(ValidationResult.Warning, row.TryValidate(out string message));
+        Assert.Equal("Dummy Validate Function implemented", message);
+    }
+
     [Fact]
     public void StringKeysSkipANullKeyButKeepAnEmptyOne()
     {

@@ -76,22 +76,23 @@ public sealed class BattleCommandsTests : CommandTest
         Assert.Equal(1, Server.Applied(cmd));
     }
 
-    public static TheoryData<string, string, string> FinishPayloads => new()
+    // The kind, its command, its members, and the "win" it sends for a battle in which only the great hall fell.
+    public static TheoryData<string, string, string, bool?> FinishPayloads => new()
     {
-        { "pvp", "invasion.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
-        { "revenge", "invasion.revenge_pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
-        { "clan war", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
-        { "forfeit", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
-        { "pve", "invasion.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
-        { "campaign", "invasion.campaign_done", "pveid,greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed" },
-        { "event pvp", "event_battle.pvp_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,cards_played,warband_id" },
-        { "event pve", "event_battle.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id" },
-        { "survival", "/event/finishSurvivalBattle", "eventInstanceID,survivalComponentID,eventNodeID,result" },
+        { "pvp", "invasion.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver", true },
+        { "revenge", "invasion.revenge_pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver", true },
+        { "clan war", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver", true },
+        { "forfeit", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver", false },
+        { "pve", "invasion.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver", true },
+        { "campaign", "invasion.campaign_done", "pveid,greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed", false },
+        { "event pvp", "event_battle.pvp_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,cards_played,warband_id", true },
+        { "event pve", "event_battle.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id", true },
+        { "survival", "/event/finishSurvivalBattle", "eventInstanceID,survivalComponentID,eventNodeID,result", null },
     };
 
     [Theory]
     [MemberData(nameof(FinishPayloads))]
-    public void Finish_commands_send_their_members_in_order_and_are_accepted(string kind, string cmd, string members)
+    public void Finish_commands_send_their_members_in_order_and_are_accepted(string kind, string cmd, string members, bool? win)
     {
         // The survival reply opens the older rewards screen, and fails without one.
         ui.ScreenFixture.Install().Add(ScreenType.BattleRewards, TestScreens.Template<Economy.UI.BattleRewards>(ScreenType.BattleRewards));
@@ -111,9 +112,24 @@ public sealed class BattleCommandsTests : CommandTest
             default: ServerInterface.FinishSurvivalEventBattle(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, "node_1", 2); break;
         }
         Idle();
-        SentOnce(cmd, members);
+        var sent = SentOnce(cmd, members);
+        var body = JsonNode.Parse(sent.Body)!;
+        Assert.Equal(win, (body["payload"] ?? body)["win"]?.GetValue<bool>());
         Assert.Equal(1, Server.Applied(cmd));
         Assert.True(Rpc.IsActive(), "the reply was handled without a failure");
+    }
+
+    [Fact]
+    public void A_revenge_start_sets_up_the_battle_with_the_nodes_preview_rewards()
+    {
+        Login();
+        Setup.currentNodePvPPreviewRewards = null;
+        Start("revenge");
+        Assert.Equal(BattleType.Revenge_PvP, Setup.m_BattleType);
+        var preview = Setup.currentNodePvPPreviewRewards;
+        Assert.NotNull(preview);
+        Assert.Equal(30, preview!.items_greathall![CurrencyType.Currency_Glory]);
+        Assert.Equal(10, preview.xp_storehouse);
     }
 
     [Fact]

@@ -71,6 +71,41 @@ public sealed class DeveloperCommandTests : LocalServerTest
     }
 
     [Fact]
+    public void The_login_calendar_cheat_logs_each_calendar_of_the_reply_under_its_own_name()
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Reply, "dev.dec_login_calendar_ts")
+        {
+            Body = """{"header":{"cmd":"dev.dec_login_calendar_ts","errcode":0},"login_calendars":{"Weekly":{"calendarid":"Weekly","ts":111,"cur_day":2},"Monthly":{"calendarid":"Monthly","ts":222,"cur_day":5}}}""",
+        });
+        ServerInterface.ReduceLoginCalTS("Weekly", 86400);
+        Idle();
+        Assert.Equal(["response.login_calendars.Weekly.ts = 111", "response.login_calendars.Monthly.ts = 222", "response.login_calendars.Monthly.cur_day = 5"],
+            Logs.Messages.Where(m => m.StartsWith("response.login_calendars.", StringComparison.Ordinal)));
+    }
+
+    /// <summary>A raw exchange of the player info command: a player the server knows, one it does not, and no answer at all.</summary>
+    [Theory]
+    [InlineData("npc-astrid", new[] { "[ServerInterface] got PlayerInfoResponse", "player name: Astrid", "player level: 14" })]
+    [InlineData("nobody", new string[0])]
+    [InlineData(null, new[] { "OnGetPlayerByID() error: connection refused" })]
+    public void The_raw_player_info_reader_logs_what_the_exchange_brought(string? player, string[] lines)
+    {
+        string session = Login();
+        var exchange = player == null ? HttpExchange.Failed("connection refused")
+            : NetHttp.PostJson(Rpc.GameServerURL + ServerInterface.DEV_PLAYER_INFO_PATH, "{\"pid\":\"" + player + "\"}", [new(GameClientRPC.SESSION_HEADER, session)]);
+        WaitFor(() => exchange.IsDone, "the exchange");
+        int before = Logs.Messages.Count();
+
+        ServerInterface.OnGetPlayerByID(exchange);
+
+        var logged = Logs.Messages.Skip(before).ToArray();
+        Assert.Equal(lines, logged);
+        Assert.Equal(player == null, Logs.Contains("OnGetPlayerByID() error:", LogLevel.Error));
+    }
+
+    [Fact]
     public void Avatars_granted_are_unlocked_unseen_and_badged()
     {
         Login();

@@ -92,16 +92,52 @@ public sealed class ProfileCommandTests : LocalServerTest
     }
 
     [Fact]
-    public void Keys_reach_the_server_once_each_without_the_overlay()
+    public void Keys_reach_the_server_once_each()
     {
         Login();
-        bool overlay = false;
         ServerInterface.GiveKeys(new[] { "Key_Saga", "Key_Saga", "Key_Rune" });
-        WaitFor(() => (overlay |= global::Flow.OverlayLoadingScreen.IsOpen) || Server.Received.Any(r => r.Cmd == "key.add") && !Rpc.IsBusy(), "keys sent");
-        Assert.False(overlay);
+        WaitFor(() => Server.Received.Any(r => r.Cmd == "key.add") && !Rpc.IsBusy(), "keys sent");
         var keys = Server.PlayerRecord(UserId)!["keys"]!.AsObject();
         Assert.Equal(1, keys["Key_Saga"]!.GetValue<int>());
         Assert.True(keys.ContainsKey("Key_Rune"));
+    }
+
+    /// <summary>A command, whether the busy overlay shows while its reply is slow, and whether it carries the transport's message number.</summary>
+    public static TheoryData<string, bool, bool> SlowRequests => new()
+    {
+        { "key.add", false, true },
+        { "/user/updateRegion", true, true },
+        { "/social_link/set", true, false },
+        { "/social_link/get", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowRequests))]
+    public void A_slow_reply_shows_the_overlay_in_game_only_for_the_commands_sent_with_it(string cmd, bool overlay, bool stamped)
+    {
+        // In the tutorial the base asks the server for nothing of its own, so only this request is in flight.
+        LoginInTutorial();
+        EnterMode(global::Flow.GameMode.Base);
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, cmd));
+        switch (cmd)
+        {
+            case "key.add": ServerInterface.GiveKeys(new[] { "Key_Saga" }); break;
+            case "/user/updateRegion": ServerInterface.UpdateRegion("SE"); break;
+            case "/social_link/set": ServerInterface.SetSavedSocialLinkForBrin("fp", "fp-7", "Gunnhild", UserId, "secret-9"); break;
+            default: ServerInterface.GetSavedSocialLinkForBrin("fp", "fp-7", _ => true); break;
+        }
+        WaitFor(() => Server.HeldNow == 1, "the held reply");
+        Clock.Advance(GameClientRPC.OVERLAY_TRIGGER_SECONDS - 0.05);
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
+        Clock.Advance(0.1);
+        Runtime.Step();
+
+        Assert.Equal(overlay, global::Flow.OverlayLoadingScreen.IsOpen);
+        Assert.Equal(stamped, Server.Received.Last(r => r.Cmd == cmd).MsgNum != null);
+        EnterMode(global::Flow.GameMode.Login);
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
     }
 
     [Fact]

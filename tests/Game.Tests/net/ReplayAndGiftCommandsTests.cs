@@ -83,6 +83,42 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
         Assert.Contains("\"m_BattleType\": 0", reader.ReadToEnd());
     }
 
+    // The upload is held, so that the replay service's flight flag tells whether the finish saved and sent the replay.
+    [Theory]
+    [InlineData("pvp", true)]
+    [InlineData("challenge", true)]
+    [InlineData("campaign", false)]
+    public void A_pvp_or_challenge_finish_saves_the_battles_replay_and_a_campaign_finish_does_not(string kind, bool saved)
+    {
+        Login();
+        Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+        // The start's battle mode loads a scene set, which the recorder of this test outlives.
+        var recorder = new SceneObject("Recorder").AddComponent<RecordManager>();
+        Scenes.DontDestroyOnLoad(recorder.SceneObject);
+        recorder.m_Data = new ReplayData { m_InitData = new BattleInitData { m_BattleType = BattleType.PvP } };
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, "pvp_replay.upload"));
+        var result = new PvpResults { greatHall_Destroyed = true, storehouse_Destroyed = true, treasury_Destroyed = true };
+        switch (kind)
+        {
+            case "pvp":
+                ServerInterface.StartPvp("pvp_node_1");
+                Idle();
+                ServerInterface.FinishPvp(result);
+                break;
+            case "challenge":
+                ServerInterface.StartPve("pve_node_1");
+                Idle();
+                ServerInterface.FinishPve(result);
+                break;
+            default:
+                ServerInterface.FinishCampaign(result, new Map.CampaignMapData { m_ID = "campaign_01", m_Type = BattleType.Campaign });
+                break;
+        }
+        Idle();
+        Assert.True(Rpc.IsActive(), "the finish was accepted");
+        Assert.Equal(saved, ReplayDownloader.Instance!.m_IsRequest);
+    }
+
     [Theory]
     [InlineData(-1, "compressedreplay.gz", true)]
     [InlineData(1000, "", true)]
@@ -170,5 +206,20 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
         var sent = Server.Received.Single(r => r.Cmd == "quest.inform_watched_replay");
         Assert.EndsWith("\"payload\":{}}", sent.Body);
         Assert.Equal(1, Server.Applied("quest.inform_watched_replay"));
+    }
+
+    [Fact]
+    public void The_watched_replay_reply_hands_its_quest_records_to_the_quests_with_toasts_shown_at_once()
+    {
+        Login();
+        var quests = new SceneObject("Quests").AddComponent<global::Goals.QuestManager>();
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "quest.inform_watched_replay")
+        {
+            Body = """{"header":{"cmd":"quest.inform_watched_replay","errcode":0},"quest_records":{"Daily":{"sched_type":0,"quests":{"Quests_Daily_WatchReplay":{"questid":"Quests_Daily_WatchReplay","qty":1,"max":1,"completed":true}}}}}""",
+        });
+        ServerInterface.InformWatchedReplay();
+        Idle();
+        Assert.True(quests.QuestRecords[global::Goals.GoalSchedule.Daily].quests!["Quests_Daily_WatchReplay"].completed);
+        Assert.Equal((true, false), (quests.m_ShowToasts, quests.m_DelayToastsForPostBattle));
     }
 }

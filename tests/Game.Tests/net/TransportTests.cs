@@ -78,7 +78,7 @@ public sealed class TransportTests : LocalServerTest
     }
 
     [Fact]
-    public void A_held_reply_times_out_and_is_resent_with_its_number_until_the_limit_then_everything_calls_back()
+    public void A_held_reply_times_out_and_is_resent_with_its_number_until_the_limit_then_the_queue_is_dropped_without_a_word()
     {
         string session = Login();
         for (int i = 0; i <= GameClientRPC.MAX_RETRY; i++) Server.Script(new GameServerFault(GameServerFaultKind.Hold, "session.keep_alive"));
@@ -102,8 +102,8 @@ public sealed class TransportTests : LocalServerTest
         Assert.Equal(GameClientRPC.MAX_RETRY + 1, attempts.Length);
         Assert.Single(attempts.Select(r => r.MsgNum).Distinct());
         Assert.All(firstErrors, e => Assert.Equal(ErrorType.Network, e));
-        // The dropped request hears of it too, instead of waiting for ever.
-        Assert.Equal([ErrorType.Network], queuedErrors);
+        // Each failed attempt reached its own request's error callback; the request dropped from the queue hears nothing.
+        Assert.Empty(queuedErrors);
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "clan.load");
         Assert.False(Rpc.IsActive());
         Assert.False(Rpc.LoggedIn);
@@ -276,17 +276,43 @@ public sealed class TransportTests : LocalServerTest
     }
 
     [Fact]
-    public void Requests_refused_while_inactive_call_back_and_give_their_envelope_number_back()
+    public void Requests_refused_while_inactive_never_call_back_and_give_their_envelope_number_back()
     {
         Rpc.Deactivate();
         var errors = new List<ErrorType>();
         GameClientRPC.SESSION_MESSAGE_COUNT = 3;
-        Issue("session.keep_alive", errors);
+        bool done = false;
+        Issue("session.keep_alive", errors, () => done = true);
+        Runtime.Step(3);
 
-        Assert.Equal([ErrorType.Network], errors);
+        Assert.Empty(errors);
+        Assert.False(done);
         Assert.Equal(3, GameClientRPC.SESSION_MESSAGE_COUNT);
         Assert.True(Logs.Contains("Client is disabled, will NOT send request session.keep_alive", LogLevel.Warning));
         Assert.False(Rpc.IsBusy());
+    }
+
+    [Fact]
+    public void Stopping_aborts_the_request_in_flight_and_empties_the_queue_and_none_of_them_calls_back()
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, "session.keep_alive"));
+        var errors = new List<ErrorType>();
+        int done = 0;
+        var inFlight = Issue("session.keep_alive", errors, () => done++);
+        Issue("clan.load", errors, () => done++);
+        WaitFor(() => Server.HeldNow == 1, "the held reply");
+
+        Rpc.Deactivate();
+        Runtime.Step(3);
+
+        Assert.Empty(errors);
+        Assert.Equal(0, done);
+        Assert.False(inFlight.isDone);
+        Assert.False(Rpc.IsBusy());
+        Assert.Equal(0, Rpc.QueuedCount);
+        Assert.True(Logs.Contains("[GameClientRPC] Deactivate\n abort request session.keep_alive\n clear 1 queued requests"));
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == "clan.load");
     }
 
     [Fact]

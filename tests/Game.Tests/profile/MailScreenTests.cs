@@ -232,9 +232,8 @@ public sealed class MailScreenTests : GameTest
         screen.OnCollectButtonPressed();
         Assert.False(screen.m_OnCollectButton!.Interactable);
 
-        // The connection is lost with the request in flight: nothing is granted, and the manager says so.
+        // The request fails (no server answers here): nothing is granted, and the manager says so.
         var transport = GameClientRPC.Instance!;
-        transport.Deactivate();
         Runtime.Step();
 
         Assert.Equal([10], failed);
@@ -245,9 +244,31 @@ public sealed class MailScreenTests : GameTest
         Assert.Equal([10, 11], MailManager.Instance.m_CachedMessages.Select(m => m.MailID));
 
         // The next press asks again.
-        transport.Activate();
         screen.OnCollectButtonPressed();
         Assert.False(screen.m_OnCollectButton.Interactable);
         Assert.True(MailManager.Instance.IsAwaitingReply(10));
+    }
+
+    [Fact]
+    public void A_consume_the_transport_drops_is_given_up_at_the_Login_mode_and_the_mail_can_be_collected_again()
+    {
+        Cache(Mail(10, 10));
+        var screen = Open();
+        screen.OnMailPanelClicked(screen.m_MailScrollListData.Single());
+        var failed = new List<int>();
+        MailManager.MailConsumeFailed += failed.Add;
+        screen.OnCollectButtonPressed();
+
+        // The transport stops with the request in flight: the request never calls back, and the mail waits.
+        GameClientRPC.Instance!.Deactivate();
+        Runtime.Step(3);
+        Assert.Empty(failed);
+        Assert.True(MailManager.Instance.IsAwaitingReply(10));
+
+        // The stop leads to the Login mode, where the wait is given up.
+        MailManager.Instance.OnGameModeChanged(global::Flow.GameMode.Login);
+        Assert.Equal([10], failed);
+        Assert.False(MailManager.Instance.IsAwaitingReply(10));
+        Assert.Contains("[MailManager] The consume of the mail 10 went unanswered; it may be collected again", Logs.Messages);
     }
 }

@@ -30,7 +30,16 @@ public sealed class LocUtilTests : GameTest
         .SetTerm("Text_ENUM_Valor", "Valor")
         .SetTerm("Text_TIP_Valor_Desc", "Clan coins")
         .SetTerm("Text_ENUM_Currency_Oil", "Oil")
-        .SetTerm("Text_TIP_Oil_Desc", "Burns");
+        .SetTerm("Text_TIP_Oil_Desc", "Burns")
+        .SetTerm("Text_Padded", "  Padded ")
+        .SetTerm("Text_ENUM_Currency_Gold", "Gold")
+        .SetTerm("Text_TIP_HardCurrency_Desc", "Rare gems")
+        .SetTerm("Text_TIP_Intel_Desc", "Buys buildings")
+        .SetTerm("Text_TIP_Minerals_Desc", "Forged")
+        .SetTerm("Text_TIP_Credits_Desc", "Trains units")
+        .SetTerm("Text_TIP_PersistentEventCurrency_Desc", "Kept between events")
+        .SetTerm("Text_Cur_7", "Runes")
+        .SetTerm("Text_Cur_7_Desc", "Carved stones");
 
     [Theory]
     [InlineData("Text_Hello", "Hello")]
@@ -38,6 +47,8 @@ public sealed class LocUtilTests : GameTest
     [InlineData("Text_Missing", "Text_Missing")]
     [InlineData("Text_Missing{n}Key", "Text_Missing{n}Key")]
     [InlineData("Text_Number", "Text_Number")]
+    // A translation is shown as written, spaces included.
+    [InlineData("Text_Padded", "  Padded ")]
     [InlineData("", "")]
     public void Localize_answers_translation_or_the_key_itself(string key, string expected)
     {
@@ -119,6 +130,7 @@ public sealed class LocUtilTests : GameTest
     {
         Assert.Equal(["English", "Korean", "Arabic", "Portuguese (Brazil)"], LocUtil.GetLanguageNames());
         Assert.Equal(["en", "ko", "ar", "pt-BR"], LocUtil.GetLanguageCodes());
+        Assert.Equal("en", LocUtil.LanguageIndexToCode(0));
         Assert.Equal("ar", LocUtil.LanguageIndexToCode(2));
         Assert.Null(LocUtil.LanguageIndexToCode(4));
         Assert.Null(LocUtil.LanguageIndexToCode(-1));
@@ -176,6 +188,47 @@ public sealed class LocUtilTests : GameTest
         Assert.Equal(("", ""), (title, desc));
     }
 
+    /// <summary>Each plain currency's description, from the resource tooltip's key of its type.</summary>
+    [Theory]
+    [InlineData(CurrencyType.Currency_HardCurrency, "Rare gems")]
+    [InlineData(CurrencyType.Currency_Gold, "Buys buildings")]
+    [InlineData(CurrencyType.Currency_Oil, "Burns")]
+    [InlineData(CurrencyType.Currency_Metal, "Forged")]
+    [InlineData(CurrencyType.Currency_Unit, "Trains units")]
+    [InlineData(CurrencyType.Currency_PersistentEventCurrency, "Kept between events")]
+    public void Each_currency_takes_the_description_of_its_own_type(CurrencyType currency, string description)
+    {
+        LocUtil.GetLocalTitleAndDescriptionTextByCurrency(currency, out _, out var desc);
+        Assert.Equal(description, desc);
+    }
+
+    [Fact]
+    public void An_event_currency_is_named_and_described_by_the_active_events_row()
+    {
+        events.EventRowsFixture.InstallSample(data.MemorySheets.Install());
+        LocUtil.GetLocalTitleAndDescriptionTextByCurrency(CurrencyType.Currency_EventCurrency01, out var title, out var desc);
+        Assert.Equal(("RUNES", "Carved stones"), (title, desc));
+    }
+
+    [Fact]
+    public void An_assigned_text_keeps_its_value_when_its_template_key_component_is_enabled_again()
+    {
+        var obj = new SceneObject("Label");
+        var text = obj.AddComponent<Text>();
+        var localize = obj.AddComponent<UILocalize>();
+        localize.m_Key = "Text_Hello";
+        localize.m_Text = text;
+        localize.UpdateData();
+        Assert.Equal("Hello", text.Value);
+
+        LocUtil.AssignText(text, "Fixed");
+        obj.SetActive(false);
+        obj.SetActive(true);
+        LocUtil.SetLanguage("ko");
+        Assert.Equal("Fixed", text.Value);
+        Assert.False(localize.Enabled);
+    }
+
     [Fact]
     public void Assigned_text_survives_a_language_switch_and_UILocalize_trims_its_key()
     {
@@ -206,6 +259,7 @@ public sealed class LocUtilTests : GameTest
     [Theory]
     [InlineData("Key,English[en]\nText_A,\"Hi, there\"\nText_B,\"Say \"\"yes\"\"\"\n", "Text_B", "Say \"yes\"")]
     [InlineData("\uFEFFKey,English[en],~Old[xx]\r\nText_A,\"multi\nline\",zz\r\n", "Text_A", "multi\nline")]
+    [InlineData("Key,English[en]\nText_A, two spaces  \n", "Text_A", " two spaces  ")]
     public void Source_text_is_read(string csv, string key, string expected)
     {
         var source = LanguageSource.Parse(csv);

@@ -49,15 +49,10 @@ public class ResourceTooltip : Flow.BaseLoadingBehaviour, ITooltip
         TooltipScreen.Get()?.CloseAllTooltips();
         Place();
         int index = (int)currencyType;
-        string title, message, procurement = "";
-        if (currencyType == CurrencyType.Currency_Alliance)
-            (title, message) = (LocUtil.LocalizeUpper("Text_ENUM_Valor"), LocUtil.Localize("Text_TIP_Valor_Desc"));
-        else if (index is >= 0 and < 7)
-            (title, message) = (Upper(LocUtil.LocalizeEnum(currencyType, CurrencyType.Currency_Gold, "Intel")), LocUtil.Localize(RESOURCE_MESSAGE_KEYS[index]));
-        else if (Events.EventManager.Instance.GetActiveEventCurrency(currencyType) is { } row)
-            (title, message) = (Upper(LocUtil.Localize(row.LocalizedName)), LocUtil.Localize(row.LocalizedDescription));
-        else
-            (title, message) = ("", "");
+        string procurement = "";
+        LocUtil.GetLocalTitleAndDescriptionTextByCurrency(currencyType, out string title, out string message);
+        // This tooltip names gold by its older name.
+        if (currencyType == CurrencyType.Currency_Gold) title = Upper(LocUtil.LocalizeEnum(currencyType, CurrencyType.Currency_Gold, "Intel"));
         if (index is >= 0 and < 7) procurement = LocUtil.Localize(RESOURCE_PROCUREMENT_KEYS[index]);
         bool produced = currencyType is CurrencyType.Currency_Gold or CurrencyType.Currency_Oil or CurrencyType.Currency_Metal;
         ShowTexts(currencyType, title, message, produced, procurement);

@@ -33,6 +33,23 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         MakeReplayList();
     }
 
+    protected override void Awake() => Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+
+    protected override void OnDestroy()
+    {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+        base.OnDestroy();
+    }
+
+    // A location request the transport dropped on the way to the Login mode never answers: its replay may be asked
+    // for again. Downloads under way run beside the transport and end by themselves.
+    internal void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode != Flow.GameMode.Login) return;
+        foreach (var (key, info) in m_DownloadReplayList.ToArray())
+            if (!info.m_Done && !info.m_Request && info.m_LocationAsked.MayBeDropped) m_DownloadReplayList.Remove(key);
+    }
+
     public static string DOWNLOAD_DIR_PATH => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.DataPath, "Replay");
 
     public static string SAVE_FILE_PATH => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", DOWNLOAD_DIR_PATH, Application.Version);
@@ -250,7 +267,7 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             Log.Error("TryGetReplayURL is failed because ReplayInfo(" + key + ") already exist");
             return null;
         }
-        var info = new ReplayInfo { m_ReplayID = replayID };
+        var info = new ReplayInfo { m_ReplayID = replayID, m_LocationAsked = RequestMark.Take() };
         m_DownloadReplayList[key] = info;
         ServerInterface.TryGetReplayURL(replayID);
         return info;

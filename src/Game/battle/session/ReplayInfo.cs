@@ -11,5 +11,8 @@ public class ReplayInfo
     /// <summary>A download is under way.</summary>
     public bool m_Request;
 
+    /// <summary>When the replay's location was asked for.</summary>
+    public Net.RequestMark m_LocationAsked;
+
     public bool IsDone() => m_Done;
 }

@@ -31,6 +31,15 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     // The callbacks waiting for the state request in flight. Each request keeps its own list, so a reply that
     // arrives after its request was given up still calls those who waited for it.
     private List<Action>? m_WaitingCallbacks;
+    private Net.RequestMark m_StatesAsked;
+
+    protected override void Awake() => Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+
+    protected override void OnDestroy()
+    {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+        base.OnDestroy();
+    }
 
     /// <summary>Starts afresh: an empty cache, then the states from the server.</summary>
     public void OnLogin()
@@ -56,6 +65,7 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
         var waiting = new List<Action>();
         if (onComplete != null) waiting.Add(onComplete);
         m_WaitingCallbacks = waiting;
+        m_StatesAsked = Net.RequestMark.Take();
         ServerInterface.GetSurvivalEventUserState(r => OnStatesReply(waiting, r), null, kind => OnStatesRequestFailed(waiting, kind));
     }
 
@@ -187,6 +197,19 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
     {
         Warn("GetStatesFromServer(): the state request failed: {0}", kind);
         if (ReferenceEquals(m_WaitingCallbacks, waiting)) ReleaseStateRequest();
+        ClearPendingUpdates();
+    }
+
+    // A state request the transport dropped on the way to the Login mode never answers: the next caller asks again.
+    internal void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode != Flow.GameMode.Login || !m_GettingsStates || !m_StatesAsked.MayBeDropped) return;
+        ReleaseStateRequest();
+        ClearPendingUpdates();
+    }
+
+    private void ClearPendingUpdates()
+    {
         foreach (var states in m_EventStates.Values)
             foreach (var state in states.Values) state.AttemptState.m_ServerUpdatePending = false;
     }

@@ -94,7 +94,7 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
 
     // The two places a catalogue load looks in, asked without the load's error for an asset no bundle holds.
     private static bool Listed(ABM manager, string assetName) =>
-        StreamingBundlesManager.Instance.TryGetBundleNameWithFallback(assetName, "", out _) || manager.CatalogHasAsset(assetName);
+        StreamingBundlesManager.Instance.TryGetBundleNameWithFallback(assetName, "", out _) || manager.IsAssetListed(assetName);
 
     private static bool AllDone(List<BundleAssetHandle<TextAsset>> handles)
     {

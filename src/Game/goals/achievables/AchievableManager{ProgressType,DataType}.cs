@@ -27,7 +27,7 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
     public float UpdateTime = 1f;
 
     // Claims sent and not yet answered, by row id: the reward is credited when the server accepts the claim.
-    private readonly Dictionary<string, DataType> m_PendingClaims = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (DataType Row, Net.RequestMark Sent)> m_PendingClaims = new(StringComparer.Ordinal);
 
     /// <summary>Raised after each applied server list, before its records are evaluated.</summary>
     public event Action? OnServerUpdateComplete;
@@ -46,12 +46,25 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
     /// <summary>Whether a claim of the row is waiting for its reply.</summary>
     public bool IsClaimPending(string id) => m_PendingClaims.ContainsKey(id);
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake()
+    {
+        s_Instance = this;
+        Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+    }
 
     protected override void OnDestroy()
     {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
         if (ReferenceEquals(s_Instance, this)) s_Instance = null;
         base.OnDestroy();
+    }
+
+    // A claim the transport dropped on the way to the Login mode never answers: it is given up as refused, and the
+    // next login's list and totals bring whatever the server applied.
+    internal void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode != Flow.GameMode.Login) return;
+        foreach (string id in m_PendingClaims.Where(static c => c.Value.Sent.MayBeDropped).Select(static c => c.Key).ToArray()) ClaimFailed(id);
     }
 
     /// <summary>Marks the manager as waiting for a list; evaluation rests until one is applied.</summary>
@@ -63,7 +76,7 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
     /// </summary>
     public virtual bool OnServerResponse(JsonElement list, string achievableClaimed)
     {
-        if (!string.IsNullOrEmpty(achievableClaimed) && m_PendingClaims.Remove(achievableClaimed, out var claimed)) CreditReward(claimed);
+        if (!string.IsNullOrEmpty(achievableClaimed) && m_PendingClaims.Remove(achievableClaimed, out var claimed)) CreditReward(claimed.Row);
         UpdateTimer = UpdateTime;
         m_ServerResponse = true;
         OnServerUpdateComplete?.Invoke();
@@ -80,7 +93,8 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
     {
         if (GetAchievableProgress(id) is not { } record) return;
         record.Claim();
-        if (record.GetData() is { } row) m_PendingClaims[id] = row;
+        if (record.GetData() is not { } row) return;
+        m_PendingClaims[id] = (row, Net.RequestMark.Take());
     }
 
     /// <summary>The server refused or lost the claim: nothing is credited and a record still claimed is complete again.</summary>

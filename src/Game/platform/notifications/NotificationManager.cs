@@ -59,21 +59,16 @@ public sealed class NotificationManager : Singleton<NotificationManager>
         RestrictedDelay(DeviceNotifications.Current.LocalNow, delay, m_RestrictionStart, m_RestrictionEnd);
 
     /// <summary>
-    /// The delay of a notification due <paramref name="delay"/> seconds after <paramref name="localNow"/>, moved to the
-    /// end hour when it falls in the quiet hours [start, end), which wrap past midnight when start is after end.
-    /// Whole hours are added, so the minutes and seconds stay. Equal hours mean no quiet hours.
+    /// The delay of a notification due <paramref name="delay"/> seconds after <paramref name="localNow"/>, moved out
+    /// of the quiet hours: only the hours from end up to start are outside them, so a start not after end leaves no
+    /// such hour and every time moves to the next end hour. Whole hours are added, so the minutes and seconds stay.
     /// </summary>
     public static double RestrictedDelay(DateTime localNow, double delay, int start, int end)
     {
-        if (start == end || start is < 0 or > 23 || end is < 0 or > 23) return delay;
         int h = localNow.AddSeconds(delay).Hour;
-        if (start > end)
-        {
-            if (h < end) return delay + (end - h) * 3600.0;
-            if (h < start) return delay;
-            return delay + (24 - h + end) * 3600.0;
-        }
-        return h >= start && h < end ? delay + (end - h) * 3600.0 : delay;
+        if (h < end) return delay + (end - h) * 3600.0;
+        if (h < start) return delay;
+        return delay + (24 - h + end) * 3600.0;
     }
 
     /// <summary>-1 when the delay falls strictly within the gap of a queued entry; the delay otherwise.</summary>

@@ -15,8 +15,8 @@ namespace Platform;
 /// which works every reminder out from the current game state and the table of notification kinds.
 /// </summary>
 /// <remarks>
-/// Set up after each login by <see cref="Initialize"/>; ids restart at 1 with each pass. The player's opt-out is kept
-/// in the device preferences, so it holds across runs. Main thread only.
+/// Set up after each login by <see cref="Initialize"/>; ids restart at 1 with each pass. The player's opt-out holds
+/// for the run. Main thread only.
 /// </remarks>
 public sealed class NotificationScheduler : BaseScheduler
 {
@@ -43,9 +43,6 @@ public sealed class NotificationScheduler : BaseScheduler
     public const string CHANNEL_NAME = "Tovik Channel";
     public const string CHANNEL_DESCRIPTION = "For Sending Tovik local notifications.";
 
-    /// <summary>The device preference that keeps the player's game-alerts switch across runs.</summary>
-    public const string CAN_SEND_NOTIFICATIONS_PREFS = "CAN_SEND_NOTIFICATIONS_PREFS";
-
     public const string UNABLE_LOG = "[TovikNotificationScheduler] Unable to send notifications at this time.";
     public const string SCHEDULED_LOG = "[TovikNotificationScheduler] Notifications have been scheduled.";
 
@@ -66,12 +63,8 @@ public sealed class NotificationScheduler : BaseScheduler
     public string m_TitleText = "";
     public string m_BodyText = "";
 
-    /// <summary>The game-alerts switch of the settings; an opt-out is stored and holds across runs.</summary>
-    public bool m_CanSendNotifications
-    {
-        get => Prefs.GetInt(CAN_SEND_NOTIFICATIONS_PREFS, 1) != 0;
-        set => Prefs.SetInt(CAN_SEND_NOTIFICATIONS_PREFS, value ? 1 : 0);
-    }
+    /// <summary>The game-alerts switch of the settings; not stored, so each run starts with it on.</summary>
+    public bool m_CanSendNotifications = true;
 
     /// <summary>Makes the scheduler on a persistent object, once.</summary>
     public static NotificationScheduler Create()
@@ -93,9 +86,8 @@ public sealed class NotificationScheduler : BaseScheduler
     }
 
     /// <summary>
-    /// Sets the manager up with the quiet hours and the gap of the tunables (the first login's only). The shared random
-    /// generator is left alone: reseeding it from the time since start-up would make every later draw of the game
-    /// follow from the moment of login.
+    /// Sets the manager up with the quiet hours and the gap of the tunables (the first login's only), then reseeds the
+    /// shared random generator with the whole seconds since start-up, which every later draw of the game follows.
     /// </summary>
     public void Initialize()
     {
@@ -104,6 +96,7 @@ public sealed class NotificationScheduler : BaseScheduler
         int gap = GlobalTunableDB.GetInt(GAP_ID, 0);
         m_Manager ??= NotificationManager.Instance;
         m_Manager?.Init(new Color32(255, 255, 255, 255), start, end, gap, CHANNEL_NAME, CHANNEL_DESCRIPTION, this);
+        Rand.Seed((int)Time.RealtimeSinceStartup);
     }
 
     public void CancelAllNotifications() => m_Manager?.CancelAllNotifications();
@@ -138,9 +131,9 @@ public sealed class NotificationScheduler : BaseScheduler
         float refresh = Math.Min(Goals.LoginRewardUtil.GetTimeUntilRefresh(Goals.LoginRewardUtil.CalendarType.Weekly), Goals.LoginRewardUtil.GetTimeUntilRefresh(Goals.LoginRewardUtil.CalendarType.Monthly));
         ScheduleNotification(LOGIN_REWARDS_ID, refresh / TIMECONSTANT);
 
-        // 2. The daily chest: the collection's readiness is not in the player record yet, so the next reset is used.
+        // 2. The daily chest: now when its collection is ready, else at the next 00:00 UTC.
         var now = ServerTime.UtcNow;
-        ScheduleNotification(CHEST_COLLECTION_ID, (now.Date.AddDays(1) - now).TotalMinutes);
+        ScheduleNotification(CHEST_COLLECTION_ID, PlayerWalletData.ResourceCollectionReady ? 0 : (now.Date.AddDays(1) - now).TotalMinutes);
 
         // 3 to 5. Live events.
         var events = Events.TovikEventManager.Instance;

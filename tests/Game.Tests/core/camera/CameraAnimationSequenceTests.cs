@@ -61,6 +61,21 @@ public class CameraAnimationSequenceTests : GameTest
         Assert.Equal(Rotations.Euler(pose.GetVectorRotation()), pose.GetRotation());
     }
 
+    // A turn of 160 degrees blended a quarter and three quarters of the way: the normalised linear blend lags and leads
+    // the uniform angle (40 and 120 degrees) that a spherical blend would give; 2 atan(u sin 80 / (1 - u + u cos 80)).
+    [Theory]
+    [InlineData(0.25f, 34.48f)]
+    [InlineData(0.5f, 80f)]
+    [InlineData(0.75f, 125.52f)]
+    public void A_wide_turn_blends_by_the_normalised_linear_blend(float t, float yaw)
+    {
+        var sequence = new CameraAnimationSequence
+        {
+            m_Keyframes = [new Keyframe(0f, 60, Vector3.Zero, Vector3.Zero), new Keyframe(1f, 60, Vector3.Zero, new Vector3(0, 160, 0))],
+        };
+        Assert.Equal(yaw, sequence.Interpolate(t).GetVectorRotation().Y, 1);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(0f)]

@@ -115,6 +115,44 @@ public sealed class AchievableClaimTests : net.LocalServerTest
         Assert.True(m_Missions.AnyClaimable());
     }
 
+    [Theory]
+    [InlineData(true)]
+    // Entered with the claims still on their way, the Login mode leaves them waiting for their replies.
+    [InlineData(false)]
+    public void Claims_the_transport_drops_are_given_up_at_the_Login_mode_and_can_be_made_again(bool stopped)
+    {
+        LoginWithList();
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, CLAIM_ACHIEVEMENT));
+        m_Achievements.ClaimAchievable(GOLD_ACHIEVEMENT);
+        m_Missions.ClaimAchievable(MISSION);
+        WaitFor(() => Server.HeldNow == 1, "the held claim");
+        Assert.Equal(45, m_Missions.GetCompletedMegaMissionCount());
+
+        // The transport stops: neither claim calls back, and both wait.
+        if (stopped) Rpc.Deactivate();
+        Runtime.Step(3);
+        Assert.True(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) && m_Missions.IsClaimPending(MISSION));
+        Assert.True(m_Achievements.IsClaimingAchieveable);
+
+        if (!stopped)
+        {
+            // A transition would wait for its login behind the claims still on their way: the managers hear the mode alone.
+            m_Achievements.OnGameModeChanged(global::Flow.GameMode.Login);
+            m_Missions.OnGameModeChanged(global::Flow.GameMode.Login);
+            Assert.True(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) && m_Missions.IsClaimPending(MISSION));
+            Assert.Equal(45, m_Missions.GetCompletedMegaMissionCount());
+            return;
+        }
+        // The stop leads to the Login mode, where both are given up as refused.
+        EnterMode(global::Flow.GameMode.Login);
+        WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the Login mode entered");
+        Assert.False(m_Achievements.IsClaimPending(GOLD_ACHIEVEMENT) || m_Missions.IsClaimPending(MISSION));
+        Assert.False(m_Achievements.IsClaimingAchieveable);
+        Assert.Equal(AchievableState.Complete, m_Achievements.GetAchievableProgress(GOLD_ACHIEVEMENT)!.AchievableCurrentState);
+        Assert.Equal(AchievableState.Complete, m_Missions.GetAchievableProgress(MISSION)!.AchievableCurrentState);
+        Assert.Equal(40, m_Missions.GetCompletedMegaMissionCount());
+    }
+
     [Fact]
     public void Two_quick_presses_on_two_achievement_rows_claim_only_the_first_until_its_reply()
     {

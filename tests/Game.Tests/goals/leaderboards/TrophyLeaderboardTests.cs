@@ -122,10 +122,13 @@ public sealed class TrophyLeaderboardTests : net.CommandTest
         Assert.Contains(Logs.Messages, m => m == "[TrophyLeaderboardUserCollection] The page from 0 failed; nothing stored");
         Assert.Equal((false, false, 0, false), (collection.GettingEntries, collection.ReachedMaxEntries, collection.CachedStartIndex, collection.HasCachedCallback));
 
+        // Released, the collection sends again once the transport runs again, as it does from the next mode change on
+        // (a collection left fetching would answer at once, sending nothing).
+        Rpc.Activate();
         collection.GetEntries(0, (s, t, e, ts) => answers.Add((s, t, e.Length, ts)));
         Idle();
-        // Released, the collection sends again (a collection left fetching would answer at once, sending nothing).
-        Assert.Equal(2, Logs.Messages.Count(m => m == "[TrophyLeaderboardUserCollection] The page from 0 failed; nothing stored"));
+        Assert.Equal(2, Server.Received.Count(r => r.Cmd == USERS));
+        Assert.Equal(2, answers.Count);
     }
 
     // The local server's boards, one full page at a time, zero-based, with the month's end as the period's end.

@@ -1,3 +1,4 @@
+using Base.UI;
 using System.Globalization;
 using Engine;
 using Events;
@@ -37,6 +38,22 @@ public sealed class NotificationKindsTests : NotificationTest
         { "daily quests in 2 h, weekly in 5 h", NotificationScheduler.NEW_QUESTS_GENERATED_ID, 120 },
         { "daily quests in 2 h, weekly in 1 h", NotificationScheduler.NEW_QUESTS_GENERATED_ID, 60 },
         { "no quest manager", NotificationScheduler.NEW_QUESTS_GENERATED_ID, null },
+        { "weekly calendar in 2 h, monthly in 5 h", NotificationScheduler.LOGIN_REWARDS_ID, 120 },
+        { "weekly calendar in 5 h, monthly in 1 h", NotificationScheduler.LOGIN_REWARDS_ID, 60 },
+        { "daily chest ready", NotificationScheduler.CHEST_COLLECTION_ID, 0 },
+        // From noon on the server clock.
+        { "daily chest not ready", NotificationScheduler.CHEST_COLLECTION_ID, 720 },
+        { "event reward to claim, 90 min of its active phase left", NotificationScheduler.EVENT_REWARDS_CLAIMABLE_ID, 90 },
+        // The post phase begins as the active phase ends: only at that moment is an active event in its post phase.
+        { "event reward to claim, its post phase beginning now", NotificationScheduler.EVENT_REWARDS_CLAIMABLE_ID, 0 },
+        { "event reward to claim, in its post phase", NotificationScheduler.EVENT_REWARDS_CLAIMABLE_ID, null },
+        { "no event reward to claim, 90 min of its active phase left", NotificationScheduler.EVENT_REWARDS_CLAIMABLE_ID, null },
+        // A seat expiring in 120, 60 and 59 minutes, with the reset reminder 60 minutes before.
+        { "seat expiring in 120 min", NotificationScheduler.TOWNSFOLK_RESET_ID, 60 },
+        { "seat expiring in 60 min", NotificationScheduler.TOWNSFOLK_RESET_ID, 0 },
+        { "seat expiring in 59 min", NotificationScheduler.TOWNSFOLK_RESET_ID, null },
+        { "seat expiring in 120 min", NotificationScheduler.TOWNSFOLK_SEAT_VACANT_ID, 120 },
+        { "seat expiring in 59 min", NotificationScheduler.TOWNSFOLK_SEAT_VACANT_ID, 59 },
     };
 
     [Theory]
@@ -45,8 +62,11 @@ public sealed class NotificationKindsTests : NotificationTest
     {
         Sheets.Rows(LocalNotificationData.JSON_NAME, Row(rowId, delay: ROW_DELAY))
             .Rows("GlobalTunables",
+                data.StaticTableTests.Tunable(NotificationScheduler.SLEEPTIMESTART_ID, LATE_QUIET_START),
+                data.StaticTableTests.Tunable(NotificationScheduler.SLEEPTIMEEND_ID, LATE_QUIET_END),
                 data.StaticTableTests.Tunable(NotificationScheduler.EVENT_ENDS_NOTIFICATION_OFFSET_MINUTES, 60),
-                data.StaticTableTests.Tunable(NotificationScheduler.SEASON_ENDS_NOTIFICATION_OFFSET_MINUTES, 100));
+                data.StaticTableTests.Tunable(NotificationScheduler.SEASON_ENDS_NOTIFICATION_OFFSET_MINUTES, 100),
+                data.StaticTableTests.Tunable(NotificationScheduler.TOWNSFOLK_RESET_NOTIFICATION_OFFSET_MINUTES, 60));
         Arrange(record);
         Scheduler.Initialize();
 
@@ -102,9 +122,56 @@ public sealed class NotificationKindsTests : NotificationTest
                 break;
             case "no quest manager":
                 break;
+            case "weekly calendar in 2 h, monthly in 5 h":
+                goals.login.LoginCalendarFixture.Calendars(goals.login.LoginCalendarFixture.Calendar("Weekly", "w", 0, 1, 7200), goals.login.LoginCalendarFixture.Calendar("Monthly", "m", 0, 1, 18000));
+                break;
+            case "weekly calendar in 5 h, monthly in 1 h":
+                goals.login.LoginCalendarFixture.Calendars(goals.login.LoginCalendarFixture.Calendar("Weekly", "w", 0, 1, 18000), goals.login.LoginCalendarFixture.Calendar("Monthly", "m", 0, 1, 3600));
+                break;
+            case "daily chest ready":
+                global::Player.PlayerWalletData.s_ResourceCollectionReady = true;
+                break;
+            case "daily chest not ready":
+                global::Player.PlayerWalletData.s_ResourceCollectionReady = false;
+                break;
+            case "event reward to claim, 90 min of its active phase left":
+                ClaimableEvent(Min(90), points: 150);
+                break;
+            case "event reward to claim, its post phase beginning now":
+                ClaimableEvent(TimeSpan.Zero, points: 150);
+                break;
+            case "event reward to claim, in its post phase":
+                ClaimableEvent(Min(-30), points: 150);
+                break;
+            case "no event reward to claim, 90 min of its active phase left":
+                ClaimableEvent(Min(90), points: 50);
+                break;
+            case "seat expiring in 120 min":
+                Seat(7200);
+                break;
+            case "seat expiring in 60 min":
+                Seat(3600);
+                break;
+            case "seat expiring in 59 min":
+                Seat(3540);
+                break;
             default:
                 throw new ArgumentException(record);
         }
+    }
+
+    private static void Seat(double secondsLeft) =>
+        global::Player.PlayerWalletData.AddToTownsFolkToUnlocked(new TownsFolkCardData { ID = "Townsfolk_Smith", timeStamp = secondsLeft });
+
+    // A running event with a reward at 100 points, the player holding the points given and having claimed nothing.
+    private void ClaimableEvent(TimeSpan postPhase, int points)
+    {
+        var row = Event("Raid", Min(-60), postPhase, TimeSpan.FromDays(1));
+        row.RewardTrackComponent = events.RewardTrackRows.TRACK;
+        Sheets.Rows(EventScheduleData.JSON_NAME, row).Rows(EventRewardTrackComponent.JSON_NAME, events.RewardTrackRows.Currency("r1", 100));
+        events.RewardTrackRows.Points(points);
+        TovikEventManager.Instance.OnLogin(new Dictionary<string, EventScheduleData> { ["Raid"] = events.EventRows.Record(row) },
+            new Dictionary<string, Net.EventUpdateData> { ["Raid"] = new() { eventid = "Raid", points_rewarded = [] } });
     }
 
     private static void Quests(long daily, long weekly)
@@ -129,7 +196,7 @@ public sealed class NotificationKindsTests : NotificationTest
             .SetTerm(NotificationScheduler.EVENT_ENDS_SOON_ID + "_Body", "Last chance{0}"));
         Sheets.Rows(EventScheduleData.JSON_NAME, Event("Next", TimeSpan.FromDays(1), TimeSpan.FromDays(3), TimeSpan.FromDays(4)),
             Event("Now", Min(-60), Min(300), TimeSpan.FromDays(1)));
-        Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.EVENT_ENDS_SOON_ID));
+        Initialize(0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.EVENT_ENDS_SOON_ID));
 
         Scheduler.ScheduleAll();
 
@@ -145,7 +212,7 @@ public sealed class NotificationKindsTests : NotificationTest
         var unreadable = Event("Odd", TimeSpan.Zero, TimeSpan.FromDays(3), TimeSpan.FromDays(4));
         unreadable.Start = "soon";
         Sheets.Rows(EventScheduleData.JSON_NAME, unreadable);
-        Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.COMEBACK_IDS[0], delay: ROW_DELAY));
+        Initialize(0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.COMEBACK_IDS[0], delay: ROW_DELAY));
         // A row whose dates do not read is out of the schedule: there is no event to remind of.
         Assert.Null(TovikEventManager.Instance.GetFutureEvent());
 
@@ -159,7 +226,7 @@ public sealed class NotificationKindsTests : NotificationTest
     [Fact]
     public void The_quest_reminder_counts_down_on_the_server_clock()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.NEW_QUESTS_GENERATED_ID));
+        Initialize(0, Row(NotificationScheduler.NEW_QUESTS_GENERATED_ID));
         long now = Net.ServerTime.UtcNowTimestamp;
         Quests(now + 7200, now + 18000);
 
@@ -176,7 +243,7 @@ public sealed class NotificationKindsTests : NotificationTest
     {
         var device = new FlagRecordingDevice();
         DeviceNotifications.Use(device);
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, delay: ROW_DELAY), Row(NotificationScheduler.CHEST_COLLECTION_ID));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID, delay: ROW_DELAY), Row(NotificationScheduler.CHEST_COLLECTION_ID));
         UI.LocUtil.s_UseThaiAdjuster = before;
         device.Seen.Clear();
 

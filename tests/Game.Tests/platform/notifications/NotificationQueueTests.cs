@@ -7,7 +7,7 @@ public sealed class NotificationQueueTests : NotificationTest
 {
     public NotificationQueueTests()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, delay: 60), Row(NotificationScheduler.MARKETPLACE_REFRESHED_ID));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID, delay: 60), Row(NotificationScheduler.MARKETPLACE_REFRESHED_ID));
     }
 
     [Fact]

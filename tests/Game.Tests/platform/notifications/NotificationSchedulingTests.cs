@@ -15,14 +15,17 @@ public sealed class NotificationSchedulingTests : NotificationTest
         { "08:00", 22, 8, "08:00" },
         { "21:59", 22, 8, "21:59" },
         { "00:15", 22, 8, "08:15" },
-        // Start before end: quiet within the day only.
+        // Start not after end: no hour lies outside the quiet hours (those from end up to start), so every time
+        // moves to the next end hour.
         { "02:20", 1, 6, "06:20" },
-        { "00:30", 1, 6, "00:30" },
-        { "06:00", 1, 6, "06:00" },
-        { "23:00", 1, 6, "23:00" },
-        // Start equal to end (both tunables missing read 0): no quiet hours.
-        { "03:00", 0, 0, "03:00" },
-        { "17:45", 9, 9, "17:45" },
+        { "00:30", 1, 6, "06:30" },
+        { "06:00", 1, 6, "+06:00" },
+        { "23:00", 1, 6, "+06:00" },
+        // Start equal to end (both tunables missing read 0): hour 0 of the next day, minutes kept.
+        { "03:00", 0, 0, "+00:00" },
+        { "00:40", 0, 0, "+00:40" },
+        { "17:45", 9, 9, "+09:45" },
+        { "08:15", 9, 9, "09:15" },
     };
 
     [Theory]
@@ -46,7 +49,7 @@ public sealed class NotificationSchedulingTests : NotificationTest
     [InlineData(60, false)]
     public void A_notification_strictly_within_the_gap_of_a_queued_one_is_dropped(int dueMinutes, bool kept)
     {
-        Initialize(0, 0, 30, Row("A"), Row("B"));
+        Initialize(30, Row("A"), Row("B"));
 
         Scheduler.ScheduleNotification("A", 60);
         Scheduler.ScheduleNotification("B", dueMinutes);
@@ -58,7 +61,7 @@ public sealed class NotificationSchedulingTests : NotificationTest
     [Fact]
     public void A_repeating_row_makes_its_copies_a_period_apart_with_consecutive_ids()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, repeat: 2, period: 1440, delay: 5), Row("Other"));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID, repeat: 2, period: 1440, delay: 5), Row("Other"));
         Scheduler.ScheduleNotification("Other", 10);
 
         Scheduler.ScheduleNotification(NotificationScheduler.COMEBACK_ID, 0);
@@ -75,7 +78,7 @@ public sealed class NotificationSchedulingTests : NotificationTest
     [Fact]
     public void A_disabled_or_unknown_row_and_a_time_in_the_past_queue_nothing()
     {
-        Initialize(0, 0, 0, Row("Off", enabled: false), Row("Past"));
+        Initialize(0, Row("Off", enabled: false), Row("Past"));
 
         Scheduler.ScheduleNotification("Off", 10);
         Scheduler.ScheduleNotification("Missing", 10);
@@ -85,45 +88,51 @@ public sealed class NotificationSchedulingTests : NotificationTest
     }
 
     [Fact]
-    public void A_second_login_keeps_the_first_quiet_hours_and_queue_and_nothing_reseeds_the_shared_generator()
+    public void A_second_login_keeps_the_first_quiet_hours_and_queue_and_reseeds_the_shared_generator_with_the_seconds_since_start()
     {
         Initialize(22, 8, 0, Row("A"));
         var queue = Queue;
         Rand.Seed(1234);
-        var before = Rand.State;
 
         Sheets.Rows("GlobalTunables", data.StaticTableTests.Tunable(NotificationScheduler.SLEEPTIMESTART_ID, 3));
         Data.DBManager.Clear();
-        Clock.Advance(7.0);
+        Clock.Advance(7.6);
         Scheduler.Initialize();
 
         Assert.Same(queue, Queue);
         Assert.Single(Manager.SceneObject.GetComponents<NotificationQueue>());
         Assert.Equal(22, Manager.m_RestrictionStart);
-        Assert.Equal(before, Rand.State);
+        // The whole seconds since start-up, truncated: every later draw of the game follows from the moment of login.
+        var reseeded = Rand.State;
+        Assert.Equal(7, (int)Time.RealtimeSinceStartup);
+        Rand.Seed(7);
+        Assert.Equal(Rand.State, reseeded);
     }
 
     [Fact]
-    public void An_opted_out_player_stays_opted_out_and_a_pass_logs_that_it_cannot_send()
+    public void An_opt_out_holds_for_the_run_only_and_a_pass_meanwhile_logs_that_it_cannot_send()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID, delay: 5));
         Scheduler.m_CanSendNotifications = false;
-        EngineObject.Destroy(Scheduler.SceneObject);
-        Runtime.Step();
-
-        var next = NotificationScheduler.Create();
-        Assert.NotSame(Scheduler, next);
-        Assert.False(next.m_CanSendNotifications);
-        next.ScheduleAll();
-
+        Scheduler.ScheduleAll();
         Assert.Empty(Queue.QueuedNotifications());
         Assert.Contains(NotificationScheduler.UNABLE_LOG, Logs.Messages);
+
+        // The next run's scheduler starts willing again: the switch is not stored.
+        EngineObject.Destroy(Scheduler.SceneObject);
+        Runtime.Step();
+        var next = NotificationScheduler.Create();
+        Assert.NotSame(Scheduler, next);
+        Assert.True(next.m_CanSendNotifications);
+        next.Initialize();
+        next.ScheduleAll();
+        Assert.Single(Queue.QueuedNotifications());
     }
 
     [Fact]
     public void Before_the_first_battle_is_complete_a_pass_queues_nothing()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID));
         global::Player.PlayerWalletData.s_Keys.Clear();
 
         Scheduler.ScheduleAll();
@@ -135,7 +144,7 @@ public sealed class NotificationSchedulingTests : NotificationTest
     [Fact]
     public void Ids_restart_with_each_pass_so_a_second_pass_without_a_regain_replaces_the_delays_of_the_first()
     {
-        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, delay: 60), Row(NotificationScheduler.MARKETPLACE_REFRESHED_ID));
+        Initialize(0, Row(NotificationScheduler.COMEBACK_ID, delay: 60), Row(NotificationScheduler.MARKETPLACE_REFRESHED_ID));
         global::Player.PlayerWalletData.SetPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.MARKETPLACE_REFRESH_TS,
             (Net.ServerTime.UtcNowTimestamp + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -29,6 +29,14 @@ public abstract class NotificationTest : GameTest
     protected NotificationManager Manager => NotificationManager.Instance!;
     protected NotificationQueue Queue => Manager.m_NotificationQueue!;
 
+    // Quiet hours from 23:00 to midnight, so that the times of these tests, from noon into the small hours, stand as
+    // computed: every setting has quiet hours, equal start and end hours quietening the whole day.
+    protected const int LATE_QUIET_START = 23;
+    protected const int LATE_QUIET_END = 0;
+
+    /// <summary>The table's rows and the tunables with the late quiet hour, then the scheduler's set-up.</summary>
+    protected void Initialize(int gap, params LocalNotificationData[] rows) => Initialize(LATE_QUIET_START, LATE_QUIET_END, gap, rows);
+
     /// <summary>The table's rows and the tunables, then the scheduler's set-up as a login makes it.</summary>
     protected void Initialize(int sleepStart, int sleepEnd, int gap, params LocalNotificationData[] rows)
     {

@@ -41,6 +41,15 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
     private static AllianceLog Entry(string type, string d1 = "", string d2 = "", string d3 = "", long elapsed = 10, long id = 1) =>
         new() { id = id, logType = type, data1 = d1, data2 = d2, data3 = d3, elapsedTime = elapsed };
 
+    // Frames of a 30 fps clock; the clock stops again after them, so that however many frames a reply takes to come
+    // back in wall time, the wait for it moves no timer of the panel.
+    private void StepAt30Fps(int frames)
+    {
+        Clock.FrameStep = 1.0 / 30.0;
+        Runtime.Step(frames);
+        Clock.FrameStep = 0;
+    }
+
     /// <summary>The line each log type makes: the name from its data field and the message; some types make none.</summary>
     [Theory]
     [InlineData("user joined", "Olaf", null, "Text_ALLIANCE_Message_Joined")]
@@ -120,6 +129,35 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
         Assert.Equal(("u9", accept ? 1 : 0, 42L), (sent["userid"]!.GetValue<string>(), sent["accept"]!.GetValue<int>(), sent["logID"]!.GetValue<long>()));
     }
 
+    /// <summary>An accepted player who joined another alliance meanwhile: a dialog says so, with its one button.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_to_a_player_already_in_another_alliance_says_so_in_a_dialog(bool elsewhere)
+    {
+        LogPanel(PlayerWallet.Rank.Leader);
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_COMMON_Alliance", "Alliance")
+            .SetTerm("Text_Alliance_JoinRequest_AlreadyInAlliance", "{0} is in another alliance")
+            .SetTerm("Text_Common_Okay", "Okay"));
+        var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
+        string cmd = ServerInterface.ALLIANCE_REPLY_TO_REQUEST_PATH;
+        Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Reply, cmd)
+        {
+            Body = "{\"header\":{\"cmd\":\"" + cmd + "\",\"errcode\":0},\"userInOtherAlliance\":" + (elsewhere ? "true" : "false") + ",\"otherUserName\":\"Olaf\"}",
+        });
+        ServerInterface.ReplyToJoinRequest(42, "u9", 1);
+        Idle();
+        if (!elsewhere)
+        {
+            Assert.Null(dialog.Info);
+            return;
+        }
+        var info = dialog.Info!;
+        Assert.Equal(("Alliance", "Olaf is in another alliance", "Okay"), (info.LocalizedTitleText, info.LocalizedDescriptionText, info.LocalizedConfirmButtonText));
+        Assert.Equal((false, true, true), (info.ShowCancelButton, info.ShowConfirmButton, info.ShowCloseButtons));
+    }
+
     [Fact]
     public void A_request_line_without_a_user_sends_nothing()
     {
@@ -152,15 +190,14 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
         InAlliance(PlayerWallet.Rank.Soldier);
         var ui = OpenScreen();
         Idle();
-        Clock.FrameStep = 1.0 / 30.0;
         int logs = Sent(ServerInterface.ALLIANCE_LOG_PATH), polls = Sent(ServerInterface.ALLIANCE_DONATIONS_PATH);
         Assert.True(logs >= 1);
         // The server knows no request of this client-side membership: its status list comes back empty and polling stops.
-        Runtime.Step(70);
+        StepAt30Fps(70);
         Idle();
         Assert.Equal(polls + 1, Sent(ServerInterface.ALLIANCE_DONATIONS_PATH));
         Assert.False(ui.m_LogPanel!.m_DonationUpdatesNeeded);
-        Runtime.Step(20 * 30);
+        StepAt30Fps(20 * 30);
         Idle();
         Assert.Equal(logs + 1, Sent(ServerInterface.ALLIANCE_LOG_PATH));
         Assert.Equal(polls + 1, Sent(ServerInterface.ALLIANCE_DONATIONS_PATH));
@@ -168,7 +205,7 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
         // A new request line starts the status polling again; out of the alliance nothing is sent.
         ui.m_LogPanel.CreateDonationRequest("npc-bo", "Bo", "Unit_Footman", 0, 5, 3, 1f);
         W.s_Alliance = 0;
-        Runtime.Step(25 * 30);
+        StepAt30Fps(25 * 30);
         Idle();
         Assert.Equal(logs + 1, Sent(ServerInterface.ALLIANCE_LOG_PATH));
         Assert.Equal(polls + 1, Sent(ServerInterface.ALLIANCE_DONATIONS_PATH));
@@ -200,10 +237,9 @@ public sealed class AllianceLogAndDonationTests : AllianceScreenTest
         Assert.Equal("1 / 5", line.m_ProgressText!.Value);
         // The epic allowance is one card: that one closes the line, which zooms out after 2 s.
         Assert.Equal(last, line.m_Closing);
-        Clock.FrameStep = 1.0 / 30.0;
-        Runtime.Step(50);
+        StepAt30Fps(50);
         Assert.Equal(last, line.m_Closing);
-        Runtime.Step(20);
+        StepAt30Fps(20);
         Assert.False(line.m_Closing);
         if (last)
         {

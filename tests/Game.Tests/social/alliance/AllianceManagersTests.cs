@@ -156,6 +156,22 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         Assert.Contains("unsubscribe " + PREFIX + "alliance_1", Connection.Requests);
     }
 
+    /// <summary>The left event counts the player as kicked unless the synced preference says the player had joined.</summary>
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("0", true)]
+    public void The_alliance_left_event_says_whether_the_player_was_kicked(string joined, bool kicked)
+    {
+        LogIn();
+        ServerInterface.Get()!.JoinAlliance(1, null);
+        Idle();
+        var analytics = telemetry.legacy.LegacyAnalyticsProbe.Initialised();
+        W.SetPlayerPref(ServerInterface.HAS_JOINED_ALLIANCE_PREF, joined);
+        ServerInterface.Get()!.LeaveAlliance(null);
+        Idle();
+        Assert.Equal(kicked, analytics.Single("alliance_left")["alliance_was_kicked"]);
+    }
+
     [Fact]
     public void A_donation_received_in_real_time_applies_the_logs_grants_the_card_and_queues_its_toast()
     {
