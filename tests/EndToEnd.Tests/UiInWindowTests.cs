@@ -51,7 +51,7 @@ public class UiInWindowTests
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
         var image = Png.Decode(File.ReadAllBytes(shot));
         var pixels = image.Pixels.ToArray();
-        // The toast panel is 620 x 120 near the top centre, its title and description in white over it.
+        // The toast panel is 620 x 120 at the top centre, its title and description in white over it.
         int toast = pixels.Count(p => Near(p, UI.NotificationTemplates.TOAST_COLOR));
         Assert.True(toast > 620 * 120 / 3, $"toast pixels: {toast}");
         int minX = image.Width, maxX = -1, minY = image.Height, maxY = -1;
@@ -61,7 +61,9 @@ public class UiInWindowTests
             if (!Near(pixels[y * image.Width + x], UI.NotificationTemplates.TOAST_COLOR)) continue;
             minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
         }
-        Assert.True(maxY < image.Height / 3, $"the toast is drawn near the top: rows {minY}..{maxY} of {image.Height}");
+        // It hangs just under the resource strip, in the upper half of the window (the window is the canvas' 720 rows).
+        Assert.True(Math.Abs(minY - UI.NotificationTemplates.TOAST_TOP) < 6 && maxY < image.Height / 2,
+            $"the toast is drawn just under the resource strip: rows {minY}..{maxY} of {image.Height}");
         int white = 0;
         for (int y = minY; y <= maxY; y++)
         for (int x = minX; x <= maxX; x++)

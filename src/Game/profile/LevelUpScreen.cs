@@ -24,6 +24,8 @@ public class LevelUpScreen : UI.Screen
     [Serialized] public UnlockedBuildingPanel? m_UnlockedBuildingSource;
     [Serialized] public string m_BuildEntranceAudioEventID = "";
     [Serialized] public Button? m_CloseButton;
+    // The masked view the row of unlocked buildings scrolls in; its content is the row.
+    [Serialized] public ScrollRect? m_UnlockedBuildingsScroll;
 
     [NotSerialized] public readonly Dictionary<string, SceneObject> m_UnlockedBuildingPanels = new(StringComparer.Ordinal);
     [NotSerialized] public BuildingData? m_HQBuildingData;
@@ -62,8 +64,24 @@ public class LevelUpScreen : UI.Screen
             if (building.IsHQ() || building.IsRallyPoint() || building.m_GreatHallUnlockReq != level) continue;
             if (UnitDB.Get().GetUnitData(building.m_ID, allowOverrides: true) is { } unit) InstantiateUnlockedBuilding(unit, false);
         }
+        FitUnlockedRow();
         PlayerWalletData.Level.Value = level;
         BrinUtil.Manager?.HideAll();
+    }
+
+    // The row is as wide as its panels, and no narrower than its view: a short row stands centred, a long one starts
+    // at its first panel and scrolls.
+    private void FitUnlockedRow()
+    {
+        if (m_UnlockedBuildingsScroll is not { Content: { } row, Viewport: { } view } || m_UnlockedBuildingSource == null) return;
+        float width = m_UnlockedBuildingSource.SceneObject.GetComponent<LayoutElement>()?.PreferredWidth ?? m_UnlockedBuildingSource.SceneObject.RectTransform!.SizeDelta.X;
+        float spacing = row.SceneObject.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f;
+        int count = m_UnlockedBuildingPanels.Count;
+        float needed = count * width + Math.Max(0, count - 1) * spacing;
+        float shown = view.SizeDelta.X;
+        row.SizeDelta = new System.Numerics.Vector2(Math.Max(shown, needed), row.SizeDelta.Y);
+        row.AnchoredPosition = new System.Numerics.Vector2(Math.Max(0f, needed - shown) / 2f, row.AnchoredPosition.Y);
+        m_UnlockedBuildingsScroll.Velocity = System.Numerics.Vector2.Zero;
     }
 
     /// <summary>One panel per building, by its localised name: the first listing of a building wins.</summary>

@@ -42,6 +42,8 @@ public static class ProgressionScreenTemplates
         return root;
     }
 
+    private const float UNLOCKED_VIEW_WIDTH = 700f;
+
     /// <summary>The headquarters level-up screen: the level pair, the two caps old and new, and the row of unlocked buildings.</summary>
     public static SceneObject BuildLevelUp()
     {
@@ -54,8 +56,16 @@ public static class ProgressionScreenTemplates
         (screen.m_BPOldText, screen.m_BPNewText) = CapRow(p, "BuildingPoints", "Text_LevelUp_BuildingPoints", 60f);
         (screen.m_APOldText, screen.m_APNewText) = CapRow(p, "ActionPoints", "Text_LevelUp_ActionPoints", 15f);
         K.Localised(K.Label(p, "UnlockedTitle", CENTRE, new Vector2(0f, -35f), new Vector2(700f, 30f), 20), "Text_LevelUp_Unlocked");
-        var row = SceneObject.CreateChild("UnlockedBuildings", p, rect: true);
-        K.Place(row.RectTransform!, CENTRE, new Vector2(0f, -110f), new Vector2(700f, 100f));
+        // The row scrolls sideways in a masked view: a level may unlock more buildings than the panel is wide for.
+        var view = SceneObject.CreateChild("UnlockedView", p, rect: true);
+        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -110f), new Vector2(UNLOCKED_VIEW_WIDTH, 100f));
+        view.AddComponent<RectMask2D>();
+        var scroll = view.AddComponent<ScrollRect>();
+        (scroll.Vertical, scroll.Movement, scroll.Viewport) = (false, ScrollRect.MovementType.Clamped, view.RectTransform);
+        var row = SceneObject.CreateChild("UnlockedBuildings", view.Transform, rect: true);
+        K.Place(row.RectTransform!, CENTRE, Vector2.Zero, new Vector2(UNLOCKED_VIEW_WIDTH, 100f));
+        scroll.Content = row.RectTransform;
+        screen.m_UnlockedBuildingsScroll = scroll;
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         (layout.ChildForceExpandWidth, layout.ChildForceExpandHeight, layout.ChildControlWidth, layout.ChildControlHeight) = (false, false, false, false);
         layout.ChildAlignment = TextAnchor.MiddleCenter;

@@ -79,6 +79,48 @@ public sealed class LevelUpScreensTests : GameTest
         Assert.Equal(2, screen.m_UnlockedBuildingSource!.Transform.Parent!.Count(c => c.SceneObject.ActiveSelf && c.SceneObject.IsAlive));
     }
 
+    // A level that unlocked a dozen buildings laid its row out past both sides of the panel: the row now scrolls in a
+    // masked view, starting at its first panel, and a short row stands centred in it.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void The_row_of_unlocked_buildings_starts_in_its_view_and_scrolls_to_the_last(int count)
+    {
+        var hq = Building("Build_HQ03", 0);
+        var unlocked = Enumerable.Range(1, count).Select(i => Building($"Build_Kind{i:00}01", 3)).ToArray();
+        data.MemorySheets.Install()
+            .Rows("BuildingData", [hq, .. unlocked])
+            .Rows("Building_Restrictions", unlocked.Select(b => Limits(b.m_Name, 0, 1)).ToArray())
+            .Rows("HQBuildingCap", new HQBuildingCapData { ID = 2, MaxBuildingValue = 10, MaxAPValue = 5 }, new HQBuildingCapData { ID = 3, MaxBuildingValue = 14, MaxAPValue = 6 });
+        PlayerBaseData.AddBuilding(new PlayerBuilding { m_Data = hq });
+        var screen = Open<LevelUpScreen>(ScreenType.LevelUp, ProgressionScreenTemplates.BuildLevelUp());
+        Runtime.Step(2);
+        static Rect On(SceneObject obj)
+        {
+            var corners = new System.Numerics.Vector3[4];
+            obj.RectTransform!.GetWorldCorners(corners);
+            return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        }
+        Assert.Equal(count, screen.m_UnlockedBuildingPanels.Count);
+        var scroll = screen.m_UnlockedBuildingsScroll!;
+        var view = On(scroll.Viewport!.SceneObject);
+        var panels = screen.m_UnlockedBuildingPanels.Values.Select(On).OrderBy(r => r.XMin).ToArray();
+        Assert.True(panels[0].XMin >= view.XMin - 0.5f, $"the first panel {panels[0]} starts left of its view {view}");
+        for (int i = 1; i < count; i++) Assert.True(panels[i].XMin >= panels[i - 1].XMax - 0.5f, $"panels {i - 1} and {i} overlap");
+        if (count == 2)
+        {
+            Assert.True(panels[^1].XMax <= view.XMax + 0.5f, "a short row fits its view");
+            Assert.True(Math.Abs(view.XMin + view.XMax - panels[0].XMin - panels[^1].XMax) < 1f, "a short row stands centred");
+            return;
+        }
+        // The row is wider than the view, and scrolled to its end the last panel ends inside it.
+        Assert.True(panels[^1].XMax > view.XMax, "a long row runs on past its view, to be scrolled to");
+        scroll.HorizontalNormalizedPosition = 1f;
+        Runtime.Step(2);
+        var last = screen.m_UnlockedBuildingPanels.Values.Select(On).MaxBy(r => r.XMax)!;
+        Assert.True(last.XMax <= view.XMax + 0.5f && last.XMin >= view.XMin, $"scrolled to its end, the last panel {last} shows in its view {view}");
+    }
+
     private static void LeagueTiers() =>
         data.MemorySheets.Install().Rows(AutomatchTiersData.JSON_NAME,
             Enumerable.Range(1, 6).Select(id => new AutomatchTiersData { m_ID = id, m_TitleLoc = "Tier_" + id, m_ImageID = "Icon_0" + id }).ToArray());

@@ -15,6 +15,8 @@ public static class NewsScreenTemplates
     private static readonly Vector2 ROW_SIZE = new(460f, 110f);
     private static readonly Color BOX = new(0.2f, 0.22f, 0.27f, 1f);
     private static readonly Color TAG = new(0.25f, 0.8f, 0.75f, 1f);
+    /// <summary>The translucent veil of the panel's colour over the popup's picture.</summary>
+    public static readonly Color POPUP_VEIL = K.PANEL with { A = 0.7f };
 
     public static SceneObject BuildNewsScreen()
     {
@@ -101,7 +103,7 @@ public static class NewsScreenTemplates
         var veil = SceneObject.CreateChild("Veil", obj.Transform, rect: true);
         K.Stretch(veil.RectTransform!);
         var shade = veil.AddComponent<Image>();
-        shade.Color = K.PANEL with { A = 0.7f };
+        shade.Color = POPUP_VEIL;
         shade.RaycastTarget = false;
         popup.close_Button = K.CloseButton(obj.Transform, new Vector2(470f, 310f));
         popup.newsType_Text = K.Label(obj.Transform, "Category", CENTRE, new Vector2(0f, 290f), new Vector2(600f, 30f), 18);
