@@ -84,6 +84,21 @@ public abstract class AllianceScreenTest : Game.Tests.net.LocalServerTest
 
     protected void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
+    /// <summary>
+    /// Frames of a 30 fps clock that stands still whenever a request is out: however many frames a reply takes in wall
+    /// time, no poll timer and no request timeout moves while the test waits for it.
+    /// </summary>
+    protected void StepAt30FpsBetweenReplies(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.FrameStep = 1.0 / 30.0;
+            Runtime.Step();
+            Clock.FrameStep = 0;
+            if (Rpc.IsBusy() || Rpc.QueuedCount > 0) Idle();
+        }
+    }
+
     protected int Sent(string cmd) => Server.Received.Count(r => r.Cmd == cmd);
 
     protected IEnumerable<JsonNode> Payloads(string cmd) => Server.Received.Where(r => r.Cmd == cmd).Select(r => JsonNode.Parse(r.Body)!);

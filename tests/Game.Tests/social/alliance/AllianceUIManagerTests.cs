@@ -270,23 +270,22 @@ public sealed class AllianceUIManagerTests : AllianceScreenTest
     {
         LogIn();
         InAlliance(PlayerWallet.Rank.Soldier);
-        Clock.FrameStep = 1.0 / 30.0;
         var ui = AllianceScreens.Controller();
         var button = new SceneObject("AllianceButton").AddComponent<AllianceButton>();
         Runtime.Step();
         int Polls() => Sent(ServerInterface.ALLIANCE_DONATIONS_PATH);
         int before = Polls();
-        Runtime.Step(31 * 30);
+        StepAt30FpsBetweenReplies(31 * 30);
         Idle();
         Assert.Equal(before, Polls());
 
         ui.m_LogPanel!.CreateDonationRequest(Self, "Me", "Unit_Footman", 0, 5, 7, 10f);
-        Runtime.Step(31 * 30);
+        StepAt30FpsBetweenReplies(31 * 30);
         Idle();
         Assert.Equal(before + 1, Polls());
 
         W.s_Alliance = 0;
-        Runtime.Step(31 * 30);
+        StepAt30FpsBetweenReplies(31 * 30);
         Idle();
         Assert.Equal(before + 1, Polls());
         Assert.True(button.IsAlive);
