@@ -12,7 +12,8 @@ namespace Battle.Sim;
 /// <summary>
 /// The component every combatant of a battle carries: its identity (id, squad, card row, rank, tuning row, team), its
 /// process scheduler, and the ties to its targeting, health, path following and health bar. The unit manager creates,
-/// registers and updates it; every damage or heal reaches it through <see cref="ApplyHit"/>.
+/// registers and updates it; every damage or heal reaches it through the hit manager, or straight through
+/// <see cref="ApplyHit"/>.
 /// </summary>
 public class Unit : Behaviour
 {
