@@ -119,35 +119,42 @@ internal static class InProcessClient
         }
     }
 
-    /// <summary>The seed the battles of these tests draw from once their battle button is pressed.</summary>
+    /// <summary>
+    /// The seed the battles of these tests draw from once their battle button is pressed, unless a test gives its own:
+    /// the deal their steps are written for.
+    /// </summary>
     public const int BATTLE_SEED = 4;
 
     /// <summary>
     /// Waits for the battle's pre-battle panel and presses its battle button with the scripted pointer: pressed and
     /// released over the button's centre.
     /// </summary>
-    public static void PressBattle(ManualClock clock, CapturingLogSink logs)
+    public static void PressBattle(ManualClock clock, CapturingLogSink logs, int seed = BATTLE_SEED)
     {
         Wait(clock, () => Battle.Session.PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy
             && p.battleButton is { } b && b.SceneObject.ActiveInHierarchy, "the pre-battle panel", logs);
         // Every login reseeds the shared random generator from the seconds since start-up; the battle's deal and its
         // fight draw from a seed of the test's own, whatever the boot and the logins before it drew.
-        Rand.Seed(BATTLE_SEED);
+        Rand.Seed(seed);
         Click(Battle.Session.PreBatDeckSelectionUI.Instance!.battleButton!);
         Assert.False(Battle.Session.PreBatDeckSelectionUI.Instance?.SceneObject.ActiveSelf ?? false, "the pre-battle panel stays open\n" + string.Join("\n", logs.Messages.TakeLast(40)));
     }
 
     /// <summary>
     /// Waits for the how-to banner that the first play of a card kind opens, checks that it shows that card, and
-    /// presses its okay button with the scripted pointer; the battle, paused under the banner, goes on.
+    /// presses its okay button with the scripted pointer; the battle, paused under the banner, goes on. A hero's banner
+    /// shows its okay button only on the ability page, so its right arrow is pressed first.
     /// </summary>
     public static void CloseHowToBanner(ManualClock clock, CapturingLogSink logs, int cardId)
     {
         Battle.Session.UnitHowToBannerScreen? banner = null;
         Wait(clock, () => (banner = UI.ScreenManager.Get().GetScreen<Battle.Session.UnitHowToBannerScreen>(UI.ScreenType.UnitHowToBanner)) is { } b
-            && b.IsOpen() && b.m_OkayButton is { } okay && okay.SceneObject.ActiveInHierarchy, "the how-to banner", logs);
+            && b.IsOpen() && b.m_OkayButton is not null, "the how-to banner", logs);
         var shown = banner!.m_isSoldier ? (Units.CardData?)banner.m_SoldierData : banner.m_SpellData;
         Assert.Equal(cardId, shown?.m_ID);
+        if (!banner.m_OkayButton!.SceneObject.ActiveInHierarchy && banner.m_SoldierData?.m_Class == Units.SoldierClass.Hero)
+            Click(banner.m_PageRightButton!);
+        Wait(clock, () => banner.m_OkayButton!.SceneObject.ActiveInHierarchy, "the how-to banner's okay button", logs);
         Click(banner.m_OkayButton!);
         Wait(clock, () => !banner.SceneObject.ActiveInHierarchy, "the how-to banner closed", logs);
         Assert.Contains(shown!.m_Name, Battle.Session.UnitHowToBannerScreen.GetViewedBanners());

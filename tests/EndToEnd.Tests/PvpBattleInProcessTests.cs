@@ -83,8 +83,15 @@ public sealed class PvpBattleInProcessTests
     // for the garrison and the spawned thralls to walk, turn and fight the squad.
     private const int FIGHT_FRAMES = 1000;
 
-    [Fact]
-    public async Task A_fight_with_the_garrison_let_out_replays_as_it_was_fought_at_every_frame()
+    // The seed decides the hand and with it the card played: an archer for 1 and 3 (its fire arrows set the buildings
+    // burning by chance, and a replay's draws are not the battle's), the hero for 2 and 5, a footman for 4.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public async Task A_fight_with_the_garrison_let_out_replays_as_it_was_fought_at_every_frame(int seed)
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-pvp-garrison-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
@@ -94,7 +101,7 @@ public sealed class PvpBattleInProcessTests
             var live = new BattleSnapshotProbe(() => RecordManager.Instance is { } r && r.IsRecording() ? r.GetFrame() : null);
             Runtime.AddSystem(live);
             Net.ServerInterface.StartPvp(NODE);
-            PressBattle(clock, logs);
+            PressBattle(clock, logs, seed);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);
@@ -114,7 +121,9 @@ public sealed class PvpBattleInProcessTests
             var maidens = recorded.m_SpawnEvents.Where(e => e.m_UnitID == Core.BrinUtil.StringToID(Content.Cards.SampleCards.SHIELDMAIDEN + "03") && e.m_Team == Team.Defender)
                 .Select(e => e.m_InstanceID).ToList();
             Assert.Equal(3, maidens.Count);
-            Assert.All(maidens, id => Assert.True(recorded.m_MoveEvents[id].Count > 2, "shieldmaiden " + id + " hardly walked"));
+            // Out and walking, each along a path that turns at least once, whichever card met them.
+            Assert.All(maidens, id => Assert.True(recorded.m_MoveEvents[id].Count > 1, "shieldmaiden " + id + " hardly walked"));
+            Assert.True(maidens.Sum(id => recorded.m_MoveEvents[id].Count) > 8, "the shieldmaidens hardly walked");
             clock.FrameStep = 1.0 / 30.0;
 
             hud.m_RetreatButton!.OnClick.Invoke();

@@ -21,7 +21,7 @@ public static class HitManager
             taker.PushHitProcesses(hit);
             return;
         }
-        taker.ApplyHit(hit);
+        taker.TakeHit(hit);
         OnHit?.Invoke(hit);
     }
 

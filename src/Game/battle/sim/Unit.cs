@@ -12,7 +12,8 @@ namespace Battle.Sim;
 /// <summary>
 /// The component every combatant of a battle carries: its identity (id, squad, card row, rank, tuning row, team), its
 /// process scheduler, and the ties to its targeting, health, path following and health bar. The unit manager creates,
-/// registers and updates it; every damage or heal reaches it through <see cref="ApplyHit"/>.
+/// registers and updates it; every damage or heal reaches it through the hit manager, or straight through
+/// <see cref="ApplyHit"/>.
 /// </summary>
 public class Unit : Behaviour
 {
@@ -272,7 +273,25 @@ public class Unit : Behaviour
 
     // --- hits --------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A hit the unit takes straight, without the hit manager: the ticks of a burn or poison, a heal a unit gives itself
+    /// or its killer. No hit event is raised for it, but the recorder keeps it, and in a replay it changes no health,
+    /// since its recorded copy does that: ticks begin by chance draws that a replay does not make as the battle made them.
+    /// </summary>
     public void ApplyHit(Hit hit)
+    {
+        hit.taker = this;
+        if (GameFlowManager.InReplay())
+        {
+            PushHitProcesses(hit);
+            return;
+        }
+        TakeHit(hit);
+        RecordManager.Instance?.OnHit(hit);
+    }
+
+    /// <summary>The live pipeline of one hit on this unit: hooks, health, pushed processes, receivers.</summary>
+    internal void TakeHit(Hit hit)
     {
         hit.taker = this;
         if (m_VictoryConditionsRef != null && m_VictoryConditionsRef.IsAlive && m_VictoryConditionsRef.m_HasBattleEnded) return;

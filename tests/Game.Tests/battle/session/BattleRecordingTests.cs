@@ -1,7 +1,9 @@
 using System.Numerics;
+using Battle.Processes;
 using Battle.Session;
 using Battle.Sim;
 using Engine;
+using static Game.Tests.battle.StatusRig;
 using static Game.Tests.battle.TuningSheets;
 
 namespace Game.Tests.battle.session;
@@ -190,6 +192,44 @@ public class BattleRecordingTests : GameTest
             (spawn.m_InstanceID, spawn.m_Frame, spawn.m_UnitID, spawn.m_Team, spawn.m_Position.m_PositionX, spawn.m_Position.m_PositionZ));
         Assert.Equal([late.GetID()], recorder.m_MoveRecorders.Keys);
         Assert.False(recorder.m_MoveRecorders[late.GetID()].m_FirstFrame);   // sampled late in the frames since
+        battle.Stop();
+    }
+
+    /// <summary>
+    /// The kinds of hit a unit takes straight, without the hit manager: the card whose unit takes it, the passive pushed
+    /// onto that unit, and whether the unit is hurt first (a heal of a unit at full health changes nothing).
+    /// </summary>
+    internal static (string Card, PushablePassive2 Passive, bool Hurt) StraightHit(string kind) => kind switch
+    {
+        "burn" => (BattleFixture.TOWER, new BurnPassive2 { Name = "Burn", m_Duration = 10f, m_AlwaysSucceed = true, m_TickIntervalSec = 1f }, false),
+        "poison" => (BattleFixture.SOLDIER, new PoisonPassive2 { Name = "Poison", m_Duration = 10f }, false),
+        _ => (BattleFixture.SOLDIER, new HealPassive2 { Name = "Heal", m_HealFixedAmt = 20f, m_HealMaxHealthPercent = 0f }, true),
+    };
+
+    // Burn and poison ticks and a heal a unit gives itself raise no hit event, yet a replay, which takes health from the
+    // records alone, needs them: the recorder keeps each with the change it made.
+    [Theory]
+    [InlineData("burn")]
+    [InlineData("poison")]
+    [InlineData("heal")]
+    public void A_hit_a_unit_takes_straight_is_recorded_with_its_change_though_no_hit_event_is_raised(string kind)
+    {
+        var battle = BattleFixture.Start(seed: 2);
+        var (card, passive, hurt) = StraightHit(kind);
+        battle.Use(card);
+        var recorder = new SceneObject("RecordManager").AddComponent<RecordManager>();
+        recorder.Record();
+        var unit = battle.Lone(card, Team.Defender, 0);
+        var health = unit.GetHealth();
+        if (hurt) health.m_Health = 50f;
+        float before = health.GetCurrentHealth();
+        unit.PushPassive(Tuned(passive));
+        Assert.True(battle.StepUntil(() => health.GetCurrentHealth() != before, 120), kind + " changed nothing");
+
+        var record = Assert.Single(recorder.GetReplayData().HitEvents.GetValueOrDefault(unit.GetID()) ?? []);
+        Assert.Equal(health.GetCurrentHealth() - before, record.m_Hit.deltaHealth, 3);
+        Assert.Equal(recorder.GetFrame(), record.m_Frame);
+        Assert.DoesNotContain(battle.Hits, h => h.takerID == unit.GetID());
         battle.Stop();
     }
 

@@ -4,6 +4,7 @@ using Battle.Sim;
 using Battle.Spells;
 using Engine;
 using Flow;
+using static Game.Tests.battle.StatusRig;
 using static Game.Tests.battle.TuningSheets;
 
 namespace Game.Tests.battle.session;
@@ -148,6 +149,36 @@ public class ReplayPlaybackTests : GameTest
         var fresh = Manager(data);
         fresh.PlayMoves();
         Assert.Equal(0f, unit.SceneObject.Transform.Position.X, 3);
+    }
+
+    // A burn pushed in a replay begins by draws of the replay's own, not the battle's, and its ticks, like the poison's and
+    // a heal a unit gives itself, go straight to the unit: they change nothing, the recorded copies do.
+    [Theory]
+    [InlineData("burn")]
+    [InlineData("poison")]
+    [InlineData("heal")]
+    public void In_a_replay_a_hit_a_unit_takes_straight_changes_no_health_and_its_record_does(string kind)
+    {
+        var (card, passive, hurt) = BattleRecordingTests.StraightHit(kind);
+        m_Battle.Use(card);
+        var unit = m_Battle.Lone(card, Team.Defender, 0);
+        var health = unit.GetHealth();
+        if (hurt) health.m_Health = 50f;
+        float before = health.GetCurrentHealth();
+        var pushed = unit.PushPassive(Tuned(passive))!;
+        bool ran = false;
+        for (int i = 0; i < 90; i++)
+        {
+            m_Battle.Step(1);
+            ran |= pushed.IsActive() || !pushed.IsAllowed();
+        }
+        Assert.True(ran, kind + " never ran");
+        Assert.Equal(before, health.GetCurrentHealth());
+
+        var data = new ReplayData();
+        data.AddHitEvent(Hit(unit.GetID(), 0, hurt ? 20f : -12.5f));
+        Manager(data).PlayFixedStep();
+        Assert.Equal(before + (hurt ? 20f : -12.5f), health.GetCurrentHealth(), 3);
     }
 
     [Fact]
