@@ -69,12 +69,12 @@ public static class ClanScreenTemplates
         screen.m_ClanName = K.Label(p, "Name", CENTRE, new Vector2(-20f, 240f), new Vector2(500f, 44f), 30);
         screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-170f, 195f), new Vector2(160f, 30f), 20);
         // Each figure after its word, as the clan's own info panel shows them.
-        Figure(p, "MembersLabel", "Text_Clans_Property_Members", 195f);
+        K.FigureWord(p, "MembersLabel", "Text_Clans_Property_Members", new Vector2(5f, 195f), 150f, 18);
         screen.m_Members = K.Label(p, "Members", CENTRE, new Vector2(145f, 195f), new Vector2(110f, 30f), 20);
         screen.m_Members.Alignment = TextAnchor.MiddleLeft;
         screen.m_PlayerCount = K.Label(p, "PlayerCount", CENTRE, new Vector2(200f, 195f), new Vector2(60f, 30f), 20);
         screen.m_PlayerCount.SceneObject.SetActive(false);
-        Figure(p, "GloryLabel", "Text_Clans_Property_Glory", 160f);
+        K.FigureWord(p, "GloryLabel", "Text_Clans_Property_Glory", new Vector2(5f, 160f), 150f, 18);
         screen.m_ClanGlory = K.Label(p, "Glory", CENTRE, new Vector2(145f, 160f), new Vector2(110f, 30f), 20);
         screen.m_ClanGlory.Alignment = TextAnchor.MiddleLeft;
         screen.m_Tier = Picture(p, "Tier", new Vector2(260f, 200f), new Vector2(60f, 60f), Color.White);
@@ -105,14 +105,6 @@ public static class ClanScreenTemplates
         var amount = K.Label(tab, name, CENTRE, new Vector2(195f, y), new Vector2(120f, 36f), 20);
         amount.Alignment = TextAnchor.MiddleLeft;
         return amount;
-    }
-
-    // A figure's word on the other clan's page, right-aligned against the figure that follows it.
-    private static void Figure(Transform panel, string name, string key, float y)
-    {
-        var label = K.Label(panel, name, CENTRE, new Vector2(5f, y), new Vector2(150f, 30f), 18);
-        label.Alignment = TextAnchor.MiddleRight;
-        K.Localised(label, key);
     }
 
     private static MainClanMenu BuildMainMenu(Transform parent)

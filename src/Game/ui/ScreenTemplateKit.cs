@@ -189,6 +189,15 @@ public static class ScreenTemplateKit
         return TintedPicture(image, sprite);
     }
 
+    /// <summary>A figure's word, centred at the position and right-aligned against the figure that follows it.</summary>
+    public static Text FigureWord(Transform parent, string name, string key, Vector2 position, float width, int fontSize)
+    {
+        var word = Label(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(width, 30f), fontSize);
+        word.Alignment = TextAnchor.MiddleRight;
+        Localised(word, key);
+        return word;
+    }
+
     /// <summary>
     /// Puts a figure after the picture of what it counts, the two centred together where the figure stood: the picture
     /// just left of the middle, the figure's words from the middle on.

@@ -97,7 +97,7 @@ public static class StorePopupTemplates
         ScreenTemplateKit.Place(image.RectTransform!, Centre, new Vector2(-200f, 60f), new Vector2(220f, 220f));
         screen.m_CrateImage = image.AddComponent<Image>();
         // The tier the player's crate holds cards for, after its word, under the picture.
-        FigureWord(panel.Transform, "PvPTierLabel", "Text_CARGO_PvPTierLabel", new Vector2(-225f, -70f), 110f, 18);
+        ScreenTemplateKit.FigureWord(panel.Transform, "PvPTierLabel", "Text_CARGO_PvPTierLabel", new Vector2(-225f, -70f), 110f, 18);
         screen.m_PvPTier = FigureAfterWord(ScreenTemplateKit.Label(panel.Transform, "PvPTier", Centre, new Vector2(-135f, -70f), new Vector2(60f, 30f), 18));
         screen.m_DescriptionText = ScreenTemplateKit.Label(panel.Transform, "Description", Centre, new Vector2(140f, 160f), new Vector2(400f, 60f), 16);
         screen.m_CardsAmount = CardsAmount(panel.Transform, 100f);
@@ -217,7 +217,7 @@ public static class StorePopupTemplates
         ScreenTemplateKit.Place(obj.RectTransform!, Centre, position, new Vector2(320f, 34f));
         var field = obj.AddComponent<MinimumContentsField>();
         field.m_ContentsLayout = obj;
-        FigureWord(obj.Transform, "AtLeast", AT_LEAST_KEY, new Vector2(-105f, 0f), 110f, 18);
+        ScreenTemplateKit.FigureWord(obj.Transform, "AtLeast", AT_LEAST_KEY, new Vector2(-105f, 0f), 110f, 18);
         field.m_MinimumContents = FigureAfterWord(ScreenTemplateKit.Label(obj.Transform, "Minimum", Centre, new Vector2(-13f, 0f), new Vector2(60f, 30f), 18));
         field.m_ContentsRarity = FigureAfterWord(ScreenTemplateKit.Label(obj.Transform, "Rarity", Centre, new Vector2(90f, 0f), new Vector2(140f, 30f), 18));
         obj.SetActive(false);
@@ -227,16 +227,8 @@ public static class StorePopupTemplates
     /// <summary>A crate's card count after its word, on a row that keeps its right end for the drop-rate button.</summary>
     internal static Text CardsAmount(Transform panel, float y)
     {
-        FigureWord(panel, "CardsLabel", "Text_TIP_Cards_Title", new Vector2(90f, y), 140f, 20);
+        ScreenTemplateKit.FigureWord(panel, "CardsLabel", "Text_TIP_Cards_Title", new Vector2(90f, y), 140f, 20);
         return FigureAfterWord(ScreenTemplateKit.Label(panel, "CardsAmount", Centre, new Vector2(210f, y), new Vector2(80f, 30f), 20));
-    }
-
-    // A figure's word, right-aligned against the figure after it.
-    private static void FigureWord(Transform parent, string name, string key, Vector2 position, float width, int fontSize)
-    {
-        var word = ScreenTemplateKit.Label(parent, name, Centre, position, new Vector2(width, 30f), fontSize);
-        word.Alignment = TextAnchor.MiddleRight;
-        ScreenTemplateKit.Localised(word, key);
     }
 
     // A figure read from its word on: its glyphs start at its element's left edge.
