@@ -40,7 +40,7 @@ public class WorldFileTests : IDisposable
         { "truncated", MOVED_ASIDE, "is cut short ({length} bytes, not a whole number of pages of 4,096 bytes); moved aside to " },
         { "cut below one page", MOVED_ASIDE, "is cut short (2,048 bytes, less than one page of 4,096 bytes); moved aside to " },
         { "cut inside its header", MOVED_ASIDE, "is cut short (50 bytes, less than its header); moved aside to " },
-        { "cut at a page", MOVED_ASIDE, "is cut short (4,096 bytes, its header counts {pages} pages of 4,096 bytes); moved aside to " },
+        { "cut by its last page", MOVED_ASIDE, "is cut short ({length} bytes, its header counts {pages} pages of 4,096 bytes); moved aside to " },
         { "a page written over", MOVED_ASIDE, "is damaged; moved aside to " },
         { "truncated to 0 bytes", FRESH, "was empty (0 bytes); a fresh world starts in it" },
         { "newer", REFUSED, "is of a newer version (2, this server knows 1); left as it is" },
@@ -70,10 +70,10 @@ public class WorldFileTests : IDisposable
             case "truncated":
             case "cut below one page":
             case "cut inside its header":
-            case "cut at a page":
+            case "cut by its last page":
                 await MakeWorld();
                 var whole = File.ReadAllBytes(DbPath);
-                int cut = found switch { "truncated" => whole.Length / 2 + 100, "cut below one page" => 2048, "cut inside its header" => 50, _ => 4096 };
+                int cut = found switch { "truncated" => whole.Length / 2 + 100, "cut below one page" => 2048, "cut inside its header" => 50, _ => whole.Length - 4096 };
                 File.WriteAllBytes(DbPath, whole[..cut]);
                 line = line.Replace("{length}", cut.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).Replace("{pages}", (whole.Length / 4096).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;

@@ -65,40 +65,45 @@ internal static class WorldFileCheck
     /// </summary>
     public static (bool Frames, uint? Mark) JournalMark(string journal)
     {
-        byte[] bytes;
         try
         {
             if (!File.Exists(journal)) return (false, null);
-            bytes = File.ReadAllBytes(journal);
+            // Read a frame at a time: a journal of any length costs one page of memory.
+            using var file = new FileStream(journal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return Frames(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (false, null);
         }
-        if (bytes.Length < JOURNAL_HEADER_BYTES) return (false, null);
-        uint magic = BinaryPrimitives.ReadUInt32BigEndian(bytes);
+    }
+
+    private static (bool Frames, uint? Mark) Frames(Stream file)
+    {
+        var header = new byte[JOURNAL_HEADER_BYTES];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return (false, null);
+        uint magic = BinaryPrimitives.ReadUInt32BigEndian(header);
         if ((magic & ~1u) != JOURNAL_MAGIC) return (false, null);
         bool bigEndian = (magic & 1) == 1;
-        int page = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8));
+        int page = (int)BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8));
         if (page < 512 || page > 65536 || (page & (page - 1)) != 0) return (false, null);
-        var salts = bytes.AsSpan(16, 8);
-        var (s0, s1) = Checksum(bytes.AsSpan(0, 24), 0, 0, bigEndian);
-        if (s0 != BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(24)) || s1 != BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(28))) return (false, null);
+        var (s0, s1) = Checksum(header.AsSpan(0, 24), 0, 0, bigEndian);
+        if (s0 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24)) || s1 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28))) return (false, null);
 
         bool frames = false;
         uint? mark = null, pending = null;
-        for (long at = JOURNAL_HEADER_BYTES; at + FRAME_HEADER_BYTES + page <= bytes.Length; at += FRAME_HEADER_BYTES + page)
+        var frame = new byte[FRAME_HEADER_BYTES + page];
+        while (file.ReadAtLeast(frame, frame.Length, throwOnEndOfStream: false) == frame.Length)
         {
-            var frame = bytes.AsSpan((int)at, FRAME_HEADER_BYTES + page);
             // A frame of an earlier generation, or one torn, ends what is read.
-            if (!frame.Slice(8, 8).SequenceEqual(salts)) break;
-            (s0, s1) = Checksum(frame[..8], s0, s1, bigEndian);
-            (s0, s1) = Checksum(frame.Slice(FRAME_HEADER_BYTES, page), s0, s1, bigEndian);
-            if (s0 != BinaryPrimitives.ReadUInt32BigEndian(frame[16..]) || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame[20..])) break;
-            if (BinaryPrimitives.ReadUInt32BigEndian(frame) == 1 && StartsAsDatabase(frame[FRAME_HEADER_BYTES..]))
-                pending = BinaryPrimitives.ReadUInt32BigEndian(frame[(FRAME_HEADER_BYTES + MARK_AT)..]);
+            if (!frame.AsSpan(8, 8).SequenceEqual(header.AsSpan(16, 8))) break;
+            (s0, s1) = Checksum(frame.AsSpan(0, 8), s0, s1, bigEndian);
+            (s0, s1) = Checksum(frame.AsSpan(FRAME_HEADER_BYTES, page), s0, s1, bigEndian);
+            if (s0 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(16)) || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(20))) break;
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame) == 1 && StartsAsDatabase(frame.AsSpan(FRAME_HEADER_BYTES)))
+                pending = BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(FRAME_HEADER_BYTES + MARK_AT));
             // A commit's last frame carries the size of the database after it: only whole transactions are read in.
-            if (BinaryPrimitives.ReadUInt32BigEndian(frame[4..]) != 0)
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4)) != 0)
             {
                 frames = true;
                 mark = pending ?? mark;
