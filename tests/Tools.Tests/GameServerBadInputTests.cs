@@ -122,6 +122,31 @@ public sealed class GameServerBadInputTests : GameServerTest
         Assert.Equal(now, Server.PlayerRecord(user)!["buildings"]![instance]![CollectionCommands.COLLECT_TS]!.GetValue<long>());
     }
 
+    // The server's clock moved back and forth (seconds after the account was made), what each collection of a starter
+    // building pays, and where its mark then stands.
+    [Theory]
+    [InlineData(new long[] { 600, 86_400 + 600, 600, 86_400 + 600, 86_400 + 660 }, new[] { 100, 500, 0, 0, 10 }, new long[] { 600, 86_400 + 600, 86_400 + 600, 86_400 + 600, 86_400 + 660 })]
+    [InlineData(new long[] { 86_400, 0, 60, 86_400 + 60 }, new[] { 500, 0, 0, 10 }, new long[] { 86_400, 86_400, 86_400, 86_400 + 60 })]
+    [InlineData(new long[] { -3600, 120 }, new[] { 0, 20 }, new long[] { 0, 120 })]
+    public async Task A_collection_under_a_clock_moved_back_and_forth_pays_each_minute_once_and_its_mark_never_moves_back(long[] clock, int[] paid, long[] mark)
+    {
+        var (session, user) = await RichPlayer();
+        long now = START;
+        Server.Clock = () => now;
+        const string TOWER = "b-2";
+        string byNumber = new JsonObject { ["id"] = AccountLedger.Number(TOWER) }.ToJsonString();
+        int Gold() => AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.GOLD);
+        for (int i = 0; i < clock.Length; i++)
+        {
+            now = START + clock[i];
+            int before = Gold();
+            Assert.Null(Err(await Command(session, CollectionCommands.COLLECT, byNumber)));
+            Assert.True(paid[i] == Gold() - before, "collection " + i + " at " + clock[i] + " paid " + (Gold() - before));
+            var stamped = Server.PlayerRecord(user)!["buildings"]![TOWER]![CollectionCommands.COLLECT_TS];
+            Assert.True(START + mark[i] == (stamped?.GetValue<long>() ?? START), "collection " + i + " left its mark at " + stamped);
+        }
+    }
+
     [Fact]
     public void A_placed_building_is_stamped_at_placing()
     {

@@ -135,6 +135,86 @@ public class LocalServerCommandLineTests
         return mask != null && (Convert.ToUInt64(mask["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
+    [Fact]
+    public async Task Run_alone_the_server_prints_what_the_game_server_refuses_and_could_not_keep()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Path.Combine(Path.GetTempPath(), "brin-cmdline-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, WorldStore.FILE_NAME);
+        try
+        {
+            var errors = new Lines();
+            var started = new TaskCompletionSource<string>();
+            using (var stop = new CancellationTokenSource())
+            {
+                var run = LocalServerCommandLine.RunAsync(["--port", "0", "--data", folder], new LineWriter(started), errors, stop.Token);
+                string game = new Uri(new Uri((await started.Task.WaitAsync(BOUND)).Split(' ')[3]), GameServerRoutes.PATH.TrimStart('/')).ToString();
+                using var http = new HttpClient();
+                async Task<string> Post(string body, string? session = null)
+                {
+                    using var request = new HttpRequestMessage(HttpMethod.Post, game) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") };
+                    if (session != null) request.Headers.Add(GameServer.SESSION_HEADER, session);
+                    using var response = await http.SendAsync(request);
+                    return await response.Content.ReadAsStringAsync();
+                }
+                string login = await Post("""{"cmd":"user.create_and_login","sessionid":"","ver":20230605,"msgno":0,"payload":{"gamer_access_token":"t"}}""");
+                string session = System.Text.Json.Nodes.JsonNode.Parse(login)!["session"]!["sessionid"]!.GetValue<string>();
+
+                await Post("""{"cmd":"no.such","sessionid":"","ver":20230605,"msgno":1,"payload":{}}""", session);
+                Assert.Equal("LocalServer: [GameServer] unknown command 'no.such'", await errors.Next().WaitAsync(BOUND));
+
+                // The file taken away: the command is refused, and the line says why and where its journal went.
+                File.Delete(file);
+                await Post("""{"cmd":"cli_setting.set","sessionid":"","ver":20230605,"msgno":2,"payload":{"cli_settings":{"A":"1"}}}""", session);
+                string line = await errors.Next().WaitAsync(BOUND);
+                Assert.Equal("LocalServer: [GameServer] cli_setting.set not saved: cannot write the world file " + file + ": it was removed or replaced while the server runs; "
+                    + "its journal is set aside as " + file + WorldStore.JOURNALS[0] + WorldStore.DISPLACED, line);
+                stop.Cancel();
+                Assert.Equal(LocalServerCommandLine.EXIT_OK, await run.WaitAsync(BOUND));
+            }
+            // The next start says what it found beside the new file, once.
+            for (int start = 0; start < 2; start++)
+            {
+                errors = new Lines();
+                started = new TaskCompletionSource<string>();
+                using var stop = new CancellationTokenSource();
+                var run = LocalServerCommandLine.RunAsync(["--port", "0", "--data", folder], new LineWriter(started), errors, stop.Token);
+                await started.Task.WaitAsync(BOUND);
+                stop.Cancel();
+                Assert.Equal(LocalServerCommandLine.EXIT_OK, await run.WaitAsync(BOUND));
+                var said = errors.All();
+                if (start == 0) Assert.StartsWith("LocalServer: beside the world file " + file + " lie files an earlier run set aside, which no start reads into the world: localserver.db-wal.displaced (", Assert.Single(said));
+                else Assert.Empty(said);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Lines written from the server's threads, handed to the test one at a time.</summary>
+    private sealed class Lines : TextWriter
+    {
+        private readonly System.Threading.Channels.Channel<string> m_lines = System.Threading.Channels.Channel.CreateUnbounded<string>();
+        private readonly List<string> m_all = [];
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value)
+        {
+            lock (m_all) m_all.Add(value ?? "");
+            m_lines.Writer.TryWrite(value ?? "");
+        }
+
+        public Task<string> Next() => m_lines.Reader.ReadAsync().AsTask();
+
+        public List<string> All()
+        {
+            lock (m_all) return [.. m_all];
+        }
+    }
+
     /// <summary>Hands the first written line to the test, so it knows the server is up and where.</summary>
     private sealed class LineWriter(TaskCompletionSource<string> first) : StringWriter
     {

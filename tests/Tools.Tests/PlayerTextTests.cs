@@ -43,7 +43,7 @@ public sealed class PlayerTextTests : GameServerTest
 
     // Characters that draw nothing and are no control: format characters, a line separator, and characters renderers ignore.
     private static readonly string[] s_invisible =
-        ["\u200B", "\u200C", "\u200D", "\u2060", "\uFEFF", "\u00AD", "\u034F", "\u180E", "\u206A", "\uFFF9", "\U000E0041", "\u2028", "\u2029", "\u3164", "\uFE0F"];
+        ["\u200B", "\u200C", "\u200D", "\u2060", "\uFEFF", "\u00AD", "\u034F", "\u180E", "\u206A", "\uFFF9", "\U000E0041", "\u2028", "\u2029", "\u3164", "\uFE0F", "\u2800", "\U0001D159"];
 
     private static string SetInfo(string name) => new JsonObject { ["name"] = name, ["avatarid"] = null }.ToJsonString();
 
@@ -65,6 +65,11 @@ public sealed class PlayerTextTests : GameServerTest
                 { "changed name", ProfileCommands.CHANGE_NAME, new JsonObject { ["newName"] = "Ragna\u2066r" }.ToJsonString(), "name_accepted" },
                 { "changed name, line separator", ProfileCommands.CHANGE_NAME, new JsonObject { ["newName"] = "ab\u2028cd" }.ToJsonString(), "name_accepted" },
                 { "changed name, joiner", ProfileCommands.CHANGE_NAME, new JsonObject { ["newName"] = "ad\u200Dmin" }.ToJsonString(), "name_accepted" },
+                // Blank cells around a letter draw as that letter alone; a mark before a name sits on nothing.
+                { "changed name, braille blanks", ProfileCommands.CHANGE_NAME, new JsonObject { ["newName"] = "\u2800\u2800a\u2800\u2800" }.ToJsonString(), "name_accepted" },
+                { "changed name, a lone mark", ProfileCommands.CHANGE_NAME, new JsonObject { ["newName"] = "\u0301Ragnar" }.ToJsonString(), "name_accepted" },
+                { "player name, braille blanks", ProfileCommands.SET_INFO, SetInfo("\u2800\u2800a\u2800\u2800"), "name_rejected" },
+                { "player name, a lone mark after a space", ProfileCommands.SET_INFO, SetInfo("Jarl \u0301Ulf"), "name_rejected" },
                 { "clan name", ClanCommands.CREATE, Clan("RAVENS\u202E").ToJsonString(), CONTROL },
                 { "clan name, C1", ClanCommands.CREATE, Clan("RAVENS\u0085").ToJsonString(), CONTROL },
                 { "clan name, zero-width spaces alone", ClanCommands.CREATE, Clan("\u200B\u200B\u200B\u200B").ToJsonString(), INVISIBLE },
@@ -74,6 +79,8 @@ public sealed class PlayerTextTests : GameServerTest
                 { "clan name, variation selector", ClanCommands.CREATE, Clan("\uFE0F").ToJsonString(), INVISIBLE },
                 { "clan name, lone combining mark", ClanCommands.CREATE, Clan("\u0301").ToJsonString(), NOT_AVAILABLE },
                 { "clan name, private use", ClanCommands.CREATE, Clan("\uE000").ToJsonString(), NOT_AVAILABLE },
+                { "clan name, braille blanks", ClanCommands.CREATE, Clan("\u2800\u2800A\u2800\u2800").ToJsonString(), INVISIBLE },
+                { "clan name, a lone mark before it", ClanCommands.CREATE, Clan("\u0301RAVENS").ToJsonString(), NOT_AVAILABLE },
                 { "clan language", ClanCommands.CREATE, Clan("RAVENS", lang: "English\u001b[2J").ToJsonString(), CONTROL },
                 { "clan language, invisible", ClanCommands.CREATE, Clan("RAVENS", lang: "English\u200B").ToJsonString(), INVISIBLE },
                 { "edited language", ClanCommands.EDIT, Edit("lang", "Eng\u0007lish"), CONTROL },
@@ -83,6 +90,7 @@ public sealed class PlayerTextTests : GameServerTest
                 { "alliance name", AllianceCommands.CREATE, Alliance("Wolves\u0000"), CONTROL },
                 { "alliance name, joiner", AllianceCommands.CREATE, Alliance("Wol\u200Dves"), INVISIBLE },
                 { "alliance name, no letter or digit", AllianceCommands.CREATE, Alliance("\u0301\u0301"), "id 0" },
+                { "alliance name, braille blanks", AllianceCommands.CREATE, Alliance("\u2800\u2800a\u2800\u2800"), INVISIBLE },
                 { "alliance faction", AllianceCommands.CREATE, Alliance("Wolves", faction: "1\u202E"), CONTROL },
                 { "alliance new name", AllianceCommands.UPDATE, new JsonObject { ["faction"] = "0", ["newname"] = "Wolves\u001b" }.ToJsonString(), CONTROL },
                 { "alliance new name, filler", AllianceCommands.UPDATE, new JsonObject { ["faction"] = "0", ["newname"] = "\u3164\u3164" }.ToJsonString(), INVISIBLE },
@@ -165,6 +173,7 @@ public sealed class PlayerTextTests : GameServerTest
         // scripts and emoji draw with.
         { "chat, invisible characters", "a\u200Bb\u2060c\uFEFFd\u00ADe\u180Ef\u206Ag\uFFF9h\U000E0041i\u3164j\u034Fk", "abcdefghijk" },
         { "chat, line and paragraph separators", "one\u2028two\u2029three", "onetwothree" },
+        { "chat, braille blanks", "hi\u2800\u2800there", "hithere" },
         { "chat, joiners inside words", "\u0915\u094D\u200D\u0937 \u0645\u06CC\u200C\u062E\u0648\u0627\u0647\u0645", "\u0915\u094D\u200D\u0937 \u0645\u06CC\u200C\u062E\u0648\u0627\u0647\u0645" },
         { "chat, emoji sequences", "\U0001F468\u200D\U0001F469\u200D\U0001F467 \U0001F3F3\uFE0F\u200D\U0001F308 \u2764\uFE0F", "\U0001F468\u200D\U0001F469\u200D\U0001F467 \U0001F3F3\uFE0F\u200D\U0001F308 \u2764\uFE0F" },
         { "chat, joiners and selectors outside words", "\u200Dhi \u200Cthere\u200D \uFE0Fok\uFE0F\uFE0F\uFE0F a\u200D\u200Db", "hi there ok\uFE0F ab" },
@@ -207,10 +216,19 @@ public sealed class PlayerTextTests : GameServerTest
     [InlineData("\u200B\u200B\u2060")]
     [InlineData("\u200D")]
     [InlineData("\uFE0F\u2028")]
+    // What shows nothing once cleaned: blank cells, a lone mark, spaces and line breaks alone.
+    [InlineData("\u2800\u2800\u2800")]
+    [InlineData("\u0301")]
+    [InlineData(" \u0301\u0302 ")]
+    [InlineData("\n\n")]
+    [InlineData("   ")]
+    [InlineData("\u3000\r\n\u00A0")]
     public async Task A_chat_message_of_control_or_invisible_characters_alone_is_refused(string message)
     {
         var (session, _) = await Founder();
         var reply = await Command(session, ClanCommands.SEND_CHAT, new JsonObject { ["msg"] = message }.ToJsonString());
         Assert.Equal(GameServer.UNKNOWN, ErrorCodeOf(reply.ToJsonString()));
+        var logs = (await Command(session, ClanCommands.GET_INFO, new JsonObject { ["clanid"] = await ClanOf(session) }.ToJsonString()))["clan"]!["logs"]!.AsObject();
+        Assert.DoesNotContain(logs, l => l.Value!["chat_msg"] != null);
     }
 }

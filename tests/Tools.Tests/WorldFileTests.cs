@@ -28,7 +28,8 @@ public class WorldFileTests : IDisposable
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private Task<LocalServerHost> Start() => LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = m_folder, DeveloperCommands = true });
+    private Task<LocalServerHost> Start(Action<string>? lines = null) =>
+        LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = m_folder, DeveloperCommands = true, ServerLines = lines });
 
     private const string MOVED_ASIDE = "moved aside", REFUSED = "refused", FRESH = "fresh";
 
@@ -36,7 +37,11 @@ public class WorldFileTests : IDisposable
     public static TheoryData<string, string, string> Found => new()
     {
         { "garbage", MOVED_ASIDE, "is not a database; moved aside to " },
-        { "truncated", MOVED_ASIDE, "is damaged; moved aside to " },
+        { "truncated", MOVED_ASIDE, "is cut short ({length} bytes, not a whole number of pages of 4,096 bytes); moved aside to " },
+        { "cut below one page", MOVED_ASIDE, "is cut short (2,048 bytes, less than one page of 4,096 bytes); moved aside to " },
+        { "cut inside its header", MOVED_ASIDE, "is cut short (50 bytes, less than its header); moved aside to " },
+        { "cut by its last page", MOVED_ASIDE, "is cut short ({length} bytes, its header counts {pages} pages of 4,096 bytes); moved aside to " },
+        { "a page written over", MOVED_ASIDE, "is damaged; moved aside to " },
         { "truncated to 0 bytes", FRESH, "was empty (0 bytes); a fresh world starts in it" },
         { "newer", REFUSED, "is of a newer version (2, this server knows 1); left as it is" },
         { "older shape without seq", REFUSED, "is of another shape: its table rows has no column seq; left as it is" },
@@ -63,9 +68,23 @@ public class WorldFileTests : IDisposable
                 File.WriteAllBytes(DbPath, Encoding.UTF8.GetBytes(new string('x', 5000)));
                 break;
             case "truncated":
+            case "cut below one page":
+            case "cut inside its header":
+            case "cut by its last page":
                 await MakeWorld();
                 var whole = File.ReadAllBytes(DbPath);
-                File.WriteAllBytes(DbPath, whole[..(whole.Length / 2 + 100)]);
+                int cut = found switch { "truncated" => whole.Length / 2 + 100, "cut below one page" => 2048, "cut inside its header" => 50, _ => whole.Length - 4096 };
+                File.WriteAllBytes(DbPath, whole[..cut]);
+                line = line.Replace("{length}", cut.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).Replace("{pages}", (whole.Length / 4096).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "a page written over":
+                await MakeWorld();
+                // The whole file, its length a whole number of pages, one of them garbage.
+                using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write))
+                {
+                    file.Position = 4096;
+                    file.Write(Encoding.UTF8.GetBytes(new string('x', 4096)));
+                }
                 break;
             case "newer":
                 await MakeWorld();
@@ -149,7 +168,7 @@ public class WorldFileTests : IDisposable
             }
             else
             {
-                var refused = await Assert.ThrowsAsync<WorldStoreRefusedException>(Start);
+                var refused = await Assert.ThrowsAsync<WorldStoreRefusedException>(() => Start());
                 Assert.Contains("the world file " + DbPath + " " + line, refused.Message);
                 Assert.DoesNotContain('\n', refused.Message);
                 // Left as it was: no file changed, none added.
@@ -175,6 +194,12 @@ public class WorldFileTests : IDisposable
 
     private const string SHAPE = "not of its kind's shape";
 
+    // A value with one member of the row's JSON set to a text of n characters.
+    private static string WithText(string path, int n) =>
+        "CAST(json_set(CAST(value AS TEXT), '" + path + "', substr(replace(hex(zeroblob(" + (n / 2 + 1) + ")), '0', 'x'), 1, " + n + ")) AS BLOB)";
+
+    private static readonly int NAME = PlayerRecordCheck.MAX_NAME_CHARS;
+
     /// <summary>
     /// A value written into the rows of a world of five players, which rows take it, whether that is one row only, and
     /// what the line names of the rows that do not load ("{n}" for their count).
@@ -194,6 +219,30 @@ public class WorldFileTests : IDisposable
         { "an account's currency below zero", WithMember("$.player.items.0", "-5"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.items.0 is not a whole number from 0 to 2147483647))" },
         { "an account's card a number", WithMember("$.player.units.Unit_Footman", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.units.Unit_Footman is not an object))" },
         { "an account's name a number", WithMember("$.player.name", "7"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.name is not a text))" },
+        // Members the client cannot do without are not taken as missing or null: the login would carry no settlement.
+        { "an account's buildings null", WithMember("$.player.buildings", "null"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.buildings is null))" },
+        { "an account without its buildings", "CAST(json_remove(CAST(value AS TEXT), '$.player.buildings') AS BLOB)", FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.buildings is missing))" },
+        { "an account's name null", WithMember("$.player.name", "null"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.name is null))" },
+        { "an account's level null", WithMember("$.player.level", "null"), FIRST_ACCOUNT, true, "1 row that does not load (account u000001: " + SHAPE + " (player.level is null))" },
+        // Texts longer than any command stores: every reply that carries them would be too long for the client to read.
+        { "an account's name of 50 MB", WithText("$.player.name", 50 * 1024 * 1024), FIRST_ACCOUNT, true,
+            "1 row that does not load (account u000001: " + SHAPE + " (player.name holds a text of 52428800 characters, longer than any command stores (65536)))" },
+        { "an account's name past its bound", WithText("$.player.name", NAME + 1), FIRST_ACCOUNT, true,
+            "1 row that does not load (account u000001: " + SHAPE + " (player.name holds a text of " + (NAME + 1) + " characters, longer than any command stores (" + NAME + ")))" },
+        { "an account's setting past its bound", WithText("$.settings.BIG", SyncedPreferenceCommands.MAX_VALUE_CHARS + 1), FIRST_ACCOUNT, true,
+            "1 row that does not load (account u000001: " + SHAPE + " (settings.BIG holds a text of 65537 characters, longer than any command stores (65536)))" },
+        { "a clan's description of 50 MB", WithText("$.desc", 50 * 1024 * 1024), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (desc holds a text of 52428800 characters, longer than any command stores (65536)))" },
+        { "a clan's description past its bound", WithText("$.desc", SocialWorld.MAX_TEXT_LENGTH + 1), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (desc holds a text of 257 characters, longer than any command stores (256)))" },
+        { "a clan's name past its bound", WithText("$.name", SocialWorld.MAX_NAME_LENGTH + 1), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (name holds a text of 25 characters, longer than any command stores (24)))" },
+        { "a clan member's name past its bound", WithText("$.members.\"npc-astrid\".name", NAME + 1), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (members.npc-astrid.name holds a text of " + (NAME + 1) + " characters, longer than any command stores (" + NAME + ")))" },
+        { "a clan's chat line past its bound", WithMember("$.logs.\"9\"", "{\"type\":\"Chat\",\"chat_msg\":\"" + new string('c', SocialWorld.MAX_TEXT_LENGTH + 1) + "\"}"), "kind = 'clan' AND key = 'clan-1'", true,
+            "1 row that does not load (clan clan-1: " + SHAPE + " (logs.9.chat_msg holds a text of 257 characters, longer than any command stores (256)))" },
+        { "an alliance's description past its bound", WithText("$.description", SocialWorld.MAX_TEXT_LENGTH + 1), "kind = 'alliance' AND key = '1'", true,
+            "1 row that does not load (alliance 1: " + SHAPE + " (description holds a text of 257 characters, longer than any command stores (256)))" },
         { "three accounts not JSON", "X'7b7b7b'", "kind = 'account' AND key IN ('u000001', 'u000002', 'u000003')", false,
             "3 rows that do not load (account u000001: not JSON of its kind, account u000002: not JSON of its kind, account u000003: not JSON of its kind)" },
         { "the social counters a number", "X'37'", "kind = 'counters' AND key = 'social'", true, "1 row that does not load (counters social: " + SHAPE + " (the row is not an object))" },
@@ -386,12 +435,18 @@ public class WorldFileTests : IDisposable
         }
         if (what.StartsWith("another world", StringComparison.Ordinal))
         {
-            // The world put in its place is whole: its own account logs in again and finds its setting.
-            await using var again = await Start();
-            Assert.Null(again.WorldNotice);
-            var back = await Login(again, "other-token", "u000001");
-            Assert.Equal(0, back["header"]!["errcode"]!.GetValue<int>());
-            Assert.Equal("kept", back["cli_settings"]!["OTHER"]!.GetValue<string>());
+            // The world put in its place is whole: its own account logs in again and finds its setting. The journal
+            // set aside is named by this start, and by no later one.
+            await using (var again = await Start())
+            {
+                string displaced = DbPath + WorldStore.JOURNALS[0] + WorldStore.DISPLACED;
+                Assert.Equal("beside the world file " + DbPath + " lie files an earlier run set aside, which no start reads into the world: "
+                    + Path.GetFileName(displaced) + " (" + new FileInfo(displaced).Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " bytes)", again.WorldNotice);
+                var back = await Login(again, "other-token", "u000001");
+                Assert.Equal(0, back["header"]!["errcode"]!.GetValue<int>());
+                Assert.Equal("kept", back["cli_settings"]!["OTHER"]!.GetValue<string>());
+            }
+            await using (var later = await Start()) Assert.Null(later.WorldNotice);
         }
     }
 
@@ -419,7 +474,8 @@ public class WorldFileTests : IDisposable
     [MemberData(nameof(Stumbles))]
     public async Task A_handler_that_throws_answers_errcode_1_with_one_line_and_its_changes_are_undone(string what, string box, string[] before, string command, string err, string thrown)
     {
-        await using var host = await Start();
+        var said = new List<string>();
+        await using var host = await Start(said.Add);
         var login = await Login(host);
         string session = login["session"]!["sessionid"]!.GetValue<string>();
         string user = login["user"]!["userid"]!.GetValue<string>();
@@ -441,6 +497,8 @@ public class WorldFileTests : IDisposable
         Assert.Equal(GameServer.UNKNOWN, reply["header"]!["errcode"]!.GetValue<int>());
         Assert.Equal(err, reply["header"]!["err"]!.GetValue<string>());
         Assert.Equal(["[GameServer] " + cmd + " failed: " + thrown], host.GameServer.LogLines.Skip(lines));
+        // The line goes where the server's lines are said as well (the standalone server prints them).
+        Assert.Equal(host.GameServer.LogLines, said);
         Assert.Equal(0, host.GameServer.Applied(cmd));
         // What the command changed before it threw is not kept: the account is as it was last saved.
         Assert.True(JsonNode.DeepEquals(committed, host.GameServer.PlayerRecord(user)), what + ": " + host.GameServer.PlayerRecord(user));
@@ -470,7 +528,7 @@ public class WorldFileTests : IDisposable
         await using var first = await Start();
         Assert.Equal(0, (await Login(first))["header"]!["errcode"]!.GetValue<int>());
 
-        var refused = await Assert.ThrowsAsync<WorldStoreRefusedException>(Start);
+        var refused = await Assert.ThrowsAsync<WorldStoreRefusedException>(() => Start());
         Assert.Contains("held by another server or program", refused.Message);
 
         Assert.Equal(0, (await Login(first))["header"]!["errcode"]!.GetValue<int>());
@@ -641,10 +699,76 @@ public class WorldFileTests : IDisposable
         await using var host = await Start();
         Assert.Equal("kept", host.GameServer.Settings(otherUser)["OTHER"]);
         string journal = DbPath + WorldStore.JOURNALS[0];
-        Assert.Equal("the journal " + journal + " was written for another file than the world file at " + DbPath
-            + " (the file was replaced while no server ran); set aside as " + journal + WorldStore.DISPLACED, host.WorldNotice);
+        Assert.Equal(ForeignJournal("it carries the mark of another world file"), host.WorldNotice);
         Assert.True(File.Exists(journal + WorldStore.DISPLACED));
         Directory.Delete(other, true);
+    }
+
+    /// <summary>
+    /// A journal laid beside the world file while no server runs: another world's (copied beside a stopped world, with
+    /// or without the owner file, or over the killed world's own journal), or the killed world's own, left as it was;
+    /// and which of this world's runs its account then shows.
+    /// </summary>
+    [Theory]
+    [InlineData("another world's, beside a stopped world", "2")]
+    [InlineData("another world's, beside a stopped world, the owner file removed", "2")]
+    [InlineData("another world's, over the killed world's own", "1")]
+    [InlineData("another world's, over the killed world's own, the owner file removed", "1")]
+    [InlineData("the killed world's own", "2")]
+    [InlineData("the killed world's own, the owner file removed", "2")]
+    public async Task A_journal_that_is_not_the_files_own_is_set_aside_before_the_file_is_opened(string laid, string shown)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string other = m_folder + "-other", journal = DbPath + WorldStore.JOURNALS[0];
+        // Another world, killed with its journal beside it: what a kill leaves is the journal as the last command left it.
+        byte[] otherJournal;
+        await using (var elsewhere = await LocalServerHost.StartAsync(new LocalServerOptions { DataFolder = other }))
+        {
+            string otherSession = (await Login(elsewhere, "other-token"))["session"]!["sessionid"]!.GetValue<string>();
+            for (int i = 1; i <= 5; i++) await Command(elsewhere, otherSession, "cli_setting.set", "{\"cli_settings\":{\"OTHER\":\"" + i + "\"}}", i);
+            otherJournal = File.ReadAllBytes(Path.Combine(other, WorldStore.FILE_NAME) + WorldStore.JOURNALS[0]);
+        }
+        // This world: its account made in a first run, stopped; a second run changes it and is killed, or stopped.
+        string user;
+        await using (var first = await Start())
+        {
+            var login = await Login(first, "own-token");
+            user = login["user"]!["userid"]!.GetValue<string>();
+            await Command(first, login["session"]!["sessionid"]!.GetValue<string>(), "cli_setting.set", """{"cli_settings":{"MINE":"1"}}""", 1);
+        }
+        byte[] killedFile, killedJournal;
+        await using (var second = await Start())
+        {
+            string session = (await Login(second, "own-token", user))["session"]!["sessionid"]!.GetValue<string>();
+            Assert.Equal(0, (await Command(second, session, "cli_setting.set", """{"cli_settings":{"MINE":"2"}}""", 2))["header"]!["errcode"]!.GetValue<int>());
+            (killedFile, killedJournal) = (File.ReadAllBytes(DbPath), File.ReadAllBytes(journal));
+        }
+        bool foreign = laid.StartsWith("another", StringComparison.Ordinal);
+        if (!laid.Contains("stopped", StringComparison.Ordinal)) File.WriteAllBytes(DbPath, killedFile);
+        File.WriteAllBytes(journal, foreign ? otherJournal : killedJournal);
+        if (laid.EndsWith("removed", StringComparison.Ordinal)) File.Delete(DbPath + WorldStore.JOURNAL_OWNER);
+
+        await using var again = await Start();
+        if (foreign)
+        {
+            Assert.Equal(ForeignJournal("it carries the mark of another world file"), again.WorldNotice);
+            Assert.Equal(otherJournal, File.ReadAllBytes(journal + WorldStore.DISPLACED));
+        }
+        else Assert.Null(again.WorldNotice);
+        // The world is this one's: its account logs in with its own token and shows its own run, the other world's
+        // token is refused.
+        var back = await Login(again, "own-token", user);
+        Assert.Equal(0, back["header"]!["errcode"]!.GetValue<int>());
+        Assert.Equal(shown, back["cli_settings"]!["MINE"]!.GetValue<string>());
+        Assert.Null(back["cli_settings"]!["OTHER"]);
+        Assert.Equal("wrong platform token", (await Login(again, "other-token", user))["header"]!["err"]!.GetValue<string>());
+    }
+
+    private string ForeignJournal(string how)
+    {
+        string journal = DbPath + WorldStore.JOURNALS[0];
+        return "the journal " + journal + " beside the world file " + DbPath + " is another world's (" + how + "); set aside as " + journal + WorldStore.DISPLACED
+            + ", the world file is read as it is";
     }
 
     [Fact]
@@ -666,6 +790,9 @@ public class WorldFileTests : IDisposable
             RedirectStandardError = true,
         };
         var server = Process.Start(start)!;
+        // The server prints its game server's lines there: read, so that a full pipe never holds it up.
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
         using var bound = new CancellationTokenSource(BOUND);
         string line = await server.StandardOutput.ReadLineAsync(bound.Token) ?? "";
         Assert.StartsWith("Local server on http://127.0.0.1:", line, StringComparison.Ordinal);

@@ -6,7 +6,7 @@ namespace LocalServer;
 /// The standalone server's command line, `LocalServer [--assets &lt;folder&gt;] [--port N] [--data &lt;folder&gt;]
 /// [--developer]`: reads the options, starts the server and runs it until told to stop. A bad argument or a port that
 /// cannot be bound gives the usage and exit code 2; a world file the server may not use gives its one line and exit
-/// code 2 as well.
+/// code 2 as well. While it runs, the game server's log lines are printed to the error output as they are said.
 /// </summary>
 public static class LocalServerCommandLine
 {
@@ -73,6 +73,9 @@ public static class LocalServerCommandLine
     {
         var options = Parse(args, out string? error);
         if (options == null) return Usage(errors, error!);
+        // The game server says what it refuses and what it could not keep; run alone, nobody else would hear it.
+        var said = TextWriter.Synchronized(errors);
+        options.ServerLines = line => said.WriteLine("LocalServer: " + line);
         LocalServerHost host;
         try
         {
@@ -94,7 +97,7 @@ public static class LocalServerCommandLine
         }
         await using (host)
         {
-            if (host.WorldNotice != null) errors.WriteLine("LocalServer: " + host.WorldNotice);
+            if (host.WorldNotice != null) said.WriteLine("LocalServer: " + host.WorldNotice);
             output.WriteLine($"Local server on {host.BaseUrl} (assets at {host.AssetUrl})");
             if (host.GameServer.WorldFile != null) output.WriteLine("World kept in " + host.GameServer.WorldFile);
             output.Flush();

@@ -98,7 +98,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = SHUTDOWN_TIMEOUT);
         var app = builder.Build();
         var faults = new AssetFaults();
-        var gameServer = new GameServer(options.MaxRequestBytes, store) 
+        var gameServer = new GameServer(options.MaxRequestBytes, store, options.ServerLines)
         {
             NewAccountsPastTutorial = options.NewAccountsPastTutorial,
             DeveloperCommands = options.DeveloperCommands,

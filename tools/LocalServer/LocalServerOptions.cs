@@ -19,4 +19,11 @@ public sealed class LocalServerOptions
 
     /// <summary>Whether the developer commands are answered (cheats, the fake error, the account reset); off by default.</summary>
     public bool DeveloperCommands { get; set; }
+
+    /// <summary>
+    /// Where the game server's log lines go as they are said (its refusals, a command not saved, a handler's failure),
+    /// besides the list it keeps; called under the game server's lock, so it only writes the line. None keeps them in
+    /// the list alone.
+    /// </summary>
+    public Action<string>? ServerLines { get; set; }
 }

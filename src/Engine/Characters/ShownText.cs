@@ -5,14 +5,17 @@ namespace Engine;
 
 /// <summary>
 /// The rules for a text other people are shown, the same on every side that checks one: a name holds no control and
-/// no invisible character and has a letter or digit; a message or description drops them, keeping its line breaks
-/// where it is shown in lines, and the joiners and variation selectors that scripts and emoji draw with.
+/// no invisible character, no combining mark without a character to sit on, and has a letter or digit; a message or
+/// description drops the control and invisible characters, keeping its line breaks where it is shown in lines, and
+/// the joiners and variation selectors that scripts and emoji draw with; a message that then shows nothing is no
+/// message.
 /// </summary>
 /// <remarks>
 /// Invisible characters draw nothing and are no control: the format characters (zero-width spaces and joiners, word
-/// joiners, byte order marks, soft hyphens, tags and the like), the line and paragraph separators, and the other
+/// joiners, byte order marks, soft hyphens, tags and the like), the line and paragraph separators, the other
 /// characters a renderer ignores (the combining grapheme joiner, the Hangul fillers, the Khmer inherent vowels, the
-/// Mongolian variation selectors and the variation selectors). In a name they pass an impostor off as another player
+/// Mongolian variation selectors and the variation selectors), and the symbols drawn as an empty cell (the blank
+/// braille pattern, the null notehead, the Khitan filler). In a name they pass an impostor off as another player
 /// ("ad" + a joiner + "min") or make a name nobody sees.
 /// </remarks>
 public static class ShownText
@@ -26,6 +29,8 @@ public static class ShownText
         int c = rune.Value;
         return Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
             || c is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180F) or 0x3164 or 0xFFA0
+            // Drawn as an empty cell, though no renderer is told to ignore them.
+            || c is 0x2800 or 0x1D159 or 0x16FE4
             || IsVariationSelector(c)
             // Kept free for characters a renderer ignores: none of them is drawn either.
             || c is (>= 0x2060 and <= 0x206F) or (>= 0xFFF0 and <= 0xFFF8) or (>= 0xE0000 and <= 0xE0FFF);
@@ -48,13 +53,40 @@ public static class ShownText
         return null;
     }
 
-    /// <summary>Whether the text may stand as a name: no control or invisible character, and a letter or digit.</summary>
+    /// <summary>
+    /// Whether the text may stand as a name: no control or invisible character, no combining mark at its start or
+    /// after a space (where it sits on nothing, or on the text before the name), and a letter or digit.
+    /// </summary>
     public static bool FitsName(string? text)
     {
         if (string.IsNullOrEmpty(text) || HasHidden(text)) return false;
+        bool letter = false, onSomething = false;
         for (int i = 0; i < text.Length;)
         {
-            if (Rune.IsLetterOrDigit(RuneAt(text, i, out int length))) return true;
+            var rune = RuneAt(text, i, out int length);
+            if (IsMark(rune))
+            {
+                if (!onSomething) return false;
+            }
+            else onSomething = !Rune.IsWhiteSpace(rune);
+            letter |= Rune.IsLetterOrDigit(rune);
+            i += length;
+        }
+        return letter;
+    }
+
+    /// <summary>
+    /// Whether a message or description shows anything once cleaned: a character drawn on its own, not a space, a
+    /// line break, a control, an invisible character or a combining mark (which alone draws as nothing, or as a
+    /// mark over nothing).
+    /// </summary>
+    public static bool ShowsSomething(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        for (int i = 0; i < text.Length;)
+        {
+            var rune = RuneAt(text, i, out int length);
+            if (IsDrawn(rune) && !IsMark(rune)) return true;
             i += length;
         }
         return false;
@@ -118,6 +150,9 @@ public static class ShownText
         }
         return kept.ToString();
     }
+
+    private static bool IsMark(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 
     private static bool IsVariationSelector(int c) => c is (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
 

@@ -78,13 +78,14 @@ public partial class MainClanMenu
 
     /// <summary>
     /// Sends the message field as chat, without control and invisible characters, trimmed, masked when it holds a
-    /// banned word; it shows when its record comes back.
+    /// banned word, unless it then shows nothing; it shows when its record comes back.
     /// </summary>
     public void SendClanMessage()
     {
         if (ClanActivityManager.Instance is not { } activity || m_MessageInputField == null) return;
         string text = ServerText.ForSending(m_MessageInputField.Text).Trim();
-        if (text.Length < 1) return;
+        // Blanks or a lone mark would stand as an empty line, and the server refuses them.
+        if (!ShownText.ShowsSomething(text)) return;
         if (BannedWordsDB.ContainsBannedWord(text, out string masked)) text = masked;
         Log.Info(SEND_LOG_PREFIX + text);
         activity.SendMessage(ClanUpdate.Chat, text);

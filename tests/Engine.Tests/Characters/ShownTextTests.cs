@@ -27,6 +27,32 @@ public sealed class ShownTextTests
     [InlineData(0xFE00, true)]
     [InlineData(0xFE0F, true)]
     [InlineData(0xE0100, true)]
+    // Symbols drawn as an empty cell.
+    [InlineData(0x2800, true)]
+    [InlineData(0x1D159, true)]
+    [InlineData(0x16FE4, true)]
+    // Each range at both ends and just past them.
+    [InlineData(0x180A, false)]
+    [InlineData(0x180F, true)]
+    [InlineData(0x1810, false)]
+    [InlineData(0x205F, false)]
+    [InlineData(0x206F, true)]
+    [InlineData(0x2070, false)]
+    [InlineData(0xFFEF, false)]
+    [InlineData(0xFFF0, true)]
+    [InlineData(0xFFF8, true)]
+    [InlineData(0xDFFFF, false)]
+    [InlineData(0xE0000, true)]
+    [InlineData(0xE0FFF, true)]
+    [InlineData(0xE1000, false)]
+    [InlineData(0xFE10, false)]
+    [InlineData(0x115E, false)]
+    [InlineData(0x1161, false)]
+    [InlineData(0x17B3, false)]
+    [InlineData(0x17B6, false)]
+    [InlineData(0x3163, false)]
+    [InlineData(0xFFA1, false)]
+    [InlineData(0x2801, false)]
     // Letters, marks drawn on them, spaces, symbols, private use and controls are not invisible.
     [InlineData('A', false)]
     [InlineData(0x00C5, false)]
@@ -62,6 +88,15 @@ public sealed class ShownTextTests
     [InlineData("ab\u2028cd", false)]
     [InlineData("ring\u0007", false)]
     [InlineData("gnp\u202Eexe", false)]
+    // What draws as nothing: blank cells, and a mark with nothing to sit on.
+    [InlineData("\u2800\u2800a\u2800\u2800", false)]
+    [InlineData("a\U0001D159", false)]
+    [InlineData("\u0301Ragnar", false)]
+    [InlineData("Jarl \u0301Ragnar", false)]
+    [InlineData("Jose\u0301\u0302", true)]
+    [InlineData("\u0915\u093E", true)]
+    [InlineData("\u093E\u0915", false)]
+    [InlineData("\u20DDa", false)]
     public void A_name_has_a_letter_or_digit_and_no_control_or_invisible_character(string? name, bool fits) =>
         Assert.Equal(fits, ShownText.FitsName(name));
 
@@ -86,8 +121,41 @@ public sealed class ShownTextTests
     [InlineData("\U0001F44B\U0001F3FD", false, "\U0001F44B\U0001F3FD")]
     // Half of a pair is kept as it stands: it hides nothing.
     [InlineData("a\uD800b", false, "a\uD800b")]
+    // A line break is "\n" where lines are shown: a lone "\r" goes, "\r\n" is one break, and "\r" before it alone too.
+    [InlineData("a\rb", true, "ab")]
+    [InlineData("a\r\r\nb", true, "a\nb")]
+    [InlineData("a\n\nb\r", true, "a\n\nb")]
+    [InlineData("a\n\r\nb", false, "ab")]
+    [InlineData("\r\n", true, "\n")]
+    // The selectors of both planes stay after a drawn character; what lies around them is invisible and goes.
+    [InlineData("a\uFE00", false, "a\uFE00")]
+    [InlineData("a\U000E0100", false, "a\U000E0100")]
+    [InlineData("a\U000E01EF", false, "a\U000E01EF")]
+    [InlineData("a\U000E00FF", false, "a")]
+    [InlineData("a\U000E01F0", false, "a")]
+    // Blank cells go like any invisible character.
+    [InlineData("hi\u2800\u2800there", true, "hithere")]
     public void A_message_drops_controls_and_invisible_characters_but_its_joiners_and_selectors_where_they_draw(string text, bool lines, string kept) =>
         Assert.Equal(kept, ShownText.Cleaned(text, lines));
+
+    [Theory]
+    [InlineData("hi", true)]
+    [InlineData("\u2764\uFE0F", true)]
+    [InlineData(".", true)]
+    [InlineData("a\u0301", true)]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("   \n\n\t", false)]
+    [InlineData("\u0301", false)]
+    [InlineData(" \u0301\u0302 ", false)]
+    [InlineData("\u0903", false)]
+    [InlineData("\u20DD", false)]
+    [InlineData("\u2800\u2800", false)]
+    [InlineData("\u200B\u2060", false)]
+    [InlineData("\u3000\u00A0", false)]
+    [InlineData("\u0007", false)]
+    public void A_message_shows_something_only_with_a_character_drawn_on_its_own(string? text, bool shows) =>
+        Assert.Equal(shows, ShownText.ShowsSomething(text));
 
     [Theory]
     [InlineData("Ragnar", null)]

@@ -175,6 +175,10 @@ public sealed class ClanActivityPanelTests : ClanScreenTest
     [InlineData(" \u200Bhej\u2060 p\u00E5\uFEFF er\u200D ", "hej på er")]
     [InlineData("\u200B\u200B\u2028", null)]
     [InlineData("\u0915\u094D\u200D\u0937", "\u0915\u094D\u200D\u0937")]
+    // A line that would show nothing is not sent: blank cells, a lone mark.
+    [InlineData("\u2800\u2800", null)]
+    [InlineData(" \u0301 ", null)]
+    [InlineData("a\u0301", "a\u0301")]
     public void Sending_trims_the_line_masks_banned_words_and_sends_nothing_for_blanks(string typed, string? sent)
     {
         var menu = OpenPanel();

@@ -14,6 +14,9 @@ internal sealed class Account(string userId, JsonObject player)
     public const int MAX_TOKENS = 8;
     public const int MAX_PASSWORDS = 8;
 
+    /// <summary>The length of a session's digest as kept: SHA-256 in hexadecimal.</summary>
+    public const int SESSION_DIGEST_CHARS = 64;
+
     private readonly List<byte[]> m_tokens = [];
     // The digests of the passwords handed out, the first (the one the account was created with) first.
     private readonly List<byte[]> m_passwords = [];
@@ -123,21 +126,29 @@ internal sealed class Account(string userId, JsonObject player)
         var player = PlayerRecordCheck.Check(RowCheck.Object(row["player"], "player"), "player");
         var account = new Account(userId, player.DeepClone().AsObject())
         {
-            SessionDigest = RowCheck.OptionalText(row["session"], "session"),
+            SessionDigest = RowCheck.OptionalText(row["session"], "session", SESSION_DIGEST_CHARS),
             SessionToken = RowCheck.OptionalDigest(row["session_token"], "session_token"),
-            Region = RowCheck.OptionalText(row["region"], "region") ?? "",
+            Region = RowCheck.OptionalText(row["region"], "region", RegionCommands.MAX_REGION_LENGTH) ?? "",
             SeasonReward = RowCheck.OptionalObject(row["season_reward"], "season_reward")?.DeepClone().AsObject(),
         };
         if (RowCheck.OptionalArray(row["passwords"], "passwords") is { } passwords)
             account.m_passwords.AddRange(Digests(passwords, "passwords", MAX_PASSWORDS));
         // A row written when the password was kept as it is: its digest from now on.
-        else if (RowCheck.OptionalText(row["password"], "password") is { Length: > 0 } clear)
+        else if (RowCheck.OptionalText(row["password"], "password", RowCheck.MAX_ID_CHARS) is { Length: > 0 } clear)
         {
             account.m_passwords.Add(AccountState.TokenDigest(clear)!);
             account.HeldPasswordInTheClear = true;
         }
         if (RowCheck.OptionalObject(row["settings"], "settings") is { } settings)
-            foreach (var (name, value) in settings) account.Settings[name] = RowCheck.Text(value, RowCheck.Child("settings", name));
+        {
+            // As many as the preference commands keep, each within their bounds.
+            if (settings.Count > SyncedPreferenceCommands.MAX_SETTINGS) throw new RowShapeException("settings holds more than " + SyncedPreferenceCommands.MAX_SETTINGS);
+            foreach (var (name, value) in settings)
+            {
+                if (name.Length > SyncedPreferenceCommands.MAX_NAME_CHARS) throw new RowShapeException("settings has a name longer than " + SyncedPreferenceCommands.MAX_NAME_CHARS + " characters");
+                account.Settings[name] = RowCheck.Text(value, RowCheck.Child("settings", name), SyncedPreferenceCommands.MAX_VALUE_CHARS);
+            }
+        }
         if (RowCheck.OptionalArray(row["tokens"], "tokens") is { } tokens) account.m_tokens.AddRange(Digests(tokens, "tokens", MAX_TOKENS));
         return account;
     }

@@ -86,8 +86,8 @@ internal sealed class AllianceRecord
         var membersRow = RowCheck.Object(row["members"], "members");
         if (membersRow.Count > SocialWorld.MAX_ALLIANCE_MEMBERS) throw new RowShapeException("members holds more than " + SocialWorld.MAX_ALLIANCE_MEMBERS);
         var members = membersRow.Select(m => (m.Key, RowCheck.Int(m.Value, RowCheck.Child("members", m.Key)))).ToList();
-        var alliance = new AllianceRecord(id, RowCheck.Text(row["name"], "name"), RowCheck.Int(row["visible"], "visible"), RowCheck.Int(row["language"], "language"),
-            RowCheck.Int(row["pvpTier"], "pvpTier"), RowCheck.Int(row["banner"], "banner"), RowCheck.Text(row["description"], "description"), members);
+        var alliance = new AllianceRecord(id, RowCheck.Text(row["name"], "name", SocialWorld.MAX_NAME_LENGTH), RowCheck.Int(row["visible"], "visible"), RowCheck.Int(row["language"], "language"),
+            RowCheck.Int(row["pvpTier"], "pvpTier"), RowCheck.Int(row["banner"], "banner"), RowCheck.Text(row["description"], "description", SocialWorld.MAX_TEXT_LENGTH), members);
         foreach (var (userId, ts) in RowCheck.Object(row["join_requests"], "join_requests")) alliance.JoinRequests[userId] = RowCheck.Long(ts, RowCheck.Child("join_requests", userId));
         // Rows written before members' times were kept have none.
         foreach (var (name, times) in new[] { ("joined", alliance.Joined), ("seen", alliance.Seen) })

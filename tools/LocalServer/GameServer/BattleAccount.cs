@@ -78,7 +78,8 @@ internal sealed class BattleAccount
             if (current.Kind == null || current.Node == null) throw new RowShapeException("Current has no kind or node");
             if (current.Opponent is { } opponent)
             {
-                foreach (string text in new[] { "userid", "name" }) RowCheck.OptionalText(opponent[text], "Current.Opponent." + text);
+                RowCheck.OptionalText(opponent["userid"], "Current.Opponent.userid", SessionCommands.MAX_USER_ID_CHARS);
+                RowCheck.OptionalText(opponent["name"], "Current.Opponent.name", PlayerRecordCheck.MAX_NAME_CHARS);
                 foreach (string count in new[] { "level", "tier" }) RowCheck.OptionalInt(opponent[count], "Current.Opponent." + count);
             }
         }
@@ -86,7 +87,7 @@ internal sealed class BattleAccount
         {
             string at = RowCheck.Child(nameof(Logs), id);
             RowCheck.Object(log, at);
-            foreach (string text in new[] { "atk_userid", "def_userid" }) RowCheck.OptionalText(log[text], RowCheck.Child(at, text));
+            foreach (string text in new[] { "atk_userid", "def_userid" }) RowCheck.OptionalText(log[text], RowCheck.Child(at, text), SessionCommands.MAX_USER_ID_CHARS);
             foreach (string count in new[] { "def_revenge_state", "replayid" }) RowCheck.OptionalInt(log[count], RowCheck.Child(at, count));
         }
         for (int i = 0; i < WarLogs.Count; i++) RowCheck.Object(WarLogs[i], nameof(WarLogs) + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture));

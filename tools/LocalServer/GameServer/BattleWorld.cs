@@ -114,7 +114,7 @@ internal sealed partial class BattleWorld
                     problems.Read(row, () =>
                     {
                         int issued = int.Parse(row.Key, CultureInfo.InvariantCulture);
-                        m_replayOwners.Add(issued, RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW));
+                        m_replayOwners.Add(issued, RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW, SessionCommands.MAX_USER_ID_CHARS));
                         m_replayOrder.Enqueue(issued);
                     });
                     break;
@@ -123,7 +123,8 @@ internal sealed partial class BattleWorld
                     {
                         int id = int.Parse(row.Key, CultureInfo.InvariantCulture);
                         var o = RowCheck.ObjectRow(row.Value!);
-                        var stored = new StoredReplay(Convert.FromBase64String(RowCheck.Text(o["file"], "file")), RowCheck.Text(o["token"], "token"));
+                        var stored = new StoredReplay(Convert.FromBase64String(RowCheck.Text(o["file"], "file", WorldLoadProblems.LongestText(REPLAY_ROWS))),
+                            RowCheck.Text(o["token"], "token", RowCheck.MAX_ID_CHARS));
                         m_replays.Add(id, stored);
                         m_replayTokens[stored.Token] = id;
                         m_storedOrder.Enqueue(id);

@@ -265,7 +265,8 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     {
         if (OwnClan(context) is not { } clan) return LedgerReplies.Refuse(context, "not in a clan");
         string message = PlayerText.WithoutHidden(Text(context.Payload, "msg") ?? "", lines: true);
-        if (message.Length == 0 || message.Length > SocialWorld.MAX_TEXT_LENGTH) return LedgerReplies.Refuse(context, "bad message");
+        // A message of blanks, line breaks or a lone mark would stand in the clan's chat as an empty line.
+        if (!PlayerText.ShowsSomething(message) || message.Length > SocialWorld.MAX_TEXT_LENGTH) return LedgerReplies.Refuse(context, "bad message");
         world.PublishClanLog(SocialWorld.AddLog(clan, "Chat", context.Account.UserId, Name(context), context.Now, message));
         return context.Reply();
     }

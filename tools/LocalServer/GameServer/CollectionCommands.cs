@@ -6,7 +6,8 @@ namespace LocalServer;
 
 /// <summary>
 /// Resource production: the settlement's headquarters yields a stack of gold every six hours after the last claim (up
-/// to four stacks) for the HUD's claim, and each building's own stock fills by the minute until it is collected.
+/// to four stacks) for the HUD's claim, and each building's own stock fills by the minute until it is collected. The
+/// marks of the last claim and collection never move backwards, whatever the clock does.
 /// </summary>
 internal sealed class CollectionCommands : ICommandHandler
 {
@@ -84,7 +85,9 @@ internal sealed class CollectionCommands : ICommandHandler
         long since = Long(building, COLLECT_TS) ?? Long(player, "creat_ts") ?? context.Now;
         int stock = (int)Math.Clamp((context.Now - since) / 60 * GOLD_PER_MINUTE, 0, MAX_BUILDING_STOCK);
         int total = AccountLedger.AddCurrency(player, Currencies.GOLD, stock);
-        building[COLLECT_TS] = context.Now;
+        // A clock set back leaves the mark where it was: moved back, the stock between would be paid a second time
+        // once the clock came forward again.
+        building[COLLECT_TS] = Math.Max(since, context.Now);
         var reply = context.Reply();
         reply["cur"] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = total };
         return reply;

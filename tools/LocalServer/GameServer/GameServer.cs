@@ -58,6 +58,7 @@ public sealed class GameServer
     private readonly MarketplaceCommands m_market;
     private readonly SocialLinkCommands m_links = new();
     private readonly WorldStore? m_store;
+    private readonly Action<string>? m_lines;
     private readonly int m_maxRequestBytes;
     private long m_receivedBodyChars;
     private int m_receivedTotal;
@@ -85,10 +86,12 @@ public sealed class GameServer
 
     /// <param name="maxRequestBytes">The largest request body accepted.</param>
     /// <param name="store">The world file the state is read from and every command's changes are committed to; none keeps it in memory only.</param>
-    internal GameServer(int maxRequestBytes, WorldStore? store)
+    /// <param name="lines">Where each log line goes as well as it is said; none keeps them in <see cref="LogLines"/> alone.</param>
+    internal GameServer(int maxRequestBytes, WorldStore? store, Action<string>? lines = null)
     {
         m_maxRequestBytes = maxRequestBytes;
         m_store = store;
+        m_lines = lines;
         m_market = new MarketplaceCommands(m_social);
         Realtime = new RealtimeStandIn(() => Clock(), (uuid, clanId) =>
         {
@@ -533,7 +536,11 @@ public sealed class GameServer
             m_receivedBodyChars -= m_received.Dequeue().Body.Length;
     }
 
-    private void Note(string line) => m_log.Add(line);
+    private void Note(string line)
+    {
+        m_log.Add(line);
+        m_lines?.Invoke(line);
+    }
 
     private async Task HoldUntilAborted(HttpContext ctx)
     {

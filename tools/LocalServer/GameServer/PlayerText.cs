@@ -9,7 +9,7 @@ namespace LocalServer;
 /// digit; a description or a chat message drops those characters. Control characters are the C0 and C1 controls and
 /// the bidirectional controls, which would ring, move the cursor, recolour a console, or turn the text around it
 /// backwards in another player's profile, clan list or chat; invisible ones draw nothing and pass one name off as
-/// another or make a name nobody sees.
+/// another or make a name nobody sees. A chat message that shows nothing once cleaned is refused.
 /// </summary>
 internal static class PlayerText
 {
@@ -29,6 +29,9 @@ internal static class PlayerText
             if (Hidden(PayloadValues.Text(payload, member)) is { } kind) return kind + " in " + member;
         return null;
     }
+
+    /// <summary>Whether a message shows anything: a character drawn on its own, not only spaces, line breaks and marks.</summary>
+    public static bool ShowsSomething(string? text) => ShownText.ShowsSomething(text);
 
     /// <summary>
     /// The text without its control and invisible characters (the joiners inside words kept). Where the client shows

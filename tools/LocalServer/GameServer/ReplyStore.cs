@@ -90,9 +90,10 @@ internal sealed class ReplyStore(int capacity, long maxChars)
             problems.Read(row, () =>
             {
                 var o = RowCheck.ObjectRow(row.Value!);
-                var key = (RowCheck.Text(o["session"], "session"), RowCheck.Int(o["msgnum"], "msgnum"));
-                string reply = RowCheck.Text(o["reply"], "reply");
-                m_replies[key] = new Entry(RowCheck.OptionalText(o["cmd"], "cmd"), RowCheck.Digest(o["body"], "body"), reply, true);
+                var key = (RowCheck.Text(o["session"], "session", Account.SESSION_DIGEST_CHARS), RowCheck.Int(o["msgnum"], "msgnum"));
+                // No longer than a reply the store keeps at all.
+                string reply = RowCheck.Text(o["reply"], "reply", WorldLoadProblems.LongestText(ROWS));
+                m_replies[key] = new Entry(RowCheck.OptionalText(o["cmd"], "cmd", GameServer.MAX_COMMAND_CHARS), RowCheck.Digest(o["body"], "body"), reply, true);
                 m_order.Enqueue(key);
                 m_chars += reply.Length;
             });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
@@ -7,7 +8,8 @@ namespace LocalServer;
 /// What the holders of state check as they read a row of the world file: that each member they rely on is of its
 /// kind and within its range. A member that is not throws <see cref="RowShapeException"/> naming it by its path, so
 /// that the row is set aside as one that does not load rather than failing a command later. An optional member may be
-/// absent or null; when present it is checked as the others.
+/// absent or null; when present it is checked as the others. A text is bounded by the longest any command stores in
+/// that member: a longer one is out of range, as it would make every reply that carries it too long to be read.
 /// </summary>
 internal static class RowCheck
 {
@@ -19,6 +21,12 @@ internal static class RowCheck
 
     /// <summary>How a line names a row's value as a whole.</summary>
     public const string ROW = "the row";
+
+    /// <summary>The longest text a command stores in any member of a row: a synced preference's value.</summary>
+    public const int MAX_TEXT_CHARS = SyncedPreferenceCommands.MAX_VALUE_CHARS;
+
+    /// <summary>The longest id, key or code a command stores: user, card and layout ids, key and preference names.</summary>
+    public const int MAX_ID_CHARS = KeyCommands.MAX_KEY_LENGTH;
 
     /// <summary>A row's value read as JSON (a value that is no JSON throws as such).</summary>
     public static JsonNode? Parse(byte[] value) => JsonNode.Parse(value);
@@ -34,10 +42,85 @@ internal static class RowCheck
 
     public static JsonArray? OptionalArray(JsonNode? node, string path) => node == null ? null : Array(node, path);
 
-    public static string Text(JsonNode? node, string path) =>
-        node is JsonValue v && v.TryGetValue(out string? text) ? text : throw Wrong(path, "a text");
+    /// <summary>A text of at most <paramref name="max"/> characters.</summary>
+    public static string Text(JsonNode? node, string path, int max) =>
+        node is JsonValue v && v.TryGetValue(out string? text) ? (text.Length <= max ? text : throw TooLong(path, text.Length, max)) : throw Wrong(path, "a text");
 
-    public static string? OptionalText(JsonNode? node, string path) => node == null ? null : Text(node, path);
+    public static string? OptionalText(JsonNode? node, string path, int max) => node == null ? null : Text(node, path, max);
+
+    /// <summary>
+    /// A member of an object that may be missing (none) but, when there, is not JSON null: a member the client decodes
+    /// into a number, a text or a map of its own takes null as a reply it cannot read, or as a settlement emptied.
+    /// </summary>
+    public static JsonNode? NotNull(JsonObject parent, string name, string path) =>
+        !parent.TryGetPropertyValue(name, out var node) ? null : node ?? throw new RowShapeException(path + " is null");
+
+    /// <summary>A member of an object that must be there and not be JSON null.</summary>
+    public static JsonNode Required(JsonObject parent, string name, string path) =>
+        NotNull(parent, name, path) ?? throw new RowShapeException(path + " is missing");
+
+    /// <summary>
+    /// Every text of a row's value, member names too, at most <paramref name="max"/> characters long; throws
+    /// <see cref="RowShapeException"/> naming the first longer one by its path, and <see cref="JsonException"/> for a
+    /// value that is no JSON. Read without building the value, so that a row of any length is judged at its cost alone.
+    /// </summary>
+    public static void TextsWithin(byte[] value, int max)
+    {
+        var reader = new Utf8JsonReader(value, new JsonReaderOptions { MaxDepth = 256 });
+        // The path of the token being read: a member name or an index per level.
+        var path = new List<string>();
+        var index = new List<int>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                case JsonTokenType.StartArray:
+                    Next(path, index);
+                    path.Add("");
+                    index.Add(reader.TokenType == JsonTokenType.StartArray ? 0 : -1);
+                    continue;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    path.RemoveAt(path.Count - 1);
+                    index.RemoveAt(index.Count - 1);
+                    continue;
+                case JsonTokenType.PropertyName:
+                    // A member name is named by the path of its object.
+                    if (Longer(ref reader, max) is { } name) throw TooLong(path.Count > 1 ? Joined(path[..^1]) : ROW, name, max, "a member name");
+                    path[^1] = reader.GetString()!;
+                    continue;
+                case JsonTokenType.String:
+                    Next(path, index);
+                    if (Longer(ref reader, max) is { } length) throw TooLong(path.Count == 0 ? ROW : Joined(path), length, max);
+                    continue;
+                default:
+                    Next(path, index);
+                    continue;
+            }
+        }
+    }
+
+    // Counts the next item of an array in the path; a member's name was set as it was read.
+    private static void Next(List<string> path, List<int> index)
+    {
+        if (index.Count == 0 || index[^1] < 0) return;
+        path[^1] = index[^1].ToString(CultureInfo.InvariantCulture);
+        index[^1]++;
+    }
+
+    private static string Joined(List<string> path) => string.Join(".", path.Select(Cut));
+
+    // The length of the string token in characters when it is longer than the bound; none otherwise. Its bytes are
+    // never fewer than its characters, so a short one is not counted.
+    private static int? Longer(ref Utf8JsonReader reader, int max)
+    {
+        // Read from one array: the value is one span.
+        var bytes = reader.ValueSpan;
+        if (bytes.Length <= max) return null;
+        int chars = reader.ValueIsEscaped ? reader.GetString()!.Length : System.Text.Encoding.UTF8.GetCharCount(bytes);
+        return chars > max ? chars : null;
+    }
 
     public static bool Flag(JsonNode? node, string path) => node is JsonValue v && v.TryGetValue(out bool flag) ? flag : throw Wrong(path, "true or false");
 
@@ -65,7 +148,7 @@ internal static class RowCheck
     /// <summary>A digest kept in base64 for a secret: <see cref="DIGEST_BYTES"/> bytes.</summary>
     public static byte[] Digest(JsonNode? node, string path)
     {
-        string text = Text(node, path);
+        string text = Text(node, path, int.MaxValue);
         var bytes = new byte[DIGEST_BYTES];
         return Convert.TryFromBase64String(text, bytes, out int written) && written == DIGEST_BYTES ? bytes : throw Wrong(path, "a digest of " + DIGEST_BYTES + " bytes in base64");
     }
@@ -91,9 +174,12 @@ internal static class RowCheck
 
     /// <summary>A member that must hold the row's own key.</summary>
     public static string Key(JsonNode? node, string path, string key) =>
-        Text(node, path) == key ? key : throw new RowShapeException(path + " is not the row's key");
+        Text(node, path, int.MaxValue) == key ? key : throw new RowShapeException(path + " is not the row's key");
 
     private static RowShapeException Wrong(string path, string what) => new(path + " is not " + what);
+
+    private static RowShapeException TooLong(string path, int length, int max, string what = "a text") =>
+        new(path + " holds " + what + " of " + Number(length) + " characters, longer than any command stores (" + Number(max) + ")");
 
     private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 

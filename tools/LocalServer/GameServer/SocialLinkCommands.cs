@@ -59,8 +59,8 @@ internal sealed class SocialLinkCommands : ICommandHandler
                 problems.Read(row, () =>
                 {
                     var o = RowCheck.ObjectRow(row.Value!);
-                    m_links[(RowCheck.Text(o["platform"], "platform"), RowCheck.Text(o["platform_id"], "platform_id"))] =
-                        new Link(RowCheck.Text(o["userid"], "userid"), RowCheck.Text(o["name"], "name"), RowCheck.Digest(o["token"], "token"));
+                    m_links[(RowCheck.Text(o["platform"], "platform", MAX_TEXT_CHARS), RowCheck.Text(o["platform_id"], "platform_id", MAX_TEXT_CHARS))] =
+                        new Link(RowCheck.Text(o["userid"], "userid", SessionCommands.MAX_USER_ID_CHARS), RowCheck.Text(o["name"], "name", MAX_TEXT_CHARS), RowCheck.Digest(o["token"], "token"));
                 });
             }
         }

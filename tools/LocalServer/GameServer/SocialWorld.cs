@@ -123,25 +123,32 @@ internal sealed class SocialWorld
     private static JsonObject CheckClan(JsonObject clan, string key)
     {
         RowCheck.Key(clan["clanid"], "clanid", key);
-        foreach (string text in new[] { "type", "name" }) RowCheck.Text(clan[text], text);
-        foreach (string text in new[] { "desc", "lang", "emblem_layer0", "emblem_layer1", "emblem_layer2", "frameid" }) RowCheck.OptionalText(clan[text], text);
+        RowCheck.Text(clan["type"], "type", RowCheck.MAX_ID_CHARS);
+        RowCheck.Text(clan["name"], "name", MAX_NAME_LENGTH);
+        // What the commands keep of a description, a language or an emblem: its first characters.
+        foreach (string text in new[] { "desc", "lang", "emblem_layer0", "emblem_layer1", "emblem_layer2" }) RowCheck.OptionalText(clan[text], text, MAX_TEXT_LENGTH);
+        RowCheck.OptionalText(clan["frameid"], "frameid", RowCheck.MAX_ID_CHARS);
         foreach (string count in new[] { "tier", "glory", "min_player_level", "min_player_tier", "member_cnt", "ttl" }) RowCheck.OptionalInt(clan[count], count);
         var members = RowCheck.Object(clan["members"], "members");
         if (members.Count > MAX_CLAN_MEMBERS) throw new RowShapeException("members holds more than " + MAX_CLAN_MEMBERS);
         foreach (var (id, member, at) in RowCheck.Objects(members, "members"))
         {
             RowCheck.Key(member["userid"], RowCheck.Child(at, "userid"), id);
-            RowCheck.Text(member["position"], RowCheck.Child(at, "position"));
-            RowCheck.OptionalText(member["name"], RowCheck.Child(at, "name"));
+            RowCheck.Text(member["position"], RowCheck.Child(at, "position"), RowCheck.MAX_ID_CHARS);
+            RowCheck.OptionalText(member["name"], RowCheck.Child(at, "name"), PlayerRecordCheck.MAX_NAME_CHARS);
             foreach (string count in new[] { "level", "tier", "glory" }) RowCheck.OptionalInt(member[count], RowCheck.Child(at, count));
             foreach (string time in new[] { "create_ts", "active_ts" }) RowCheck.OptionalLong(member[time], RowCheck.Child(at, time));
         }
         var requests = RowCheck.Object(clan["join_requests"], "join_requests");
         if (requests.Count > ClanCommands.MAX_JOIN_REQUESTS) throw new RowShapeException("join_requests holds more than " + ClanCommands.MAX_JOIN_REQUESTS);
-        foreach (var (_, request, at) in RowCheck.Objects(requests, "join_requests")) RowCheck.OptionalText(request["name"], RowCheck.Child(at, "name"));
+        foreach (var (_, request, at) in RowCheck.Objects(requests, "join_requests")) RowCheck.OptionalText(request["name"], RowCheck.Child(at, "name"), PlayerRecordCheck.MAX_NAME_CHARS);
         // The records are numbered by their keys, from which the next number is counted.
         if (RowCheck.OptionalObject(clan["logs"], "logs") is { } logs)
-            foreach (var (number, _, _) in RowCheck.Objects(logs, "logs")) RowCheck.NumberKey(number, "logs");
+            foreach (var (number, log, at) in RowCheck.Objects(logs, "logs"))
+            {
+                RowCheck.NumberKey(number, "logs");
+                RowCheck.OptionalText(log["chat_msg"], RowCheck.Child(at, "chat_msg"), MAX_TEXT_LENGTH);
+            }
         return clan;
     }
 

@@ -34,6 +34,9 @@ public static class StarterPlayer
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
     public const int DECK_SLOTS = 9;
+
+    /// <summary>What the server's name for a player who has chosen none starts with, before the user id.</summary>
+    public const string PLACEHOLDER_NAME_PREFIX = "user ";
     public const long SEASON_LENGTH = 28L * 86400;
     public const long SEASON_DOWNTIME = 86400;
 
@@ -161,7 +164,7 @@ public static class StarterPlayer
         {
             ["userid"] = userId,
             // The server's placeholder until the player chooses a name.
-            ["name"] = "user " + userId,
+            ["name"] = PLACEHOLDER_NAME_PREFIX + userId,
             ["avatarid"] = "avatar_default",
             // The default portrait, the raven, and the three heroes a new player may pick.
             ["avatars"] = new JsonObject { ["avatar_default"] = 1, ["avatar_raven"] = 1, ["avatar_hero_sigrun"] = 1, ["avatar_hero_halvard"] = 1, ["avatar_hero_ylva"] = 1 },

@@ -13,8 +13,11 @@ namespace LocalServer;
 /// <remarks>
 /// Opening refuses, leaving the file as it is, a file of a newer schema, one whose tables are not this server's (an
 /// older shape, another program's database), one another server or program holds, one that cannot be written, and
-/// anything but a regular file; a damaged file is moved aside with ".corrupt" (its journals too, no earlier one
-/// overwritten) and a fresh world starts. Before each command and each commit the file at the path, and its journal,
+/// anything but a regular file; a damaged file, or one cut short (below one page, not a whole number of pages,
+/// shorter than its header counts), is moved aside with ".corrupt" (its journals too, no earlier one overwritten)
+/// and a fresh world starts. A journal beside the file that is another world's (see <see cref="WorldFileCheck"/>) is
+/// set aside as ".displaced" before the file is opened. Files set aside by an earlier run are named once, by the
+/// first start that finds them. Before each command and each commit the file at the path, and its journal,
 /// are checked to be still the ones written to and as this server left them (length, time of writing, header): one
 /// removed, moved, replaced or written in place by another program while the server runs is let go of, and every
 /// later commit answered as a failed write. Letting go, the connection stops copying its journal into the file at the
@@ -30,6 +33,12 @@ internal sealed class WorldStore : IDisposable
 
     /// <summary>The mark of a journal set aside when its file was taken away or written by another program while the server ran.</summary>
     public const string DISPLACED = ".displaced";
+
+    /// <summary>The store's own rows: the files set aside beside the world file that a start has named already, by name.</summary>
+    public const string ASIDE_ROWS = "set_aside";
+
+    /// <summary>The journal's length in pages past which it is copied into the file and begun anew.</summary>
+    public const int CHECKPOINT_PAGES = 8000;
 
     /// <summary>The files beside the database that belong to it.</summary>
     public static readonly string[] JOURNALS = ["-wal", "-shm", "-journal"];
@@ -56,6 +65,10 @@ internal sealed class WorldStore : IDisposable
     private readonly HeldFile m_file;
     private HeldFile? m_journal;
     private long m_nextSeq;
+    // The file's mark, and whether the journal's current generation holds it yet (its first write puts it there).
+    private int m_mark;
+    private bool m_marked;
+    private long m_checkpointBytes;
     // The line of every commit refused once the file is no longer this server's to write, and whether what the
     // connection reads is still what this server wrote (not so once another program wrote the file or its journal).
     private string? m_lost;
@@ -113,11 +126,19 @@ internal sealed class WorldStore : IDisposable
         if (NotWritable(path, existed) is { } denied) throw new WorldStoreRefusedException("the world file " + path + " cannot be written (" + denied + "); left as it is");
         if (!existed) CreateOwnerOnly(path);
 
-        string? notice = existed ? SetAsideJournalOfAnotherFile(path) : null;
+        // What this start sets aside it says itself; the files set aside before are named apart.
+        var madeAside = new List<string>();
+        string? notice = null;
+        if (existed && !wasEmpty && WorldFileCheck.CutShort(path, WorldFileCheck.JournalMark(path + JOURNALS[0]).Frames) is { } cut)
+        {
+            notice = MoveAside(path, cut, madeAside);
+            CreateOwnerOnly(path);
+        }
+        else if (existed) notice = SetAsideJournalOfAnotherFile(path, madeAside);
         var db = TryOpen(path, out bool damaged, out string? why);
         if (damaged)
         {
-            notice = Join(notice, MoveAside(path, why!));
+            notice = Join(notice, MoveAside(path, why!, madeAside));
             CreateOwnerOnly(path);
             db = TryOpen(path, out damaged, out why);
             if (damaged) throw new WorldStoreRefusedException("the world file " + path + " cannot be made anew: " + why);
@@ -128,6 +149,9 @@ internal sealed class WorldStore : IDisposable
             if (store.Prepare() && wasEmpty) notice = Join(notice, "the world file " + path + " was empty (0 bytes); a fresh world starts in it");
             // A file made by hand or by another program is made owner-only too; the journals take its mode.
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OWNER_ONLY);
+            // The file holds its mark and the whole world from here on; the journal's next generation begins marked.
+            store.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            if (store.SayFilesSetAside(madeAside) is { } found) notice = Join(notice, found);
         }
         catch
         {
@@ -142,28 +166,45 @@ internal sealed class WorldStore : IDisposable
 
     private static string Join(string? first, string second) => first == null ? second : first + "; " + second;
 
-    // A journal written for another file than the one now at the path goes aside (with its index) before the file is
-    // opened, which would read it in; what it says of it, none when the journal is the file's own or nothing tells.
-    private static string? SetAsideJournalOfAnotherFile(string path)
+    // A journal that is another world's goes aside (with its index) before the file is opened, which would read it in;
+    // what it says of it, none when the journal is the file's own, holds nothing that would be read, or nothing tells.
+    // The marks tell: every journal of a marked file carries the file's mark. A file an earlier server made, which
+    // has none yet, has only the owner file beside it to tell by.
+    private static string? SetAsideJournalOfAnotherFile(string path, List<string> madeAside)
     {
         string journal = path + JOURNALS[0];
-        if (!File.Exists(journal)) return null;
-        string? owner = ReadJournalOwner(path + JOURNAL_OWNER);
-        if (owner == null || FileIdentity.Of(path) is not { } now || now == owner) return null;
+        var (frames, journalMark) = WorldFileCheck.JournalMark(journal);
+        if (!frames) return null;
+        string how;
+        if (WorldFileCheck.FileMark(path) is { } fileMark)
+        {
+            if (journalMark == fileMark) return null;
+            how = journalMark == null ? "it carries no mark of a world file" : "it carries the mark of another world file";
+        }
+        else
+        {
+            string? owner = ReadJournalOwner(path + JOURNAL_OWNER);
+            if (owner == null || FileIdentity.Of(path) is not { } now || now == owner) return null;
+            how = "it was written for another file than the one now at the path";
+        }
         var files = new[] { journal, path + JOURNALS[1] };
         string suffix = AsideSuffix(files, DISPLACED);
         try
         {
             foreach (string file in files)
-                if (File.Exists(file)) File.Move(file, file + suffix);
+                if (File.Exists(file))
+                {
+                    File.Move(file, file + suffix);
+                    madeAside.Add(file + suffix);
+                }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new WorldStoreRefusedException("the journal " + journal + " was written for another file than the world file at " + path
-                + " and cannot be set aside: " + e.Message);
+            throw new WorldStoreRefusedException("the journal " + journal + " beside the world file " + path + " is another world's (" + how
+                + ") and cannot be set aside: " + e.Message);
         }
-        return "the journal " + journal + " was written for another file than the world file at " + path
-            + " (the file was replaced while no server ran); set aside as " + journal + suffix;
+        return "the journal " + journal + " beside the world file " + path + " is another world's (" + how + "); set aside as " + journal + suffix
+            + ", the world file is read as it is";
     }
 
     private static string? ReadJournalOwner(string file)
@@ -205,7 +246,7 @@ internal sealed class WorldStore : IDisposable
         {
             var rows = new List<WorldRow>();
             using var select = m_db.CreateCommand();
-            select.CommandText = "SELECT kind, key, value FROM rows ORDER BY seq";
+            select.CommandText = "SELECT kind, key, value FROM rows WHERE kind <> '" + ASIDE_ROWS + "' ORDER BY seq";
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
@@ -268,9 +309,7 @@ internal sealed class WorldStore : IDisposable
             if (WrittenInPlace() is { } written) throw new WorldStoreWriteException(LetGo(written));
             try
             {
-                using var transaction = m_db.BeginTransaction();
-                m_put.Transaction = transaction;
-                m_delete.Transaction = transaction;
+                using var transaction = BeginWrite();
                 long seq = m_nextSeq;
                 foreach (var row in changes)
                 {
@@ -290,7 +329,9 @@ internal sealed class WorldStore : IDisposable
                 // Written into a file no longer at the path, the changes would be gone at the next start: not saved.
                 if (Displaced() is { } displaced) throw new WorldStoreWriteException(LetGo(displaced));
                 transaction.Commit();
+                m_marked = true;
                 m_nextSeq = seq;
+                CheckpointWhenLong();
             }
             catch (SqliteException e)
             {
@@ -337,15 +378,17 @@ internal sealed class WorldStore : IDisposable
                     copy.ExecuteNonQuery();
                 }
                 if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, OWNER_ONLY);
-                using var transaction = m_db.BeginTransaction();
-                m_delete.Transaction = transaction;
+                using var transaction = BeginWrite();
                 foreach (var (row, _) in problems.Rows)
                 {
                     m_delete.Parameters[0].Value = row.Kind;
                     m_delete.Parameters[1].Value = row.Key;
                     m_delete.ExecuteNonQuery();
                 }
+                // Named in this line, the copy is not named again by the next start.
+                PutAside(aside);
                 transaction.Commit();
+                m_marked = true;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
@@ -364,6 +407,7 @@ internal sealed class WorldStore : IDisposable
         {
             Execute("VACUUM");
             Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            m_marked = false;
             MarkWritten();
         }
     }
@@ -456,8 +500,17 @@ internal sealed class WorldStore : IDisposable
         // An answered command survives the process being killed: the journal is written before the reply, the disk
         // synchronised at checkpoints.
         Execute("PRAGMA synchronous = NORMAL");
-        // Checkpoints, which synchronise the disk, come every few thousand pages rather than every thousand.
-        Execute("PRAGMA wal_autocheckpoint = 8000");
+        // Checkpoints, which synchronise the disk, come every few thousand pages rather than every thousand; this
+        // server makes them itself, so that each generation of the journal begins with the file's mark.
+        Execute("PRAGMA wal_autocheckpoint = 0");
+        m_checkpointBytes = (long)CHECKPOINT_PAGES * (Scalar("PRAGMA page_size") + 24);
+        m_mark = (int)Scalar("PRAGMA application_id");
+        if (m_mark == 0)
+        {
+            // A new file's, or one an earlier server made: a world file's mark, which its journals carry.
+            m_mark = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            Execute("PRAGMA application_id = " + m_mark.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         Execute("CREATE TABLE IF NOT EXISTS rows(kind TEXT NOT NULL, key TEXT NOT NULL, seq INTEGER NOT NULL, value BLOB NOT NULL, PRIMARY KEY(kind, key)) WITHOUT ROWID");
         Execute("PRAGMA user_version = " + SCHEMA_VERSION);
         using var max = m_db.CreateCommand();
@@ -471,6 +524,109 @@ internal sealed class WorldStore : IDisposable
         using var command = m_db.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private long Scalar(string sql)
+    {
+        using var command = m_db.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A transaction for the row commands; the first write of a journal's generation also writes the file's mark, so
+    /// that its header page, and the mark with it, is among the journal's first frames.
+    /// </summary>
+    private SqliteTransaction BeginWrite()
+    {
+        var transaction = m_db.BeginTransaction();
+        m_put.Transaction = transaction;
+        m_delete.Transaction = transaction;
+        if (!m_marked)
+        {
+            using var mark = m_db.CreateCommand();
+            mark.Transaction = transaction;
+            mark.CommandText = "PRAGMA application_id = " + m_mark.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            mark.ExecuteNonQuery();
+        }
+        return transaction;
+    }
+
+    // Copies a long journal into the file and begins it anew, its next generation marked again.
+    private void CheckpointWhenLong()
+    {
+        try
+        {
+            if (new FileInfo(FilePath + JOURNALS[0]).Length <= m_checkpointBytes) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // The commit before it holds: the journal is copied in after a later one.
+            return;
+        }
+        m_marked = false;
+    }
+
+    /// <summary>Notes a file set aside as named, with its length and time of writing, in the transaction under way.</summary>
+    private void PutAside(string file)
+    {
+        var info = new FileInfo(file);
+        m_put.Parameters[0].Value = ASIDE_ROWS;
+        m_put.Parameters[1].Value = Path.GetFileName(file);
+        m_put.Parameters[2].Value = m_nextSeq++;
+        m_put.Parameters[3].Value = System.Text.Encoding.UTF8.GetBytes(AsideValue(info));
+        m_put.ExecuteNonQuery();
+    }
+
+    private static string AsideValue(FileInfo file) =>
+        "{\"length\":" + file.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"written\":"
+        + file.LastWriteTimeUtc.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+
+    /// <summary>
+    /// Names the files set aside beside the world file (".corrupt" copies and ".displaced" journals) that no start
+    /// named yet, in one line, and notes every one there now as named; the ones this start set aside it said itself.
+    /// None when there is nothing new to name.
+    /// </summary>
+    private string? SayFilesSetAside(List<string> madeAside)
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        var found = new List<FileInfo>();
+        foreach (string file in Directory.EnumerateFiles(folder, FILE_NAME + "*"))
+            if ((file.EndsWith(CORRUPT, StringComparison.Ordinal) || file.EndsWith(DISPLACED, StringComparison.Ordinal)) && NotRegular(file) == null)
+                found.Add(new FileInfo(file));
+        var named = new Dictionary<string, string>(StringComparer.Ordinal);
+        using (var select = m_db.CreateCommand())
+        {
+            select.CommandText = "SELECT key, value FROM rows WHERE kind = '" + ASIDE_ROWS + "'";
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) named[reader.GetString(0)] = reader.GetValue(1) is byte[] bytes ? System.Text.Encoding.UTF8.GetString(bytes) : "";
+        }
+        var unnamed = found.Where(f => !madeAside.Contains(f.FullName) && named.GetValueOrDefault(f.Name) != AsideValue(f)).OrderBy(f => f.Name, StringComparer.Ordinal).ToList();
+        var gone = named.Keys.Where(k => !found.Any(f => f.Name == k)).ToList();
+        if (unnamed.Count > 0 || gone.Count > 0 || found.Any(f => madeAside.Contains(f.FullName)))
+        {
+            using var transaction = BeginWrite();
+            foreach (var file in found) PutAside(file.FullName);
+            foreach (string key in gone)
+            {
+                m_delete.Parameters[0].Value = ASIDE_ROWS;
+                m_delete.Parameters[1].Value = key;
+                m_delete.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            m_marked = true;
+        }
+        if (unnamed.Count == 0) return null;
+        return "beside the world file " + FilePath + " lie files an earlier run set aside, which no start reads into the world: "
+            + string.Join(", ", unnamed.Select(f => f.Name + " (" + f.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " bytes)"));
     }
 
     /// <summary>
@@ -583,14 +739,18 @@ internal sealed class WorldStore : IDisposable
     }
 
     /// <summary>Moves the damaged file and its journals aside under the first ".corrupt" name none of them has yet; the line saying so.</summary>
-    private static string MoveAside(string path, string why)
+    private static string MoveAside(string path, string why, List<string> madeAside)
     {
         var files = JOURNALS.Select(j => path + j).Prepend(path).ToArray();
         string suffix = AsideSuffix(files);
         try
         {
             foreach (string file in files)
-                if (File.Exists(file)) File.Move(file, file + suffix);
+                if (File.Exists(file))
+                {
+                    File.Move(file, file + suffix);
+                    madeAside.Add(file + suffix);
+                }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -376,7 +376,7 @@ public sealed class RealtimeStandIn
                         });
                         break;
                     case GRANT_ROWS:
-                        problems.Read(row, () => m_grants[row.Key] = RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW));
+                        problems.Read(row, () => m_grants[row.Key] = RowCheck.Text(RowCheck.Parse(row.Value!), RowCheck.ROW, SessionCommands.MAX_USER_ID_CHARS));
                         break;
                     case AccountState.COUNTER_ROWS when row.Key == "realtime":
                         problems.Read(row, () => m_last = Math.Max(m_last, RowCheck.Whole(RowCheck.ObjectRow(row.Value!)["last_tt"], "last_tt", 0, MAX_TIMETOKEN)));

@@ -223,7 +223,7 @@ public sealed class SocialScreen : UI.Screen
                 });
             return;
         }
-        if (!CheckConnectionStatusAndTellChatManager() || text.Length == 0) return;
+        if (!CheckConnectionStatusAndTellChatManager() || !Engine.ShownText.ShowsSomething(text)) return;
         if (m_ChatMode == ChatMsgDataType.GUILD_CHAT)
         {
             AudioManager.Instance?.PlaySound(SEND_SOUND);
