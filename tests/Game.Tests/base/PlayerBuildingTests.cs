@@ -39,11 +39,17 @@ public sealed class PlayerBuildingTests : GameTest
         Assert.Equal(0, quick.CalculateInstantCompleteCost());
         Assert.Equal(0f, quick.GetConstructionPercent());
         Assert.True(float.IsFinite(quick.GetConstructionPercent()));
-        Assert.Equal(0f, quick.GetConstructionTime());
+        // A build of no minutes still has its second of slack, as every timed build has.
+        Assert.Equal(1f, quick.GetConstructionTime(), 3);
 
-        // It ends at its first frame, without waiting for the second of slack a timed build has.
         bool ended = false;
         quick.OnConstructionEnded += _ => ended = true;
+        m_Utc.Advance(TimeSpan.FromSeconds(0.5));
+        Runtime.Step();
+        quick.Update();
+        Assert.False(ended);
+        Assert.Equal(0, quick.CalculateInstantCompleteCost());
+        m_Utc.Advance(TimeSpan.FromSeconds(0.6));
         Runtime.Step();
         quick.Update();
         Assert.True(ended);
