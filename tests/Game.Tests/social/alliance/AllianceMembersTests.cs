@@ -77,6 +77,21 @@ public sealed class AllianceMembersTests : AllianceScreenTest
         Assert.Equal(shown, row.m_LastLogin.Value);
     }
 
+    // The world rank the server counts from 0 reads from 1; an unranked alliance reads "-".
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(4, "5")]
+    [InlineData(-1, "-")]
+    public void The_tabs_world_rank_reads_one_more_than_the_servers_and_a_dash_when_unranked(int rank, string shown)
+    {
+        InAlliance(PlayerWallet.Rank.Soldier);
+        PlayerWallet.GetAllianceInfo()!.rank = rank;
+        var tab = new SceneObject("Tab").AddComponent<AllianceTabPanel>();
+        tab.m_Rank = new SceneObject("Rank").AddComponent<Text>();
+        tab.PopulateSecondary();
+        Assert.Equal(shown, tab.m_Rank.Value);
+    }
+
     [Theory]
     [InlineData(9, "09")]
     [InlineData(10, "10")]
