@@ -66,7 +66,7 @@ public sealed class CratePanelInProcessTests
         Wait(clock, () => panel.IsOpen(), "the crate panel", logs);
         Assert.Equal("3/3", panel.m_BattleCargoCountText!.Value);
         var bronze = panel.m_CrateItems[2]!;
-        Assert.Equal((true, "1h 30m"), (bronze.m_ButtonUnlock!.SceneObject.ActiveSelf, bronze.m_TimeRemainingLocked!.Value));
+        Assert.Equal((true, "1H 30M"), (bronze.m_ButtonUnlock!.SceneObject.ActiveSelf, bronze.m_TimeRemainingLocked!.Value));
 
         // Unlock: the popup sends the command, and the reply's slots redraw the panel.
         bronze.m_ButtonUnlock.OnClick.Invoke();

@@ -15,12 +15,10 @@ internal sealed class SpriteProbe : EngineSystem
     public const string SPRITE_NAME = "Icon_Valor";
     public const string SHOWN_LINE = "[E2E] The bundled sprite is on the image: ";
     public const string SHOT_VARIABLE = "BRIN_E2E_SPRITE_SHOT";
-
-    // Frames drawn with the sprite before the screenshot, and after it before quitting.
-    private const int SETTLE_FRAMES = 5;
+    public const string COLOUR_VARIABLE = "BRIN_E2E_SPRITE_COLOUR";
 
     private readonly string m_AssetUrl;
-    private readonly string? m_ShotPath;
+    private readonly EndToEnd.Tests.DrawnShot? m_Shot;
     private Image? m_Image;
     private bool m_Requested;
     private int m_ShownFrame = -1;
@@ -28,7 +26,8 @@ internal sealed class SpriteProbe : EngineSystem
     public SpriteProbe(string assetUrl)
     {
         m_AssetUrl = assetUrl;
-        m_ShotPath = Environment.GetEnvironmentVariable(SHOT_VARIABLE);
+        var colour = KeyColour();
+        m_Shot = Environment.GetEnvironmentVariable(SHOT_VARIABLE) is { Length: > 0 } path ? new EndToEnd.Tests.DrawnShot(path, image => Holds(image, colour)) : null;
     }
 
     public override int Order => -200;
@@ -47,10 +46,24 @@ internal sealed class SpriteProbe : EngineSystem
             m_ShownFrame = Time.FrameCount;
             Log.Info(SHOWN_LINE + m_Image.Sprite.Name);
         }
-        // However long the download took, the picture is taken once the sprite has been drawn for a few frames.
-        if (m_ShownFrame < 0 || m_ShotPath == null) return;
-        if (Time.FrameCount == m_ShownFrame + SETTLE_FRAMES) Runtime.RequestScreenshot(m_ShotPath);
-        else if (Time.FrameCount == m_ShownFrame + 2 * SETTLE_FRAMES) Application.Quit();
+        // However long the download took, pictures are taken once the sprite is on the image, until one holds it.
+        if (m_ShownFrame < 0 || m_Shot == null) return;
+        m_Shot.Step();
+    }
+
+    /// <summary>How many pixels of the picture are within 10 of the sprite's key colour in each channel.</summary>
+    public static int Count((int Width, int Height, Color32[] Pixels) image, Color32 colour) =>
+        image.Pixels.Count(p => Math.Abs(p.R - colour.R) < 10 && Math.Abs(p.G - colour.G) < 10 && Math.Abs(p.B - colour.B) < 10);
+
+    /// <summary>The picture holds the sprite when its key colour covers a twentieth of the screen.</summary>
+    public static bool Holds((int Width, int Height, Color32[] Pixels) image, Color32 colour) => Count(image, colour) > image.Width * image.Height / 20;
+
+    // The key colour as the test writes it: "r,g,b".
+    private static Color32 KeyColour()
+    {
+        var parts = (Environment.GetEnvironmentVariable(COLOUR_VARIABLE) ?? "0,0,0").Split(',');
+        return new Color32(byte.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), byte.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            byte.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), 255);
     }
 
     private void OpenScreen()

@@ -14,7 +14,13 @@ internal sealed class ToastProbe : EngineSystem
     public const string QUEUED_LINE = "[E2E] A toast was queued";
     public const string SHOWN_LINE = "[E2E] The toast is showing";
     public const string TITLE = "A toast in a real window";
+    public const string SHOT_VARIABLE = "BRIN_E2E_UI_TOAST_SHOT";
+    /// <summary>The toast panel is 620 x 120; a third of it in its colour means it is drawn.</summary>
+    public const int DRAWN_PIXELS = 620 * 120 / 3;
 
+    private readonly DrawnShot? m_Shot = Environment.GetEnvironmentVariable(SHOT_VARIABLE) is { Length: > 0 } path
+        ? new DrawnShot(path, image => DrawnShot.Count(image, NotificationTemplates.TOAST_COLOR) > DRAWN_PIXELS)
+        : null;
     private ToastScreen? m_Screen;
     private bool m_Shown;
 
@@ -39,5 +45,6 @@ internal sealed class ToastProbe : EngineSystem
             m_Shown = true;
             Log.Info(SHOWN_LINE);
         }
+        if (m_Shown) m_Shot?.Step();
     }
 }

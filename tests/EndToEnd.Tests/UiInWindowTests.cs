@@ -42,18 +42,21 @@ public class UiInWindowTests
         {
             ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
             [ToastProbe.ENABLE_VARIABLE] = "1",
+            [ToastProbe.SHOT_VARIABLE] = shot,
         };
-        var (exitCode, output) = ClientRun.Run(["--frames", "60", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment);
+        // The frame count only bounds the run: once the toast shows the probe takes pictures until one holds it, and quits.
+        var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains(ToastProbe.QUEUED_LINE, output);
         Assert.Contains(ToastProbe.SHOWN_LINE, output);
+        Assert.Contains(DrawnShot.HELD_LINE, output);
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
         var image = Png.Decode(File.ReadAllBytes(shot));
         var pixels = image.Pixels.ToArray();
         // The toast panel is 620 x 120 at the top centre, its title and description in white over it.
         int toast = pixels.Count(p => Near(p, UI.NotificationTemplates.TOAST_COLOR));
-        Assert.True(toast > 620 * 120 / 3, $"toast pixels: {toast}");
+        Assert.True(toast > ToastProbe.DRAWN_PIXELS, $"toast pixels: {toast}");
         int minX = image.Width, maxX = -1, minY = image.Height, maxY = -1;
         for (int y = 0; y < image.Height; y++)
         for (int x = 0; x < image.Width; x++)
@@ -111,21 +114,24 @@ public class UiInWindowTests
         {
             Content.SampleContent.Build(Path.Combine(root, "content"));
             await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions { AssetRoot = Path.Combine(root, "content"), NewAccountsPastTutorial = true });
+            var colour = Array.Find(Content.UiAtlas.Icons, i => i.Name == SpriteProbe.SPRITE_NAME).Color;
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
                 [SpriteProbe.ASSETS_VARIABLE] = server.AssetUrl,
                 [SpriteProbe.SHOT_VARIABLE] = shot,
+                [SpriteProbe.COLOUR_VARIABLE] = FormattableString.Invariant($"{colour.R},{colour.G},{colour.B}"),
             };
-            // The frame count only bounds the run: the probe takes the picture and quits once the sprite is shown.
+            // The frame count only bounds the run: once the sprite is shown the probe takes pictures until one holds
+            // it, and quits.
             var (exitCode, output) = await Task.Run(() => ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment));
 
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             Assert.Contains(SpriteProbe.SHOWN_LINE + SpriteProbe.SPRITE_NAME, output);
+            Assert.Contains(DrawnShot.HELD_LINE, output);
             Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
             var image = Png.Decode(File.ReadAllBytes(shot));
-            var colour = Array.Find(Content.UiAtlas.Icons, i => i.Name == SpriteProbe.SPRITE_NAME).Color;
-            int sprite = image.Pixels.ToArray().Count(p => Math.Abs(p.R - colour.R) < 10 && Math.Abs(p.G - colour.G) < 10 && Math.Abs(p.B - colour.B) < 10);
+            int sprite = SpriteProbe.Count(image, colour);
             // The image covers two fifths of the width and three fifths of the height of the screen; the picture's key
             // colour fills its coin, a good part of the image.
             Assert.True(sprite > image.Width * image.Height / 20, $"sprite pixels: {sprite} of {image.Width * image.Height}");

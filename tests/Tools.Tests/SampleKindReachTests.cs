@@ -194,6 +194,29 @@ public sealed class SampleKindReachTests : IDisposable
         Assert.True(missing.Count == 0, battle + " hands out no card that reaches " + string.Join(", ", missing));
     }
 
+    // A pulse that carries no passive and no action does its work by its total alone, and a total of 0 or less deals
+    // nothing: such an attack would play its circle and leave everyone as they were.
+    private const float DEALS = 0.00001f;
+
+    [Fact]
+    public void Every_sample_pulse_attack_deals_its_total_or_carries_what_it_pushes()
+    {
+        var pulses = new List<(string Name, float Total, bool Carries)>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var template in CardTemplates())
+            foreach (var unit in template.GetComponentsInChildren<Battle.Sim.Unit>(true))
+                foreach (var process in unit.m_Processes.m_LocalLists.SelectMany(l => l!.m_References).Select(r => r.m_Reference))
+                {
+                    if (!seen.Add(process!)) continue;
+                    if (process is AOEPulseAction2 attack) pulses.Add((attack.Name, attack.m_TotalDeltaHP, attack.m_Passive.m_Reference != null || attack.m_Action.m_Reference != null));
+                    else if (process is AOEPulseDestructiveDeployAction2 deploy)
+                        pulses.Add((deploy.Name, deploy.m_TotalDeltaHP, deploy.m_Passive.m_Reference != null || deploy.m_Action.m_Reference != null));
+                }
+        Assert.Contains(pulses, p => p.Name.StartsWith(Content.Cards.SampleCards.THANE, StringComparison.Ordinal) && p.Total > DEALS);
+        var idle = pulses.Where(p => !p.Carries && p.Total <= DEALS).Select(p => p.Name).ToList();
+        Assert.True(idle.Count == 0, "pulses that deal nothing: " + string.Join(", ", idle));
+    }
+
     // The unit template of every sample soldier and building card, and the spell template of every spell card.
     private IEnumerable<SceneObject> CardTemplates()
     {

@@ -31,7 +31,7 @@ internal static partial class UnitKinds
             // A beam that holds on its target.
             Sample.SEER => new BeamAttackAction2 { Name = name, m_StateNames = [.. attack], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.BEAM), m_Range = 7f },
             // A stomp: pulses of damage round the thane for two seconds.
-            Sample.THANE => new AOEPulseAction2 { Name = name, m_StateNames = [.. attack], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 2f, m_BoundsTestEvery = 0.5f, m_TotalDeltaHP = -60f, m_Range = 2f },
+            Sample.THANE => new AOEPulseAction2 { Name = name, m_StateNames = [.. attack], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 2f, m_BoundsTestEvery = 0.5f, m_TotalDeltaHP = 60f, m_Range = 2f },
             _ => FamilyAttack(card, strike),
         };
     }

@@ -103,8 +103,8 @@ public static partial class PlayerBaseData
     }
 
     /// <summary>
-    /// Fills the settlement from the login's buildings: an entry whose instance id does not name a number is logged
-    /// and skipped, as are entries the list refuses.
+    /// Fills the settlement from the login's buildings: an empty entry, or one whose key does not name a number, is
+    /// logged and skipped; an entry numbered -1 is left out quietly.
     /// </summary>
     public static void InitFromLogin(Dictionary<string, Player.PlayerData.BuildingEntry?>? buildings)
     {
@@ -112,13 +112,13 @@ public static partial class PlayerBaseData
         if (buildings == null) return;
         foreach (var (key, entry) in buildings)
         {
-            if (entry == null)
+            // A building without a number could be named to the server by none of its commands.
+            if (entry == null || !BrinUtil.TryConvertIDToIndex(key, out int number))
             {
                 Log.Error("[Login] failed to get valid building data");
                 continue;
             }
-            // A key without a number after its "-" reads as 0 and still loads; only -1 marks an entry to leave out.
-            if (BrinUtil.ConvertIDToIndex(key) == -1) continue;
+            if (number == -1) continue;
             var building = new PlayerBuilding();
             building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? key);
             AddBuilding(building);

@@ -308,15 +308,8 @@ public class PlayerBuilding
         StartConstructionTimer();
     }
 
-    /// <summary>
-    /// An instant build, or a row without a build time, has nothing to wait for; otherwise the row's minutes and a
-    /// second of slack.
-    /// </summary>
-    public void StartConstructionTimer()
-    {
-        float full = FullBuildSeconds();
-        m_ConstructionTimer.InitTimer(m_IsInstantBuilding || full <= 0f ? 0f : full + 1f);
-    }
+    /// <summary>An instant build has nothing to wait for; any other the row's minutes and a second of slack.</summary>
+    public void StartConstructionTimer() => m_ConstructionTimer.InitTimer(m_IsInstantBuilding ? 0f : FullBuildSeconds() + 1f);
 
     public float GetConstructionTime() => m_ConstructionTimer.GetRemainingTime();
 

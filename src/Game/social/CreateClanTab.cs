@@ -94,16 +94,16 @@ public class CreateClanTab : ModifyClanPropertiesBase
         {
             m_AvaliableName = false;
         }
-        else if (!ServerText.FitsName(name))
-        {
-            DisplayNameProblem();
-            TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "", m_ClanNameInputField?.SceneObject.RectTransform);
-            m_AvaliableName = false;
-        }
         else if (name.Length < m_NameMinCharacterLenght)
         {
             DisplayNameProblem();
             TriggerTooltip("Text_Clans_Tooltip_NameTooShort", "Text_Clans_Tooltip_NameTooShortDescription", m_ClanNameInputField?.SceneObject.RectTransform);
+            m_AvaliableName = false;
+        }
+        else if (!ServerText.FitsName(name))
+        {
+            DisplayNameProblem();
+            TriggerTooltip("Text_Clans_Tooltip_InvalidClanName", "", m_ClanNameInputField?.SceneObject.RectTransform);
             m_AvaliableName = false;
         }
         else

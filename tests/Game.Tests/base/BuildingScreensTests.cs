@@ -200,6 +200,27 @@ public sealed class BuildingScreensTests : GameTest
         Assert.InRange(frames, 29, 33);
     }
 
+    // The popup writes the time left in the plain forms, whatever the language: the next unit only above a whole one.
+    [Theory]
+    [InlineData(59f, "59s")]
+    [InlineData(60f, "60s")]
+    [InlineData(61f, "1m 1s")]
+    [InlineData(3599f, "59m 59s")]
+    [InlineData(3600f, "60m 0s")]
+    [InlineData(3601f, "1h 0m")]
+    [InlineData(86399f, "23h 59m")]
+    [InlineData(86400f, "24h 0m")]
+    [InlineData(86401f, "1d 0h")]
+    public void The_speed_up_popup_shows_the_time_left_in_the_plain_duration_forms(float remaining, string shown)
+    {
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_Seconds", "{0} sec")
+            .SetTerm("Text_TIMER_MinutesSeconds", "{0} min {1} sec").SetTerm("Text_TIMER_HoursMinutes", "{0} hr {1} min").SetTerm("Text_TIMER_DaysHours", "{0} days {1} hr"));
+        var keep = Listed("Build_Keep01", "b-7", PlayerBuilding.ConstructionState.UnderConstruction);
+        keep.m_ConstructionTimeRemaining = remaining;
+        var popup = Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null));
+        Assert.Equal(shown, popup.m_TimeText!.Value);
+    }
+
     [Fact]
     public void The_gem_path_finishes_at_once_and_reports_completion()
     {

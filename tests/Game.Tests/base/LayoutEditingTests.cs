@@ -133,6 +133,21 @@ public sealed class LayoutEditingTests : GameTest
         Assert.True(m_Layouts.GetEditSlotInfo(0)!.HasBuilding(2));
     }
 
+    // A removal that finds the building already out of the slot changes nothing, and forgets none of the changes made
+    // before it.
+    [Fact]
+    public void A_removal_that_finds_nothing_to_remove_keeps_the_unsaved_mark()
+    {
+        m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        m_Scene.Place("Build_Tower01", 2, 6f, 6f);
+        m_Layouts.SetEditProcess(true, 0);
+
+        Assert.True(m_Layouts.RemoveBuilding(2, false));
+        Assert.True(m_Layouts.IsChanged.Value);
+        Assert.False(m_Layouts.RemoveBuilding(2, false));
+        Assert.True(m_Layouts.IsChanged.Value);
+    }
+
     [Fact]
     public void A_discard_after_removing_all_garrisons_restores_them_and_the_follower_counts()
     {

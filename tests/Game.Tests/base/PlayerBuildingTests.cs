@@ -39,11 +39,17 @@ public sealed class PlayerBuildingTests : GameTest
         Assert.Equal(0, quick.CalculateInstantCompleteCost());
         Assert.Equal(0f, quick.GetConstructionPercent());
         Assert.True(float.IsFinite(quick.GetConstructionPercent()));
-        Assert.Equal(0f, quick.GetConstructionTime());
+        // A build of no minutes still has its second of slack, as every timed build has.
+        Assert.Equal(1f, quick.GetConstructionTime(), 3);
 
-        // It ends at its first frame, without waiting for the second of slack a timed build has.
         bool ended = false;
         quick.OnConstructionEnded += _ => ended = true;
+        m_Utc.Advance(TimeSpan.FromSeconds(0.5));
+        Runtime.Step();
+        quick.Update();
+        Assert.False(ended);
+        Assert.Equal(0, quick.CalculateInstantCompleteCost());
+        m_Utc.Advance(TimeSpan.FromSeconds(0.6));
         Runtime.Step();
         quick.Update();
         Assert.True(ended);
@@ -105,7 +111,41 @@ public sealed class PlayerBuildingTests : GameTest
         Assert.Equal(PlayerBuilding.ConstructionState.Completed, tower.m_ConstructionState);
         Assert.Equal((1, 1), (ended, completed));
         Assert.Equal(1, toasts.QueuedCount);
+        // A level-2 building has been upgraded, not built.
+        Assert.Equal(UI.LocUtil.Localize(PlayerBuilding.UPGRADE_COMPLETE_TOAST, tower.m_Data!.GetTextName(), 2), toasts.QueuedToasts.Single().desc);
         Assert.False(tower.m_UpgradeComplete);
+    }
+
+    public enum EndCase { InstantCompletion, SpeedUp, Timer }
+
+    // Both forms of the construction-ended event say whether it ended early: an instant completion or a speed-up
+    // that ran the timer out, unlike a timer that ran out by itself.
+    [Theory]
+    [InlineData(EndCase.InstantCompletion, true)]
+    [InlineData(EndCase.SpeedUp, true)]
+    [InlineData(EndCase.Timer, false)]
+    public void The_construction_ended_events_say_whether_it_ended_early(EndCase how, bool early)
+    {
+        var keep = SettlementFixture.Owned("Build_Keep01", "bldgid-4");
+        bool? own = null, shared = null;
+        keep.OnConstructionEnded += instant => own = instant;
+        Action<PlayerBuilding, bool> any = (b, instant) => { if (ReferenceEquals(b, keep)) shared = instant; };
+        PlayerBuilding.OnBuildingConstructionEnded += any;
+        try
+        {
+            keep.BeginConstruction();
+            Economy.CurrencyManager.Instance.AddCurrency(Economy.CurrencyType.Currency_HardCurrency, 100, Economy.CurrencySource.none);
+            switch (how)
+            {
+                case EndCase.InstantCompletion: Assert.True(keep.DoInstantCompletion()); break;
+                case EndCase.SpeedUp: keep.DoSpeedUp(10_000f); break;
+                case EndCase.Timer: m_Utc.Advance(TimeSpan.FromSeconds(700)); break;
+            }
+            Runtime.Step();
+            keep.Update();
+            Assert.Equal((early, early), (own, shared));
+        }
+        finally { PlayerBuilding.OnBuildingConstructionEnded -= any; }
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public sealed class ResourceCollectionWidgetTests : GameTest
     {
         UtcClock.Source = m_Utc;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
-        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_MinutesSeconds", "{0}m {1}s"));
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TimerHMS", "{0}:{1}:{2}")
+            .SetTerm(ResourceCollectionWidget.TOOLTIP_DESC, "Next in {0} h {1} min {2} s"));
     }
 
     private static long Ago(TimeSpan span) => ServerTime.DateTimeToTimestamp(NOW - span);
@@ -45,7 +46,7 @@ public sealed class ResourceCollectionWidgetTests : GameTest
     {
         var widget = Widget(0, Ago(new TimeSpan(5, 59, 0)));
         Runtime.Step(15);
-        Assert.Equal("1m 0s", widget.m_Text!.Value);
+        Assert.Equal("0:01:00", widget.m_Text!.Value);
         Assert.False(widget.m_CollectionButton!.IsActive);
 
         // Past six hours every new timer counts from the same stamp and ends at once: one stack per time slice.
@@ -61,6 +62,21 @@ public sealed class ResourceCollectionWidgetTests : GameTest
         Assert.Equal("Collect!", widget.m_Text.Value);
         Assert.True(widget.m_CollectionButton.IsActive);
     }
+
+    // The hour component with minutes and seconds of two digits, at each unit's boundary; the hour component wraps at a
+    // day, which a stack's six hours never reach.
+    [Theory]
+    [InlineData(0f, "0:00:00")]
+    [InlineData(59f, "0:00:59")]
+    [InlineData(60f, "0:01:00")]
+    [InlineData(3599f, "0:59:59")]
+    [InlineData(3600f, "1:00:00")]
+    [InlineData(21599.9f, "5:59:59")]
+    [InlineData(86399f, "23:59:59")]
+    [InlineData(86400f, "0:00:00")]
+    [InlineData(-4f, "0:00:00")]
+    public void The_count_down_reads_hours_and_two_digit_minutes_and_seconds(float seconds, string text) =>
+        Assert.Equal(text, ResourceCollectionWidget.FormatRemaining("{0}:{1}:{2}", seconds));
 
     [Fact]
     public void The_timer_advances_only_every_fifteenth_frame()
@@ -110,6 +126,7 @@ public sealed class ResourceCollectionWidgetTests : GameTest
         var tip = TooltipScreen.Get()!.m_MedTip!;
         Assert.True(tip.IsOpen());
         Assert.Equal(ResourceCollectionWidget.TOOLTIP_TITLE, tip.m_Title!.Value);
+        Assert.Equal("Next in 2 h 00 min 00 s", tip.m_Desc!.Value);
     }
 
     [Theory]

@@ -197,12 +197,14 @@ public sealed class TownsFolkScreenAgainstServerTests : Game.Tests.net.LocalServ
         if (!shown) return;
 
         string before = screen.timer.Value;
-        Assert.False(string.IsNullOrEmpty(before));
+        // The decay's count-down reads in its two largest units: a minute and a second or so.
+        Assert.Matches("^1m:[01]s$", before);
         double left = CountDownTimer.GLOBAL24HOURTIMER;
         Clock.FrameStep = 1.0 / 30.0;
         Runtime.Step(90); // three seconds of frames
         Assert.InRange(CountDownTimer.GLOBAL24HOURTIMER, left - 4, left - 2);
         Assert.NotEqual(before, screen.timer.Value);
-        Assert.Equal(UI.Util.SecondsToDayHrMinSec(CountDownTimer.GLOBAL24HOURTIMER), screen.timer.Value);
+        Assert.Equal(Core.BrinUtil.ConvertSecondsToDDHHMMSS_DualDisplay(CountDownTimer.GLOBAL24HOURTIMER), screen.timer.Value);
+        Assert.Matches("^5[6-9]s$", screen.timer.Value);
     }
 }

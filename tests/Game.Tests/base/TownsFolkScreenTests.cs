@@ -329,6 +329,29 @@ public sealed class TownsFolkScreenTests : GameTest
         Assert.Null(SlotOf(screen, AnimalAffiliation.Bear).currentTownsFolkID);
     }
 
+    // A resting member's row shows the rest left in its two largest units, joined by a colon.
+    [Theory]
+    [InlineData(59.0, "59s")]
+    [InlineData(60.0, "1m:0s")]
+    [InlineData(3599.0, "59m:59s")]
+    [InlineData(3600.0, "1h:0m")]
+    [InlineData(86399.0, "23h:59m")]
+    [InlineData(86400.0, "1d:0h")]
+    [InlineData(0.0, "")]
+    public void A_resting_members_row_shows_the_rest_left_in_its_two_largest_units(double left, string shown)
+    {
+        Install();
+        Unlock("Bear_Smith");
+        var card = new TownsFolkCardData { ID = "Bear_Smith", timeStamp = 300 };
+        PlayerWalletData.AddToTownsFolkToCoolDown(card);
+        var screen = Open();
+        var row = OpenBearList(screen);
+
+        card.timeStamp = left;
+        Runtime.Step();
+        Assert.Equal(shown, row.timerText!.Value);
+    }
+
     [Fact]
     public void Add_and_subtract_clicks_and_holds_move_the_quantity_and_the_seats_preview()
     {

@@ -246,4 +246,54 @@ public class AreaPulseTests : GameTest
         Assert.Equal(count, battle.From(unit).Count(h => h.taker == enemy));
         battle.Stop();
     }
+
+    // The attack keeps pulsing while its cooldown runs, also after its duration: a cooldown longer than the duration
+    // gives the circle more than its total.
+    [Fact]
+    public void The_attack_runs_on_while_its_cooldown_runs_and_pulses_past_its_duration()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var attack = Pulse(duration: 1f, every: 0.5f, total: 30f);
+        attack.m_Cooldown = 3f;
+        battle.Use(BattleFixture.SOLDIER, attack);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        Assert.True(battle.StepUntil(() => pulse.IsActive(), 10));
+        battle.Step(75);
+        Assert.True(pulse.m_Timer < 0f, "the duration has passed");
+        Assert.True(pulse.OnCooldown());
+        Assert.True(pulse.IsActive(), "the attack ended while its cooldown ran");
+        Assert.True(battle.From(unit).Count(h => h.taker == enemy) >= 5, "pulses stopped with the duration");
+        battle.Stop();
+    }
+
+    // A deploy pulse whose action outlasts its duration (its animation has not ended) pulses no more once the duration
+    // is over.
+    [Fact]
+    public void A_deploy_pulse_still_running_after_its_duration_pulses_no_more()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var deploy = new AOEPulseDestructiveDeployAction2
+        {
+            Name = "DeployPulse", m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 1f, m_BoundsTestEvery = 0.5f,
+            m_TotalDeltaHP = 30f, m_ProcessesRestrictTargeting = false, m_TargetType = Units.TargetType.All, m_OverrideTargetType = true,
+        };
+        battle.Use(BattleFixture.SOLDIER, deploy);
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(1f, 0f, 1f), Team.Defender);
+        battle.Use(BattleFixture.HERO);
+        var enemy = battle.Place(BattleFixture.HERO, new Vector3(3f, 0f, 1f), Team.Attacker);
+        var pulse = unit.Process<AOEPulseDestructiveDeployAction2>();
+        battle.Step(1);
+        Assert.True(pulse.IsActive());
+        // Its animation still plays: the action is not done whatever its timers say.
+        pulse.m_Done = false;
+        battle.Step(60);
+        Assert.True(pulse.IsActive() && pulse.m_Timer < 0f, "the pulse should still run past its duration");
+        int count = battle.From(unit).Count(h => h.taker == enemy);
+        Assert.InRange(count, 2, 3);
+        battle.Step(60);
+        Assert.Equal(count, battle.From(unit).Count(h => h.taker == enemy));
+        battle.Stop();
+    }
 }

@@ -104,12 +104,12 @@ public sealed class LoginFillTests : GameTest
         Assert.Equal(2, W.GetNumberOfCardsFromDeckID("_0"));
         Assert.Empty(W.GetCardsFromDeckId("_1"));
 
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        Assert.Equal(2, PlayerBaseData.Buildings.Count);
         Assert.Equal("b-1", PlayerBaseData.HQ!.m_InstanceID);
-        // A key without a number after its "-" still loads, as number 0, and is no fault; -1 is skipped quietly.
-        Assert.Equal(0, Assert.Single(PlayerBaseData.Buildings, b => b.m_InstanceID == "tower-x").m_BuildingID);
+        // A key without a number after its "-" cannot be read: logged once and skipped; -1 is skipped quietly.
+        Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_InstanceID == "tower-x");
         Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_InstanceID == "b--1");
-        Assert.DoesNotContain("[Login] failed to get valid building data", Logs.Messages);
+        Assert.Single(Logs.Messages, m => m == "[Login] failed to get valid building data");
 
         Assert.Equal(3, W.seasonsData.seasonid);
         Assert.True(W.IsSeasonRunning());

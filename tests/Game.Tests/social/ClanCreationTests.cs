@@ -61,6 +61,25 @@ public sealed class ClanCreationTests : ClanScreenTest
         Assert.EndsWith(available ? "Name" : "*", tab.m_ClanNameLabel.Value);
     }
 
+    // The length is judged before the characters: a short name reads "too short" whatever it holds, and only a name
+    // long enough is refused for its characters.
+    [Theory]
+    [InlineData("!!!", "Text_Clans_Tooltip_NameTooShort")]
+    [InlineData("ab\u200B", "Text_Clans_Tooltip_NameTooShort")]
+    [InlineData("!!!!", "Text_Clans_Tooltip_InvalidClanName")]
+    [InlineData("rav\u200Bens", "Text_Clans_Tooltip_InvalidClanName")]
+    public void A_short_name_is_refused_as_too_short_before_its_characters_are_judged(string typed, string title)
+    {
+        var (_, tab) = OpenCreateTab();
+        EndNameEdit(tab, typed);
+
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.True(tip.IsOpen());
+        Assert.Equal(LocUtil.Localize(title), tip.m_Title!.Value);
+        Assert.Equal(0, Sent("clan.check_for_name"));
+        Assert.False(tab.m_AvaliableName);
+    }
+
     private const int FINGER = 4;
 
 

@@ -75,6 +75,12 @@ public sealed class PlayerContextMenuTests : GameTest
         { false, 1200f, 360f, 1f, true },
         { true, 5f, 5f, 1f, false },
         { false, 1278f, 718f, 1f, true },
+        // The side must leave 30 units to the screen's edge: a 220-unit menu at 1040 would end 20 units short of the
+        // right edge, at 240 20 units from the left.
+        { false, 1040f, 360f, 1f, true },
+        { true, 240f, 360f, 1f, false },
+        { false, 1020f, 360f, 1f, false },
+        { true, 260f, 360f, 1f, true },
         // At scale 2 the screen is 640 canvas units wide: 500 px is 250 units, too near the left for a 220-unit menu,
         // and 1000 px is 500 units, too near the right; compared in pixels both would open the other way.
         { true, 500f, 360f, 2f, false },

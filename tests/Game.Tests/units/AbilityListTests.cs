@@ -48,6 +48,18 @@ public sealed class AbilityListTests : GameTest
         Assert.Empty(popup.ShownItems);
     }
 
+    // Only a Hero-class soldier with spells of its own is a leader; one of that class without them shows its class.
+    [Fact]
+    public void A_hero_class_soldier_without_spells_is_tagged_by_its_class_not_as_a_leader()
+    {
+        var footman = (SoldierData)CardDB.Get(BrinUtil.NameLevelToID(SampleCards.FOOTMAN, 1))!;
+        Assert.False(BrinUtil.IsHero(footman));
+        footman.m_Class = SoldierClass.Hero;
+        var popup = SceneObject.Instantiate(UnitScreenTemplates.BuildUnitTagPopup()).GetComponent<UnitTagPopup>()!;
+        popup.InitializeTagItems(footman);
+        Assert.Equal("TagIcon_Hero", CardSprites.RequestedOn(popup.ShownItems.First().m_TagImage));
+    }
+
     [Fact]
     public void Spells_come_first_then_abilities_then_bonus_abilities_with_traits_apart()
     {

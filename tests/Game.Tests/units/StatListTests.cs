@@ -166,6 +166,26 @@ public sealed class StatListTests : GameTest
         Assert.Equal([("CritChance", "0.2", "")], panel.Rows());
     }
 
+    // A target word shows its icons in place of the value: surface targets are land and sea, never air.
+    [Theory]
+    [InlineData("Surface", false, true, true, false)]
+    [InlineData("All", true, true, true, false)]
+    [InlineData("Air", true, false, false, false)]
+    [InlineData("Land", false, true, false, false)]
+    [InlineData("Sea", false, false, true, false)]
+    [InlineData("Fast", false, false, false, true)]
+    public void A_target_word_shows_its_target_icons_in_place_of_the_value(string word, bool air, bool land, bool sea, bool valueShown)
+    {
+        var item = new Engine.SceneObject("Stat").AddComponent<StatItem>();
+        item.m_AirIcon = new Engine.SceneObject("Air");
+        item.m_LandIcon = new Engine.SceneObject("Land");
+        item.m_SeaIcon = new Engine.SceneObject("Sea");
+        item.m_StatValue = new Engine.SceneObject("Value").AddComponent<Engine.Text>();
+        item.Initialize("Targets", word, "", "", "", "", "", false, false, "", "");
+        Assert.Equal((air, land, sea, valueShown),
+            (item.m_AirIcon.ActiveSelf, item.m_LandIcon.ActiveSelf, item.m_SeaIcon.ActiveSelf, item.m_StatValue.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void A_spawned_unit_field_names_its_unit_and_opens_its_info()
     {

@@ -231,9 +231,10 @@ public static class LanguageSourceRecipe
         ["Text_UI_MaxCapacityTooltip_CantCollect", "Your storage is full: upgrade it to collect this reward.", "Ditt lager är fullt: bygg ut det för att hämta belöningen."],
         ["Text_UI_MaxCapacityTooltip_PartialCollect", "Only {0} fits in your storage.", "Bara {0} ryms i ditt lager."],
         // The HUD's collection widget: its count-down to the next stack, its ready text and its tooltip.
+        ["Text_TimerHMS", "{0}:{1}:{2}", "{0}:{1}:{2}"],
         ["Text_Collect", "Collect!", "Hämta!"],
         ["Text_UI_ResourceCollection_Tooltip_Title", "Resource stacks", "Resursstaplar"],
-        ["Text_UI_ResourceCollection_Tooltip_Desc", "The next stack is ready in {0}.", "Nästa stapel är klar om {0}."],
+        ["Text_UI_ResourceCollection_Tooltip_Desc", "The next stack is ready in {0}:{1}:{2}.", "Nästa stapel är klar om {0}:{1}:{2}."],
         // The sample townsfolk's names and the descriptions of their abilities by what they modify.
         ["Text_Townsfolk_Farmer_Name", "Farmer", "Bonde"],
         ["Text_Townsfolk_Woodcutter_Name", "Woodcutter", "Vedhuggare"],

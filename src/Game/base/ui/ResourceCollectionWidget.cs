@@ -1,3 +1,4 @@
+using System.Globalization;
 using Core;
 using Engine;
 using Flow;
@@ -33,6 +34,7 @@ public class ResourceCollectionWidget : Behaviour
     [NotSerialized] public bool m_Inited;
     [NotSerialized] public bool m_HasCollected;
     [NotSerialized] public int m_TimeSliceCounter;
+    [NotSerialized] public string m_TextTimerHMS = "{0}:{1}:{2}";
     [NotSerialized] public string m_TextCollect = "Collect";
 
     private bool m_LoadedOnce;
@@ -50,6 +52,7 @@ public class ResourceCollectionWidget : Behaviour
 
     protected override void Start()
     {
+        m_TextTimerHMS = LocUtil.Localize("Text_TimerHMS");
         m_TextCollect = LocUtil.Localize("Text_Collect");
     }
 
@@ -129,11 +132,16 @@ public class ResourceCollectionWidget : Behaviour
             else InitTimer();
             return;
         }
-        if (m_Text != null) m_Text.Value = Remaining(m_Timer.GetRemainingTime());
+        if (m_Text != null) m_Text.Value = FormatRemaining(m_TextTimerHMS, m_Timer.GetRemainingTime());
     }
 
-    /// <summary>The time left to the next stack in the duration text every screen uses.</summary>
-    public static string Remaining(float seconds) => global::UI.Util.SecondsToDayHrMinSec(Math.Max(0f, seconds));
+    /// <summary>The format with the hour component of the time left, then its minutes and seconds of two digits each.</summary>
+    public static string FormatRemaining(string format, float seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Max(0, (int)seconds));
+        return LocUtil.Format(format, [left.Hours.ToString(CultureInfo.InvariantCulture),
+            left.Minutes.ToString("00", CultureInfo.InvariantCulture), left.Seconds.ToString("00", CultureInfo.InvariantCulture)]);
+    }
 
     public void CollectClicked()
     {
@@ -148,7 +156,7 @@ public class ResourceCollectionWidget : Behaviour
     public void CollectClickedInactive()
     {
         if (TooltipScreen.Get() == null) return;
-        string remaining = LocUtil.Localize(TOOLTIP_DESC, Remaining(m_Timer?.GetRemainingTime() ?? 0f));
+        string remaining = FormatRemaining(LocUtil.Localize(TOOLTIP_DESC), m_Timer?.GetRemainingTime() ?? 0f);
         BrinUtil.OpenMedTooltipWithID(TOOLTIP_ID, LocUtil.Localize(TOOLTIP_TITLE), remaining, SceneObject.RectTransform, appendInstanceId: true);
     }
 

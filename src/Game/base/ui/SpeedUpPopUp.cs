@@ -110,7 +110,7 @@ public class SpeedUpPopUp : global::UI.Screen
         float fill = 1f - m_Building.GetConstructionPercent();
         if (m_BuildProgressBar != null) m_BuildProgressBar.FillAmount = fill;
         if (m_UpgradeProgressBar != null) m_UpgradeProgressBar.FillAmount = fill;
-        if (m_TimeText != null) m_TimeText.Value = global::UI.Util.SecondsToString(m_Building.GetConstructionTime());
+        if (m_TimeText != null) m_TimeText.Value = UIUtil.SecondsToString(m_Building.GetConstructionTime());
     }
 
     public void UpdateSpeedUps()

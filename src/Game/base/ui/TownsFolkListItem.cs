@@ -40,7 +40,7 @@ public class TownsFolkListItem : ScrollBox2ListItemBase, ScrollBox2ListItem<Town
     {
         if (mData is not { isOnCoolDown: true } || timerText == null) return;
         if (PlayerWalletData.GetTownsFolkCardOnCoolDownById(ID) is { } card)
-            timerText.Value = card.timeStamp > 0 ? global::UI.Util.SecondsToDayHrMinSec(card.timeStamp) : "";
+            timerText.Value = card.timeStamp > 0 ? BrinUtil.ConvertSecondsToDDHHMMSS_DualDisplay(card.timeStamp) ?? "" : "";
     }
 
     public Image? GetPortrait() => portrait;

@@ -122,7 +122,7 @@ public class TownsFolkScreen : global::UI.Screen
     {
         base.Update();
         if (timer != null && timer.SceneObject.ActiveSelf)
-            timer.Value = CountDownTimer.GLOBAL24HOURTIMER > 0 ? global::UI.Util.SecondsToDayHrMinSec(CountDownTimer.GLOBAL24HOURTIMER) : "";
+            timer.Value = CountDownTimer.GLOBAL24HOURTIMER > 0 ? BrinUtil.ConvertSecondsToDDHHMMSS_DualDisplay(CountDownTimer.GLOBAL24HOURTIMER) ?? "" : "";
     }
 
     /// <summary>Creates the seats once, shows each with its record, and shows the decay count-down once a seat is past level 2.</summary>

@@ -110,12 +110,16 @@ public class CrateItem : Behaviour
         }
     }
 
-    /// <summary>A closed crate's whole unlock time in whole minutes, in the duration text every screen uses.</summary>
+    /// <summary>A closed crate's whole unlock time in whole minutes: "45M", "1H 30M", "3H".</summary>
     public static string LockedTimeText(float seconds)
     {
         // A kind without a row never unlocks; it reads as the longest time a minute count holds.
-        long minutes = float.IsFinite(seconds) ? (long)(seconds / 60f) : int.MaxValue;
-        return global::UI.Util.SecondsToDayHrMin(Math.Max(0L, minutes) * 60.0);
+        long minutes = Math.Max(0L, float.IsFinite(seconds) ? (long)(seconds / 60f) : int.MaxValue);
+        if (minutes < 60) return string.Format(CultureInfo.InvariantCulture, "{0}M", minutes);
+        long hours = minutes / 60, rest = minutes % 60;
+        return rest == 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0}H", hours)
+            : string.Format(CultureInfo.InvariantCulture, "{0}H {1}M", hours, rest);
     }
 
     public void OnUnlockClicked()

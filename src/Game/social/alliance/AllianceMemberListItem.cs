@@ -71,10 +71,17 @@ public sealed class AllianceMemberListItem : Behaviour
     };
 
     /// <summary>
-    /// The seconds form up to 59, the minutes form up to an hour, the days form from a whole day and the hours form
-    /// between, in the duration texts every screen uses, followed by the "ago" text.
+    /// One unit, counted down whole: seconds up to 59, minutes up to an hour, days from a whole day and hours between,
+    /// followed by the "ago" text. A time the server gives below zero reads as 0 s.
     /// </summary>
-    public static string LastLoginText(long s) => UI.Util.Ago(UI.Util.SecondsToDayHrMinSec(Math.Max(0L, s)), "Text_Alliance_DonationTimeRemaining");
+    public static string LastLoginText(long s)
+    {
+        s = Math.Max(0L, s);
+        string ago = LocUtil.Localize("Text_Alliance_DonationTimeRemaining");
+        string format = s <= 59 ? "{0}s {1}" : s <= kHour - 1 ? "{0}m {1}" : s >= kDay ? "{0}d {1}" : "{0}h {1}";
+        long amount = s <= 59 ? s : s <= kHour - 1 ? s / 60 : s >= kDay ? s / kDay : s / kHour;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, amount, ago);
+    }
 
     public void SetPvpRanking(int ranking)
     {

@@ -165,6 +165,24 @@ public sealed class ArcingProjectileTests : GameTest
         m_Battle.Stop();
     }
 
+    // Past its time to target the shell falls faster: a unit a second more than gravity takes off its rise each second.
+    [Fact]
+    public void A_second_gravity_shell_falls_faster_once_past_its_time_to_target()
+    {
+        var shell = Fire(Template<AOEGravityProjectile2>(10f, p => p.m_Gravity = 10f), new Vector3(0f, 1f, 0f), new Vector3(12.74f, 0f, 0f));
+        Runtime.Step();
+        float before = shell.m_Up;
+        Runtime.Step();
+        Assert.Equal(10f * Time.DeltaTime, before - shell.m_Up, 4);
+        Assert.True(Runtime.StepUntil(() => shell.m_Timer > shell.m_TimeToTarget, 120));
+        Assert.False(shell.HasHit());
+        before = shell.m_Up;
+        Runtime.Step();
+        Assert.False(shell.HasHit());
+        Assert.Equal(11f * Time.DeltaTime, before - shell.m_Up, 4);
+        m_Battle.Stop();
+    }
+
     [Fact]
     public void The_ships_launcher_climbs_grows_coasts_launches_the_real_shell_and_goes_once_it_has_hit()
     {

@@ -187,7 +187,7 @@ public sealed class AreaSpellTests : GameTest
     }
 
     [Fact]
-    public void A_passive_field_that_reaches_nobody_pushes_nothing_shows_nothing_and_ends_within_two_frames()
+    public void A_passive_field_that_reaches_nobody_pushes_nothing_shows_nothing_and_ends_at_its_second_frame()
     {
         var battle = SpellKindRig.Battle();
         battle.At(9f, 0f, Team.Attacker);
@@ -200,7 +200,8 @@ public sealed class AreaSpellTests : GameTest
         });
         Assert.True(spell.Cast(Vector3.Zero));
         Assert.Empty(spell.m_Passives);
-        Assert.InRange(battle.StepUntilDone(spell, 10), 1, 2);
+        // Never before its second frame.
+        Assert.Equal(2, battle.StepUntilDone(spell, 10));
         Assert.Null(Instance(effect));
         battle.Stop();
     }

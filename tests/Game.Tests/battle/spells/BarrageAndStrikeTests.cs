@@ -257,6 +257,26 @@ public sealed class BarrageAndStrikeTests : GameTest
         f.Battle.Stop();
     }
 
+    // The end delay runs from the second-to-last slash: with slashes 0.5 s apart and an end delay of 1 s the spell ends
+    // half a second after the last one, not a whole second.
+    [Fact]
+    public void The_end_delay_counts_from_the_second_to_last_slash()
+    {
+        var f = HeroFixture.Start();
+        f.Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 1f), Team.Defender);
+        var hero = f.Hero(new Vector3(0f, 0f, -3f));
+        var spell = Slashes(f, hero, 3, SpellFixture.Effect("FX_Slash"));
+        Assert.True(HeroFixture.Cast(spell, Vector3.Zero));
+        Assert.True(f.Battle.StepUntil(() => spell.m_Slashes.Count == 2, 60));
+        int secondToLast = Time.FrameCount;
+        Assert.True(f.Battle.StepUntil(() => spell.m_Slashes.Count == 3, 30));
+        int last = Time.FrameCount;
+        Assert.True(f.Battle.StepUntil(() => !spell.IsActive(), 90));
+        Assert.InRange(last - secondToLast, 14, 16);
+        Assert.InRange(Time.FrameCount - secondToLast, 29, 32);
+        f.Battle.Stop();
+    }
+
     public enum SlashCase { AtTheCut, AtTheEnd, TargetDied }
 
     [Theory]

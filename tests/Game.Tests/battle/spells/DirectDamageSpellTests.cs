@@ -51,6 +51,25 @@ public sealed class DirectDamageSpellTests : GameTest
         battle.Stop();
     }
 
+    // A total of exactly 0 is the healing form (of nothing): its pulses reach the wounded own soldier, never the enemy.
+    [Fact]
+    public void Pulses_of_a_total_of_zero_go_to_the_own_side_as_healing()
+    {
+        var battle = SpellKindRig.Battle();
+        var enemy = battle.At(1f, 0f);
+        var wounded = battle.At(0f, 1f, Team.Attacker);
+        wounded.GetHealth().SetMaxHealth(1000f);
+        wounded.GetHealth().m_Health = 20f;
+        var spell = SpellKindRig.Make<DamageSpell>(s => { s.m_Hits = 3; s.m_TimeBetweenHits = 0.2f; });
+        spell.t_TotalDamage = 0f;
+        spell.t_Range = 5f;
+        Assert.True(spell.Cast(Vector3.Zero));
+        battle.StepUntilDone(spell, 60);
+        Assert.Equal(3, battle.SpellHits(wounded).Count());
+        Assert.Empty(battle.SpellHits(enemy));
+        battle.Stop();
+    }
+
     [Fact]
     public void A_blow_where_no_enemy_stands_still_begins_pays_and_lasts_its_half_second()
     {

@@ -112,6 +112,29 @@ public sealed class HeroSpellTests : GameTest
         f.Battle.Stop();
     }
 
+    // While the caster's scheduler has not yet taken the cast action (units held, so it stays the requested action),
+    // the spell keeps waiting; once the units run again the action begins and its event starts the effect.
+    [Fact]
+    public void A_cast_action_still_requested_keeps_the_spell_waiting()
+    {
+        var f = HeroFixture.Start(length: 1f, events: [0.09f, 0.5f]);
+        var hero = f.Hero(Vector3.Zero);
+        f.Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", hero, s => s.m_TargetType = Alignment.Enemy, tuning: ("SpellDuration", "5"));
+
+        Assert.True(HeroFixture.Cast(spell, new Vector3(2f, 0f, 0f)));
+        UnitManager.Get()!.EnableUpdates(false);
+        f.Battle.Step(5);
+        Assert.Same(spell.m_WaitForAction, hero.GetProcessor().GetRequestedAction());
+        Assert.False(spell.m_WaitForAction!.IsActive());
+        Assert.Empty(spell.Starts);
+
+        UnitManager.Get()!.EnableUpdates(true);
+        f.Battle.Step(10);
+        Assert.True(Assert.Single(spell.Starts).Finished);
+        f.Battle.Stop();
+    }
+
     [Theory]
     [InlineData(false, 3f)]
     [InlineData(true, 8f)]

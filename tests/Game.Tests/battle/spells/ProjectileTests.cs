@@ -45,9 +45,9 @@ public sealed class ProjectileTests : GameTest
     /// <summary>The hit callbacks of the shots so far.</summary>
     private int HitCallbacks;
 
-    private Projectile Shoot(Projectile template, Unit target)
+    private Projectile Shoot(Projectile template, Unit target, bool crit = false)
     {
-        var projectile = Projectile.SpawnUnitTarget(template, new Vector3(0f, 1f, 0f), Quaternion.Identity, null, target, new AttackInfo(30f, false, heal: false), null)!;
+        var projectile = Projectile.SpawnUnitTarget(template, new Vector3(0f, 1f, 0f), Quaternion.Identity, null, target, new AttackInfo(30f, crit, heal: false), null)!;
         projectile.SetOnHit(() => HitCallbacks++);
         return projectile;
     }
@@ -115,6 +115,37 @@ public sealed class ProjectileTests : GameTest
         Time.TimeScale = 1f;
         Runtime.Step();
         Assert.True(flying.Transform.Position.X > 0f);
+        m_Battle.Stop();
+    }
+
+    // Paused, even a projectile of speed 0 waits: its hit comes at the first frame after the pause.
+    [Fact]
+    public void A_projectile_of_speed_0_shot_while_paused_hits_only_once_the_game_runs()
+    {
+        var target = Target(new Vector3(10f, 0f, 0f));
+        Time.TimeScale = 0f;
+        Shoot(ProjectileTemplate(speed: 0f), target);
+        Runtime.Step(5);
+        Assert.Equal(0, HitCallbacks);
+        Time.TimeScale = 1f;
+        Runtime.Step();
+        Assert.Equal(1, HitCallbacks);
+        m_Battle.Stop();
+    }
+
+    // A critical hit flies with the critical trail; a plain one with the plain trail.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_critical_hit_flies_with_the_critical_trail(bool crit)
+    {
+        var target = Target(new Vector3(10f, 0f, 0f));
+        var template = ProjectileTemplate(speed: 10f);
+        template.m_CriticalAttack_TrailPrefab = Trail();
+        var projectile = Shoot(template, target, crit);
+        var expected = crit ? template.m_CriticalAttack_TrailPrefab : template.m_TrailPrefab!;
+        Assert.Single(FXManager.Get().m_Instances[expected.InstanceId]);
+        Assert.Contains(projectile.m_Trail, FXManager.Get().m_Instances[expected.InstanceId]);
         m_Battle.Stop();
     }
 

@@ -97,6 +97,51 @@ public sealed class RevealAndSmokeTests : GameTest
         }
     }
 
+    /// <summary>A stealth that notes the frame of each reveal.</summary>
+    private sealed class RecordingClient(Unit unit) : StealthManager.IClient
+    {
+        public readonly List<(int Frame, float Duration)> Reveals = [];
+        public int GetInstanceID() => 7;
+        public Unit? GetUnit() => unit;
+        public void Reveal(float revealDuration) => Reveals.Add((Engine.Time.FrameCount, revealDuration));
+    }
+
+    // Each pulse reveals for half a second and the next comes a tenth sooner, so the reveals overlap; pulses a whole
+    // half second apart would leave a unit hidden between them.
+    [Fact]
+    public void Pulses_come_a_tenth_of_a_second_before_the_last_reveal_ends()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        var unit = battle.Place(BattleFixture.SOLDIER, INSIDE, Team.Defender);
+        var client = new RecordingClient(unit);
+        StealthManager.Register(client);
+        var spell = battle.Make<RevealSpell>(Team.Attacker);
+        Assert.True(spell.Cast(Vector3.Zero));
+        battle.Step(90);
+        Assert.All(client.Reveals, r => Assert.Equal(RevealSpell.PULSE_DURATION, r.Duration));
+        var gaps = client.Reveals.Zip(client.Reveals.Skip(1), (a, b) => b.Frame - a.Frame).ToList();
+        Assert.True(gaps.Count >= 6, "pulses: " + client.Reveals.Count);
+        // 0.4 s at 30 frames a second, give or take the frame the timer crosses zero in.
+        Assert.All(gaps, g => Assert.InRange(g, 12, 13));
+        battle.Stop();
+    }
+
+    // At its end the circle's effect winds down (its particles fade out) rather than vanishing at once.
+    [Fact]
+    public void The_effect_winds_down_when_the_reveal_ends()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        var effect = SpellFixture.Effect("FX_Reveal");
+        var spell = battle.Make<RevealSpell>(Team.Attacker, s => s.m_FXPrefab = effect, ("RevealDurationSec", "1"));
+        Assert.True(spell.Cast(Vector3.Zero));
+        var fx = spell.m_FXObj!;
+        Assert.NotNull(fx);
+        Assert.True(battle.StepUntil(() => !spell.IsActive(), 60));
+        Assert.True(fx.m_TryingToStop);
+        Assert.True(fx.m_Active, "the effect was killed, not wound down");
+        battle.Stop();
+    }
+
     [Fact]
     public void A_reveal_that_changes_the_stealth_registry_does_not_break_the_pulse()
     {

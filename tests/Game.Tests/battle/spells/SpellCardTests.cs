@@ -65,6 +65,8 @@ public class SpellCardTests : GameTest
     public static TheoryData<string, int> Availability => new()
     {
         { "usable", 10 },
+        // Exactly the cost is enough; a point less is not.
+        { "usable", 2 },
         { "points short", 1 },
         { "spell refuses", 10 },
         { "spell active", 10 },

@@ -82,15 +82,21 @@ public sealed class CratePanelTests : GameTest
         ("unlock", Shown(row.m_ButtonUnlock)), ("now", Shown(row.m_ButtonUnlockNow)), ("open", Shown(row.m_ButtonOpen)),
     }.Where(p => p.On).Select(p => p.Name));
 
+    // Whole minutes, in the crate's own form: hours and the minutes left over, the minutes dropped when there are none.
     [Theory]
-    [InlineData(180, "HM:3,0")]
-    [InlineData(90, "HM:1,30")]
-    [InlineData(45, "M:45")]
-    [InlineData(60, "HM:1,0")]
-    [InlineData(59.9f, "M:59")]
-    [InlineData(25 * 60 + 30, "DH:1,1")]
-    public void A_closed_crate_reads_its_unlock_time_in_the_shared_duration_texts_in_whole_minutes(float minutes, string text) =>
-        Assert.Equal(text, CrateItem.LockedTimeText(minutes * 60f));
+    [InlineData(180 * 60f, "3H")]
+    [InlineData(90 * 60f, "1H 30M")]
+    [InlineData(45 * 60f, "45M")]
+    [InlineData(59f, "0M")]
+    [InlineData(60f, "1M")]
+    [InlineData(3599f, "59M")]
+    [InlineData(3600f, "1H")]
+    [InlineData(86399f, "23H 59M")]
+    [InlineData(86400f, "24H")]
+    [InlineData(25 * 3600f + 30 * 60f, "25H 30M")]
+    [InlineData(-30f, "0M")]
+    public void A_closed_crate_reads_its_unlock_time_in_whole_hours_and_minutes(float seconds, string text) =>
+        Assert.Equal(text, CrateItem.LockedTimeText(seconds));
 
     [Fact]
     public void A_row_follows_its_crate_from_closed_through_unlocking_and_ready_to_empty()
@@ -99,7 +105,7 @@ public sealed class CratePanelTests : GameTest
         var panel = OpenPanel();
         var row = panel.m_CrateItems[0]!;
         Assert.Equal("lock,unlock", Parts(row));
-        Assert.Equal("HM:3,0", row.m_TimeRemainingLocked!.Value);
+        Assert.Equal("3H", row.m_TimeRemainingLocked!.Value);
         Assert.Equal("Text_ENUM_Bronze " + CrateItem.SHIPMENT_NAME_KEY, row.m_Grade!.Value);
         Assert.Equal(CrateItem.TIER_KEY + " 2", row.m_Tier!.Value);
         Assert.True(crate.GetViewed());

@@ -56,20 +56,40 @@ public sealed class AllianceMembersTests : AllianceScreenTest
         Assert.Equal(("", ""), (panel.m_PlayerId, panel.m_MainName!.Value));
     }
 
+    // One unit, by whole divisions, at each unit's boundary: a minute reads "1m", not "1m 0s".
     [Theory]
-    [InlineData(59L, "S:59")]
-    [InlineData(60L, "MS:1,0")]
-    [InlineData(3599L, "MS:59,59")]
-    [InlineData(3600L, "HM:1,0")]
-    [InlineData(86399L, "HM:23,59")]
-    [InlineData(86400L, "DH:1,0")]
-    [InlineData(0L, "S:0")]
-    [InlineData(-5L, "S:0")]
-    public void Last_login_reads_from_its_largest_whole_unit_in_the_shared_duration_texts(long seconds, string amount)
+    [InlineData(0L, "0s ago")]
+    [InlineData(59L, "59s ago")]
+    [InlineData(60L, "1m ago")]
+    [InlineData(119L, "1m ago")]
+    [InlineData(3599L, "59m ago")]
+    [InlineData(3600L, "1h ago")]
+    [InlineData(86399L, "23h ago")]
+    [InlineData(86400L, "1d ago")]
+    [InlineData(3L * 86400 - 1, "2d ago")]
+    [InlineData(-5L, "0s ago")]
+    public void A_rows_last_login_reads_in_its_largest_whole_unit_and_the_ago_text(long seconds, string shown)
     {
-        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_TIMER_Seconds", "S:{0}").SetTerm("Text_TIMER_MinutesSeconds", "MS:{0},{1}")
-            .SetTerm("Text_TIMER_HoursMinutes", "HM:{0},{1}").SetTerm("Text_TIMER_DaysHours", "DH:{0},{1}").SetTerm("Text_Alliance_DonationTimeRemaining", "ago"));
-        Assert.Equal(amount + " ago", AllianceMemberListItem.LastLoginText(seconds));
+        LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en").SetTerm("Text_Alliance_DonationTimeRemaining", "ago"));
+        var row = new SceneObject("row").AddComponent<AllianceMemberListItem>();
+        row.m_LastLogin = new SceneObject("last").AddComponent<Text>();
+        row.Populate(new AllianceMemberInfo { userid = "npc-bo", username = "Bo", level = 3, rank = (int)PlayerWallet.Rank.Soldier, elapsedTimeSinceLogin = seconds }, 0);
+        Assert.Equal(shown, row.m_LastLogin.Value);
+    }
+
+    // The world rank the server counts from 0 reads from 1; an unranked alliance reads "-".
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(4, "5")]
+    [InlineData(-1, "-")]
+    public void The_tabs_world_rank_reads_one_more_than_the_servers_and_a_dash_when_unranked(int rank, string shown)
+    {
+        InAlliance(PlayerWallet.Rank.Soldier);
+        PlayerWallet.GetAllianceInfo()!.rank = rank;
+        var tab = new SceneObject("Tab").AddComponent<AllianceTabPanel>();
+        tab.m_Rank = new SceneObject("Rank").AddComponent<Text>();
+        tab.PopulateSecondary();
+        Assert.Equal(shown, tab.m_Rank.Value);
     }
 
     [Theory]
