@@ -79,6 +79,20 @@ public class BlockDodgeTests : GameTest
         Assert.Equal(3, Enumerable.Range(0, 3).Count(_ => bag.Roll()) + Enumerable.Range(0, 3).Count(_ => bag.Roll()));
     }
 
+    [Theory]
+    // More guaranteed draws than the bag holds: afterwards it is refilled and gives its share in every bag.
+    [InlineData(1, 2, 3)]
+    [InlineData(3, 10, 12)]
+    [InlineData(1, 1, 3)]
+    public void After_more_guaranteed_draws_than_attempts_every_bag_gives_its_successes(int successes, int attempts, int guaranteed)
+    {
+        var bag = new NormalizedProbabilityRoller();
+        bag.SetProbability(successes, attempts, guaranteed);
+        Assert.All(Enumerable.Range(0, guaranteed), _ => Assert.True(bag.Roll()));
+        for (int round = 0; round < 4; round++)
+            Assert.Equal(successes, Enumerable.Range(0, attempts).Count(_ => bag.Roll()));
+    }
+
     [Fact]
     public void A_dodge_opens_a_window_in_which_every_matching_hit_misses()
     {

@@ -95,6 +95,56 @@ public class HealActionTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(2f, true, true)]
+    // Without an armour buff, or with the switch off, the healed ally is not reported.
+    [InlineData(0f, true, false)]
+    [InlineData(2f, false, false)]
+    public void The_healed_ally_is_reported_to_the_heal_targeting_only_for_an_armour_buff_with_the_switch_on(float armourDuration, bool switchOnBuff, bool reported)
+    {
+        var (battle, healer, heal) = Healer(new HealAction2 { t_HealPerHit = 15f, m_ArmorChangeDuration = armourDuration, m_SwitchOnBuff = switchOnBuff });
+        var targeting = new HealTargetingSO { Name = "Heal" };
+        healer.GetComponent<BaseTargetingBehaviour>()!.m_TargetingSO.m_Instance = targeting;
+        targeting.InitializeMSG(healer);
+        var ally = Ally(battle, 0f, 0.5f);
+        heal.BeginAction(ally);
+        Assert.Single(battle.From(healer));
+        Assert.Equal(reported ? ally : null, targeting.m_LastHealedUnit);
+        battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_chain_heal_jumps_on_with_its_own_heal_whatever_the_healers_multiplier(float multiplier)
+    {
+        var template = AttackFamilyFixture.Projectiles(speed: 5f);
+        var (battle, healer, heal) = Healer(new ChainHealAction
+        {
+            t_HealPerHit = 12f, t_AdditionalTargets = 2, t_ChainRadius = 4f, t_OriginalHealPercent = 0.5f,
+            m_ProjectilePrefab = template.SceneObject, m_HealWarhead = new HealWarhead { Name = "Chain" },
+        });
+        heal.m_HealMultiplier = multiplier;
+        var ally = Ally(battle, 0f, 0.5f);
+        heal.BeginAction(ally);
+        var shot = Assert.Single(RecordingProjectile.Spawned);
+        // The first ally's heal is multiplied; the jumps start from the plain heal.
+        Assert.Equal(12f * multiplier, shot.m_Attack.deltaHP, 3);
+        Assert.Equal(12f, Assert.IsType<HealWarhead>(shot.m_Warhead).m_TotalHealAmount, 3);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_chain_heal_without_a_projectile_gives_the_plain_heal_as_one_more_hit()
+    {
+        var (battle, healer, heal) = Healer(new ChainHealAction { t_HealPerHit = 12f, t_AdditionalTargets = 2 });
+        heal.m_HealMultiplier = 2f;
+        var ally = Ally(battle, 0f, 0.5f);
+        heal.BeginAction(ally);
+        Assert.Equal([24f, 12f], battle.From(healer).Select(h => MathF.Round(h.info.deltaHP, 3)));
+        battle.Stop();
+    }
+
     [Fact]
     public void A_chain_heal_arms_its_projectile_with_a_healing_warhead_of_the_remaining_jumps()
     {

@@ -50,6 +50,9 @@ public class HeightTests : GameTest
     [InlineData(10.5f, 10.5f, 3f, 1f, 0f, "9,10 10,10 11,10")]
     [InlineData(10.5f, 10.5f, 3f, 1f, 90f, "10,9 10,10 10,11")]
     [InlineData(-0.5f, 3.5f, 1f, 1f, 0f, "-1,3")]
+    // Footprint edges through tile centres: both edges count, on x and on z.
+    [InlineData(10f, 10.5f, 1f, 1f, 0f, "9,10 10,10")]
+    [InlineData(10.5f, 10f, 1f, 1f, 0f, "10,9 10,10")]
     public void A_piece_raises_the_tiles_whose_centres_its_footprint_covers(float x, float z, float width, float length, float yaw, string tiles)
     {
         Piece(new Vector3(x, 0f, z), width, length, 0.5f, yaw);

@@ -9,6 +9,18 @@ namespace Game.Tests.battle;
 /// <summary>Reductions that count allies or name attackers, and the passives that answer hits.</summary>
 public class HitResponseTests : GameTest
 {
+    /// <summary>A defending squad of three soldiers, spawned as one, with their passives begun.</summary>
+    private static List<Unit> DefenderSquad(BattleFixture battle)
+    {
+        battle.Manager.SpawnSquad(new Vector3(0f, 0f, 10f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER),
+            TunableHandle.Create(Units.UnitDB.Get().GetUnitData(TuningSheets.ID(BattleFixture.SOLDIER), true)!, 0, false, Team.Defender), Team.Defender, -1, 0);
+        battle.Manager.UpdateNewUnits();
+        var members = battle.Units.Where(u => u.GetTeam() == Team.Defender).ToList();
+        Assert.Equal(3, members.Count);
+        foreach (var member in members) member.GetProcessor().UpdatePassives();
+        return members;
+    }
+
     [Theory]
     // Six allies of the filtered class with the unit: 0.1 x 5, capped at 0.3.
     [InlineData(6, true, 0.7f)]
@@ -64,17 +76,68 @@ public class HitResponseTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(true, true, AttackProperties.Melee, true)]
+    [InlineData(true, false, AttackProperties.Melee, false)]
+    [InlineData(true, false, AttackProperties.Ranged, true)]
+    [InlineData(false, true, AttackProperties.Ranged, false)]
+    [InlineData(false, true, AttackProperties.Melee, true)]
+    // A hit that is neither melee nor ranged is answered whatever the two switches say.
+    [InlineData(false, false, AttackProperties.Arrow, true)]
+    public void Retaliation_answers_only_the_kinds_of_hit_it_is_set_to(bool ranged, bool melee, AttackProperties kind, bool answered)
+    {
+        var battle = BattleFixture.Start(23);
+        battle.Use(BattleFixture.SOLDIER, new RetaliatePassive2 { Name = "Thorns", m_RetaliatePercentage = 0.5f, m_RetaliateRanged = ranged, m_RetaliateMelee = melee, m_Duration = 0f });
+        battle.Use(BattleFixture.HERO);
+        var defender = battle.Lone(BattleFixture.SOLDIER, Team.Defender, 0);
+        var attacker = battle.Lone(BattleFixture.HERO, Team.Attacker, 1);
+        Apply(attacker, defender, 40f, kind);
+        Assert.Equal(answered ? 400f - 20f : 400f, attacker.GetHealth().GetCurrentHealth(), 3);
+        battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(0.7f, false)]
+    [InlineData(1.3f, true)]
+    public void A_summoner_tuned_reduction_pushed_again_counts_as_crowd_control_by_its_new_scale(float summonerReduction, bool crowdControl)
+    {
+        var battle = BattleFixture.Start(23);
+        battle.Use(BattleFixture.SOLDIER);
+        battle.Use(BattleFixture.HERO);
+        var summoner = battle.Lone(BattleFixture.HERO, Team.Defender, 0);
+        summoner.SetTuning("DamageReduction", 0.5f);
+        var summoned = battle.Lone(BattleFixture.SOLDIER, Team.Defender, 1);
+        var asset = Tuned(new DamageReductionUseSummonerTuningPassive { Name = "Ward", m_SummonerUnitCoreID = "Hero", m_DamageScale = 1f, m_Duration = 0f });
+        var ward = (DamageReductionUseSummonerTuningPassive)summoned.PushPassive(asset)!;
+        Assert.Equal(0.5f, ward.m_DamageScale);
+        Assert.False(ward.GetIsCC());
+
+        summoner.SetTuning("DamageReduction", summonerReduction);
+        Assert.Same(ward, summoned.PushPassive(asset));
+        Assert.Equal(summonerReduction, ward.m_DamageScale);
+        Assert.Equal(crowdControl, ward.GetIsCC());
+        battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 0.25f)]
+    public void A_sharing_unit_keeps_its_own_share_and_passes_on_the_share_it_gives(float received, float given)
+    {
+        var battle = BattleFixture.Start(23);
+        battle.Use(BattleFixture.SOLDIER, new ShareDamagePassive2 { Name = "Share", m_DamagePercentReceived = received, m_DamagePercentGiven = given, m_Duration = 0f });
+        var members = DefenderSquad(battle);
+        Apply(null, members[0], 40f);
+        Assert.Equal([100f - 40f * received, 100f - 40f * given, 100f - 40f * given], members.Select(m => m.GetHealth().GetCurrentHealth()));
+        battle.Stop();
+    }
+
     [Fact]
     public void Sharing_in_a_squad_of_three_splits_the_hit_without_sharing_again()
     {
         var battle = BattleFixture.Start(23);
         battle.Use(BattleFixture.SOLDIER, new ShareDamagePassive2 { Name = "Share", m_Duration = 0f });
-        var squad = battle.Manager.SpawnSquad(new Vector3(0f, 0f, 10f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER),
-            TunableHandle.Create(Units.UnitDB.Get().GetUnitData(TuningSheets.ID(BattleFixture.SOLDIER), true)!, 0, false, Team.Defender), Team.Defender, -1, 0);
-        battle.Manager.UpdateNewUnits();
-        var members = battle.Units.Where(u => u.GetTeam() == Team.Defender).ToList();
-        Assert.Equal(3, members.Count);
-        foreach (var member in members) member.GetProcessor().UpdatePassives();
+        var members = DefenderSquad(battle);
         Apply(null, members[0], 40f);
         // Half of the 40 for the unit, half of it for each mate, whose own sharing leaves the shared hit alone.
         Assert.Equal([80f, 80f, 80f], members.Select(m => m.GetHealth().GetCurrentHealth()));
@@ -89,13 +152,8 @@ public class HitResponseTests : GameTest
         var battle = BattleFixture.Start(23);
         battle.Use(BattleFixture.SOLDIER, new ShareDamagePassive2 { Name = "Share", m_Duration = 0f }, new RetaliatePassive2 { Name = "Thorns", m_RetaliatePercentage = 0.5f, m_Duration = 0f });
         battle.Use(BattleFixture.HERO);
-        var squad = battle.Manager.SpawnSquad(new Vector3(0f, 0f, 10f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER),
-            TunableHandle.Create(Units.UnitDB.Get().GetUnitData(TuningSheets.ID(BattleFixture.SOLDIER), true)!, 0, false, Team.Defender), Team.Defender, -1, 0);
-        battle.Manager.UpdateNewUnits();
+        var members = DefenderSquad(battle);
         var attacker = battle.Lone(BattleFixture.HERO, Team.Attacker, 1);
-        var members = battle.Units.Where(u => u.GetTeam() == Team.Defender).ToList();
-        Assert.Equal(3, members.Count);
-        foreach (var member in members) member.GetProcessor().UpdatePassives();
         Apply(attacker, members[0], 40f, AttackProperties.Melee);
         // The hit unit answers the attacker once, from the base 40; the mates take their shares without answering.
         Assert.Equal([80f, 80f, 80f], members.Select(m => m.GetHealth().GetCurrentHealth()));

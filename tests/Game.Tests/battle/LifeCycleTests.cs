@@ -101,6 +101,25 @@ public class LifeCycleTests : GameTest
         Assert.False(timed.IsActive());
     }
 
+    [Fact]
+    public void A_refresh_puts_the_next_slice_a_full_slice_after_it()
+    {
+        // Frames of 0.1 s against slices of 0.25 s: begun in the first frame, sliced from its first update on, every third frame.
+        Clock.FrameStep = 0.1;
+        var unit = Make(-1, new Timed { Name = "T", m_Duration = 0f });
+        var timed = Instance<Timed>(unit, "T");
+        var slices = new List<int>();
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            // Refreshed a frame after a slice, when the old schedule had two frames to go.
+            if (frame == 7) timed.BeginPassive();
+            int before = timed.Slices;
+            Frame(unit);
+            if (timed.Slices > before) slices.Add(frame);
+        }
+        Assert.Equal([2, 5, 9, 12], slices);
+    }
+
     private static (Animator Animator, Unit Unit, TrackPlayer Attack) Animated(params UnitProcess[] processes)
     {
         var unit = Make(-1, processes);

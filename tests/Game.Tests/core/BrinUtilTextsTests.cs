@@ -1,6 +1,7 @@
 using Core;
 using Data;
 using Economy;
+using Engine;
 using Units;
 
 namespace Game.Tests.core;
@@ -36,6 +37,18 @@ public class BrinUtilTextsTests : GameTest
         Assert.Null(BrinUtil.ConvertSecondsToDDHHMMSS_DualDisplay(seconds));
         Assert.Null(BrinUtil.ConvertSecondsToDDHHMMSS_SingleDisplay(seconds));
         Assert.Equal(2, Logs.Messages.Count(m => m.Contains("Seconds are zero, returning null")));
+    }
+
+    [Theory]
+    [InlineData(90L, 90.0)]           // ahead of now: positive
+    [InlineData(-3600L, -3600.0)]     // behind now: negative
+    [InlineData(0L, 0.0)]
+    public void Seconds_to_a_moment_are_signed_from_now(long secondsFromNow, double expected)
+    {
+        var now = new DateTime(2027, 3, 14, 9, 26, 53, DateTimeKind.Utc);
+        UtcClock.Source = new ManualUtcSource(now);
+        long stamp = new DateTimeOffset(now).ToUnixTimeSeconds() + secondsFromNow;
+        Assert.Equal(expected, BrinUtil.ConvertTimeStampToSeconds(stamp), 6);
     }
 
     [Theory]
@@ -102,9 +115,21 @@ public class BrinUtilTextsTests : GameTest
     public void Sprite_names_and_text_keys_are_the_contents_own(Func<string?> make, string? expected) => Assert.Equal(expected, make());
 
     [Theory]
+    [InlineData("en", "English")]
+    [InlineData("th", "Thai")]
+    [InlineData("ko", "Korean")]
+    [InlineData("pl", "Polish")]
+    [InlineData("es", "EuropeanSpanish")]
+    [InlineData("it", "Italian")]
+    [InlineData("tr", "Turkish")]
+    [InlineData("sv", "Swedish")]
+    [InlineData("fr", "French")]
+    [InlineData("de", "German")]
+    [InlineData("ar", "Arabic")]
     [InlineData("zh-Hant", "TraditionalChinese")]
     [InlineData("es-419", "LatinAmericanSpanish")]
     [InlineData("pt-BR", "BrazilianPortuguese")]
+    [InlineData("ja", "Japanese")]
     [InlineData("EN", "EN")]          // no case folding
     [InlineData("xx", "xx")]
     public void Language_codes_and_server_keys_translate_both_ways(string code, string key)

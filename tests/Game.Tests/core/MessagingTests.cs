@@ -127,6 +127,20 @@ public class MessagingTests : GameTest
     }
 
     [Fact]
+    public void A_null_of_the_keys_own_data_type_is_refused_before_any_handler()
+    {
+        int calls = 0;
+        TestMessages.RegisterAction<Payload>(TestMessages.Key.Remove, _ => calls++);
+
+        // Typed as the key's own data type, the route takes the unboxed path; null must still be refused there.
+        Assert.False(TestMessages.Route<Payload>(TestMessages.Key.Remove, null!));
+
+        Assert.Equal(0, calls);
+        Assert.Equal(["Messaging.RouteInternal() Received unexpected type while routing message. Expected Payload is not assignable from received null"],
+            Logs.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
     public void A_handler_of_another_data_type_is_silently_left_out()
     {
         TestMessages.RegisterAction(TestMessages.Key.Remove, Handler("payload"));

@@ -56,6 +56,24 @@ public class SettingsUtilTests : GameTest, IDisposable
         Assert.Equal(0, SettingsUtil.QualitySetting);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Sound_effects_and_music_are_switched_apart(bool sfx, bool music)
+    {
+        Restart();
+        SettingsUtil.SFXOn = sfx;
+        SettingsUtil.MusicOn = music;
+        Assert.Equal((sfx, music), (SettingsUtil.SFXOn, SettingsUtil.MusicOn));
+        Assert.True(Prefs.Save());
+
+        Restart();
+        Assert.Equal((sfx, music), (SettingsUtil.SFXOn, SettingsUtil.MusicOn));
+        Assert.Equal((sfx ? 1 : 0, music ? 1 : 0), (Prefs.GetInt("TGSSETTINGS_SFX", -1), Prefs.GetInt("TGSSETTINGS_Music", -1)));
+    }
+
     [Fact]
     public void A_cached_setting_does_not_see_later_direct_writes_but_an_empty_language_is_read_again()
     {

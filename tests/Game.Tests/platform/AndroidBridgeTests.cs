@@ -103,6 +103,27 @@ public sealed class AndroidBridgeTests : GameTest
         Assert.Equal(complete, KestrixJavaConverter.ToLeaderboardEntriesResult(native).page != null);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1003, false)]
+    [InlineData(2000, false)]
+    public void An_info_or_single_entry_answer_carries_its_payload_only_on_success(int status, bool carried)
+    {
+        var info = KestrixJavaConverter.ToLeaderboardInfoResult(new FakeNative().With("status", status).With("count", 42).With("name", "weekly"));
+        var entry = KestrixJavaConverter.ToLeaderboardEntryResult(Entry(3, "p3", "Cid").With("status", status));
+
+        Assert.Equal((LeaderboardStatus)status, info.status);
+        Assert.Equal(carried ? new LeaderboardInfo(42, "weekly") : null, info.leaderboardInfo);
+        Assert.Equal((LeaderboardStatus)status, entry.status);
+        if (!carried)
+        {
+            Assert.Null(entry.entry);
+            return;
+        }
+        // The entry's fields sit on the answer object itself.
+        Assert.Equal((3, 300L, "p3", "Cid"), (entry.entry!.position, entry.entry.score, entry.entry.playerIdentity!.playerId, entry.entry.playerIdentity.handle));
+    }
+
     [Fact]
     public void A_failed_submit_keeps_the_submitted_value_but_has_no_aggregate()
     {
@@ -161,6 +182,7 @@ public sealed class AndroidBridgeTests : GameTest
         var metadata = reporter.MetadataOfNextReport();
         Assert.Equal("g2", metadata["User/guid"]);
         Assert.Equal("9.9.9", metadata["Kestrix/nativeSdkVersion"]);
+        Assert.Equal("1.2.3", metadata["Kestrix/" + KestrixSdkAndroidImpl.PLUGIN_VERSION_KEY]);
     }
 
     [Fact]

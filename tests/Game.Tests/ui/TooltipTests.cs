@@ -39,6 +39,9 @@ public class TooltipTests : GameTest
     [InlineData(5f, 5f, 190f, 5f, -0.15f)]
     [InlineData(1279f, 100f, 1090f, 100f, -0.15f)]
     [InlineData(640f, 700f, 640f, 584f, 0.15f)]
+    // The flip starts 30 pixels below the top edge: 540 + 160 reaches into that strip, 530 + 160 just touches it.
+    [InlineData(640f, 540f, 640f, 540f, 0.15f)]
+    [InlineData(640f, 530f, 640f, 530f, -0.15f)]
     [InlineData(1275f, 715f, 1090f, 584f, 0.15f)]
     public void A_tooltip_is_placed_at_the_tap_and_kept_inside_the_screen(float x, float y, float px, float py, float pivotY)
     {
@@ -53,6 +56,63 @@ public class TooltipTests : GameTest
         float left = r.AnchoredPosition.X - r.Rect.Width * r.Pivot.X, bottom = r.AnchoredPosition.Y - r.Rect.Height * r.Pivot.Y;
         Assert.InRange(left, 0f, Engine.Screen.Width - r.Rect.Width);
         Assert.InRange(bottom, 0f, Engine.Screen.Height - r.Rect.Height);
+    }
+
+    [Theory]
+    // 1400 wide on a 1280 screen: the left bound wins, so the tooltip starts at the left edge.
+    [InlineData(1400f, 160f, 640f, 300f, 0f, 324f)]
+    // 800 high on a 720 screen (and flipped, as it reaches the top strip): the lower bound wins, the bottom edge at 0.
+    [InlineData(380f, 800f, 640f, 300f, 450f, 0f)]
+    public void A_tooltip_larger_than_the_screen_keeps_its_left_and_bottom_edges_in_sight(float width, float height, float x, float y, float left, float bottom)
+    {
+        var tip = m_Screen.m_MedTip!;
+        var r = tip.SceneObject.RectTransform!;
+        r.SizeDelta = new Vector2(width, height);
+        tip.OpenTooltip(Data("big", x, y));
+        Runtime.Step(2);
+
+        Assert.Equal(left, r.AnchoredPosition.X - r.Rect.Width * r.Pivot.X, 3);
+        Assert.Equal(bottom, r.AnchoredPosition.Y - r.Rect.Height * r.Pivot.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tap_closes_a_tooltip_unless_it_is_a_tutorial_tooltip(bool tutorial, bool openAfterTap)
+    {
+        var tip = m_Screen.m_SmlTip!;
+        tip.SetIsTutorialTooltip(tutorial);
+        tip.OpenTooltip(Data("t", 300f, 300f));
+        Runtime.Step(2);
+        Backend.Input.MouseButtons[0] = true;
+        Runtime.Step(1);
+        Backend.Input.MouseButtons[0] = false;
+        Runtime.Step(1);
+        Assert.Equal(openAfterTap, tip.IsOpen());
+        // A tutorial tooltip still closes by its timer.
+        Runtime.Step(150);
+        Assert.False(tip.IsOpen());
+    }
+
+    [Fact]
+    public void A_native_size_icon_gets_its_authored_layout_back_after_a_stretched_one()
+    {
+        var large = m_Screen.m_LargeTip!;
+        var icon = large.m_Icon!.RectTransform;
+        var authored = (icon.AnchorMin, icon.AnchorMax, icon.SizeDelta);
+        var sprite = new Sprite(new Texture2D(4, 4));
+
+        var stretched = Data("stretched", 300f, 300f);
+        stretched.iconSprite = sprite;
+        stretched.scaleType = SimpleTooltip.ScaleType.EnvelopeParent;
+        large.OpenTooltip(stretched);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (icon.AnchorMin, icon.AnchorMax, icon.SizeDelta));
+
+        var native = Data("native", 300f, 300f);
+        native.iconSprite = sprite;
+        native.scaleType = SimpleTooltip.ScaleType.SetNativeSize;
+        large.OpenTooltip(native);
+        Assert.Equal(authored, (icon.AnchorMin, icon.AnchorMax, icon.SizeDelta));
     }
 
     [Fact]

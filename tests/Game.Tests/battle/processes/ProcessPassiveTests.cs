@@ -146,6 +146,36 @@ public class ProcessPassiveTests : GameTest
         battle.Stop();
     }
 
+    [Fact]
+    public void An_enable_actions_passive_allows_its_actions_while_it_runs_and_disallows_them_when_it_ends()
+    {
+        var battle = BattleFixture.Start(5);
+        var volley = new Held { Name = "Volley", m_Allowed = false };
+        battle.Use(BattleFixture.SOLDIER, volley, new EnableActionPassive2 { Name = "Rally", m_Allowed = false, m_Actions = [volley], m_Duration = 1f });
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(-18f, 0f, -18f), Team.Attacker);
+        battle.Step(1);
+        var copy = unit.GetProcessor().GetProcessFromSource<Action2>(volley)!;
+        var rally = unit.Passive<EnableActionPassive2>();
+        Assert.False(copy.IsAllowed());
+
+        rally.ForceStart();
+        battle.Step(2);
+        Assert.True(rally.IsActive());
+        Assert.True(copy.IsAllowed());
+        Assert.False(volley.m_Allowed);   // the unit's copy, not the shared asset
+
+        battle.Step(31);
+        Assert.False(rally.IsActive());
+        Assert.False(copy.IsAllowed());
+        battle.Stop();
+    }
+
+    /// <summary>An action that never starts by itself, to be allowed and disallowed.</summary>
+    public sealed class Held : Action2
+    {
+        public override bool CanDoAction(Unit? target) => false;
+    }
+
     /// <summary>An entrance of a set priority that runs for a set time once the unit is placed.</summary>
     public sealed class TimedEntrance : Action2
     {

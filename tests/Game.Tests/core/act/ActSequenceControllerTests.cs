@@ -131,6 +131,45 @@ public class ActSequenceControllerTests : GameTest
     }
 
     [Fact]
+    public void A_chain_another_tree_starts_for_a_delivered_object_runs_at_speed_one()
+    {
+        // The secondary tree starts only for a poke, so the main tree plays first and the poke is taken elsewhere.
+        var poked = NewTree("poked");
+        var p = poked.AddNode("P");
+        Wait(poked, p, 10f);
+        Condition(poked, p, new PokeCondition());
+        var controller = new ActSequenceController(TwoNodes(), [poked], null);
+        Begin(controller);
+        controller.SetSpeed(2f);
+        Frame(controller);
+        Assert.Equal(0.5f, controller.GetSequencer()!.GetTimer());    // the main chain at the controller's speed
+
+        controller.SendParams(new PokeParams());
+        Frame(controller);
+        Assert.Same(poked, controller.GetSequencer()!.GetTree().GetSourceTree());
+        Assert.Equal(0f, controller.GetSequencer()!.GetTimer());      // played, not stepped
+        Frame(controller);
+        Assert.Equal(0.25f, controller.GetSequencer()!.GetTimer());
+    }
+
+    [Fact]
+    public void A_request_for_the_node_already_playing_leaves_its_chain_running()
+    {
+        var controller = new ActSequenceController(TwoNodes(), null, null);
+        Begin(controller);
+        Frame(controller);
+        var playing = controller.GetSequencer();
+        float timer = playing!.GetChildSequencer()!.GetTimer();
+
+        controller.PlayNode("A", null);
+        Frame(controller);
+
+        Assert.Same(playing, controller.GetSequencer());
+        Assert.True(controller.IsPlaying("A"));
+        Assert.Equal(timer + 0.25f, playing.GetChildSequencer()!.GetTimer());
+    }
+
+    [Fact]
     public void Secondary_trees_are_tried_first_and_the_main_tree_only_when_none_can_start()
     {
         var secondary = NewTree("secondary");
