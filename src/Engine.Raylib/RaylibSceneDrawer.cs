@@ -195,7 +195,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         if (ShaderLibrary.TryGetSource(shader, out var program))
         {
             blend = program.Blend;
-            if (!m_variants.TryGet(program, program.VariantOf(material), out compiled)) compiled = DefaultLit();
+            int variant = DrawVariant(program, material, item.ReceivesShadows && m_shadowMode > 0f, LightmapSettings.ColorOf(item.LightmapIndex) != null);
+            if (!m_variants.TryGet(program, variant, out compiled)) compiled = DefaultLit();
         }
         else if (overlay)
         {
@@ -239,6 +240,19 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
         m_material.Maps[SHADOW_MAP_UNIT].Texture = default;
         m_material.Shader = m_builtInShader;
+    }
+
+    /// <summary>
+    /// The variant a slot draws with: the material's and the global keywords, but the draw's own only as the draw has
+    /// them: the shadow map while this view's is drawn and the item receives it, the lightmap while the item has one.
+    /// </summary>
+    internal static int DrawVariant(ShaderProgram program, Material? material, bool shadowMapped, bool lightmapped)
+    {
+        int shadowMap = program.KeywordBit(ShaderLibrary.SHADOW_MAP_KEYWORD), lightmap = program.KeywordBit(ShaderLibrary.LIGHTMAP_KEYWORD);
+        int variant = program.VariantOf(material) & ~(shadowMap | lightmap);
+        if (shadowMapped) variant |= shadowMap;
+        if (lightmapped) variant |= lightmap;
+        return variant;
     }
 
     /// <summary>The uniform a full-screen program reads the pass it draws from (0 when every pass is asked for).</summary>
