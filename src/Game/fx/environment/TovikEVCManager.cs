@@ -190,7 +190,8 @@ public sealed class TovikEVCManager : Behaviour
         if (m_GroundBakeCRT == null || !m_GroundBakeCRT.IsAlive || m_GroundBakeCRT.Width != size)
         {
             if (m_GroundBakeCRT != null) DestroyImmediate(m_GroundBakeCRT);
-            m_GroundBakeCRT = new CustomRenderTexture(size, size, RenderTextureFormat.ARGB32) { Name = "GroundBakeCRT" };
+            // Half floats, so that the blend reaches the light as unrounded as when the ground blended it itself.
+            m_GroundBakeCRT = new CustomRenderTexture(size, size, RenderTextureFormat.ARGBHalf) { Name = "GroundBakeCRT" };
         }
         if (m_GroundBakeMaterial == null || !m_GroundBakeMaterial.IsAlive) m_GroundBakeMaterial = new Material("GroundBakeMaterial", GROUND_BAKE_SHADER);
         foreach (string texture in s_BlendTextures) m_GroundBakeMaterial.SetTexture(texture, material.GetTexture(texture));
