@@ -32,7 +32,7 @@ public sealed class TovikEVCManager : Behaviour
     public const int MIN_GROUND_BAKE_SIZE = 256, MAX_GROUND_BAKE_SIZE = 4096;
 
     // What the bake copies from the ground material.
-    private static readonly string[] s_BlendTextures = ["_SplatMask", "_TintMask", "_AtlasTex"];
+    [ProcessWide] private static readonly string[] s_BlendTextures = ["_SplatMask", "_TintMask", "_AtlasTex"];
 
     private static TovikEVCManager? s_Instance;
 
