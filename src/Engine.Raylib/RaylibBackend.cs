@@ -86,6 +86,9 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     /// <summary>The last frame's screen cameras drawn again with plain calls of the window library (benchmarks' baseline).</summary>
     internal void RenderLastFramePlain() => m_renderer.RenderPlain();
 
+    /// <summary>The last frame drawn again as it was, through whatever programs are registered now (benchmarks' comparisons).</summary>
+    internal void RenderLastFrameAgain() => m_renderer.RenderAgain();
+
     public bool SetText(string text)
     {
         RL.SetClipboardText(text ?? "");

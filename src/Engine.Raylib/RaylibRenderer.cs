@@ -170,6 +170,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private RenderFrame? m_lastFrame;
     private Raylib_cs.Material m_plain;
 
+    /// <summary>The last rendered frame drawn again, before the engine records the next one.</summary>
+    internal void RenderAgain()
+    {
+        if (m_lastFrame is { } frame) Render(frame);
+    }
+
     public void Render(RenderFrame frame)
     {
         m_lastFrame = frame;

@@ -192,10 +192,11 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         Compiled compiled;
         ShaderBlend blend;
         string? shader = m_view.ReplacementShader ?? material?.Shader;
+        bool shadowMapped = item.ReceivesShadows && m_shadowMode > 0f, hasLightmap = LightmapSettings.ColorOf(item.LightmapIndex) != null;
         if (ShaderLibrary.TryGetSource(shader, out var program))
         {
             blend = program.Blend;
-            if (!m_variants.TryGet(program, program.VariantOf(material), out compiled)) compiled = DefaultLit();
+            if (!m_variants.TryGet(program, DrawVariant(program, material, shadowMapped, hasLightmap), out compiled)) compiled = DefaultLit(shadowMapped, hasLightmap);
         }
         else if (overlay)
         {
@@ -207,7 +208,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         else
         {
             blend = ShaderLibrary.BlendOf(shader);
-            compiled = DefaultLit();
+            compiled = DefaultLit(shadowMapped, hasLightmap);
         }
 
         SetValues(compiled, material, item.Properties);
@@ -240,6 +241,20 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_material.Maps[SHADOW_MAP_UNIT].Texture = default;
         m_material.Shader = m_builtInShader;
     }
+
+    /// <summary>
+    /// The variant a slot draws with: the material's and the global keywords, but the draw's own only as the draw has
+    /// them: the shadow map while this view's is drawn and the item receives it, the lightmap while the item has one.
+    /// </summary>
+    internal static int DrawVariant(ShaderProgram program, Material? material, bool shadowMapped, bool lightmapped)
+    {
+        int own = program.KeywordBit(ShaderLibrary.SHADOW_MAP_KEYWORD) | program.KeywordBit(ShaderLibrary.LIGHTMAP_KEYWORD);
+        return (program.VariantOf(material) & ~own) | DrawBits(program, shadowMapped, lightmapped);
+    }
+
+    // The draw's own keywords alone.
+    private static int DrawBits(ShaderProgram program, bool shadowMapped, bool lightmapped) =>
+        (shadowMapped ? program.KeywordBit(ShaderLibrary.SHADOW_MAP_KEYWORD) : 0) | (lightmapped ? program.KeywordBit(ShaderLibrary.LIGHTMAP_KEYWORD) : 0);
 
     /// <summary>The uniform a full-screen program reads the pass it draws from (0 when every pass is asked for).</summary>
     public const string PASS_INDEX = "_Pass";
@@ -468,10 +483,11 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         return true;
     }
 
-    // The default lit shader: the registered game shader when it compiles, else the fallback.
-    private Compiled DefaultLit()
+    // The default lit shader: the registered game shader when it compiles (with the draw's shadow map and lightmap,
+    // no other keyword), else the fallback.
+    private Compiled DefaultLit(bool shadowMapped = false, bool lightmapped = false)
     {
-        if (ShaderLibrary.TryGetSource(ShaderLibrary.GAME, out var lit) && m_variants.TryGet(lit, 0, out var compiled)) return compiled;
+        if (ShaderLibrary.TryGetSource(ShaderLibrary.GAME, out var lit) && m_variants.TryGet(lit, DrawBits(lit, shadowMapped, lightmapped), out var compiled)) return compiled;
         return m_variants.TryGet(m_fallbackProgram, 0, out compiled) ? compiled : Flat();
     }
 

@@ -69,8 +69,10 @@ public class GroundContentTests
         (manager.m_SummerTileset, manager.m_GroundSplatTex, manager.m_GroundTintTex) = (tileset, new Texture2D(2, 2), new Texture2D(2, 2));
         manager.UpdateSeason(Map.MapSeasons.Summer);
         manager.LoadEnvironmentSetup(0);
+        // The ground's blend is baked before the next frame is drawn.
+        Runtime.Step();
 
-        foreach (var material in new[] { tileset.m_GroundAtlasMaterial!, manager.m_GroundSplatMaterial! })
+        foreach (var material in new[] { tileset.m_GroundAtlasMaterial!, manager.m_GroundSplatMaterial!, manager.m_GroundBakeMaterial! })
         {
             var declared = programs[material.Shader].Properties;
             // Every material carries the engine's colour; the rest are the environment's own values.
@@ -80,7 +82,9 @@ public class GroundContentTests
         // The window binds a program's first six textures (beside the main one); what the programs sample is among them.
         string[] Bound(string shader) => [.. programs[shader].Properties.Where(p => p.Kind == ShaderPropertyKind.Texture && p.Name != Material.MAIN_TEXTURE).Take(6).Select(p => p.Name)];
         Assert.Superset(new HashSet<string>(["_Tile1", "_Tile2", "_Tile3", "_Tile4"]), new HashSet<string>(Bound(TovikEVC_Shaders.bakeAtlasShaderPath)));
-        Assert.Superset(new HashSet<string>(["_SplatMask", "_TintMask", "_AtlasTex", ShadowManager.SHADOW_TEXTURE]), new HashSet<string>(Bound(TovikEVC_Shaders.groundShaderPath)));
+        Assert.Superset(new HashSet<string>(["_SplatMask", "_TintMask", "_AtlasTex", TovikEVCManager.GROUND_BAKE_TEXTURE, ShadowManager.SHADOW_TEXTURE]),
+            new HashSet<string>(Bound(TovikEVC_Shaders.groundShaderPath)));
+        Assert.Superset(new HashSet<string>(["_SplatMask", "_TintMask", "_AtlasTex"]), new HashSet<string>(Bound(TovikEVCManager.GROUND_BAKE_SHADER)));
         // The play area's placement comes from the fog's globals, which no material may hide.
         foreach (string global in new[] { "_boundsX", "_boundsZ", "_boundsUVScale", "_fogBoxSharpnessMax", "_fogBoxSharpnessMin" })
             Assert.Contains(programs[TovikEVC_Shaders.groundShaderPath].Properties, p => p.Name == global && p.Global);

@@ -20,10 +20,10 @@ public class ShaderContentTests
 
         string[] shipped = [ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader,
             ShaderResources.SHADOW_CASTER, ShaderResources.SWAY, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath,
-            PavingLook.SHADER];
+            TovikEVC.TovikEVCManager.GROUND_BAKE_SHADER, PavingLook.SHADER];
         Assert.Equal(shipped.Order(StringComparer.Ordinal), programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
-        Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
+        Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD, ShaderLibrary.SHADOW_MAP_KEYWORD, ShaderLibrary.LIGHTMAP_KEYWORD, ShadowManager.CUSTOM_SHADOWS_KEYWORD], lit.Keywords);
         // The burn values come from the globals the burning component sets, never from a material's own.
         Assert.All(lit.Properties.Where(p => p.Name.StartsWith("_Burning", StringComparison.Ordinal)), p => Assert.True(p.Global, p.Name));
         // The burn values, then the fog, custom shadow and scene lighting values every world shader reads.
@@ -39,6 +39,10 @@ public class ShaderContentTests
         Assert.Equal(ShaderBlend.Alpha, programs[PavingLook.SHADER].Blend);
         foreach (var program in programs.Values)
         {
+            // A variant a program tests for but does not declare would never be drawn: a program that pastes the light
+            // would then never show the shadow map.
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(program.Vertex + program.Fragment, @"(?:ifn?def\s+|defined\()(BRIN_\w+)"))
+                Assert.True(program.Keywords.Contains(m.Groups[1].Value), $"{program.Name} tests {m.Groups[1].Value} but does not declare it");
             var read = ShaderProgram.Parse(program.ToJson());
             Assert.Equal(program.Properties, read.Properties);
             Assert.Equal(program.Tags, read.Tags);

@@ -38,18 +38,30 @@ public static class EnvironmentGlsl
         uniform vec4 _fogBoxSharpnessMin;
         uniform vec4 _fogBoxSharpnessMax;
         const float FOG_MAX_SHARPNESS = 1.0e6;
-        // Per axis, how far into the fog a point is: 0 inside the inner box, 1 at and beyond the outer one.
-        vec3 FogAxes(vec3 world)
+        // Per axis, the ramps toward the outer box's upper and lower faces before they are clamped: affine in the
+        // position, so that a flat surface's vertex stage can hand them over exactly. No boxes published yet: no fog.
+        void FogRamps(vec3 world, out vec3 upper, out vec3 lower)
         {
             vec3 extent = _fogBoxSize.xyz * 0.5;
-            // No boxes published yet: no fog.
-            if (extent.x <= 0.0 || extent.y <= 0.0 || extent.z <= 0.0) return vec3(0.0);
+            if (extent.x <= 0.0 || extent.y <= 0.0 || extent.z <= 0.0)
+            {
+                upper = vec3(-1.0);
+                lower = vec3(-1.0);
+                return;
+            }
             vec3 local = world - _fogBoxPos.xyz - _fogBoxCenter.xyz;
             vec3 sharpMax = min(_fogBoxSharpnessMax.xyz, vec3(FOG_MAX_SHARPNESS));
             vec3 sharpMin = min(_fogBoxSharpnessMin.xyz, vec3(FOG_MAX_SHARPNESS));
-            vec3 upper = clamp(1.0 + (local - extent) * sharpMax, 0.0, 1.0);
-            vec3 lower = clamp(1.0 + (-local - extent) * sharpMin, 0.0, 1.0);
-            return max(upper, lower);
+            upper = 1.0 + (local - extent) * sharpMax;
+            lower = 1.0 + (-local - extent) * sharpMin;
+        }
+        // Per axis, how far into the fog a point is: 0 inside the inner box, 1 at and beyond the outer one.
+        vec3 FogAxes(vec3 world)
+        {
+            vec3 upper;
+            vec3 lower;
+            FogRamps(world, upper, lower);
+            return max(clamp(upper, 0.0, 1.0), clamp(lower, 0.0, 1.0));
         }
         float FogAmount(vec3 world)
         {
@@ -77,16 +89,22 @@ public static class EnvironmentGlsl
             if (uv.x < 0.0 || uv.x > 1.0 || uv.y < 0.0 || uv.y > 1.0) return 1.0;
             return texture(_BrinShadowTex, uv).r;
         }
+        // A colour under the shadow texture's light, by how much of the shadow the point receives.
+        vec3 ShadowedBy(vec3 colour, float light, float receives)
+        {
+            float shade = (1.0 - light) * receives * SHADOW_STRENGTH;
+            return mix(colour, colour * _FX_CustomShadowsColor.rgb, shade);
+        }
         vec3 ApplyBrinShadow(vec3 colour, vec3 world, float receives)
         {
-            float shade = (1.0 - BrinShadowLight(world)) * receives * SHADOW_STRENGTH;
-            return mix(colour, colour * _FX_CustomShadowsColor.rgb, shade);
+            return ShadowedBy(colour, BrinShadowLight(world), receives);
         }
         // Models and buildings: only their parts near the ground, where a caster's footprint lies, are darkened (not
         // those in preview rooms far below it).
+        float ShadowReceivedNearGround(vec3 world) { return 1.0 - clamp(abs(world.y) / SHADOW_RECEIVER_HEIGHT, 0.0, 1.0); }
         vec3 ApplyBrinShadowNearGround(vec3 colour, vec3 world)
         {
-            return ApplyBrinShadow(colour, world, 1.0 - clamp(abs(world.y) / SHADOW_RECEIVER_HEIGHT, 0.0, 1.0));
+            return ApplyBrinShadow(colour, world, ShadowReceivedNearGround(world));
         }
         """.Replace("SHADOW_STRENGTH", Number(SHADOW_STRENGTH)).Replace("SHADOW_RECEIVER_HEIGHT", Number(SHADOW_RECEIVER_HEIGHT));
 
@@ -98,15 +116,89 @@ public static class EnvironmentGlsl
         uniform vec4 _FX_RimLightColor;
         uniform float _FX_RimLightIntensity;
         uniform vec4 _FX_RimLightDir;
-        vec3 ApplySceneLighting(vec3 colour, vec3 world, vec3 worldNormal)
+        // What multiplies a colour at a height, and what the rim light adds to it along a normal.
+        vec3 SceneGradient(vec3 world)
         {
             float span = max(_FX_GradientEnd - _FX_GradientStart, 1.0e-4);
             float up = clamp((world.y - _FX_GradientStart) / span, 0.0, 1.0);
-            colour *= mix(FX_BottomShadowColor.rgb, vec3(1.0), up);
+            return mix(FX_BottomShadowColor.rgb, vec3(1.0), up);
+        }
+        vec3 SceneRim(vec3 worldNormal)
+        {
             float rim = max(dot(normalize(worldNormal), -normalize(_FX_RimLightDir.xyz + vec3(1.0e-6))), 0.0);
-            return colour + _FX_RimLightColor.rgb * (_FX_RimLightIntensity * 0.25 * rim * rim);
+            return _FX_RimLightColor.rgb * (_FX_RimLightIntensity * 0.25 * rim * rim);
+        }
+        vec3 ApplySceneLighting(vec3 colour, vec3 world, vec3 worldNormal)
+        {
+            return colour * SceneGradient(world) + SceneRim(worldNormal);
         }
         """;
+
+    // A flat surface (the ground, the paving): its light, the scene's gradient and rim, the custom shadow's share and
+    // the fog's ramps are the same over each triangle or affine across it, so the vertex stage works them out and the
+    // fragment stage only mixes. Only what varies inside a triangle stays per pixel, in the variants that have it:
+    // the shadow map's light (BRIN_SHADOW_MAP, while the view is drawn shadowed) and the custom shadow texture
+    // (BRIN_CUSTOM_SHADOWS, while it holds casters; otherwise it is white, the same at every point). A software
+    // renderer runs both sides of a branch, so these are variants rather than branches. Pasted after the light, WORLD,
+    // FOG, SHADOW and LIGHTING pieces of its stage.
+    public const string FLAT_VERTEX = """
+        out vec3 flatLight;
+        out vec3 flatGradient;
+        out vec3 flatRim;
+        out float flatReceives;
+        out float flatShadowLight;
+        out vec4 flatFog;
+        // Window-space position and normal, as the lit programs receive them.
+        void FlatSurface(vec3 position, vec3 normal)
+        {
+            vec3 world = EngineWorld(position);
+            flatLight = Shade(normal, position);
+            flatGradient = SceneGradient(world);
+            flatRim = SceneRim(EngineWorld(normal));
+            flatReceives = ShadowReceivedNearGround(world);
+            flatShadowLight = BrinShadowLight(world);
+            vec3 upper;
+            vec3 lower;
+            FogRamps(world, upper, lower);
+            flatFog = vec4(upper.xz, lower.xz);
+        }
+        """;
+
+    /// <summary>The fragment half of <see cref="FLAT_VERTEX"/>.</summary>
+    public const string FLAT_FRAGMENT = """
+        in vec3 flatLight;
+        in vec3 flatGradient;
+        in vec3 flatRim;
+        in float flatReceives;
+        in float flatShadowLight;
+        in vec4 flatFog;
+        vec3 FlatShade(vec3 position, vec3 normal)
+        {
+        #ifdef BRIN_SHADOW_MAP
+            return Shade(normal, position);
+        #else
+            return flatLight;
+        #endif
+        }
+        vec3 ApplyFlatShadow(vec3 colour, vec3 world, float receives)
+        {
+        #ifdef BRIN_CUSTOM_SHADOWS
+            return ShadowedBy(colour, BrinShadowLight(world), receives);
+        #else
+            return ShadowedBy(colour, flatShadowLight, receives);
+        #endif
+        }
+        // The fog around the area's sides, as FogAmountAround gives it.
+        float FlatFogAmount()
+        {
+            vec4 f = clamp(flatFog, 0.0, 1.0);
+            vec2 axes = max(f.xy, f.zw);
+            return clamp(max(axes.x, axes.y) * _fogIntensity, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The keywords a flat surface's program declares for the variants of <see cref="FLAT_FRAGMENT"/>.</summary>
+    public static IReadOnlyList<string> FlatKeywords { get; } = [ShaderLibrary.SHADOW_MAP_KEYWORD, Fx.ShadowManager.CUSTOM_SHADOWS_KEYWORD];
 
     /// <summary>The globals <see cref="FOG"/> reads; without them there is no fog.</summary>
     public static IReadOnlyList<ShaderProperty> FogProperties { get; } =

@@ -6,10 +6,11 @@ using Kind = Engine.ShaderPropertyKind;
 namespace Content;
 
 /// <summary>
-/// The ground's two GLSL programs: the bake that packs a tileset's four tiles into the atlas (a 2 by 2 grid, tile i in
+/// The ground's GLSL programs: the bake that packs a tileset's four tiles into the atlas (a 2 by 2 grid, tile i in
 /// cell (i mod 2, i div 2) from the bottom left, its colour adjusted by hue, saturation and value, its brightness in
-/// alpha as a height), and the ground shader that blends the atlas's tiles by the splat mask, tints them by the tint
-/// mask, lights them, darkens them under the custom shadows and fades them into the fog beyond the play area.
+/// alpha as a height), the bake of the ground's blend (the atlas's tiles by the splat mask, tinted by the tint mask)
+/// over the play area into one texture, and the ground shader that reads that texture (or blends the six itself until
+/// it is baked), lights it, darkens it under the custom shadows and fades it into the fog beyond the play area.
 /// </summary>
 /// <remarks>
 /// Both address the atlas in the window's own texture space (from its bottom left), the bake through its quad's clip
@@ -74,39 +75,15 @@ public static class GroundAtlasShaders
         }
         """;
 
-    private const string GROUND_VERTEX = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(mat3(matModel) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string GROUND_MAIN = """
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+    // The blend of the ground: the splat mask's weights over the four tiles, the taller tile winning where two meet,
+    // tinted by the tint mask; uv over the play area, v running up from its front edge.
+    private const string GROUND_BLEND = """
         uniform sampler2D _SplatMask;
         uniform sampler2D _TintMask;
         uniform sampler2D _AtlasTex;
         uniform vec4 _TilingFactor;
         uniform vec4 _HeightmapFactor;
         uniform float _BleedFactor;
-        uniform float _boundsX;
-        uniform float _boundsZ;
-        uniform vec4 _boundsUVScale;
-        out vec4 finalColor;
         // Tile i of the atlas at a point of its own repeating square.
         vec4 Tile(int i, vec2 uv)
         {
@@ -115,11 +92,8 @@ public static class GroundAtlasShaders
             vec2 inner = bleed + fract(uv) * (1.0 - 2.0 * bleed);
             return texture(_AtlasTex, (cell + inner) * 0.5);
         }
-        void main()
+        vec3 GroundAlbedo(vec2 uv)
         {
-            vec3 world = EngineWorld(fragPosition);
-            vec2 area = _boundsUVScale.xy;
-            vec2 uv = area.x > 0.0 && area.y > 0.0 ? (world.xz - vec2(_boundsX, _boundsZ)) / area : fragTexCoord;
             // The masks' rows go down from the back edge; v runs up from the front one.
             vec2 maskUV = vec2(uv.x, 1.0 - uv.y);
             vec4 splat = texture(_SplatMask, maskUV);
@@ -133,17 +107,83 @@ public static class GroundAtlasShaders
             float sum = w.x + w.y + w.z + w.w;
             w = sum > 1.0e-4 ? w / sum : vec4(0.25);
             vec3 albedo = t0.rgb * w.x + t1.rgb * w.y + t2.rgb * w.z + t3.rgb * w.w;
-            albedo *= texture(_TintMask, maskUV).rgb;
-            vec3 lit = albedo * Shade(fragNormal, fragPosition);
-            lit = ApplyBrinShadow(lit, world, 1.0);
-            finalColor = vec4(ApplyFog(lit, FogAmountAround(world)), 1.0);
+            return albedo * texture(_TintMask, maskUV).rgb;
+        }
+        """;
+
+    // The blend over the play area's uv square, one texel of the target per point: the ground reads it back in one
+    // texture read. The masks and the tiles repeat, so the square repeats beyond the area as the blend does.
+    private const string GROUND_BAKE_FRAGMENT = "#version 330\n" + GROUND_BLEND + "\n" + """
+        in vec2 atlasCoord;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(GroundAlbedo(atlasCoord), 1.0);
+        }
+        """;
+
+    // The mask's uv, the light, the fog's ramps and the custom shadow are worked out per vertex: the ground is flat.
+    private static readonly string GROUND_VERTEX = "#version 330\n" + ShaderResources.LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n"
+        + EnvironmentGlsl.FOG + "\n" + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + EnvironmentGlsl.FLAT_VERTEX + "\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform float _boundsX;
+        uniform float _boundsZ;
+        uniform vec4 _boundsUVScale;
+        out vec2 groundCoord;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            vec3 world = EngineWorld(fragPosition);
+            vec2 area = _boundsUVScale.xy;
+            groundCoord = area.x > 0.0 && area.y > 0.0 ? (world.xz - vec2(_boundsX, _boundsZ)) / area : vertexTexCoord;
+            FlatSurface(fragPosition, fragNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // With its blend baked (the manager's keyword) the ground reads one texture a pixel, else it blends the six.
+    private const string GROUND_MAIN = """
+        in vec2 groundCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        #ifdef _GROUND_BAKED
+        uniform sampler2D _GroundBakeTex;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef _GROUND_BAKED
+            vec3 albedo = texture(_GroundBakeTex, groundCoord).rgb;
+        #else
+            vec3 albedo = GroundAlbedo(groundCoord);
+        #endif
+            vec3 lit = albedo * FlatShade(fragPosition, fragNormal);
+            lit = ApplyFlatShadow(lit, EngineWorld(fragPosition), 1.0);
+            finalColor = vec4(ApplyFog(lit, FlatFogAmount()), 1.0);
         }
         """;
 
     private static readonly string GROUND_FRAGMENT = "#version 330\n" + ShaderResources.LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n"
-        + EnvironmentGlsl.FOG + "\n" + EnvironmentGlsl.SHADOW + "\n" + GROUND_MAIN;
+        + EnvironmentGlsl.FOG + "\n" + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.FLAT_FRAGMENT + "\n" + GROUND_BLEND + "\n" + GROUND_MAIN;
 
-    /// <summary>The bake and the ground programs.</summary>
+    private static ShaderProperty[] BlendProperties() =>
+    [
+        new("_SplatMask", Kind.Texture),
+        new("_TintMask", Kind.Texture),
+        new("_AtlasTex", Kind.Texture),
+        new("_TilingFactor", Kind.Vector, ONE),
+        new("_HeightmapFactor", Kind.Vector, ONE),
+        new("_BleedFactor", Kind.Float),
+    ];
+
+    /// <summary>The two bakes and the ground program.</summary>
     public static IReadOnlyList<ShaderProgram> Programs() =>
     [
         new(TovikEVC_Shaders.bakeAtlasShaderPath, BAKE_VERTEX, BAKE_FRAGMENT, ShaderBlend.Opaque, [],
@@ -161,19 +201,17 @@ public static class GroundAtlasShaders
             new("_ColorEquator", Kind.Color, ONE),
             new("_ColorGround", Kind.Color, ONE),
         ]),
-        new(TovikEVC_Shaders.groundShaderPath, GROUND_VERTEX, GROUND_FRAGMENT, ShaderBlend.Opaque, [],
+        new(TovikEVCManager.GROUND_BAKE_SHADER, BAKE_VERTEX, GROUND_BAKE_FRAGMENT, ShaderBlend.Opaque, [], BlendProperties()),
+        new(TovikEVC_Shaders.groundShaderPath, GROUND_VERTEX, GROUND_FRAGMENT, ShaderBlend.Opaque, [.. EnvironmentGlsl.FlatKeywords, TovikEVCManager.GROUND_BAKED_KEYWORD],
         [
-            new("_SplatMask", Kind.Texture),
-            new("_TintMask", Kind.Texture),
-            new("_AtlasTex", Kind.Texture),
-            new("_TilingFactor", Kind.Vector, ONE),
-            new("_HeightmapFactor", Kind.Vector, ONE),
-            new("_BleedFactor", Kind.Float),
+            .. BlendProperties(),
+            new(TovikEVCManager.GROUND_BAKE_TEXTURE, Kind.Texture),
             new("_boundsX", Kind.Float, Global: true),
             new("_boundsZ", Kind.Float, Global: true),
             new("_boundsUVScale", Kind.Vector, Global: true),
             .. EnvironmentGlsl.FogProperties,
             .. EnvironmentGlsl.ShadowProperties,
+            .. EnvironmentGlsl.LightingProperties,
         ]),
     ];
 }

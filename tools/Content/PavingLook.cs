@@ -45,20 +45,54 @@ public static class PavingLook
         }
         """;
 
-    // The lit shader with the paving's colour in place of its texture's.
-    private const string LIT_COLOUR = "vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;";
+    // The lit shader's light, scene lighting, custom shadow and fog over the paving's colour; the plane is flat, so
+    // its vertex stage works them out (see EnvironmentGlsl.FLAT_VERTEX): the paving covers nearly every ground pixel
+    // blended over the ground, and most of its fragments are all but transparent.
+    private static readonly string VERTEX = "#version 330\n" + ShaderResources.LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
+        + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + EnvironmentGlsl.FLAT_VERTEX + "\n" + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec2 fragLightmapCoord;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            fragLightmapCoord = vertexTexCoord2;
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragColor = vertexColor;
+            FlatSurface(fragPosition, fragNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    private static string Fragment()
-    {
-        if (!ShaderResources.LIT_FRAGMENT.Contains(LIT_COLOUR, StringComparison.Ordinal))
-            throw new ContentValidationException(SHADER + ": the lit shader no longer reads its colour as the paving expects\n");
-        return ShaderResources.LIT_FRAGMENT
-            .Replace("BURN_EDGE", "0.0", StringComparison.Ordinal)
-            .Replace("void main()", PAVING_FUNCTIONS + "\nvoid main()", StringComparison.Ordinal)
-            .Replace(LIT_COLOUR, "vec4 c = Paved(fragColor) * colDiffuse;", StringComparison.Ordinal);
-    }
+    private static readonly string FRAGMENT = "#version 330\n" + ShaderResources.LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
+        + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.FLAT_FRAGMENT + "\n" + PAVING_FUNCTIONS + "\n" + """
+        in vec2 fragLightmapCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = Paved(fragColor) * colDiffuse;
+            vec3 light = FlatShade(fragPosition, fragNormal);
+        #ifdef BRIN_LIGHTMAP
+            light = Baked(fragLightmapCoord, light);
+        #endif
+            vec3 shaded = c.rgb * light * flatGradient + flatRim;
+            shaded = ApplyFlatShadow(shaded, EngineWorld(fragPosition), flatReceives);
+            finalColor = vec4(ApplyFog(shaded, FlatFogAmount()), c.a);
+        }
+        """;
 
-    public static ShaderProgram Program() => new(SHADER, ShaderResources.LIT_VERTEX, Fragment(), ShaderBlend.Alpha, [],
+    public static ShaderProgram Program() => new(SHADER, VERTEX, FRAGMENT, ShaderBlend.Alpha, [.. EnvironmentGlsl.FlatKeywords, ShaderLibrary.LIGHTMAP_KEYWORD],
     [
         new(Material.COLOR, Kind.Color, Vector4.One),
         new(DIRT_COLOR, Kind.Color, ToVector(DIRT)),

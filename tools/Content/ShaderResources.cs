@@ -59,7 +59,9 @@ public static class ShaderResources
     // The light of the lit shaders: the window's main light (its direction toward the light and its colour) over the
     // scene's three-colour ambient, and its shadow map while shadows are on: a point farther from the light than the
     // map's depth is in shadow; soft shadows average a 5 x 5 patch of the map around it. A lightmapped renderer takes
-    // its baked light from its lightmap instead.
+    // its baked light from its lightmap instead. The shadow map is read only in the variant the window draws shadowed
+    // (a software renderer reads the texture of a branch not taken as well); every program that pastes this piece
+    // declares the keywords of LIGHT_KEYWORDS.
     internal const string LIGHT = BakedLightGlsl.FRAGMENT + "\n" + """
         uniform vec3 _MainLightDirection;
         uniform vec4 _MainLightColor;
@@ -70,6 +72,9 @@ public static class ShaderResources
         uniform float _MainLightShadowTexel;
         float Lit(vec3 position, float facing)
         {
+        #ifndef BRIN_SHADOW_MAP
+            return 1.0;
+        #else
             if (_MainLightShadows < 0.5) return 1.0;
             vec4 p = _MainLightMatrix * vec4(position, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
@@ -86,6 +91,7 @@ public static class ShaderResources
                     n += 1.0;
                 }
             return 1.0 - _MainLightShadowStrength * (1.0 - lit / n);
+        #endif
         }
         vec3 Shade(vec3 normal, vec3 position)
         {
@@ -94,6 +100,12 @@ public static class ShaderResources
             return Ambient(normal) + 0.65 * facing * lit * _MainLightColor.rgb;
         }
         """;
+
+    /// <summary>The keywords every program that pastes <see cref="LIGHT"/> declares: its shadow map's variant.</summary>
+    internal static readonly string[] LIGHT_KEYWORDS = [ShaderLibrary.SHADOW_MAP_KEYWORD];
+
+    // The lit model shaders' variants: the shadow map, the lightmap and the custom shadows, each only where the draw has it.
+    private static readonly string[] LIT_KEYWORDS = [.. LIGHT_KEYWORDS, ShaderLibrary.LIGHTMAP_KEYWORD, Fx.ShadowManager.CUSTOM_SHADOWS_KEYWORD];
 
     // The game's lit model shader. Its burnable variant (the material keyword "_BURNABLE") shows the burn look while
     // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
@@ -135,8 +147,15 @@ public static class ShaderResources
             }
         #endif
             vec3 world = EngineWorld(fragPosition);
-            vec3 shaded = ApplySceneLighting(c.rgb * Baked(fragLightmapCoord, Shade(fragNormal, fragPosition)), world, EngineWorld(fragNormal));
+            vec3 light = Shade(fragNormal, fragPosition);
+        #ifdef BRIN_LIGHTMAP
+            light = Baked(fragLightmapCoord, light);
+        #endif
+            vec3 shaded = ApplySceneLighting(c.rgb * light, world, EngineWorld(fragNormal));
+            // Without casters the shadow texture is white (or none): nothing to darken.
+        #ifdef BRIN_CUSTOM_SHADOWS
             shaded = ApplyBrinShadowNearGround(shaded, world);
+        #endif
             finalColor = vec4(ApplyFog(shaded, FogAmountAround(world)), c.a);
         }
         """;
@@ -252,7 +271,7 @@ public static class ShaderResources
         return
         [
             new(ShaderLibrary.GAME, LIT_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", BURN_EDGE.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)),
-                ShaderBlend.Opaque, [ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD],
+                ShaderBlend.Opaque, [ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD, .. LIT_KEYWORDS],
             [
                 .. lit,
                 new("_BurningMap", Kind.Texture, Global: true),
@@ -277,7 +296,7 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
-            new(SWAY, SWAY_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", "0.0", StringComparison.Ordinal), ShaderBlend.Opaque, [],
+            new(SWAY, SWAY_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", "0.0", StringComparison.Ordinal), ShaderBlend.Opaque, LIT_KEYWORDS,
             [
                 .. lit,
                 new(Fx.PropertyBlockSpider.RANDOM, Kind.Float),

@@ -27,6 +27,14 @@ public static class ShaderLibrary
     public const string SCROLLING = "Brin/Effects/UnlitScroll";
     /// <summary>The resources folder of the shader documents.</summary>
     public const string RESOURCE_FOLDER = "Shaders";
+    /// <summary>
+    /// Keywords a backend turns on for one draw, for the programs that declare them, so that a pixel pays only for
+    /// what the draw has: the main light's shadow map while the view is drawn shadowed and the renderer receives shadows,
+    /// and the renderer's lightmap while it has one. No material or global switch reaches them.
+    /// </summary>
+    public const string SHADOW_MAP_KEYWORD = "BRIN_SHADOW_MAP";
+    public const string LIGHTMAP_KEYWORD = "BRIN_LIGHTMAP";
+
     /// <summary>The global keyword of the burn look.</summary>
     public const string BURNING_KEYWORD = "_BURNNING";
     /// <summary>The material keyword of the game shader's burnable variant (building models): they show the burn look while <see cref="BURNING_KEYWORD"/> is on.</summary>

@@ -77,6 +77,14 @@ public sealed class ShaderProgram
         return variant;
     }
 
+    /// <summary>The variant bit of a keyword this program declares; 0 for one it does not.</summary>
+    public int KeywordBit(string keyword)
+    {
+        for (int k = 0; k < Keywords.Count; k++)
+            if (string.Equals(Keywords[k], keyword, StringComparison.Ordinal)) return 1 << k;
+        return 0;
+    }
+
     /// <summary>The keywords of a variant, in declared order.</summary>
     public IEnumerable<string> KeywordsOf(int variant)
     {

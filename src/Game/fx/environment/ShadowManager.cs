@@ -32,6 +32,12 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
     /// <summary>The shadow textures' names: this followed by the index.</summary>
     public const string TEXTURE_NAME = "RT_Shadow";
 
+    /// <summary>
+    /// On while a shadow texture is published: flat world surfaces then read it per pixel; without it the texture is
+    /// white (or none), the same at every point, and their vertex stage reads it.
+    /// </summary>
+    public const string CUSTOM_SHADOWS_KEYWORD = "BRIN_CUSTOM_SHADOWS";
+
     private const string LOG_PREFIX = "[ShadowManager] ";
     private static readonly Color32 WHITE = new(255, 255, 255, 255);
 
@@ -123,6 +129,7 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
         {
             Log.Error(LOG_PREFIX + "SetUpTextures() has no shadow camera");
             Shader.SetGlobalTexture(s_ShadowTextureID, m_RenderTextures[0].Texture);
+            Shader.EnableKeyword(CUSTOM_SHADOWS_KEYWORD);
             return;
         }
         if (m_Camera.TargetTexture is { } authored)
@@ -134,6 +141,7 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
         m_Camera.TargetTexture = m_RenderTextures[0];
         Shader.SetGlobalTexture(s_ShadowTextureID, m_RenderTextures[0].Texture);
         Shader.SetGlobalFloat(s_ShadowScaleID, 1f / (2f * m_Camera.OrthographicSize));
+        Shader.EnableKeyword(CUSTOM_SHADOWS_KEYWORD);
     }
 
     protected override void Awake()
@@ -167,6 +175,7 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
         }
         m_WhiteTexture ??= new Texture2D(2, 2, [WHITE, WHITE, WHITE, WHITE]) { Name = "ShadowWhite" };
         Shader.SetGlobalTexture(s_ShadowTextureID, m_WhiteTexture);
+        Shader.DisableKeyword(CUSTOM_SHADOWS_KEYWORD);
     }
 
     void ICameraRenderHandler.OnPreRender(Camera camera)
@@ -216,7 +225,11 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
         var published = Shader.GetGlobalTexture(s_ShadowTextureID);
         foreach (var texture in m_RenderTextures)
         {
-            if (published != null && ReferenceEquals(published.RenderTarget, texture)) Shader.SetGlobalTexture(s_ShadowTextureID, null);
+            if (published != null && ReferenceEquals(published.RenderTarget, texture))
+            {
+                Shader.SetGlobalTexture(s_ShadowTextureID, null);
+                Shader.DisableKeyword(CUSTOM_SHADOWS_KEYWORD);
+            }
             texture.Release();
             DestroyImmediate(texture);
         }

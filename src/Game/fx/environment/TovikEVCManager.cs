@@ -21,6 +21,19 @@ public sealed class TovikEVCManager : Behaviour
 {
     private const string LOG_PREFIX = "[TovikEVC]: ";
 
+    /// <summary>The program that bakes the ground material's blend over the play area into one texture.</summary>
+    public const string GROUND_BAKE_SHADER = "Hidden/EVC/SH_Unlit_BakeGround_AP";
+
+    /// <summary>The ground material's baked blend, and its keyword, on once a bake has been drawn.</summary>
+    public const string GROUND_BAKE_TEXTURE = "_GroundBakeTex";
+    public const string GROUND_BAKED_KEYWORD = "_GROUND_BAKED";
+
+    // The bake's edge in texels: enough for the finest tile's repetitions over the area at the atlas's own detail.
+    public const int MIN_GROUND_BAKE_SIZE = 256, MAX_GROUND_BAKE_SIZE = 4096;
+
+    // What the bake copies from the ground material.
+    [ProcessWide] private static readonly string[] s_BlendTextures = ["_SplatMask", "_TintMask", "_AtlasTex"];
+
     private static TovikEVCManager? s_Instance;
 
     /// <summary>Width (x) and depth (y) of the playable area in world units.</summary>
@@ -55,6 +68,16 @@ public sealed class TovikEVCManager : Behaviour
 
     /// <summary>The blending setup of the tileset in use (the tileset's own, shared).</summary>
     [NotSerialized] public TovikEVC_GroundAtlasObject.GroundSetup? m_GroundSetup;
+
+    /// <summary>
+    /// The ground material's blend baked over the play area, and the material that bakes it: made with the ground
+    /// material, baked again whenever the material's atlas or masks were bound, destroyed with it.
+    /// </summary>
+    [NotSerialized] public CustomRenderTexture? m_GroundBakeCRT;
+    [NotSerialized] public Material? m_GroundBakeMaterial;
+
+    // Set when the ground material's bindings changed; the bake runs before the frame is drawn.
+    private bool m_GroundBakeDue;
 
     public TovikEVC_GroundAtlasObject? m_SpringTileset;
     public TovikEVC_GroundAtlasObject? m_SummerTileset;
@@ -123,7 +146,11 @@ public sealed class TovikEVCManager : Behaviour
         tileset.UpdateGroundAtlas();
         tileset.SetVegetationColorRamp(true);
         tileset.SetSnowBuildingsFactor();
-        if (m_GroundSplatMaterial != null) tileset.UpdateMaterialAtlas(m_GroundSplatMaterial);
+        if (m_GroundSplatMaterial != null)
+        {
+            tileset.UpdateMaterialAtlas(m_GroundSplatMaterial);
+            GroundBakeDue();
+        }
     }
 
     /// <summary>Makes the ground material when missing, puts it on the ground and binds the atlas and the masks.</summary>
@@ -146,6 +173,55 @@ public sealed class TovikEVCManager : Behaviour
         m_GroundAtlas?.UpdateMaterialAtlas(material);
         if (m_GroundSplatTex != null) material.SetTexture(TovikEVC_ShaderProperties.splatMaskPropertyID, m_GroundSplatTex);
         if (m_GroundTintTex != null) material.SetTexture(TovikEVC_ShaderProperties.tintMaskPropertyID, m_GroundTintTex);
+        GroundBakeDue();
+    }
+
+    /// <summary>
+    /// Bakes the ground material's blend (its atlas's tiles by the splat mask, tinted) over the play area into one
+    /// texture, and has the material read that instead of blending six textures a pixel; when the pass could not be
+    /// drawn the material keeps blending. Runs before the frame's draw once the material's bindings changed.
+    /// </summary>
+    public void BakeGround()
+    {
+        m_GroundBakeDue = false;
+        var material = m_GroundSplatMaterial;
+        if (material == null || !material.IsAlive) return;
+        int size = GroundBakeSize(m_GroundAtlas);
+        if (m_GroundBakeCRT == null || !m_GroundBakeCRT.IsAlive || m_GroundBakeCRT.Width != size)
+        {
+            if (m_GroundBakeCRT != null) DestroyImmediate(m_GroundBakeCRT);
+            // Half floats, so that the blend reaches the light as unrounded as when the ground blended it itself.
+            m_GroundBakeCRT = new CustomRenderTexture(size, size, RenderTextureFormat.ARGBHalf) { Name = "GroundBakeCRT" };
+        }
+        if (m_GroundBakeMaterial == null || !m_GroundBakeMaterial.IsAlive) m_GroundBakeMaterial = new Material("GroundBakeMaterial", GROUND_BAKE_SHADER);
+        foreach (string texture in s_BlendTextures) m_GroundBakeMaterial.SetTexture(texture, material.GetTexture(texture));
+        m_GroundBakeMaterial.SetVector(TovikEVC_ShaderProperties.tilingFactorPropertyID, material.GetVector(TovikEVC_ShaderProperties.tilingFactorPropertyID));
+        m_GroundBakeMaterial.SetVector(TovikEVC_ShaderProperties.heightmapFactorPropertyID, material.GetVector(TovikEVC_ShaderProperties.heightmapFactorPropertyID));
+        m_GroundBakeMaterial.SetFloat(TovikEVC_ShaderProperties.bleedFactorAtlasPropertyID, material.GetFloat(TovikEVC_ShaderProperties.bleedFactorAtlasPropertyID));
+        m_GroundBakeCRT.InitializationMaterial = m_GroundBakeMaterial;
+        int writes = m_GroundBakeCRT.Writes;
+        m_GroundBakeCRT.Initialize();
+        if (m_GroundBakeCRT.Writes == writes) return;
+        material.SetTexture(GROUND_BAKE_TEXTURE, m_GroundBakeCRT.Texture);
+        material.EnableKeyword(GROUND_BAKED_KEYWORD);
+    }
+
+    /// <summary>The bake's edge for a tileset: the finest tiling's repetitions of an atlas cell, a power of two within the bounds.</summary>
+    public static int GroundBakeSize(TovikEVC_GroundAtlasObject? tileset)
+    {
+        if (tileset == null) return MIN_GROUND_BAKE_SIZE;
+        var t = tileset.m_GroundSetup?.tilingFactor ?? Vector4.One;
+        float tiling = MathF.Max(MathF.Max(MathF.Abs(t.X), MathF.Abs(t.Y)), MathF.Max(MathF.Abs(t.Z), MathF.Abs(t.W)));
+        double texels = Math.Ceiling(Math.Max(1f, tiling) * (int)tileset.m_AtlasRTSize / 2.0);
+        if (texels >= MAX_GROUND_BAKE_SIZE) return MAX_GROUND_BAKE_SIZE;
+        return Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)texels), MIN_GROUND_BAKE_SIZE, MAX_GROUND_BAKE_SIZE);
+    }
+
+    // Until the bake runs again the material blends as before, so that no frame shows a bake of other bindings.
+    private void GroundBakeDue()
+    {
+        m_GroundBakeDue = true;
+        m_GroundSplatMaterial?.DisableKeyword(GROUND_BAKED_KEYWORD);
     }
 
     /// <summary>
@@ -225,10 +301,20 @@ public sealed class TovikEVCManager : Behaviour
 
     protected override void Start() => CheckGroundRendererCallback();
 
+    protected override void LateUpdate()
+    {
+        if (m_GroundBakeDue) BakeGround();
+    }
+
     protected override void OnDisable()
     {
         if (m_GroundSplatMaterial != null) DestroyImmediate(m_GroundSplatMaterial);
         m_GroundSplatMaterial = null;
+        if (m_GroundBakeCRT != null) DestroyImmediate(m_GroundBakeCRT);
+        m_GroundBakeCRT = null;
+        if (m_GroundBakeMaterial != null) DestroyImmediate(m_GroundBakeMaterial);
+        m_GroundBakeMaterial = null;
+        m_GroundBakeDue = false;
         var fog = SceneObject.FindFirst<TovikEVCFogManager>();
         if (fog != null) fog.getBoundsData = null;
         if (m_GroundRendererCallback != null) m_GroundRendererCallback.onBecameVisible = null;

@@ -65,6 +65,8 @@ public sealed class ShadowManagerTests : GameTest
 
         var camera = manager.m_Camera!;
         Assert.Equal(shadows, camera.Enabled);
+        // The flat surfaces read the shadow texture per pixel only while it can hold casters.
+        Assert.Equal(shadows, Shader.IsKeywordEnabled(ShadowManager.CUSTOM_SHADOWS_KEYWORD));
         if (!shadows)
         {
             var white = Published()!;
@@ -170,7 +172,9 @@ public sealed class ShadowManagerTests : GameTest
         Assert.All(old, t => Assert.False(t.IsAlive));
         // The shaders read no shadows rather than a destroyed texture.
         Assert.Null(Published());
+        Assert.False(Shader.IsKeywordEnabled(ShadowManager.CUSTOM_SHADOWS_KEYWORD));
         manager.SetUpTextures();
+        Assert.True(Shader.IsKeywordEnabled(ShadowManager.CUSTOM_SHADOWS_KEYWORD));
         Assert.All(manager.m_RenderTextures, t => Assert.Equal((256, 256), (t.Width, t.Height)));
         Assert.Same(manager.m_RenderTextures[0], manager.m_Camera!.TargetTexture);
 
@@ -180,5 +184,6 @@ public sealed class ShadowManagerTests : GameTest
         Assert.Null(ShadowManager.Get());
         Assert.All(current, t => Assert.False(t.IsAlive || t.IsCreated));
         Assert.Null(Published());
+        Assert.False(Shader.IsKeywordEnabled(ShadowManager.CUSTOM_SHADOWS_KEYWORD));
     }
 }
