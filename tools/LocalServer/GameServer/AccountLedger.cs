@@ -185,15 +185,11 @@ public static class AccountLedger
     /// <summary>Removes a building; false when the account has none of that id.</summary>
     public static bool RemoveBuilding(JsonObject player, string instanceId) => Buildings(player).Remove(instanceId);
 
-    /// <summary>
-    /// Raises a building one level, under construction until the given time; none when unknown or already under
-    /// construction.
-    /// </summary>
-    public static JsonObject? UpgradeBuilding(JsonObject player, string instanceId, long completeTs)
+    /// <summary>Raises a building one level, standing at once; none when unknown or under construction.</summary>
+    public static JsonObject? UpgradeBuilding(JsonObject player, string instanceId)
     {
         if (Building(player, instanceId) is not { } building || IsBuilding(building)) return null;
         building["level"] = Level(building) + 1;
-        building[COMPLETE_TS] = completeTs;
         return building;
     }
 

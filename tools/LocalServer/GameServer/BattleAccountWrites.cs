@@ -12,10 +12,10 @@ internal static class BattleAccountWrites
 
     public static int Currency(Account account, int type) => AccountLedger.Currency(account.Player, type);
 
-    /// <summary>Adds an amount, or takes it when negative; a total never goes below 0.</summary>
+    /// <summary>Credits an amount by the storage rule, or takes it when negative; a total never goes below 0.</summary>
     public static void AddCurrency(Account account, int type, int amount)
     {
-        if (amount >= 0) AccountLedger.AddCurrency(account.Player, type, amount);
+        if (amount >= 0) StorageRule.Credit(account.Player, type, amount);
         else AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
     }
 

@@ -88,7 +88,7 @@ internal static class BattlePassSeason
             case "CurrencyPCT":
                 if (Currencies.Parse(row.Name) is not { } currency) break;
                 int amount = row.Kind == "Currency" ? row.Quantity : (int)Math.Ceiling(row.Quantity * 0.01 * PERCENT_STORAGE);
-                AccountLedger.AddCurrency(player, currency, amount);
+                StorageRule.Credit(player, currency, amount);
                 reward["amount"] = amount;
                 reward["cur_added"] = AccountLedger.CurrencyMap([(currency, amount)]);
                 break;

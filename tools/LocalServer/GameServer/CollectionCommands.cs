@@ -62,7 +62,7 @@ internal sealed class CollectionCommands : ICommandHandler
         if (stacks > 0 && AccountLedger.AllBuildings(player).FirstOrDefault(b => Text(b, "coreid") == StarterPlayer.HEADQUARTERS) is { } hq)
         {
             int gold = stacks * GOLD_PER_STACK;
-            AccountLedger.AddCurrency(player, Currencies.GOLD, gold);
+            StorageRule.Credit(player, Currencies.GOLD, gold);
             added.Add((Currencies.GOLD, gold));
             produced[Text(hq, "instid")!] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = gold };
             player[CLAIM_TS] = context.Now;
@@ -83,7 +83,8 @@ internal sealed class CollectionCommands : ICommandHandler
         // The starter buildings stand since the account was made.
         long since = Long(building, COLLECT_TS) ?? Long(player, "creat_ts") ?? context.Now;
         int stock = (int)Math.Clamp((context.Now - since) / 60 * GOLD_PER_MINUTE, 0, MAX_BUILDING_STOCK);
-        int total = AccountLedger.AddCurrency(player, Currencies.GOLD, stock);
+        StorageRule.Credit(player, Currencies.GOLD, stock);
+        int total = AccountLedger.Currency(player, Currencies.GOLD);
         building[COLLECT_TS] = context.Now;
         var reply = context.Reply();
         reply["cur"] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = total };

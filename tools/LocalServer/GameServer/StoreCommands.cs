@@ -139,7 +139,7 @@ internal sealed class StoreCommands : ICommandHandler
     {
         (int Type, int Amount) gold = (Currencies.GOLD, CrateGold(kind));
         AccountLedger.AddUnit(player, CRATE_CARD, 1, 1);
-        AccountLedger.AddCurrency(player, gold.Type, gold.Amount);
+        StorageRule.Credit(player, gold.Type, gold.Amount);
         var touched = new JsonObject();
         foreach (int type in charged.Append(gold.Type)) touched[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = AccountLedger.Currency(player, type);
         return new JsonObject
@@ -180,7 +180,7 @@ internal sealed class StoreCommands : ICommandHandler
         }
         else
         {
-            foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+            foreach (var (type, amount) in offer.Currencies) StorageRule.Credit(player, type, amount);
             reply["cost"] = offer.Price;
             reply["cur"] = AccountLedger.Totals(player);
         }
@@ -199,7 +199,7 @@ internal sealed class StoreCommands : ICommandHandler
         var reply = context.Reply();
         reply["cost"] = price;
         if (offer.CrateKind != null) reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
-        else foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+        else foreach (var (type, amount) in offer.Currencies) StorageRule.Credit(player, type, amount);
         reply["cur"] = AccountLedger.Totals(player);
         reply["store_item"] = new JsonObject { ["id"] = Array.IndexOf(OFFERS, offer), ["store_item"] = offer.Id, ["num_purchased"] = count };
         return reply;
