@@ -16,7 +16,8 @@ namespace EndToEnd.Tests;
 /// In this process against the local server and the shipped content: what the builders' hut, the purchase and upgrade
 /// screens show a building costs is what the world takes; bought buildings stand where they were placed after the
 /// next login; an upgrade the server refuses is said as a refusal with nothing taken and the session kept; the XP of an
-/// upgrade reaches the world and both of the player panel's lines.
+/// upgrade reaches the world and both of the player panel's lines; credits past the storage reach neither the wallet
+/// nor the world; the strip's glory box counts the glory held.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class BuildingLedgerInProcessTests
@@ -215,15 +216,48 @@ public sealed class BuildingLedgerInProcessTests
             int capacity = PlayerBase.GetStorageCapacityForType(CurrencyType.Currency_Gold);
             Assert.Equal((2000, 2000, 2000), (capacity, Gold(), WorldGold(server)));
 
-            // A store offer and a quest pay gold into the full storage: nothing more reaches either.
-            int gems = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
-            ServerInterface.Get()!.PurchaseStoreItem(Economy.Store.StoreDataDB.Get("Store_Gold_Small")!);
-            Wait(clock, () => CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency) == gems - 10, "the offer's totals", logs);
+            // A quest pays gold into the full storage: nothing more reaches either.
             ServerInterface.ClaimQuestReward(Goals.QuestDB.Get("Quests_Daily_Win2")!);
             Idle(clock, logs);
             Assert.Equal((2000, 2000), (Gold(), WorldGold(server)));
+            // A store offer of gold alone would take its gems for nothing: it is refused, said so, and nothing is charged.
+            int gems = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+            ServerInterface.Get()!.PurchaseStoreItem(Economy.Store.StoreDataDB.Get("Store_Gold_Small")!);
+            Wait(clock, () => ConfirmationScreen.Instance is { IsShowing: true } || Flow.ServerScreen.IsOpen(), "the answer to the purchase", logs);
+            Assert.False(Flow.ServerScreen.IsOpen(), "a refusal opened the lost-connection screen");
+            Assert.Equal(LocUtil.Localize(ServerInterface.PURCHASE_REFUSED_TITLE_KEY), ConfirmationScreen.Instance!.Info!.LocalizedTitleText);
+            ConfirmationScreen.Instance.OnConfirmButtonClicked();
+            Idle(clock, logs);
+            Assert.Equal((2000, 2000, gems), (Gold(), WorldGold(server), CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency)));
             var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold];
             Wait(clock, () => bar.m_Text!.Value == "2000/2000", "the gold bar's count", logs);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    [Fact]
+    public async Task The_strips_glory_box_counts_the_glory_held_against_the_next_tiers()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-ledger-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        // A silver player with 150 glory, whose world an earlier server left with no trophies counted.
+        server.GameServer.EditNewPlayers(p =>
+        {
+            p["items"]!["14"] = 150;
+            p["tier"] = 2;
+        });
+        try
+        {
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            ToTheSettlement(clock, logs);
+            Assert.Equal(150, PlayerWallet.GetTrophies());
+            var box = Assert.IsType<ResourceBar_Trophies>(ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Glory]);
+            int next = Map.PvpRankDB.Get(3)!.m_VPUnlocked;
+            Assert.Equal(Map.AutomatchTiersDB.GetTierByID(3)!.m_GloryRequired, next);
+            Wait(clock, () => box.m_Text!.Value == "150/" + next, "the glory box's count", logs);
         }
         finally
         {

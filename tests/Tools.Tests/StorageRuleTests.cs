@@ -52,7 +52,7 @@ public sealed class StorageRuleTests : GameServerTest
     }
 
     [Fact]
-    public async Task A_full_storage_is_not_sold_to_and_a_total_past_its_capacity_keeps_what_it_holds()
+    public async Task A_full_storage_is_not_sold_to_by_the_marketplace_or_the_store_and_a_total_past_its_capacity_keeps_what_it_holds()
     {
         var (session, user) = await NewPlayer();
         Server.EditPlayer(user, p => p["items"]![Currencies.GOLD.ToString()] = 4100);
@@ -60,6 +60,10 @@ public sealed class StorageRuleTests : GameServerTest
 
         var refused = await Command(session, "marketplace.buy", """{"slotid":"slot_0"}""");
         Assert.Equal(MarketplaceCommands.NO_STORAGE, refused["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(before, Server.PlayerRecord(user)!.ToJsonString());
+
+        // A store offer of gold alone would take its gems for nothing: refused too.
+        Assert.Equal(MarketplaceCommands.NO_STORAGE, (await Command(session, StoreCommands.PURCHASE, """{"id":"Store_Gold_Small"}"""))["header"]!["err"]!.GetValue<string>());
         Assert.Equal(before, Server.PlayerRecord(user)!.ToJsonString());
 
         // A credit into a storage already past its capacity adds nothing and takes nothing.
@@ -103,5 +107,26 @@ public sealed class StorageRuleTests : GameServerTest
 
         Assert.Equal(40, StorageRule.Credit(player, Currencies.XP, 40));
         Assert.Equal((40, 40), (AccountLedger.Currency(player, Currencies.XP), player["xp"]!.GetValue<int>()));
+    }
+
+    [Fact]
+    public async Task The_trophies_the_login_hands_out_are_the_glory_held_through_wins_and_losses()
+    {
+        var (session, user) = await NewPlayer();
+        // An earlier world's record: glory held, the trophy count left at 0.
+        Server.EditPlayer(user, p => p["items"]![Currencies.GLORY.ToString()] = 150);
+        Assert.Equal(0, Server.PlayerRecord(user)!["trophies"]![0]!.GetValue<int>());
+        var (_, body) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(user, TokenOf(user)), msgno: 0));
+        Assert.Equal(150, JsonNode.Parse(body)!["user"]!["trophies"]![0]!.GetValue<int>());
+        session = JsonNode.Parse(body)!["session"]!["sessionid"]!.GetValue<string>();
+
+        int Trophies() => Server.PlayerRecord(user)!["trophies"]![0]!.GetValue<int>();
+        int Glory() => AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.GLORY);
+        await Command(session, BattleCommands.PVP_START, """{"nodeid":"pvp_node_1"}""");
+        await Command(session, BattleCommands.PVP_FINISH, """{"win":true,"greathall_destroyed":true,"storehouse_destroyed":false,"treasury_destroyed":false}""");
+        Assert.Equal((180, 180), (Glory(), Trophies()));
+        await Command(session, BattleCommands.PVP_START, """{"nodeid":"pvp_node_1"}""");
+        await Command(session, BattleCommands.PVP_FINISH, """{"win":false,"greathall_destroyed":false,"storehouse_destroyed":false,"treasury_destroyed":false}""");
+        Assert.Equal((170, 170), (Glory(), Trophies()));
     }
 }

@@ -16,7 +16,11 @@ internal static class BattleAccountWrites
     public static void AddCurrency(Account account, int type, int amount)
     {
         if (amount >= 0) StorageRule.Credit(account.Player, type, amount);
-        else AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
+        else
+        {
+            AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
+            if (type == GLORY) AccountLedger.KeepTrophies(account.Player);
+        }
     }
 
     public static int Tier(Account account) => account.Player["tier"] is JsonValue v && v.TryGetValue(out int tier) ? tier : 1;

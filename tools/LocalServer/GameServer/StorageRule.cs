@@ -36,7 +36,8 @@ internal static class StorageRule
 
     /// <summary>
     /// Credits what fits of a non-negative amount and answers how much that was. Experience also moves the player
-    /// record's "xp", which the login hands out as the player's experience, so that the two never part.
+    /// record's "xp", which the login hands out as the player's experience, and glory its trophies, so that neither
+    /// parts from what the account holds.
     /// </summary>
     public static int Credit(JsonObject player, int type, int amount)
     {
@@ -44,6 +45,7 @@ internal static class StorageRule
         int credited = Math.Min(amount, Room(player, type));
         int total = AccountLedger.AddCurrency(player, type, credited);
         if (type == Currencies.XP) player["xp"] = total;
+        if (type == Currencies.GLORY) AccountLedger.KeepTrophies(player);
         return credited;
     }
 

@@ -163,6 +163,7 @@ internal sealed class StoreCommands : ICommandHandler
         var player = context.Account.Player;
         if (Offer(Text(context.Payload, "id")) is not { } offer || offer.PriceType == Currencies.ALLIANCE) return LedgerReplies.Refuse(context, "unknown store item");
         if (offer.PriceType == REAL_MONEY) return LedgerReplies.Refuse(context, "bought through the platform store");
+        if (NothingFits(player, offer)) return LedgerReplies.Refuse(context, MarketplaceCommands.NO_STORAGE);
         var bought = StorePurchases(player);
         int count = PayloadValues.Int(bought, offer.Id) ?? 0;
         if (offer.MaxBuy > 0 && count >= offer.MaxBuy) return LedgerReplies.Refuse(context, "purchase limit reached");
@@ -194,6 +195,7 @@ internal sealed class StoreCommands : ICommandHandler
         var purchases = Purchases(player);
         int count = PayloadValues.Int(purchases, offer.Id) ?? 0;
         int price = AlliancePrice(offer, count);
+        if (NothingFits(player, offer)) return LedgerReplies.Refuse(context, MarketplaceCommands.NO_STORAGE);
         if (!LedgerReplies.TryCharge(context, (offer.PriceType, price))) return LedgerReplies.Refuse(context, "not enough currency");
         purchases[offer.Id] = ++count;
         var reply = context.Reply();
@@ -204,6 +206,10 @@ internal sealed class StoreCommands : ICommandHandler
         reply["store_item"] = new JsonObject { ["id"] = Array.IndexOf(OFFERS, offer), ["store_item"] = offer.Id, ["num_purchased"] = count };
         return reply;
     }
+
+    // An offer of currencies of which none has room would take its price for nothing.
+    private static bool NothingFits(JsonObject player, StoreOffer offer) =>
+        offer.CrateKind == null && offer.Currencies.Length > 0 && offer.Currencies.All(c => StorageRule.IsFull(player, c.Type));
 
     private static JsonObject AllianceData(CommandContext context)
     {
