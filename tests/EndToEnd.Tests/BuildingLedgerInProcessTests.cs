@@ -203,6 +203,27 @@ public sealed class BuildingLedgerInProcessTests
     });
 
     [Fact]
+    public Task A_purchase_the_server_refuses_is_said_as_a_refusal_and_leaves_no_building_behind() => AgainstLocalServer((root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+        int count = PlayerBaseData.Buildings.Count, gold = Gold();
+        server.GameServer.EditPlayer(PlayerWallet.GetUserID(), p => p["items"]!["1"] = 100);
+        string before = World(server).ToJsonString();
+
+        Assert.True(PlayerBaseConstructionManager.Instance!.ConstructBuilding(Core.BrinUtil.StringToID("Build_Treasury01"), false));
+        Wait(clock, () => ConfirmationScreen.Instance is { IsShowing: true } || Flow.ServerScreen.IsOpen(), "the answer to the purchase", logs);
+
+        Assert.False(Flow.ServerScreen.IsOpen(), "a refusal opened the lost-connection screen");
+        Assert.Equal(LocUtil.Localize(ServerInterface.BUILDING_REFUSED_TITLE_KEY), ConfirmationScreen.Instance!.Info!.LocalizedTitleText);
+        Assert.True(GameClientRPC.Instance!.IsActive());
+        Assert.Equal((count, gold), (PlayerBaseData.Buildings.Count, Gold()));
+        Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_Data?.m_Name == "Build_Treasury");
+        Assert.Empty(PlayerBaseConstructionManager.Instance.m_NewBuildings);
+        Assert.Equal(before, World(server).ToJsonString());
+    });
+
+    [Fact]
     public async Task Credits_past_the_storage_reach_neither_the_wallet_nor_the_world_and_the_strip_reads_the_world()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-ledger-" + Guid.NewGuid().ToString("N"));
