@@ -178,7 +178,7 @@ public class AccountCommandsTests : GameServerTest
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
-        int number = await BuyTower(session);
+        int number = await BuyTower(session, user);
         string speedUp = $$"""{"id":{{number}},"speedup_core_id":"Speedup_1h"}""";
         // A new account holds a few; without them the speed-up must be refused.
         int starting = AccountLedger.UnitCount(Server.PlayerRecord(user)!, "Speedup_1h");
@@ -271,7 +271,7 @@ public class AccountCommandsTests : GameServerTest
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
-        int number = await BuyTower(session);
+        int number = await BuyTower(session, user);
         now += 61;
 
         Assert.Equal("construction not finished", (await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":0}"""))["header"]!["err"]!.GetValue<string>());
@@ -285,11 +285,14 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(500 - 200, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
     }
 
-    // A level-2 tower: 200 gold and two minutes of construction; answers its instance number.
-    private async Task<int> BuyTower(string session)
+    // A level-2 tower for 200 gold, left under two minutes of construction as a world of an earlier server, which
+    // timed constructions, would hold it; answers its instance number.
+    private async Task<int> BuyTower(string session, string user)
     {
         var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
-        return int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        string instance = bought["building_added"]!["instid"]!.GetValue<string>();
+        Server.EditPlayer(user, p => AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 2 * BuildingCommands.SECONDS_PER_LEVEL));
+        return int.Parse(instance["bldgid-".Length..]);
     }
 
     [Theory]
@@ -304,7 +307,7 @@ public class AccountCommandsTests : GameServerTest
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
-        int number = await BuyTower(session);
+        int number = await BuyTower(session, user);
         now += run;
 
         var done = await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":1}""");

@@ -46,12 +46,14 @@ public class AccountLedgerTests
         int next = StarterPlayer.STARTER_BUILDINGS.Length + 1;
         Assert.Equal(("bldgid-" + next, "bldgid-" + (next + 1)), (first["instid"]!.GetValue<string>(), second["instid"]!.GetValue<string>()));
         Assert.Same(first, AccountLedger.BuildingByNumber(player, next));
-        Assert.Null(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
+        Assert.Null(AccountLedger.UpgradeBuilding(player, "bldgid-" + next));
         Assert.NotNull(AccountLedger.CompleteBuilding(player, "bldgid-" + next, 60));
         Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-" + next, 70));
 
-        Assert.NotNull(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
-        Assert.Equal((2, 99L), (AccountLedger.Level(first), AccountLedger.CompleteTs(first)));
+        // An upgrade stands at once: nothing is left under construction.
+        Assert.NotNull(AccountLedger.UpgradeBuilding(player, "bldgid-" + next));
+        Assert.Equal((2, false), (AccountLedger.Level(first), AccountLedger.IsBuilding(first)));
+        Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-" + next, 80));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class AchievableListTests : GameServerTest
     [Fact]
     public async Task A_purchase_and_a_completion_carry_the_list_and_every_id_in_it_has_a_sample_row()
     {
-        string session = await Login();
+        var (session, user) = await NewPlayer();
         Server.Clock = static () => 1_900_000_000;
         var bought = await Command(session, BuildingCommands.BUY, """{"id":"Build_Tower02"}""");
         var list = bought["achievables"];
@@ -28,7 +28,10 @@ public sealed class AchievableListTests : GameServerTest
         // The tier without a crate names the hard currency the server credits.
         Assert.Equal(GoalCommands.MEGA_HARD, SampleAchievables.MegaMissions().Single(t => t.RewardCargoID == "").GetRewardQuantity());
 
-        int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        string instance = bought["building_added"]!["instid"]!.GetValue<string>();
+        int number = int.Parse(instance["bldgid-".Length..]);
+        // A construction is timed only in a world an earlier server left so; the completion still carries the list.
+        Server.EditPlayer(user, p => AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, 1_900_000_060));
         var done = await Command(session, BuildingCommands.COMPLETE, $$"""{"id":{{number}},"instant_build":1}""");
         Assert.Equal(0, done["header"]!["errcode"]!.GetValue<int>());
         Assert.Equal(list.ToJsonString(), done["achievables"]!.ToJsonString());

@@ -57,7 +57,7 @@ public sealed class BattlePassRulesTests : GameServerTest
         { 3, false, "card:Unit_Footman=2" },
         { 3, true, "card:Hero_Bjorn=1" },
         { 4, false, "item:Speedup_5m=2" },
-        { 4, true, "cur:2=1000" },
+        { 4, true, "cur:2=200" }, // a tenth of the headquarters' 2,000 oil of storage
         { 5, false, "perk:Perk_QueueCargo001" },
     };
 

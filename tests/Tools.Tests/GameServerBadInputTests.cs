@@ -11,14 +11,15 @@ public sealed class GameServerBadInputTests : GameServerTest
 {
     private const long START = 1_800_000_000;
 
+    // Gold and gems enough for any row the tests buy, with room left in the headquarters' storage for what they are paid.
     private async Task<(string Session, string User)> RichPlayer()
     {
         Server.Clock = () => START;
         var (session, user) = await NewPlayer();
         Server.EditPlayer(user, p =>
         {
-            AccountLedger.AddCurrency(p, Currencies.GOLD, 1_000_000);
-            AccountLedger.AddCurrency(p, Currencies.HARD, 1_000_000);
+            AccountLedger.AddCurrency(p, Currencies.GOLD, 1000);
+            AccountLedger.AddCurrency(p, Currencies.HARD, 500);
         });
         return (session, user);
     }
@@ -100,7 +101,7 @@ public sealed class GameServerBadInputTests : GameServerTest
     }
 
     [Fact]
-    public async Task A_bought_building_yields_from_the_end_of_its_construction_not_from_the_account_made()
+    public async Task A_bought_building_yields_from_its_purchase_not_from_the_account_made()
     {
         var (session, user) = await RichPlayer();
         long now = START + 3600;
@@ -109,8 +110,8 @@ public sealed class GameServerBadInputTests : GameServerTest
         string instance = bought["building_added"]!["instid"]!.GetValue<string>();
         int number = AccountLedger.Number(instance);
         string byNumber = new JsonObject { ["id"] = number }.ToJsonString();
-        now += BuildingCommands.SECONDS_PER_LEVEL;
-        Assert.Null(Err(await Command(session, BuildingCommands.COMPLETE, byNumber)));
+        // It stands as the purchase is answered: there is no construction left to complete.
+        Assert.Equal("not under construction", Err(await Command(session, BuildingCommands.COMPLETE, byNumber)));
 
         int Gold() => AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.GOLD);
         int before = Gold();
@@ -131,6 +132,8 @@ public sealed class GameServerBadInputTests : GameServerTest
     public async Task A_collection_under_a_clock_moved_back_and_forth_pays_each_minute_once_and_its_mark_never_moves_back(long[] clock, int[] paid, long[] mark)
     {
         var (session, user) = await RichPlayer();
+        // The gold store is emptied first, so that what a collection pays is not cut by a full storage.
+        Server.EditPlayer(user, p => AccountLedger.TryRemoveCurrency(p, Currencies.GOLD, AccountLedger.Currency(p, Currencies.GOLD)));
         long now = START;
         Server.Clock = () => now;
         const string TOWER = "b-2";

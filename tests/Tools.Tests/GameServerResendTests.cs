@@ -70,6 +70,8 @@ public sealed class GameServerResendTests : GameServerTest
 
         for (int round = 1; round <= ROUNDS; round++)
         {
+            // The gold store holds a pouch or four: it is emptied before each round, so that every round is sold.
+            Server.EditPlayer(user, p => AccountLedger.TryRemoveCurrency(p, Currencies.GOLD, AccountLedger.Currency(p, Currencies.GOLD)));
             string body = "{\"msgNum\":" + round + ",\"id\":\"Store_Gold_Small\"}";
             var replies = await Task.WhenAll(Enumerable.Range(0, COPIES).Select(_ => Task.Run(() => Command(session, StoreCommands.PURCHASE, body))));
             // Every copy is answered with the one reply the first copy made.

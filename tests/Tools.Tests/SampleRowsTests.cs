@@ -43,6 +43,34 @@ public sealed class SampleRowsTests
     }
 
     [Fact]
+    public void The_server_prices_and_stores_by_the_rows_the_client_shows()
+    {
+        // What each building row costs (its cost slots, as the builders' hut and the upgrade screens show it) and the
+        // experience it grants are the server's price and grant.
+        foreach (var row in Sheet<Units.BuildingData>("BuildingData"))
+        {
+            string shown = string.Join(",", row.GetUnitCost().Select(c => ((int)c.Key, c.Value)).Order());
+            Assert.Equal(row.m_FullName + " " + shown, row.m_FullName + " " + string.Join(",", SampleRows.BuildingCost(row.m_FullName).Order()));
+            Assert.Equal(row.m_BuildingXPGiven, SampleRows.BUILDING_XP.GetValueOrDefault(row.m_FullName));
+        }
+
+        // The storage rows, for the buildings whose rows store (the client reads storage only for those).
+        var storing = Sheet<Units.BuildingData>("BuildingData").Where(b => b.m_BuildingAbilities.Contains(Units.BuildingAbility.StoreResource))
+            .Select(b => (b.m_Name, b.m_Level)).ToHashSet();
+        var storage = Sheet<Base.ResourceStorage>(Base.ResourceStorageDB.JSON_NAME).Where(r => storing.Contains((r.m_BuildID, r.m_BuildLevel)))
+            .Select(r => r.m_BuildID + "/" + r.m_BuildLevel + "/" + (int)r.m_ResourceType + "=" + r.m_ResourceCapacity).Order(StringComparer.Ordinal);
+        Assert.Equal(string.Join(",", storage), string.Join(",", SampleRows.STORAGE.Select(r => r.Building + "/" + r.Level + "/" + r.Currency + "=" + r.Capacity).Order(StringComparer.Ordinal)));
+
+        // The currencies of the stored classes, which the client's storage rows check.
+        Economy.CurrencyClass[] stored = [Economy.CurrencyClass.Stone, Economy.CurrencyClass.Pelt, Economy.CurrencyClass.Metal, Economy.CurrencyClass.Lumber, Economy.CurrencyClass.Coins];
+        var classed = Sheet<Economy.CurrencyData>(Economy.CurrencyData.JSON_NAME).Where(c => stored.Contains(c.CurrencyClass)).Select(c => (int)c.CurrencyID).Order();
+        Assert.Equal(classed, SampleRows.STORED_CURRENCIES.Order());
+
+        var progression = Sheet<Goals.PlayerProgression>(Goals.PlayerProgression.JSON_NAME).ToDictionary(p => p.m_GreatHallLevel, p => ((int)p.m_TotalXP, (int)p.m_XPToNext));
+        Assert.Equal(progression.OrderBy(p => p.Key), SampleRows.PROGRESSION.OrderBy(p => p.Key));
+    }
+
+    [Fact]
     public void The_season_rewards_are_the_league_reward_rows_of_each_tier()
     {
         var rows = Sheet<Economy.AutomatchTiersRewardsData>(Economy.AutomatchTiersRewardsData.JSON_NAME).ToDictionary(r => r.m_ID);

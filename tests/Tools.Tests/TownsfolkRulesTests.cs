@@ -19,6 +19,9 @@ public class TownsfolkRulesTests : GameServerTest
         Assert.Equal(SampleTownsfolk.STEWARD, TownsfolkRules.STEWARD);
         Assert.Equal(steward.Multipliers, TownsfolkRules.STEWARD_FACTORS);
         Assert.Equal(SampleTownsfolk.STEWARD, steward.CoreID);
+        var builder = SampleTownsfolk.MEMBERS.Single(m => m.Target == Data.TownsfolkAbilityTarget.MaterialCost);
+        Assert.Equal(TownsfolkRules.BUILDER, builder.CoreID);
+        Assert.Equal(builder.Multipliers, TownsfolkRules.BUILDER_FACTORS);
         foreach (var type in Enum.GetValues<CurrencyType>())
         {
             var (currencyClass, grade) = Content.Economy.SampleEconomy.ClassOf(type);

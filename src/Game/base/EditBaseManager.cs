@@ -236,7 +236,9 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
             if (slot.HasBuilding(building.m_BuildingID))
             {
                 if (building.GetUnit() == null) SpawnBuilding(building, false);
-                if (row.m_Class is not (BuildingClass.Utility or BuildingClass.Objective)) building.SetPosition(slot.GetPostion(building.m_BuildingID));
+                // A utility or an objective stands on its map slot; one whose kind has none stands where the layout keeps it.
+                if (row.m_Class is not (BuildingClass.Utility or BuildingClass.Objective) || BuildingSlotInfoDB.GetSlotInfo(row.m_Name) == null)
+                    building.SetPosition(slot.GetPostion(building.m_BuildingID));
                 building.GetUnit()?.SetActive(true);
             }
             else if (JoinsWhereItStands(building, row))
@@ -298,13 +300,15 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
     /// <summary>
     /// A bought building the server has just numbered: when it is one that showing the slot adds where it stands, the
     /// shown slot takes it there now (an unsaved addition, as showing makes it), so that a save of the slot holds it.
+    /// True when the slot took it.
     /// </summary>
-    public void AddConfirmedBuilding(PlayerBuilding building)
+    public bool AddConfirmedBuilding(PlayerBuilding building)
     {
-        if (m_EditingSlotinfo is not { } slot || building.m_Data is not { } row || building.m_ServerBuildingID.Length == 0) return;
-        if (slot.HasBuilding(building.m_BuildingID) || !JoinsWhereItStands(building, row)) return;
+        if (m_EditingSlotinfo is not { } slot || building.m_Data is not { } row || building.m_ServerBuildingID.Length == 0) return false;
+        if (slot.HasBuilding(building.m_BuildingID) || !JoinsWhereItStands(building, row)) return false;
         var at = building.GetPosition();
         slot.UpdateBuildingPos(building.m_BuildingID, at.X, at.Z);
+        return true;
     }
 
     /// <summary>Creates the building's unit and attaches it; a hidden building's unit starts inactive.</summary>

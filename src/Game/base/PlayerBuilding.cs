@@ -97,6 +97,20 @@ public class PlayerBuilding
     /// <summary>The scene unit showing the building on the base, or none.</summary>
     public BuildingUnitPlayerBase? m_Unit;
 
+    /// <summary>
+    /// The upgrade the server has not answered yet: the row it was started from, what the wallet paid for it and the
+    /// experience its completion awarded, so that a refused upgrade gives back all of it. None between upgrades.
+    /// </summary>
+    public UpgradeInFlight? m_UpgradeInFlight;
+
+    /// <summary>What an upgrade took before the server answered it.</summary>
+    public sealed class UpgradeInFlight(BuildingData from, Dictionary<CurrencyType, int> paid)
+    {
+        public BuildingData From { get; } = from;
+        public Dictionary<CurrencyType, int> Paid { get; } = paid;
+        public int AwardedXP { get; set; }
+    }
+
     private string m_ServerID = "";
 
     /// <summary>The server's instance id ("instid"); empty until the server assigns one.</summary>
@@ -369,8 +383,31 @@ public class PlayerBuilding
             foreach (var currency in costs.Keys.ToList()) costs[currency] = Data.TownsfolkAbilityDB.ApplyMultiplier(costs[currency], multiplier);
         }
         CurrencyManager.Instance.DeductCosts(costs, CurrencySource.start_upgrade);
+        m_UpgradeInFlight = new UpgradeInFlight(m_Data!, costs);
         m_Data = next;
         m_TypeID = next.m_ID;
+        return true;
+    }
+
+    /// <summary>
+    /// The server refused the upgrade in flight: the building stands at the level it was upgraded from again, with its
+    /// model, and the wallet and the player's experience get back what the upgrade took. False when no upgrade waits
+    /// for its answer.
+    /// </summary>
+    public bool RevertUpgrade()
+    {
+        if (m_UpgradeInFlight is not { } upgrade) return false;
+        m_UpgradeInFlight = null;
+        InitializeWithType(upgrade.From.m_ID, ConstructionState.Completed);
+        m_ConstructionTimer.InitTimer(0f);
+        m_IsInstantBuilding = false;
+        m_CanUpgrade = null;
+        foreach (var (type, amount) in upgrade.Paid)
+            if (amount > 0) CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.start_upgrade);
+        if (upgrade.AwardedXP != 0) Player.PlayerWallet.AwardXP(-upgrade.AwardedXP);
+        // The model shows the level it was upgraded to once the completion swapped it; it goes back now.
+        m_UpgradeComplete = false;
+        if (GetUnit()?.GetBuildingData() is { } shown && shown.m_ID != m_TypeID) ChangeBuilding();
         return true;
     }
 
@@ -380,6 +417,7 @@ public class PlayerBuilding
     /// </summary>
     public void EndConstruction(int gemCostUsed)
     {
+        if (m_UpgradeInFlight != null && Player.PlayerWallet.Exists()) m_UpgradeInFlight.AwardedXP = m_Data?.m_BuildingXPGiven ?? 0;
         PlayerBaseConstructionManager.VerifyConstructionCompleted(this, !m_IsInstantBuilding);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeCompletedAnalytics(this, m_CompletedWithSpeedUp, gemCostUsed);
         bool instant = m_IsInstantBuilding || m_IsInstantComplete || m_CompletedWithSpeedUp;

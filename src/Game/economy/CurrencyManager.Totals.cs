@@ -36,9 +36,11 @@ public sealed partial class CurrencyManager
         // The map may be the wallet itself or read from it: take its entries before clearing.
         if (!ReferenceEquals(currencies, m_Currencies))
         {
+            int experience = GetAmountOf(CurrencyType.Currency_XP);
             var entries = currencies.ToList();
             m_Currencies.Clear();
             foreach (var (key, amount) in entries) m_Currencies[key] = amount;
+            FollowExperience(experience);
         }
         s_OnCurrencySet?.Invoke(source);
         ReportServer(source);
@@ -47,7 +49,9 @@ public sealed partial class CurrencyManager
     /// <summary>Sets one total (entering it when absent), keeping every other; raises the set event and reports the source text.</summary>
     public void SetCurrency(string source, CurrencyType type, int count)
     {
+        int experience = GetAmountOf(CurrencyType.Currency_XP);
         m_Currencies[(int)type] = count;
+        FollowExperience(experience);
         s_OnCurrencySet?.Invoke(source);
         ReportServer(source);
     }
@@ -61,12 +65,14 @@ public sealed partial class CurrencyManager
     {
         if (currencies == null) return;
         bool changed = false;
+        int experience = GetAmountOf(CurrencyType.Currency_XP);
         foreach (var (type, amount) in currencies)
         {
             m_Currencies[(int)type] = amount;
             changed = true;
         }
         if (!changed) return;
+        FollowExperience(experience);
         s_OnCurrencySet?.Invoke(source);
         ReportServer(source);
     }

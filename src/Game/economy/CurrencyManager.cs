@@ -100,9 +100,23 @@ public sealed partial class CurrencyManager
     {
         Log.Info("Adding Currency of type: " + type + " and amount: " + amount);
         int key = (int)type;
+        int experience = GetAmountOf(CurrencyType.Currency_XP);
         m_Currencies[key] = Saturate((long)m_Currencies.GetValueOrDefault(key) + amount);
+        FollowExperience(experience);
         s_OnCurrencyAdded?.Invoke(type, amount);
         ReportClient(source);
+    }
+
+    /// <summary>
+    /// Credits a reward by the storage rule the server credits by: only what the player's storage has room for
+    /// (<see cref="Core.BrinUtil.StorageRoom"/>), so that the wallet keeps what the world keeps. Answers what was credited.
+    /// </summary>
+    public int Credit(CurrencyType type, int amount, CurrencySource source)
+    {
+        int credited = Math.Clamp(amount, 0, Core.BrinUtil.StorageRoom(type));
+        if (credited < amount) Log.Info("[CurrencyManager] " + (amount - credited) + " " + type + " left out: no storage room");
+        AddCurrency(type, credited, source);
+        return credited;
     }
 
     /// <summary>Takes an affordable cost and raises the removed event; false, changing nothing, when it is not affordable.</summary>
@@ -179,7 +193,17 @@ public sealed partial class CurrencyManager
         CleanUp();
         if (data?.items == null) return;
         foreach (var (type, amount) in data.items) m_Currencies[(int)type] = amount;
+        // The experience the wallet holds is the player's: a record whose "xp" fell behind it takes the wallet's.
+        if (data.items.TryGetValue(CurrencyType.Currency_XP, out int experience)) Player.PlayerWalletData.BrinXP.Value = experience;
         if (Telemetry.Legacy.BrinAnalyticsManager.Instance is { } analytics) analytics.m_LastCurrenciesReported = new Dictionary<CurrencyType, int>(data.items);
+    }
+
+    // The player's experience is the wallet's experience: when a change moves the wallet's, the player record's
+    // (which the player panel, the upgrade checks and the level-up read) moves with it.
+    private void FollowExperience(int before)
+    {
+        int now = GetAmountOf(CurrencyType.Currency_XP);
+        if (now != before) Player.PlayerWalletData.BrinXP.Value = now;
     }
 
     /// <summary>Empties the wallet; raises nothing.</summary>

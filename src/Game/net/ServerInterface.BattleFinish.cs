@@ -122,7 +122,7 @@ public partial class ServerInterface
         RouteQuestRecords(questRecords, isBattleFinish: true);
         if (rewards?.items_added is { Count: > 0 } added)
             foreach (var (type, amount) in added)
-                CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.event_progression);
+                CurrencyManager.Instance.Credit(type, amount, CurrencySource.event_progression);
         RefreshBattleCargo();
     }
 

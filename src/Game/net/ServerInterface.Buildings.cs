@@ -17,6 +17,12 @@ public partial class ServerInterface
     public const string ITEM_SPEEDUP_PATH = "/user_base/item_speedup";
     public const string BUILDING_ADDED_TOAST_KEY = "Text_Toast_BuildingAdded";
     public const string LAYOUT_ID_PREFIX = "lytid-";
+    public const string BUILDING_REFUSED_TITLE_KEY = "Text_BUILD_PurchaseRefused_Title";
+    public const string BUILDING_REFUSAL_KEY = "Text_BUILD_PurchaseRefused_Desc";
+    public const string UPGRADE_REFUSED_TITLE_KEY = "Text_BUILD_UpgradeRefused_Title";
+    public const string UPGRADE_REFUSAL_KEY = "Text_BUILD_UpgradeRefused_Desc";
+    public const string CHANGE_REFUSED_TITLE_KEY = "Text_BUILD_ChangeRefused_Title";
+    public const string CHANGE_REFUSAL_KEY = "Text_BUILD_ChangeRefused_Desc";
 
     /// <summary>
     /// Buys a new building of the building's row; the reply gives it its server identity and the wallet's totals.
@@ -30,16 +36,19 @@ public partial class ServerInterface
     {
         string json = CreateRequestJson(ServerCallNames.BUILDING_BUY, new Dictionary<string, object?> { ["id"] = building.m_Data?.m_FullName });
         Issue(new RPCRequestResponseWithCache<(PlayerBuilding, Action?), PurchaseBuildingResponse>(ServerCallNames.BUILDING_BUY, json, (building, onServerComplete),
-            OnPurchaseBuilding, _ => OnPurchaseBuildingFailed(building)), true);
+            OnPurchaseBuilding, kind => OnPurchaseBuildingFailed(building, kind)) { answersRefusals = true }, true);
     }
 
-    /// <summary>Starts raising the building one level; the reply re-initialises it at the new level.</summary>
+    /// <summary>
+    /// Starts raising the building one level; the reply re-initialises it at the new level. A refusal gives back what
+    /// the upgrade took and says so, keeping the session.
+    /// </summary>
     public void UpgradeBuilding(PlayerBuilding building, int upgradeID, Action? onServerComplete)
     {
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         string json = CreateRequestJson(ServerCallNames.BUILDING_UPGRADE, new Dictionary<string, object?> { ["instid"] = building.m_ServerBuildingID });
         Issue(new RPCRequestResponseWithCache<(PlayerBuilding, Action?), BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, (building, onServerComplete),
-            OnUpgradeBuilding), true);
+            OnUpgradeBuilding, kind => OnUpgradeBuildingFailed(building, kind)) { answersRefusals = true }, true);
     }
 
     /// <summary>Confirms that the building's construction has ended (or was finished at once).</summary>
@@ -50,7 +59,8 @@ public partial class ServerInterface
             ["id"] = building.m_BuildingID,
             ["instant_build"] = building.m_IsInstantComplete ? 1 : 0,
         });
-        Issue(new RPCRequestResponseWithCache<PlayerBuilding, PlayerData.BuildingCompletionUpdate>(COMPLETE_CONSTRUCTION_PATH, json, building, OnVerifyCompletion), true);
+        Issue(new RPCRequestResponseWithCache<PlayerBuilding, PlayerData.BuildingCompletionUpdate>(COMPLETE_CONSTRUCTION_PATH, json, building, OnVerifyCompletion,
+            kind => OnChangeRefused(kind, () => m_SpeedUpBuildingID = 0)) { answersRefusals = true }, true);
     }
 
     /// <summary>
@@ -68,8 +78,12 @@ public partial class ServerInterface
         m_SpeedUpSent = RequestMark.Take();
         var analytics = Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = building.m_BuildingID, ["speedup_core_id"] = speedUpItem.ID });
-        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding,
-            _ => m_SpeedUpBuildingID = 0), true);
+        // The item left the player's items when it was used; a refusal gives it back.
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding, kind =>
+        {
+            m_SpeedUpBuildingID = 0;
+            OnChangeRefused(kind, () => PlayerWalletData.GetItems().Add(speedUpItem, 1, "speedup"));
+        }) { answersRefusals = true }, true);
     }
 
     /// <summary>Whether a speed-up waits for its answer.</summary>
@@ -95,7 +109,7 @@ public partial class ServerInterface
         {
             EditBaseManager.Instance?.m_EditingSlotinfo?.UpdateBuildingPos(building.m_BuildingID, position.X, position.Z);
             return true;
-        }), true);
+        }, kind => OnChangeRefused(kind, null)) { answersRefusals = true }, true);
     }
 
     private static bool OnPurchaseBuilding((PlayerBuilding Building, Action? OnComplete) request, PurchaseBuildingResponse response)
@@ -115,8 +129,9 @@ public partial class ServerInterface
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
         // The reply alone completes a new building: its timer never ran, so none of the timer's completion steps follow.
         building.SetConstructionComplete();
-        // Numbered now, it can stand in the shown layout.
-        EditBaseManager.Instance?.AddConfirmedBuilding(building);
+        // Numbered now, it can stand in the shown layout; one that the layout takes where it stands is kept there by
+        // the server too, so that it stands there after the next login.
+        if (EditBaseManager.Instance?.AddConfirmedBuilding(building) == true) Get()?.ReportBuildingMove(building);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;
@@ -133,13 +148,53 @@ public partial class ServerInterface
     }
 
     // The construction manager places the new building before the server has answered; a refused or lost purchase
-    // must not leave a building the account does not own.
-    private static void OnPurchaseBuildingFailed(PlayerBuilding building)
+    // must not leave a building the account does not own. The wallet paid nothing yet: the reply's totals would have.
+    private static void OnPurchaseBuildingFailed(PlayerBuilding building, GameClientRPC.ErrorType kind)
     {
         if (building.GetUnit() is { } unit) Engine.EngineObject.Destroy(unit.SceneObject);
+        PlayerBaseConstructionManager.Instance?.m_NewBuildings.Remove(building);
         if (PlayerBaseData.RemoveBuilding(building))
             Log.Warning("[ServerInterface] The purchase of " + building.m_Data?.m_FullName + " failed; the building is taken out of the base again");
+        if (kind == GameClientRPC.ErrorType.Server) SayRefused(BUILDING_REFUSED_TITLE_KEY, BUILDING_REFUSAL_KEY);
     }
+
+    // The upgrade ran on the client before the reply (an upgrade from the screens is an instant build): a refusal
+    // takes it back, paid costs and experience included, and the screens that show the building follow.
+    private static void OnUpgradeBuildingFailed(PlayerBuilding building, GameClientRPC.ErrorType kind)
+    {
+        if (kind != GameClientRPC.ErrorType.Server) return;
+        Log.Warning("[ServerInterface] The upgrade of " + building.m_Data?.m_FullName + " was refused; the building stays at its level");
+        if (building.RevertUpgrade())
+        {
+            var screens = ScreenManager.Exists() ? ScreenManager.Get() : null;
+            foreach (var type in new[] { ScreenType.BuildingUpgrade, ScreenType.TrainingBuildingUpgrade })
+                if (screens?.GetScreen<BuildingUpgradeScreen>(type) is { } open && open.IsOpen() && ReferenceEquals(open.m_Building, building)) open.Initialize(building);
+            if (screens?.GetScreen<ResourceBuildingUpgradeScreen>(ScreenType.ResourceBuildingUpgrade) is { } resource && resource.IsOpen()
+                && ReferenceEquals(resource.m_Building, building))
+                resource.Initialize(building);
+            ResourceCanvas.Get()?.SetupResourceBar();
+        }
+        SayRefused(UPGRADE_REFUSED_TITLE_KEY, UPGRADE_REFUSAL_KEY);
+    }
+
+    // A completion, speed-up or move the server refused: what the client took for it is given back and the player is told.
+    private static void OnChangeRefused(GameClientRPC.ErrorType kind, Action? giveBack)
+    {
+        if (kind != GameClientRPC.ErrorType.Server) return;
+        giveBack?.Invoke();
+        SayRefused(CHANGE_REFUSED_TITLE_KEY, CHANGE_REFUSAL_KEY);
+    }
+
+    // A refusal is said as one, over whatever screen is up; the session goes on.
+    internal static void SayRefused(string titleKey, string descriptionKey) => ConfirmationScreen.Instance?.Open(new ConfirmationInfo
+    {
+        LocalizedTitleText = LocUtil.Localize(titleKey),
+        LocalizedDescriptionText = LocUtil.Localize(descriptionKey),
+        LocalizedConfirmButtonText = LocUtil.Localize("Text_Common_Okay"),
+        ShowCancelButton = false,
+        ShowConfirmButton = true,
+        ShowCloseButtons = true,
+    });
 
     private static bool OnUpgradeBuilding((PlayerBuilding Building, Action? OnComplete) request, BuildingUpgradeResponse response)
     {
@@ -152,6 +207,7 @@ public partial class ServerInterface
         if (response.building_upgraded is { } upgraded)
             building.InitializeFromUpdate(BrinUtil.NameLevelToID(upgraded.coreid ?? "", upgraded.level), building.m_ServerBuildingID);
         building.CompleteUpgradeFromServer();
+        building.m_UpgradeInFlight = null;
         if (response.building_upgraded is { } entry) TovikAnalyticsManager.Instance?.SendBuildingUpgradeAnalytics(entry.coreid, entry.level);
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_upgrade);
         building.OnBuildingUpgraded();

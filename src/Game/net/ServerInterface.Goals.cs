@@ -157,7 +157,7 @@ public partial class ServerInterface
         {
             if (type == CurrencyType.None) continue;
             Log.Info("Adding " + type);
-            CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.mission_reward);
+            CurrencyManager.Instance.Credit(type, amount, CurrencySource.mission_reward);
         }
         if (questClaimed == QUEST_MAIN_PLAY_PVP && !PlayerWallet.HasKey(TutorialKey.OffRails_RankupUnit) && !PlayerWallet.HasKey(TutorialKey.CanRankUpUnit))
             PlayerWallet.AddTutorialKey(TutorialKey.CanRankUpUnit, true);

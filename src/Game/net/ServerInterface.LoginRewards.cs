@@ -84,7 +84,7 @@ public partial class ServerInterface
             ScreenManager.Get().OpenScreen(ScreenType.MiniRewardsScreen);
         }
         foreach (var (type, amount) in added)
-            if (type != CurrencyType.None) CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.daily_login_reward);
+            if (type != CurrencyType.None) CurrencyManager.Instance.Credit(type, amount, CurrencySource.daily_login_reward);
         return true;
     }
 }

@@ -56,7 +56,7 @@ public partial class ServerInterface
         if (reward.items_added != null)
         {
             foreach (var (type, amount) in reward.items_added)
-                if (CurrencyDB.GetCurrencyByID(type) is { } row) CurrencyManager.Instance.AddCurrency(row.CurrencyID, amount, source);
+                if (CurrencyDB.GetCurrencyByID(type) is { } row) CurrencyManager.Instance.Credit(row.CurrencyID, amount, source);
             if (localMarket) Telemetry.TovikAnalyticsManager.Instance?.SendMarketPurchaseAnalytics(reward.items_added);
         }
         if (reward.items_removed != null)

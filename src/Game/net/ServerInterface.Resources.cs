@@ -53,7 +53,7 @@ public partial class ServerInterface
         PlayerWalletData.SetResourceCollection(response.res_produced);
         var added = response.reward_result?.items_added;
         if (added != null)
-            foreach (var (type, amount) in added) CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.none);
+            foreach (var (type, amount) in added) CurrencyManager.Instance.Credit(type, amount, CurrencySource.none);
         if (added is { Count: > 0 })
             ScreenManager.Get().OpenScreen(ScreenType.ReceivedRewards, new ResourceCollectionData(added));
         RouteQuestRecords(response.quest_records, false);

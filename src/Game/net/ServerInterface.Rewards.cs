@@ -48,7 +48,7 @@ public partial class ServerInterface
                     Log.Warning("[ProcessRewards] ignoring a grant of " + amount + " " + type);
                     continue;
                 }
-                wallet.AddCurrency(type, amount, CurrencySource.event_progression);
+                wallet.Credit(type, amount, CurrencySource.event_progression);
                 AddDisplay(display, type.ToString(), RewardType.Currency, amount);
             }
 

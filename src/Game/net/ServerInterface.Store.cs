@@ -107,15 +107,7 @@ public partial class ServerInterface
         Log.Warning("[ServerInterface] The purchase of " + row.m_ID + " was refused");
         if ((StoreScheduleManager.Instance.GetPurchaseCount(row.m_ID) ?? 0) > 0) StoreScheduleManager.Instance.AddPurchaseCount(row.m_ID, -1);
         UI.ScreenManager.Get().GetScreen<Economy.UI.StoreScreen>(UI.ScreenType.Store)?.RefreshStore();
-        UI.ConfirmationScreen.Instance?.Open(new UI.ConfirmationInfo
-        {
-            LocalizedTitleText = UI.LocUtil.Localize(PURCHASE_REFUSED_TITLE_KEY),
-            LocalizedDescriptionText = UI.LocUtil.Localize(StorePrice.IsPlatformStoreOffer(row) ? PLATFORM_STORE_REFUSAL_KEY : PURCHASE_REFUSAL_KEY),
-            LocalizedConfirmButtonText = UI.LocUtil.Localize("Text_Common_Okay"),
-            ShowCancelButton = false,
-            ShowConfirmButton = true,
-            ShowCloseButtons = true,
-        });
+        SayRefused(PURCHASE_REFUSED_TITLE_KEY, StorePrice.IsPlatformStoreOffer(row) ? PLATFORM_STORE_REFUSAL_KEY : PURCHASE_REFUSAL_KEY);
     }
 
     private static bool OnPurchaseAllianceStoreItem(Dictionary<string, object?>? analytics, AllianceStorePurchaseResponse response)

@@ -233,7 +233,7 @@ public sealed class MailManager
         foreach (var (currency, amount) in currencies)
         {
             WorldUINotificationManager.Get()?.SpawnCurrencyExplosion(from, currency, WorldUINotificationManager.CURRENCY_EXPLOSION_SIZE, null, ScreenDepth.Top);
-            CurrencyManager.Instance.AddCurrency(currency, amount, CurrencySource.mail);
+            CurrencyManager.Instance.Credit(currency, amount, CurrencySource.mail);
         }
     }
 

@@ -24,11 +24,14 @@ public sealed class LayoutEditingTests : GameTest
         statue.m_Class = BuildingClass.Utility;
         var vault = SettlementFixture.Row("Build_Vault01");
         vault.m_Class = BuildingClass.Objective;
+        var shrine = SettlementFixture.Row("Build_Shrine01");
+        shrine.m_Class = BuildingClass.Utility;
         var footman = Game.Tests.units.CardFixture.Soldier("Unit_Footman", 1);
         footman.m_Class = SoldierClass.Follower;
         var hero = Game.Tests.units.CardFixture.Soldier("Hero_Sigrid", 1);
         hero.m_Class = SoldierClass.Hero;
-        m_Scene.Load(mine, statue, vault).Rows(SoldierData.JSON_NAME, footman, hero);
+        // The statue stands on a map slot of its own; the shrine and the vault have none.
+        m_Scene.Load(mine, statue, vault, shrine).Rows(SoldierData.JSON_NAME, footman, hero).Rows("BuildingSlotInfo", new BuildingSlotInfo { ID = "Build_Statue", SlotID = 1 });
         m_Layouts = m_Scene.Layouts;
     }
 
@@ -68,12 +71,14 @@ public sealed class LayoutEditingTests : GameTest
     }
 
     [Theory]
-    // Only utilities and objectives keep where they stand; the immovable headquarters too goes to the slot's place.
+    // Only a utility or an objective on its map slot keeps where it stands; one whose kind has no map slot would lose
+    // its place at the next login, so it goes to the slot's place as the immovable headquarters does.
     [InlineData("Build_Statue01", false)]
-    [InlineData("Build_Vault01", false)]
+    [InlineData("Build_Shrine01", true)]
+    [InlineData("Build_Vault01", true)]
     [InlineData("Build_HQ01", true)]
     [InlineData("Build_Tower01", true)]
-    public void A_building_in_the_shown_slot_stands_at_the_slots_place_unless_a_utility_or_an_objective(string fullName, bool moved)
+    public void A_building_in_the_shown_slot_stands_at_the_slots_place_unless_a_utility_or_an_objective_on_its_map_slot(string fullName, bool moved)
     {
         var building = m_Scene.Place(fullName, 3, 6f, 6f);
         m_Layouts.GetEditSlotInfo(0)!.units[3] = new Vector2(-8f, 8f);

@@ -188,6 +188,41 @@ public class BrinUtilBaseTests : GameTest
         Assert.True(BrinUtil.OverMaxStorageCapacity(CurrencyType.Currency_Oil));
     }
 
+    public static TheoryData<string, CurrencyType, int, int, int> Credits => new()
+    {
+        // what, currency, held, credit, credited
+        { "gold into room for 50", CurrencyType.Currency_Gold, 1950, 100, 50 },
+        { "gold into a full storage", CurrencyType.Currency_Gold, 2000, 100, 0 },
+        { "gold past its capacity, which keeps what it holds", CurrencyType.Currency_Gold, 4100, 100, 0 },
+        { "hacksilver: the first building in base order that stores it decides", CurrencyType.Currency_Hacksilver, 1400, 500, 100 },
+        { "oil, which no building stores", CurrencyType.Currency_Oil, 0, 100, 0 },
+        { "glory, which no storage bounds", CurrencyType.Currency_Glory, 5000, 150, 150 },
+        { "experience up to the next headquarters level", CurrencyType.Currency_XP, 90, 25, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Credits))]
+    public void A_credit_takes_what_the_storage_has_room_for(string what, CurrencyType currency, int held, int amount, int credited)
+    {
+        // The headquarters stores 2,000 gold and 1,500 hacksilver; a treasury after it would store 3,000 hacksilver.
+        var hq = Row("Build_HQ01", role: BuildingRole.HQ);
+        var treasury = Row("Build_Treasury01");
+        data.MemorySheets.Install()
+            .Rows("BuildingData", hq, treasury)
+            .Rows(CurrencyData.JSON_NAME,
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Stone },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Stone },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver, CurrencyClass = CurrencyClass.Coins },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Glory, CurrencyClass = CurrencyClass.Other })
+            .Rows(Goals.PlayerProgression.JSON_NAME, new Goals.PlayerProgression { m_GreatHallLevel = 1, m_TotalXP = 0, m_XPToNext = 100 });
+        Owned(hq, 1).m_StorageInfo = new() { [CurrencyType.Currency_Gold] = 2000, [CurrencyType.Currency_Hacksilver] = 1500 };
+        Owned(treasury, 2).m_StorageInfo = new() { [CurrencyType.Currency_Hacksilver] = 3000 };
+        CurrencyManager.Instance.AddCurrency(currency, held, CurrencySource.none);
+
+        Assert.Equal((what, credited), (what, CurrencyManager.Instance.Credit(currency, amount, CurrencySource.none)));
+        Assert.Equal(held + credited, CurrencyManager.Instance.GetAmountOf(currency));
+    }
+
     [Fact]
     public void A_building_goes_to_its_map_slot_only_when_its_core_name_has_one()
     {

@@ -338,4 +338,26 @@ public sealed class CurrencyManagerTests : GameTest
         Assert.False(Analytics.HasCurrencySource("none", serverSide: false));
         Assert.Equal(new Dictionary<CurrencyType, int> { [Currency_Gold] = 13 }, Analytics.m_LastCurrenciesReported);
     }
+
+    [Fact]
+    public void The_players_experience_follows_the_experience_the_wallet_holds()
+    {
+        // A record whose xp fell behind the wallet's takes the wallet's at login.
+        Player.PlayerWalletData.BrinXP.Value = 0;
+        Hold((Currency_Gold, 10), (Currency_XP, 100));
+        Assert.Equal(100, Player.PlayerWallet.GetXP());
+        // A completion's award shows at once; a reply that leaves the wallet's experience alone leaves it so.
+        Player.PlayerWallet.AwardXP(25);
+        Wallet.SetCurrencies(new Dictionary<CurrencyType, int> { [Currency_Gold] = 5, [Currency_XP] = 100 }, CurrencySource.collect_resources);
+        Assert.Equal(125, Player.PlayerWallet.GetXP());
+        // Every change of the wallet's experience moves the player's: totals, one total, changed totals, a credit.
+        Wallet.SetCurrencies(new Dictionary<CurrencyType, int> { [Currency_Gold] = 5, [Currency_XP] = 125 }, CurrencySource.start_upgrade);
+        Assert.Equal(125, Player.PlayerWallet.GetXP());
+        Wallet.SetCurrency("battle_rewards", Currency_XP, 140);
+        Assert.Equal(140, Player.PlayerWallet.GetXP());
+        Wallet.SetChangedCurrencies("cargo_store", new Dictionary<CurrencyType, int> { [Currency_XP] = 150 });
+        Assert.Equal(150, Player.PlayerWallet.GetXP());
+        Wallet.AddCurrency(Currency_XP, 20, CurrencySource.battle_rewards);
+        Assert.Equal((170, 170), (Player.PlayerWallet.GetXP(), Wallet.GetAmountOf(Currency_XP)));
+    }
 }

@@ -45,6 +45,11 @@ public sealed class BaseCommandsTests : LocalServerTest
         return building;
     }
 
+    // The building under a minute of construction on the server, as a world of an earlier server, which timed
+    // constructions, holds it.
+    private void LeaveTimed(string user, PlayerBuilding building) =>
+        Server.EditPlayer(user, p => LocalServer.AccountLedger.SetCompleteTs(LocalServer.AccountLedger.Building(p, building.m_ServerBuildingID)!, Server.Clock() + 60));
+
     private static Dictionary<CurrencyType, int> Totals() => Wallet.GetCurrenciesEnumKey().ToDictionary(e => e.Key, e => e.Value);
 
     [Fact]
@@ -64,7 +69,10 @@ public sealed class BaseCommandsTests : LocalServerTest
         Assert.Equal(gold - 100, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Idle();
 
-        // The new tower is under construction on the server: finishing it now costs what the client prices it at.
+        // The purchase stands at once; a construction is timed only as a world of an earlier server left it, and
+        // finishing that one now costs what the client prices it at.
+        Assert.False(Server.PlayerRecord(user)!["buildings"]![tower.m_ServerBuildingID]!.AsObject().ContainsKey("complete_ts"));
+        LeaveTimed(user, tower);
         tower.StartConstructionTimer();
         int price = tower.CalculateInstantCompleteCost();
         Assert.Equal(5, price);
@@ -144,6 +152,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         m_Facade.PurchaseBuilding(tower, () => bought = true);
         WaitFor(() => bought, "purchase");
         Idle();
+        LeaveTimed(UserId, tower);
         PlayerBaseData.AddBuilding(tower);
         tower.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
         tower.m_ConstructionTimeRemaining = 60;

@@ -363,7 +363,8 @@ public static partial class SampleCards
             tower.m_DeployElement = MovementElement.Land;
             // The second level grants building experience, which the tag popup of the first shows.
             tower.m_BuildingXPGiven = level == 2 ? 25 : 0;
-            // The local server's price and build time: gold by the level, a minute per level.
+            // Gold by the level (the local server takes what the row costs) and a minute per level, which prices the
+            // instant completion of a timed construction.
             tower.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             tower.m_ResourceCost1 = 100 * level;
             tower.m_BuildTime = level;

@@ -14,10 +14,13 @@ namespace Content.Data;
 /// </summary>
 public static class SampleLeagues
 {
-    /// <summary>Tier, trophies that unlock it, glory it starts at, its name.</summary>
+    /// <summary>
+    /// Tier, trophies that unlock it, glory it starts at, its name. The ladder counts glory: the trophies a tier
+    /// takes are the glory it starts at, so that the resource strip's glory box and the player panel measure alike.
+    /// </summary>
     public static readonly (int Tier, int Trophies, int Glory, string Name)[] TIERS =
     [
-        (1, 0, 0, "Bronze"), (2, 200, 100, "Silver"), (3, 500, 250, "Gold"), (4, 1000, 500, "Platinum"), (5, 2000, 1000, "Champion"),
+        (1, 0, 0, "Bronze"), (2, 100, 100, "Silver"), (3, 250, 250, "Gold"), (4, 500, 500, "Platinum"), (5, 1000, 1000, "Champion"),
     ];
 
     /// <summary>The season frames of the top league, for a player and for a clan.</summary>

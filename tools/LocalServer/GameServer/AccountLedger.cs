@@ -57,6 +57,17 @@ public static class AccountLedger
         return true;
     }
 
+    /// <summary>
+    /// Sets the record's trophy count to the glory the account holds: the PvP ladder counts glory, and the login hands
+    /// the count out as the trophies the resource strip's glory box shows. The second entry is kept.
+    /// </summary>
+    public static void KeepTrophies(JsonObject player)
+    {
+        int glory = Currency(player, Currencies.GLORY);
+        if (player["trophies"] is JsonArray { Count: > 0 } trophies) trophies[0] = glory;
+        else player["trophies"] = new JsonArray(glory, 0);
+    }
+
     /// <summary>The account's currency totals keyed by currency number, as replies carry them in "cur".</summary>
     public static JsonObject Totals(JsonObject player) => Items(player).DeepClone().AsObject();
 
@@ -185,15 +196,11 @@ public static class AccountLedger
     /// <summary>Removes a building; false when the account has none of that id.</summary>
     public static bool RemoveBuilding(JsonObject player, string instanceId) => Buildings(player).Remove(instanceId);
 
-    /// <summary>
-    /// Raises a building one level, under construction until the given time; none when unknown or already under
-    /// construction.
-    /// </summary>
-    public static JsonObject? UpgradeBuilding(JsonObject player, string instanceId, long completeTs)
+    /// <summary>Raises a building one level, standing at once; none when unknown or under construction.</summary>
+    public static JsonObject? UpgradeBuilding(JsonObject player, string instanceId)
     {
         if (Building(player, instanceId) is not { } building || IsBuilding(building)) return null;
         building["level"] = Level(building) + 1;
-        building[COMPLETE_TS] = completeTs;
         return building;
     }
 

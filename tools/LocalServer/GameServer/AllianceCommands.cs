@@ -362,8 +362,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         request.Donors[context.Account.UserId] = request.Donors.GetValueOrDefault(context.Account.UserId) + 1;
         donor.DonationTimes.Add(context.Now);
         if (context.Accounts.Find(request.UserId) is { } asker) AccountLedger.AddUnit(asker.Player, request.CoreId, 1);
-        player["xp"] = (Int(player, "xp") ?? 0) + rules.Xp;
-        AccountLedger.AddCurrency(player, Currencies.ALLIANCE, rules.Valour);
+        StorageRule.Credit(player, Currencies.XP, rules.Xp);
+        StorageRule.Credit(player, Currencies.ALLIANCE, rules.Valour);
         var reply = context.Reply();
         reply["full"] = request.Received >= request.MaxRequests;
         reply["donationid"] = request.Id;

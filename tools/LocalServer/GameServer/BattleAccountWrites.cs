@@ -12,11 +12,15 @@ internal static class BattleAccountWrites
 
     public static int Currency(Account account, int type) => AccountLedger.Currency(account.Player, type);
 
-    /// <summary>Adds an amount, or takes it when negative; a total never goes below 0.</summary>
+    /// <summary>Credits an amount by the storage rule, or takes it when negative; a total never goes below 0.</summary>
     public static void AddCurrency(Account account, int type, int amount)
     {
-        if (amount >= 0) AccountLedger.AddCurrency(account.Player, type, amount);
-        else AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
+        if (amount >= 0) StorageRule.Credit(account.Player, type, amount);
+        else
+        {
+            AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
+            if (type == GLORY) AccountLedger.KeepTrophies(account.Player);
+        }
     }
 
     public static int Tier(Account account) => account.Player["tier"] is JsonValue v && v.TryGetValue(out int tier) ? tier : 1;

@@ -14,12 +14,6 @@ internal static class BattlePassSeason
     public const int XP_PER_TIER = 100;
     public const int TIER_COST = 20;
 
-    /// <summary>
-    /// The storage this server takes for a percentage reward; it keeps no storage buildings, so the client's own
-    /// capacity may differ from the amount granted.
-    /// </summary>
-    public const int PERCENT_STORAGE = 10_000;
-
     /// <summary>Tier, premium track, kind, item name (card, item, crate grade, hero table, perk id or currency), quantity.</summary>
     public static readonly (int Tier, bool Premium, string Kind, string Name, int Quantity)[] REWARDS =
     [
@@ -87,8 +81,9 @@ internal static class BattlePassSeason
             case "Currency":
             case "CurrencyPCT":
                 if (Currencies.Parse(row.Name) is not { } currency) break;
-                int amount = row.Kind == "Currency" ? row.Quantity : (int)Math.Ceiling(row.Quantity * 0.01 * PERCENT_STORAGE);
-                AccountLedger.AddCurrency(player, currency, amount);
+                // A percentage is of the account's storage of the currency, as the pass screen prices it.
+                int amount = row.Kind == "Currency" ? row.Quantity : (int)Math.Ceiling(row.Quantity * 0.01 * (StorageRule.Capacity(player, currency) ?? 0));
+                StorageRule.Credit(player, currency, amount);
                 reward["amount"] = amount;
                 reward["cur_added"] = AccountLedger.CurrencyMap([(currency, amount)]);
                 break;

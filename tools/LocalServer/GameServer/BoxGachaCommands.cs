@@ -123,7 +123,7 @@ internal sealed class BoxGachaCommands : ICommandHandler
             gold += prize.GoldAdded;
             if (prize.Card != null) cards[prize.Card] = cards.GetValueOrDefault(prize.Card) + 1;
         }
-        if (gold > 0) AccountLedger.AddCurrency(player, Currencies.GOLD, gold);
+        if (gold > 0) StorageRule.Credit(player, Currencies.GOLD, gold);
         foreach (var (card, count) in cards) AccountLedger.AddUnit(player, card, 1, count);
         return Prize(context, cards, gold);
     }

@@ -5,11 +5,14 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// Building purchases, upgrades, completions, speed-ups and moves on the account's settlement. The local server's
-/// rules: gold by the building's level, a construction of a minute per level, a speed-up item (held in the account's
-/// "units", as the login hands items out) used up for its seconds, and completion before the time is up only as the
-/// paid instant build, for the share still to go of the building's instant premium (its row's price: hard currency
-/// by the minute of building time), rounded up, as the client prices it.
+/// Building purchases, upgrades, completions, speed-ups and moves on the account's settlement. A purchase or an
+/// upgrade costs what the building row costs (less the seated builder's perk, as the client's price panels show it)
+/// and is complete when it is answered: the server times no construction, so that the building the client shows as
+/// standing is the one the world holds. The upgrade grants the experience the new level's row gives. Completion and
+/// speed-ups act only on a construction an earlier world left timed: a speed-up item (held in the account's "units",
+/// as the login hands items out) used up for its seconds, and completion before the time is up only as the paid
+/// instant build, for the share still to go of the building's instant premium (its row's price: hard currency by the
+/// minute of building time), rounded up, as the client prices it.
 /// </summary>
 internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
 {
@@ -19,7 +22,7 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
     public const string SPEED_UP = "/user_base/item_speedup";
     public const string MOVE = "user_base.move_building";
 
-    public const int PRICE_PER_LEVEL = 100;
+    /// <summary>The building time of a row's level, a minute per level, by which a timed construction is priced.</summary>
     public const int SECONDS_PER_LEVEL = 60;
     /// <summary>The instant premium of a building row per minute of its building time, as the content writes it.</summary>
     public const int INSTANT_PREMIUM_PER_BUILD_MINUTE = 5;
@@ -68,9 +71,8 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         if (!SampleRows.IsBuilding(id) || !TrySplitFullName(id, out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
         if (name == StarterPlayer.HEADQUARTERS) return LedgerReplies.Refuse(context, "one headquarters only");
         if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
-        (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * level);
-        if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        var building = AccountLedger.AddBuilding(player, name, level, context.Now, context.Now + (long)SECONDS_PER_LEVEL * level);
+        if (!LedgerReplies.TryCharge(context, Price(player, id!, context.Now))) return LedgerReplies.Refuse(context, "not enough currency");
+        var building = AccountLedger.AddBuilding(player, name, level, context.Now);
         var reply = context.Reply();
         reply["state"] = 0;
         reply["items"] = AccountLedger.Totals(player);
@@ -79,18 +81,30 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         return reply;
     }
 
+    /// <summary>
+    /// What a building row costs the account: the row's cost, each amount lowered by the seated builder's perk and
+    /// truncated, as the client's price panels show it and its upgrade deducts it.
+    /// </summary>
+    public static (int Type, int Amount)[] Price(JsonObject player, string fullName, long now)
+    {
+        float factor = TownsfolkRules.MaterialFactor(player, now);
+        return [.. SampleRows.BuildingCost(fullName).Select(c => (c.Currency, TownsfolkRules.Discounted(c.Amount, factor)))];
+    }
+
     private static JsonObject Upgrade(CommandContext context)
     {
         var player = context.Account.Player;
         if (AccountLedger.Building(player, Text(context.Payload, "instid") ?? "") is not { } building) return LedgerReplies.Refuse(context, "unknown building");
-        if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "already under construction");
+        string instanceId = building["instid"]!.GetValue<string>();
+        // This server times no construction; one an earlier world left timed has stood in every login since.
+        if (AccountLedger.IsBuilding(building)) AccountLedger.CompleteBuilding(player, instanceId, context.Now);
         int level = AccountLedger.Level(building);
+        string next = FullName(building["coreid"]?.GetValue<string>(), level + 1);
         // The next level must be a row of the building sheet: past the highest row is a building no client can show.
-        if (level is < 0 or >= AccountLedger.MAX_LEVEL || !SampleRows.IsBuilding(FullName(building["coreid"]?.GetValue<string>(), level + 1)))
-            return LedgerReplies.Refuse(context, "no next level");
-        (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * (level + 1));
-        if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        AccountLedger.UpgradeBuilding(player, building["instid"]!.GetValue<string>(), context.Now + (long)SECONDS_PER_LEVEL * (level + 1));
+        if (level is < 0 or >= AccountLedger.MAX_LEVEL || !SampleRows.IsBuilding(next)) return LedgerReplies.Refuse(context, "no next level");
+        if (!LedgerReplies.TryCharge(context, Price(player, next, context.Now))) return LedgerReplies.Refuse(context, "not enough currency");
+        AccountLedger.UpgradeBuilding(player, instanceId);
+        if (SampleRows.BUILDING_XP.TryGetValue(next, out int xp)) StorageRule.Credit(player, Currencies.XP, xp);
         var reply = context.Reply();
         reply["items"] = AccountLedger.Totals(player);
         reply["building_upgraded"] = new JsonObject

@@ -63,7 +63,7 @@ internal sealed class CollectionCommands : ICommandHandler
         if (stacks > 0 && AccountLedger.AllBuildings(player).FirstOrDefault(b => Text(b, "coreid") == StarterPlayer.HEADQUARTERS) is { } hq)
         {
             int gold = stacks * GOLD_PER_STACK;
-            AccountLedger.AddCurrency(player, Currencies.GOLD, gold);
+            StorageRule.Credit(player, Currencies.GOLD, gold);
             added.Add((Currencies.GOLD, gold));
             produced[Text(hq, "instid")!] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = gold };
             player[CLAIM_TS] = context.Now;
@@ -84,7 +84,8 @@ internal sealed class CollectionCommands : ICommandHandler
         // The starter buildings stand since the account was made.
         long since = Long(building, COLLECT_TS) ?? Long(player, "creat_ts") ?? context.Now;
         int stock = (int)Math.Clamp((context.Now - since) / 60 * GOLD_PER_MINUTE, 0, MAX_BUILDING_STOCK);
-        int total = AccountLedger.AddCurrency(player, Currencies.GOLD, stock);
+        StorageRule.Credit(player, Currencies.GOLD, stock);
+        int total = AccountLedger.Currency(player, Currencies.GOLD);
         // A clock set back leaves the mark where it was: moved back, the stock between would be paid a second time
         // once the clock came forward again.
         building[COLLECT_TS] = Math.Max(since, context.Now);

@@ -94,7 +94,7 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         if (other == null || !state.Friends.TryGetValue(other, out int status) || status != FRIEND) return LedgerReplies.Refuse(context, "not a friend");
         // Kept apart from the friend list, so that removing and adding the friend again does not pay a second time.
         if (!BattleAccount.TryClaim(state.FriendRewardsTaken, other)) return LedgerReplies.Refuse(context, "already rewarded");
-        AccountLedger.AddCurrency(context.Account.Player, Currencies.HARD, REWARD_AMOUNT);
+        StorageRule.Credit(context.Account.Player, Currencies.HARD, REWARD_AMOUNT);
         var reply = context.Reply();
         reply["reward_amount"] = REWARD_AMOUNT;
         reply["cur"] = AccountLedger.Totals(context.Account.Player);

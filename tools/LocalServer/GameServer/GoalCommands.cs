@@ -74,7 +74,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(world, context);
         if (MEGA_CRATES[tier - 1].Length > 0) reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
-        else AccountLedger.AddCurrency(context.Account.Player, Currencies.HARD, MEGA_HARD);
+        else StorageRule.Credit(context.Account.Player, Currencies.HARD, MEGA_HARD);
         return reply;
     }
 
@@ -85,7 +85,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply[id == TIP ? "tipID" : "achievementid"] = id;
         if (id == ACHIEVEMENT_WITH_CRATE) reply["cargo_item"] = SocialWorld.OpenedCrate(context);
-        else AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, id == TIP ? TIP_GOLD : ACHIEVEMENT_GOLD);
+        else StorageRule.Credit(context.Account.Player, Currencies.GOLD, id == TIP ? TIP_GOLD : ACHIEVEMENT_GOLD);
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(world, context);
         return reply;
@@ -128,7 +128,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         var added = new List<(int, int)>();
         if (QuestBook.Sample(id) is { } sample && QuestBook.Reward(sample.Reward, context.Account.Player) is { Amount: > 0 } reward)
         {
-            AccountLedger.AddCurrency(context.Account.Player, reward.Currency, reward.Amount);
+            StorageRule.Credit(context.Account.Player, reward.Currency, reward.Amount);
             added.Add((reward.Currency, reward.Amount));
         }
         else context.Note("[GameServer] quest " + id + " has no reward row");

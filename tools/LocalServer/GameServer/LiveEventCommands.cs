@@ -182,7 +182,7 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         var reply = context.Reply();
         if (currency is { } granted)
         {
-            AccountLedger.AddCurrency(player, granted.Type, granted.Amount);
+            StorageRule.Credit(player, granted.Type, granted.Amount);
             reply["cur"] = AccountLedger.Totals(player);
         }
         else reply["cargo_item"] = StoreCommands.OpenCrate(player, row.CargoID, Int(player, "tier") ?? 1);

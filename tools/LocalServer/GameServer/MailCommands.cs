@@ -68,7 +68,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         if (contents?["cur"] is JsonObject cur)
             foreach (var (type, amount) in cur)
                 if (int.TryParse(type, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && amount is JsonValue v && v.TryGetValue(out int n) && n > 0)
-                    AccountLedger.AddCurrency(player, t, n);
+                    StorageRule.Credit(player, t, n);
         var units = new JsonArray();
         if (contents?["itemsAndCards"] is JsonArray grants)
             foreach (var grant in grants.OfType<JsonObject>())
@@ -162,7 +162,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         reply["calendarid"] = id;
         // The monthly calendar's older reward is a crate; the weekly one is gold.
         if (id == "Monthly") reply["cargo_item"] = SocialWorld.OpenedCrate(context);
-        else AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, WEEKLY_GOLD);
+        else StorageRule.Credit(context.Account.Player, Currencies.GOLD, WEEKLY_GOLD);
         reply["cur"] = new JsonArray();
         return reply;
     }
@@ -174,7 +174,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         calendar["next_collectable_ts"] = context.Now + DAY;
         // The day's row: gold on the weekly calendar, hard currency on the monthly one.
         var (type, amount) = id == "Weekly" ? (Currencies.GOLD, WEEKLY_GOLD) : (Currencies.HARD, MONTHLY_HARD);
-        AccountLedger.AddCurrency(context.Account.Player, type, amount);
+        StorageRule.Credit(context.Account.Player, type, amount);
         var added = new List<(int, int)> { (type, amount) };
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, null, added);

@@ -51,8 +51,9 @@ internal sealed partial class MarketplaceCommands
         int price = LedgerReplies.Price(buying ? purchaseCost : sellingCost, quantity)!.Value;
         (int, int) paid = buying ? (Currencies.HACKSILVER, price) : (type, quantity);
         (int, int) got = buying ? (type, quantity) : (Currencies.HACKSILVER, price);
+        if (StorageRule.IsFull(player, got.Item1)) return LedgerReplies.Refuse(context, NO_STORAGE);
         if (!LedgerReplies.TryCharge(context, paid)) return LedgerReplies.Refuse(context, "not enough currency");
-        AccountLedger.AddCurrency(player, got.Item1, got.Item2);
+        StorageRule.Credit(player, got.Item1, got.Item2);
         stock[type] = buying ? held - quantity : held + quantity;
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(player, [paid], [got]);

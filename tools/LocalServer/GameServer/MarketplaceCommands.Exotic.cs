@@ -39,6 +39,7 @@ internal sealed partial class MarketplaceCommands
         if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0 || quantity > offer.MaxQuantity - had || LedgerReplies.Price(offer.Cost, quantity) is not { } price)
             return LedgerReplies.Refuse(context, "bad quantity");
         (int, int) cost = (Currencies.SPOILS, price);
+        if (offer.Kind != UNIT_KIND && StorageRule.IsFull(player, Currencies.Parse(offer.Item)!.Value)) return LedgerReplies.Refuse(context, NO_STORAGE);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         bought[key] = had + quantity;
         JsonObject reward;
@@ -51,7 +52,7 @@ internal sealed partial class MarketplaceCommands
         else
         {
             int type = Currencies.Parse(offer.Item)!.Value;
-            AccountLedger.AddCurrency(player, type, quantity);
+            StorageRule.Credit(player, type, quantity);
             reward = LedgerReplies.RewardResult(player, [cost], [(type, quantity)]);
         }
         var reply = context.Reply();

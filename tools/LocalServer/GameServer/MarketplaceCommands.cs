@@ -20,6 +20,9 @@ internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandH
 
     public const long REFRESH_SECONDS = 86400;
 
+    /// <summary>The refusal of a purchase whose goods the account's storage has no room for.</summary>
+    public const string NO_STORAGE = "no storage space";
+
     /// <summary>
     /// The local market's lots by slot id: a quantity of a base resource, which the headquarters stores, for a total
     /// price in Hacksilver. The metal lot is a large one.
@@ -55,11 +58,13 @@ internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandH
         string slot = Text(context.Payload, "slotid") ?? "";
         int index = Array.FindIndex(LOTS, l => l.Slot == slot);
         if (index < 0) return LedgerReplies.Refuse(context, "unknown lot");
+        var lot = LOTS[index];
+        // Nothing of the lot would be kept: a full storage is not sold to.
+        if (StorageRule.IsFull(player, lot.Type)) return LedgerReplies.Refuse(context, NO_STORAGE);
         var bought = State(context, "bought");
         if (bought[slot] != null) return LedgerReplies.Refuse(context, "already bought");
-        var lot = LOTS[index];
         if (!LedgerReplies.TryCharge(context, (Currencies.HACKSILVER, lot.Cost))) return LedgerReplies.Refuse(context, "not enough currency");
-        AccountLedger.AddCurrency(player, lot.Type, lot.Quantity);
+        StorageRule.Credit(player, lot.Type, lot.Quantity);
         bought[slot] = true;
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(player, [(Currencies.HACKSILVER, lot.Cost)], [(lot.Type, lot.Quantity)]);

@@ -9,41 +9,83 @@ namespace LocalServer;
 /// </summary>
 internal static class SampleRows
 {
-    /// <summary>Every row of the "BuildingData" sheet: its core name and its levels.</summary>
-    public static readonly (string Name, int Levels)[] BUILDINGS =
+    /// <summary>
+    /// Every row of the "BuildingData" sheet: its core name, its levels, and the gold each level costs per level (the
+    /// row's cost slots: a level-2 tower costs 2 x 100 gold; 0 for a row that costs nothing).
+    /// </summary>
+    public static readonly (string Name, int Levels, int GoldPerLevel)[] BUILDINGS =
     [
-        (StarterPlayer.HEADQUARTERS, 3),
-        ("Build_Tower", 2),
-        (StarterPlayer.MG_TURRET, 2),
-        ("Build_PowerStone", 2),
-        ("Build_ArcTower", 2),
-        ("Build_Ballista", 2),
-        ("Build_Catapult", 2),
-        ("Build_Statue", 2),
-        ("Build_Sawmill", 2),
-        ("Build_Lumberyard", 2),
-        ("Build_BuildersHut", 2),
-        ("Build_TrainingCamp", 3),
-        ("Build_Storehouse", 2),
-        ("Build_Treasury", 2),
-        ("Build_Market", 2),
-        ("Build_HeroHall", 1),
-        ("Build_Longship", 3),
-        ("Build_WallPost", 1),
-        ("Build_WallSegment", 1),
-        ("Build_RallyPoint", 1),
+        (StarterPlayer.HEADQUARTERS, 3, 0),
+        ("Build_Tower", 2, 100),
+        (StarterPlayer.MG_TURRET, 2, 100),
+        ("Build_PowerStone", 2, 150),
+        ("Build_ArcTower", 2, 200),
+        ("Build_Ballista", 2, 250),
+        ("Build_Catapult", 2, 250),
+        ("Build_Statue", 2, 250),
+        ("Build_Sawmill", 2, 150),
+        ("Build_Lumberyard", 2, 120),
+        ("Build_BuildersHut", 2, 150),
+        ("Build_TrainingCamp", 3, 200),
+        ("Build_Storehouse", 2, 250),
+        ("Build_Treasury", 2, 300),
+        ("Build_Market", 2, 300),
+        ("Build_HeroHall", 1, 200),
+        ("Build_Longship", 3, 300),
+        ("Build_WallPost", 1, 0),
+        ("Build_WallSegment", 1, 0),
+        ("Build_RallyPoint", 1, 0),
         // The spawner and shooting defences of the sample opponents.
-        ("Build_Longhouse", 2),
-        ("Build_Eyrie", 2),
-        ("Build_ChampionHall", 2),
-        ("Build_Roost", 2),
-        ("Build_Mangonel", 2),
-        ("Build_Sunstone", 2),
-        ("Build_Seagate", 2),
+        ("Build_Longhouse", 2, 250),
+        ("Build_Eyrie", 2, 250),
+        ("Build_ChampionHall", 2, 250),
+        ("Build_Roost", 2, 250),
+        ("Build_Mangonel", 2, 250),
+        ("Build_Sunstone", 2, 250),
+        ("Build_Seagate", 2, 250),
         // The hold's war horn and watchtower.
-        ("Build_WarHorn", 2),
-        ("Build_Watchtower", 2),
+        ("Build_WarHorn", 2, 250),
+        ("Build_Watchtower", 2, 250),
     ];
+
+    /// <summary>The player experience a building row grants when it is reached (its "m_BuildingXPGiven"); rows not named grant none.</summary>
+    public static readonly IReadOnlyDictionary<string, int> BUILDING_XP = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["Build_Tower02"] = 25,
+    };
+
+    /// <summary>
+    /// The "AB_RES_STORAGE" rows: what a building stores of a currency at a level. The headquarters keeps the base
+    /// resources, gems and hacksilver; the storehouse the graded resources (less of the finer grades); the longship
+    /// and the treasury hacksilver.
+    /// </summary>
+    public static readonly (string Building, int Level, int Currency, int Capacity)[] STORAGE =
+    [
+        .. from level in Enumerable.Range(1, 3)
+           from currency in new[] { Currencies.GOLD, Currencies.OIL, Currencies.METAL, Currencies.HARD, Currencies.HACKSILVER }
+           select (StarterPlayer.HEADQUARTERS, level, currency, 2000 * level),
+        .. from level in Enumerable.Range(1, 2)
+           from currency in Enumerable.Range(16, 9)
+           select ("Build_Storehouse", level, currency, 300 * level / ((currency - 16) % 3 + 1)),
+        .. from level in Enumerable.Range(1, 3) select ("Build_Longship", level, Currencies.HACKSILVER, 500 * level),
+        .. from level in Enumerable.Range(1, 2) select ("Build_Treasury", level, Currencies.HACKSILVER, 1500 * level),
+    ];
+
+    /// <summary>
+    /// The currencies of the classes a base stores ("Stone", "Coins", "Lumber", "Metal", "Pelt" in the "CurrencyData"
+    /// sheet): gold, oil and metal, gems and hacksilver, and the three grades of lumber, metal and pelt.
+    /// </summary>
+    public static readonly IReadOnlySet<int> STORED_CURRENCIES = new HashSet<int>(
+        [Currencies.GOLD, Currencies.OIL, Currencies.METAL, Currencies.HARD, Currencies.HACKSILVER, .. Enumerable.Range(16, 9)]);
+
+    /// <summary>
+    /// The "PlayerProgression" rows: the experience a player has won on reaching a headquarters level, and what the
+    /// next level takes beyond it.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (int TotalXP, int XPToNext)> PROGRESSION = Enumerable.Range(1, 3)
+        .ToDictionary(level => level, level => (TotalXPAt(level), TotalXPAt(level + 1) - TotalXPAt(level)));
+
+    private static int TotalXPAt(int level) => 100 * (level - 1) * level / 2;
 
     private static readonly HashSet<string> s_buildingIds = new(
         BUILDINGS.SelectMany(b => Enumerable.Range(1, b.Levels).Select(level => b.Name + level.ToString("00", CultureInfo.InvariantCulture))),
@@ -112,6 +154,15 @@ internal static class SampleRows
 
     /// <summary>The store product of the premium battle pass row: a purchase's receipt must name it.</summary>
     public const string PREMIUM_PASS_PRODUCT_ID = "brin.store_battlepass_premium";
+
+    /// <summary>What a building row costs: its gold, or nothing for a free row or a name no row has.</summary>
+    public static (int Currency, int Amount)[] BuildingCost(string fullName)
+    {
+        if (!IsBuilding(fullName) || !BuildingCommands.TrySplitFullName(fullName, out string name, out int level)) return [];
+        foreach (var row in BUILDINGS)
+            if (row.Name == name) return row.GoldPerLevel > 0 ? [(Currencies.GOLD, row.GoldPerLevel * level)] : [];
+        return [];
+    }
 
     /// <summary>Whether a full building id ("Build_Tower01") is a row of the building sheet.</summary>
     public static bool IsBuilding(string? fullName) => fullName != null && s_buildingIds.Contains(fullName);

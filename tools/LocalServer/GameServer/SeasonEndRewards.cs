@@ -49,7 +49,7 @@ internal static class SeasonEndRewards
         if (result["items_added"] is JsonObject added)
             foreach (var (key, value) in added)
                 if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && value is JsonValue a && a.TryGetValue(out int amount) && amount > 0)
-                    AccountLedger.AddCurrency(player, type, amount);
+                    StorageRule.Credit(player, type, amount);
         if (result[frameMember] is JsonValue f && f.TryGetValue(out string? frame) && frameOwner != null) frameOwner["frameid"] = frame;
     }
 }

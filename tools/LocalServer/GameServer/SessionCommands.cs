@@ -80,6 +80,8 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         string session = context.Accounts.StartSession(account, token);
 
         var reply = context.Reply();
+        // A world of an earlier server left its trophy count at 0 beside the glory it held.
+        AccountLedger.KeepTrophies(account.Player);
         var user = account.Player.DeepClone().AsObject();
         // Handed out when the account is made, or asked for: a later login leaves the client's own password as it is.
         if (password != null) user["password"] = password;

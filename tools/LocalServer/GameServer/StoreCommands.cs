@@ -139,7 +139,7 @@ internal sealed class StoreCommands : ICommandHandler
     {
         (int Type, int Amount) gold = (Currencies.GOLD, CrateGold(kind));
         AccountLedger.AddUnit(player, CRATE_CARD, 1, 1);
-        AccountLedger.AddCurrency(player, gold.Type, gold.Amount);
+        StorageRule.Credit(player, gold.Type, gold.Amount);
         var touched = new JsonObject();
         foreach (int type in charged.Append(gold.Type)) touched[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = AccountLedger.Currency(player, type);
         return new JsonObject
@@ -163,6 +163,7 @@ internal sealed class StoreCommands : ICommandHandler
         var player = context.Account.Player;
         if (Offer(Text(context.Payload, "id")) is not { } offer || offer.PriceType == Currencies.ALLIANCE) return LedgerReplies.Refuse(context, "unknown store item");
         if (offer.PriceType == REAL_MONEY) return LedgerReplies.Refuse(context, "bought through the platform store");
+        if (NothingFits(player, offer)) return LedgerReplies.Refuse(context, MarketplaceCommands.NO_STORAGE);
         var bought = StorePurchases(player);
         int count = PayloadValues.Int(bought, offer.Id) ?? 0;
         if (offer.MaxBuy > 0 && count >= offer.MaxBuy) return LedgerReplies.Refuse(context, "purchase limit reached");
@@ -180,7 +181,7 @@ internal sealed class StoreCommands : ICommandHandler
         }
         else
         {
-            foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+            foreach (var (type, amount) in offer.Currencies) StorageRule.Credit(player, type, amount);
             reply["cost"] = offer.Price;
             reply["cur"] = AccountLedger.Totals(player);
         }
@@ -194,16 +195,21 @@ internal sealed class StoreCommands : ICommandHandler
         var purchases = Purchases(player);
         int count = PayloadValues.Int(purchases, offer.Id) ?? 0;
         int price = AlliancePrice(offer, count);
+        if (NothingFits(player, offer)) return LedgerReplies.Refuse(context, MarketplaceCommands.NO_STORAGE);
         if (!LedgerReplies.TryCharge(context, (offer.PriceType, price))) return LedgerReplies.Refuse(context, "not enough currency");
         purchases[offer.Id] = ++count;
         var reply = context.Reply();
         reply["cost"] = price;
         if (offer.CrateKind != null) reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
-        else foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+        else foreach (var (type, amount) in offer.Currencies) StorageRule.Credit(player, type, amount);
         reply["cur"] = AccountLedger.Totals(player);
         reply["store_item"] = new JsonObject { ["id"] = Array.IndexOf(OFFERS, offer), ["store_item"] = offer.Id, ["num_purchased"] = count };
         return reply;
     }
+
+    // An offer of currencies of which none has room would take its price for nothing.
+    private static bool NothingFits(JsonObject player, StoreOffer offer) =>
+        offer.CrateKind == null && offer.Currencies.Length > 0 && offer.Currencies.All(c => StorageRule.IsFull(player, c.Type));
 
     private static JsonObject AllianceData(CommandContext context)
     {

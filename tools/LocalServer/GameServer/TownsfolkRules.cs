@@ -31,6 +31,10 @@ internal static class TownsfolkRules
     public const string STEWARD = "Townsfolk_Emissary_Steward";
     public static readonly float[] STEWARD_FACTORS = [0.95f, 0.9f, 0.85f, 0.8f];
 
+    /// <summary>The emissary whose ability lowers building costs, and its factor at seat levels 1 to 4.</summary>
+    public const string BUILDER = "Townsfolk_Emissary_Builder";
+    public static readonly float[] BUILDER_FACTORS = [0.95f, 0.9f, 0.85f, 0.8f];
+
     /// <summary>The mastery cap of each training camp level (the last for any level past it); mastery past the last row has no next level.</summary>
     public static readonly int[] CAMP_CAPS = [2, 3, 4, 5, 5];
 
@@ -64,14 +68,19 @@ internal static class TownsfolkRules
     /// The factor on hacksilver prices: the first seat, in the record's order, whose serving member lowers them
     /// decides, at that seat's level; 1 without one.
     /// </summary>
-    public static float PenningFactor(JsonObject player, long now)
+    public static float PenningFactor(JsonObject player, long now) => Factor(player, now, STEWARD, STEWARD_FACTORS);
+
+    /// <summary>The factor on building costs, decided as the hacksilver factor is, by the builder.</summary>
+    public static float MaterialFactor(JsonObject player, long now) => Factor(player, now, BUILDER, BUILDER_FACTORS);
+
+    private static float Factor(JsonObject player, long now, string member, float[] factors)
     {
         if (player["townsperson_deck"]?["slots"] is not JsonObject slots) return 1f;
         foreach (var (_, seat) in slots)
         {
-            if (Text(seat, "tp_coreid") != STEWARD) continue;
+            if (Text(seat, "tp_coreid") != member) continue;
             if (seat?["expire_ts"] is not JsonValue e || !e.TryGetValue(out long expires) || expires <= now) continue;
-            return STEWARD_FACTORS[SeatLevel(Int(seat, "qty") ?? 0) - 1];
+            return factors[SeatLevel(Int(seat, "qty") ?? 0) - 1];
         }
         return 1f;
     }

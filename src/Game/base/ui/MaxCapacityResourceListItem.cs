@@ -65,9 +65,7 @@ public class MaxCapacityResourceListItem : ResourceListItem
     }
 
     /// <summary>True for experience and for the currencies that storage holds.</summary>
-    public bool IsValidCurrency() =>
-        m_CurrencyType == CurrencyType.Currency_XP
-        || CurrencyDB.GetCurrencyByID(m_CurrencyType)?.CurrencyClass is CurrencyClass.Stone or CurrencyClass.Pelt or CurrencyClass.Metal or CurrencyClass.Lumber or CurrencyClass.Coins;
+    public bool IsValidCurrency() => m_CurrencyType == CurrencyType.Currency_XP || BrinUtil.IsStoredCurrency(m_CurrencyType);
 
     public bool IsCapacityFull() => m_CapacityFull;
 

@@ -125,6 +125,26 @@ public static partial class BrinUtil
         CurrencyManager.Instance.GetAmountOf(currency) >= PlayerBase.GetStorageCapacityForType(currency);
 
     /// <summary>
+    /// What the player may hold of a currency, by the rule the server credits by and the storage rows show: a
+    /// currency of the stored classes up to the base's capacity for it (0 when no building stores it), experience up
+    /// to the next headquarters level's total; none for any other currency, which no storage bounds.
+    /// </summary>
+    public static int? StorageLimit(CurrencyType currency)
+    {
+        if (currency == CurrencyType.Currency_XP)
+            return Goals.PlayerProgressionDB.GetCurrentPlayerProgression() is { } level ? (int)(level.m_TotalXP + level.m_XPToNext) : null;
+        return IsStoredCurrency(currency) ? PlayerBase.GetStorageCapacityForType(currency) : null;
+    }
+
+    /// <summary>Whether the currency is of a class the base's storage holds: stone, pelt, metal, lumber or coins.</summary>
+    public static bool IsStoredCurrency(CurrencyType currency) =>
+        CurrencyDB.GetCurrencyByID(currency)?.CurrencyClass is CurrencyClass.Stone or CurrencyClass.Pelt or CurrencyClass.Metal or CurrencyClass.Lumber or CurrencyClass.Coins;
+
+    /// <summary>How much more of a currency fits: 0 when its storage is full (or past full), the largest amount when nothing bounds it.</summary>
+    public static int StorageRoom(CurrencyType currency) =>
+        StorageLimit(currency) is { } limit ? Math.Max(0, limit - CurrencyManager.Instance.GetAmountOf(currency)) : int.MaxValue;
+
+    /// <summary>
     /// Whether a hero's rank-up deserves a breadcrumb: its next rank's cost is affordable and that rank is the top
     /// one. A missing rank-up row is logged.
     /// </summary>

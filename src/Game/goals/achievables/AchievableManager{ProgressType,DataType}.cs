@@ -296,7 +296,7 @@ public abstract class AchievableManager<ProgressType, DataType> : AchievableMana
         var currency = row.GetRewardCurrencyType();
         if (currency != CurrencyType.None)
         {
-            CurrencyManager.Instance.AddCurrency(currency, row.GetRewardCurrencyAmount(), CurrencyRewardAnalyticsSource);
+            CurrencyManager.Instance.Credit(currency, row.GetRewardCurrencyAmount(), CurrencyRewardAnalyticsSource);
             return;
         }
         if (!string.IsNullOrEmpty(row.ItemRewardID) && row.ItemRewardCount > 0) PlayerWallet.GetItems().Add(row.ItemRewardID, row.ItemRewardCount, ITEM_SOURCE);

@@ -73,7 +73,7 @@ public sealed class MonthlyRewardItem : Behaviour
             m_OnClaim?.Invoke();
             return;
         }
-        CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_HardCurrency, row?.GetRewardQuantity() ?? 0, CurrencySource.megamission_reward);
+        CurrencyManager.Instance.Credit(CurrencyType.Currency_HardCurrency, row?.GetRewardQuantity() ?? 0, CurrencySource.megamission_reward);
         if (WorldUINotificationManager.Get() is { } layer)
             layer.SpawnCurrencyExplosion(m_CollectButton?.SceneObject.RectTransform, CurrencyType.Currency_HardCurrency,
                 WorldUINotificationManager.CURRENCY_EXPLOSION_SIZE, m_OnClaim, ScreenDepth.SubStoreResources);

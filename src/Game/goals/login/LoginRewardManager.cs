@@ -58,7 +58,7 @@ public sealed class LoginRewardManager : SceneSingleton<LoginRewardManager>
         var currency = info.GetRewardCurrencyType();
         bool isCargo = false;
         if (currency != CurrencyType.None)
-            CurrencyManager.Instance.AddCurrency(currency, info.GetRewardQuantity(), CurrencySource.daily_login_reward);
+            CurrencyManager.Instance.Credit(currency, info.GetRewardQuantity(), CurrencySource.daily_login_reward);
         else if (!string.IsNullOrEmpty(info.ItemRewardID))
             PlayerWallet.GetItems().Add(info.ItemRewardID, info.ItemRewardCount, ITEM_SOURCE_LOGIN);
         else if (!string.IsNullOrEmpty(info.RewardCargoID))
