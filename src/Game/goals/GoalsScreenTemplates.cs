@@ -67,6 +67,13 @@ public static class GoalsScreenTemplates
             screen.m_TabButtons[i] = tabButton;
             screen.m_TabButtonGOs[i] = tabButton.SceneObject;
         }
+        // The panel hides tabs (Main, or Daily and Weekly) before it selects one: each tab names all four, so that a tab
+        // hidden while chosen is still deselected with its rows, where a search finds only the tabs shown at that moment.
+        foreach (var tab in screen.m_TabButtons)
+        {
+            tab!.m_SearchForOtherTabButtons = false;
+            tab.m_OtherTabButtons = [.. screen.m_TabButtons];
+        }
         quests.m_SourceQuestItem = BuildRow(quests.m_QuestItemParents[(int)GoalSchedule.Daily]!.Transform);
         screen.m_QuestPanel = quests;
         return root;
