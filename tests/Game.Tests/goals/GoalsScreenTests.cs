@@ -154,11 +154,15 @@ public sealed class GoalsScreenTests : GameTest
     [Theory]
     [InlineData(true, "Main", "m1 | Text_Quests_Header_Main", "Event", "e1 | Text_Quests_Header_Event", "---M")]
     [InlineData(false, "Daily", "d1,d2 | Text_Quests_Header_Daily", "Weekly", "w1 | Text_Quests_Header_Weekly", "D---")]
-    public void Each_tab_shows_its_own_rows_and_header_and_only_it_reads_as_chosen(bool main, string first, string firstSeen, string second, string secondSeen, string chosen)
+    // A tab without quests says so, and its placeholder goes with it: it once stayed over the rows of the next tab.
+    [InlineData(false, "Daily", "d1,d2 | Text_Quests_Header_Daily", "Weekly", "NoQuestsWeekly | Text_Quests_Header_Weekly", "D---", false)]
+    public void Each_tab_shows_its_own_rows_and_header_and_only_it_reads_as_chosen(bool main, string first, string firstSeen, string second, string secondSeen, string chosen,
+        bool weekly = true)
     {
         LiveEvent();
         var records = Records(3600, (GoalSchedule.Daily, [("d1", 1, false), ("d2", 0, false)]), (GoalSchedule.Weekly, [("w1", 0, false)]), (GoalSchedule.Event, [("e1", 0, false)]));
         if (main) records[GoalSchedule.Main] = Records(3600, (GoalSchedule.Main, [("m1", 1, false)]))[GoalSchedule.Main];
+        if (!weekly) records.Remove(GoalSchedule.Weekly);
         var screen = OpenWith(records);
         Assert.Equal(Enum.Parse<GoalSchedule>(first), screen.GetCurrTab());
         Assert.Equal(firstSeen, Seen(screen));
