@@ -32,4 +32,38 @@ public sealed class WorldMapScrollTests : GameTest
         scroll.MovePanel(Vector3.Zero);
         Assert.Equal(expected, panel.RectTransform.AnchoredPosition);
     }
+
+    // The glide counted the game's scaled frame time: at a quarter speed it lasted four times its seconds.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void After_a_release_the_panel_glides_for_its_seconds_of_real_time_whatever_the_time_scale(float timeScale)
+    {
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        Runtime.Step();
+        var panel = SceneObject.CreateChild("Parallax", canvasObject.Transform, rect: true);
+        panel.RectTransform!.SizeDelta = canvasObject.RectTransform!.Rect.Size + new Vector2(4000f, 4000f);
+        var scroll = canvasObject.AddComponent<WorldMapScroll>();
+        (scroll.m_Parallax, scroll.m_Canvas, scroll.m_Inertia, scroll.m_SmoothTimer, scroll.m_InertiaMultiplier) = (panel.RectTransform, canvas, true, 0.5f, 1f);
+        Runtime.Step();
+        Time.TimeScale = timeScale;
+        Backend.Input.MousePosition = new Vector2(400f, 300f);
+        Backend.Input.MouseButtons[0] = true;
+        Runtime.Step();
+        Backend.Input.MousePosition = new Vector2(380f, 300f);
+        Runtime.Step();
+        Backend.Input.MouseButtons[0] = false;
+        Runtime.Step();
+
+        int gliding = 0;
+        for (var last = panel.RectTransform.AnchoredPosition; gliding < 100; gliding++)
+        {
+            Runtime.Step();
+            if (panel.RectTransform.AnchoredPosition == last) break;
+            last = panel.RectTransform.AnchoredPosition;
+        }
+        // Half a second at 30 frames a second, give or take the frame the glide ends in.
+        Assert.InRange(gliding, 14, 16);
+    }
 }
