@@ -4,7 +4,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Run inside the client by the startup hook when the build test asks for it: stores a debug option as on, then logs
-/// which kind of build the start-up chose, whether the option reads set and whether the debug canvas exists; once the
+/// which kind of build the start-up chose, whether the option reads set, whether the debug canvas exists and the build
+/// settings the client read (number, revision, environment, type); once the
 /// base has placed its buildings, logs how many there are and how many position labels hang under them, and quits.
 /// </summary>
 internal sealed class BuildKindProbe : EngineSystem
@@ -30,7 +31,9 @@ internal sealed class BuildKindProbe : EngineSystem
         if (Time.FrameCount != 3) return;
         var option = Debug.BrinDebugOptions.CheatUnlimitedAP;
         Prefs.SetInt(option.Name, 1);
-        Log.Info(LINE + $"development={Application.IsDevelopmentBuild} option={option.IsSet()} debugCanvas={SceneObject.Find("DebugCanvas") != null}");
+        var settings = Player.SettingsData.Instance!;
+        Log.Info(LINE + $"development={Application.IsDevelopmentBuild} option={option.IsSet()} debugCanvas={SceneObject.Find("DebugCanvas") != null}"
+                 + $" settings={settings.GetTeamCityBuildNum()}/{settings.GetSvnRevision()}/{settings.GetBuildEnv()}/{settings.GetBuildType()}");
         Prefs.DeleteKey(option.Name);
     }
 }

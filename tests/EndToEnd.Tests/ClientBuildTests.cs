@@ -18,8 +18,56 @@ public class ClientBuildTests
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("[Client] Started headless for 6000 frames, a release build", output);
-        Assert.Contains(BuildKindProbe.LINE + "development=False option=False debugCanvas=False", output);
+        // It reads the settings record its build wrote, so its start warns of no missing settings.
+        Assert.Contains(BuildKindProbe.LINE + "development=False option=False debugCanvas=False settings=0/0/dev/release", output);
+        Assert.DoesNotContain(output.Split('\n'), l => l.StartsWith("WARNING", StringComparison.Ordinal) && (l.Contains("build_settings", StringComparison.Ordinal) || l.Contains("[SettingsData]", StringComparison.Ordinal)));
         // Buildings stand in the base, and none carries a position label.
         Assert.Contains(BuildKindProbe.BASE_LINE + "placed=True labels=0", output);
+    }
+
+    // No build wrote its settings record, so every build ran as the development defaults and said so at each start.
+    [Theory]
+    [InlineData(false, "", "{\"build_num\":0,\"svn_num\":0,\"build_env\":\"dev\",\"build_type\":\"release\"}")]
+    [InlineData(true, "", "{\"build_num\":0,\"svn_num\":0,\"build_env\":\"dev\",\"build_type\":\"debug\"}")]
+    [InlineData(false, "-p:BrinBuildNumber=812 -p:BrinSourceRevision=4411 -p:BrinBuildEnvironment=prod", "{\"build_num\":812,\"svn_num\":4411,\"build_env\":\"prod\",\"build_type\":\"release\"}")]
+    // What the record cannot hold as it is written is refused by the build.
+    [InlineData(false, "-p:BrinBuildEnvironment=a%20b", null)]
+    [InlineData(false, "-p:BrinBuildNumber=12x", null)]
+    public void The_build_writes_its_settings_record_as_its_configuration_gives(bool development, string properties, string? expected)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "brin-e2e-settings-" + Guid.NewGuid().ToString("N"), "build_settings.json");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in (string[])["msbuild", Path.Combine(RepositoryRoot(), "src", "Client", "Client.csproj"), "-nologo", "-t:WriteBrinBuildSettings",
+                     "-p:BrinBuildSettingsFile=" + file, "-p:DevelopmentBuild=" + (development ? "true" : "false")])
+            info.ArgumentList.Add(arg);
+        foreach (string property in properties.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(property);
+        using var build = System.Diagnostics.Process.Start(info)!;
+        string output = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
+        Assert.True(build.WaitForExit(120_000), "the build did not end");
+        try
+        {
+            if (expected == null)
+            {
+                Assert.True(build.ExitCode != 0, output);
+                Assert.False(File.Exists(file));
+                return;
+            }
+            Assert.True(build.ExitCode == 0, output);
+            Assert.Equal(expected, File.ReadAllText(file).Trim());
+            // The client reads it as written.
+            var settings = Player.BuildSettings.Parse(File.ReadAllText(file))!;
+            Assert.Equal(development ? "debug" : "release", settings.build_type);
+        }
+        finally
+        {
+            if (Directory.Exists(Path.GetDirectoryName(file))) Directory.Delete(Path.GetDirectoryName(file)!, true);
+        }
+    }
+
+    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Brin.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Brin.slnx above " + source);
     }
 }

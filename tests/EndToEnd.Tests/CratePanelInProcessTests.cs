@@ -162,4 +162,33 @@ public sealed class CratePanelInProcessTests
         Assert.Contains(PlayerBaseData.Buildings, b => b.m_Data?.m_Name == Content.Cards.SampleCards.CATAPULT && b.m_ServerBuildingID.Length > 0);
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
     });
+
+    // No sample building carried a unit post: the eyrie, the sample's helipad, stands the unit posted there on its roof.
+    [Fact]
+    public Task The_eyrie_bought_and_given_a_unit_stands_that_unit_on_its_roof_and_clears_it_with_the_post() => AgainstLocalServer(
+        server => server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 5000),
+        (root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+        int bought = server.GameServer.Applied(Net.ServerInterface.ServerCallNames.BUILDING_BUY);
+        Assert.True(PlayerBaseConstructionManager.Instance!.ConstructBuilding(Core.BrinUtil.StringToID(Content.Cards.SampleCards.EYRIE + "01"), false));
+        Wait(clock, () => server.GameServer.Applied(Net.ServerInterface.ServerCallNames.BUILDING_BUY) == bought + 1
+            && PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == Content.Cards.SampleCards.EYRIE)?.GetUnit() != null, "the eyrie and its unit", logs);
+        var eyrie = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == Content.Cards.SampleCards.EYRIE);
+        Assert.True(eyrie.IsHelipad());
+        var post = eyrie.GetUnit()!.SceneObject.GetComponent<BaseHelipadBehaviour>()!;
+        Assert.Empty(post.m_PostedUnitInstances);
+
+        // As the garrison screen posts a helipad's unit: into the shown layout's extra data.
+        new Units.HelipadGarrison().SetSelectedUnit(Content.Cards.SampleCards.ASTRID, 1, eyrie);
+        Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs, frames: 600);
+        var copy = Assert.Single(post.m_PostedUnitInstances);
+        Assert.StartsWith(Content.Cards.SampleCards.ASTRID + "_Model01", copy.Name);
+        Assert.Contains(copy.Transform.Parent, post.m_SpawnLocators);
+
+        new Units.HelipadGarrison().SetSelectedUnit("", 0, eyrie);
+        Wait(clock, () => post.m_PostedUnitInstances.Count == 0, "the post cleared", logs, frames: 600);
+        Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+    });
 }

@@ -282,7 +282,7 @@ internal sealed class RoadProbe : EngineSystem
         if (screens.Stack.OfType<BuildersHutScreen>().FirstOrDefault(h => h.IsAlive && h.IsOpen()) is { } hut)
         {
             int defences = hut.m_DefensiveTab?.TabIndex ?? -1;
-            if (defences >= 0 && defences < hut.m_TabButtons.Count && Ui(hut.m_TabButtons[defences]?.SceneObject) is { } tab) yield return ("defenceTab", tab.X, tab.Y);
+            if (defences >= 0 && hut.m_ToggleButtonList?.m_ButtonList is { } tabs && defences < tabs.Length && Ui(tabs[defences]?.SceneObject) is { } tab) yield return ("defenceTab", tab.X, tab.Y);
             var item = hut.m_DefensiveTab?.m_ActiveItems.Select(i => i.Item).FirstOrDefault(i => i.m_BuildingData?.m_Name == HAND_BUILT);
             if (Ui(item?.m_PurchaseButton?.SceneObject) is { } buy) yield return ("handBuiltBuy", buy.X, buy.Y);
         }

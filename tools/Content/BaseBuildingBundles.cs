@@ -68,7 +68,27 @@ public static class BaseBuildingBundles
         effects.AddRange(BuildingBehaviourLooks.AddInteractive(template, card));
         if (BuildingBehaviourLooks.HasRangeRing(card)) BuildingBehaviourLooks.AddRangeRing(template, pieces.Transform);
         PowerBuildings.AddToBase(template, card, pieces.Transform, assets);
+        if (card.m_Name == Sample.EYRIE) HelipadPost(template, card);
         return template;
+    }
+
+    /// <summary>How many copies a post can stand: the largest squad of the sample and the two points a post keeps spare.</summary>
+    public const int POST_SPOTS = 7;
+
+    // The eyrie stands copies of the unit a player posts there (its air unit): a row of points across its roof, the
+    // copies held in the pose they rest in.
+    private static void HelipadPost(SceneObject template, BuildingData card)
+    {
+        var post = template.AddComponent<BaseHelipadBehaviour>();
+        post.m_AnimatorState = UnitKinds.PARKED;
+        post.m_SpawnLocators = new Transform?[POST_SPOTS];
+        float width = card.GetGridWidth() * 0.8f;
+        for (int i = 0; i < POST_SPOTS; i++)
+        {
+            var spot = SceneObject.CreateChild("PostSpot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), template.Transform);
+            spot.Transform.LocalPosition = new Vector3(-width / 2f + width * i / (POST_SPOTS - 1), BODY_HEIGHT + HEIGHT_PER_TIER, 0f);
+            post.m_SpawnLocators[i] = spot.Transform;
+        }
     }
 
     private static UnitSelection.ColorSet Set(Color outline, Color highlight, Color arrow) =>

@@ -216,7 +216,7 @@ public static class BaseTables
     private static BuildingRestriction Restriction(string name, Func<int, int> limit)
     {
         var row = new BuildingRestriction { ID = name };
-        for (int level = 0; level <= BuildingRestriction.kMaxHQ; level++) row.m_Limit[level] = limit(level);
+        for (int level = 0; level <= BuildingRestriction.kMaxHQ; level++) row.SetLimitAt(level, limit(level));
         return row;
     }
 }

@@ -65,6 +65,8 @@ public static class DocumentReader
             if (!ComponentTypes.TryResolve(cdoc.Type, out var type))
             {
                 Log.Error($"[DocumentReader] '{docName}': component type '{cdoc.Type}' of '{doc.Name}' is not registered, left out");
+                // Its place is kept: references to it still find none, as before.
+                obj.AttachComponent(new MissingComponent { m_TypeName = cdoc.Type, m_Fields = cdoc.Fields.ToJsonString() });
                 continue;
             }
             if (typeof(Transform).IsAssignableFrom(type))

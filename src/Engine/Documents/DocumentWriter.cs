@@ -73,6 +73,12 @@ public sealed class DocumentWriter
         foreach (var c in obj.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
+            if (c is MissingComponent missing)
+            {
+                // Written back as what it stands for, so that a build that has the type reads it again.
+                doc.Components.Add(new ComponentDocument { Id = m_ids[c], Type = missing.m_TypeName, Fields = MissingFields(missing) });
+                continue;
+            }
             string type = ComponentTypes.NameOf(c.GetType())
                 ?? throw new InvalidOperationException($"Component type {c.GetType().FullName} of '{obj.Name}' is not registered in ComponentTypes");
             doc.Components.Add(new ComponentDocument
@@ -85,6 +91,19 @@ public sealed class DocumentWriter
         }
         foreach (var child in t.Children) doc.Children.Add(WriteObject(child.SceneObject, ctx));
         return doc;
+    }
+
+    private JsonObject MissingFields(MissingComponent missing)
+    {
+        try
+        {
+            if (JsonNode.Parse(missing.m_Fields) is JsonObject fields) return fields;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        m_problems.Add($"the saved fields of the missing component '{missing.m_TypeName}' are not an object, written empty");
+        return [];
     }
 
     private static JsonObject WriteFields(Component component, DocumentValues.WriteContext ctx)

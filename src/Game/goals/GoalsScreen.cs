@@ -70,11 +70,11 @@ public class GoalsScreen : UI.Screen
         if (m_QuestPanel != null) m_QuestPanel.ParentScreen = this;
     }
 
-    /// <summary>Locked unless an event is live and the player has reached the events' active level.</summary>
+    /// <summary>Locked unless an event is live and the player's level has reached the events' active level.</summary>
     public static bool IsEventTabLocked()
     {
         bool active = TovikEventManager.Current?.GetActiveEvent() != null;
-        return !active || BrinUtil.GetPlayerGreatHallLevel() < HUDUnlockTunablesDB.GetActiveLevelForButton(EVENTS_HUD_ELEMENT);
+        return !active || Player.PlayerWalletData.GetLevel() < HUDUnlockTunablesDB.GetActiveLevelForButton(EVENTS_HUD_ELEMENT);
     }
 
     public void OnMainTab() => TabAction(GoalSchedule.Main);
@@ -103,6 +103,13 @@ public class GoalsScreen : UI.Screen
     {
         int i = (int)tab;
         if (i < m_TabButtonGOs.Length) m_TabButtonGOs[i]?.SetActive(shown);
+    }
+
+    /// <summary>Whether the tab's button is shown.</summary>
+    public bool IsTabShown(GoalSchedule tab)
+    {
+        int i = (int)tab;
+        return i < m_TabButtonGOs.Length && m_TabButtonGOs[i] is { ActiveSelf: true };
     }
 
     /// <summary>Clears the HUD quest badge once every tab badge exists and none is still available.</summary>

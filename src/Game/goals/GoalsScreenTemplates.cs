@@ -36,6 +36,10 @@ public static class GoalsScreenTemplates
         screen.m_TabButtonGOs = new SceneObject?[schedules.Length];
         var tabs = SceneObject.CreateChild("Tabs", panel, rect: true);
         DialogTemplates.Place(tabs.RectTransform!, new Vector2(0f, 250f), new Vector2(800f, 50f));
+        // The tabs shown stand side by side from the left: the panel hides Main, or Daily and Weekly.
+        var row = tabs.AddComponent<HorizontalLayoutGroup>();
+        (row.Spacing, row.ChildAlignment) = (10f, TextAnchor.MiddleLeft);
+        (row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false, false, false);
 
         var questPanel = SceneObject.CreateChild("QuestPanel", panel, rect: true);
         DialogTemplates.Place(questPanel.RectTransform!, new Vector2(0f, -40f), new Vector2(860f, 520f));
@@ -53,19 +57,30 @@ public static class GoalsScreenTemplates
         foreach (var schedule in schedules)
         {
             int i = (int)schedule;
-            var rows = SceneObject.CreateChild(schedule + "Quests", questPanel.Transform, rect: true);
+            // A schedule's page holds its rows and its placeholders, so that they show and hide with its tab: a
+            // placeholder beside the pages stayed over the next tab's rows.
+            var page = SceneObject.CreateChild(schedule + "Page", questPanel.Transform, rect: true);
+            DialogTemplates.Place(page.RectTransform!, Vector2.Zero, new Vector2(860f, 520f));
+            var rows = SceneObject.CreateChild(schedule + "Quests", page.Transform, rect: true);
             DialogTemplates.Place(rows.RectTransform!, new Vector2(0f, -20f), new Vector2(840f, 460f));
             var layout = rows.AddComponent<VerticalLayoutGroup>();
             layout.Spacing = 6f;
             layout.ChildForceExpandHeight = false;
             layout.ChildControlHeight = false;
             quests.m_QuestItemParents[i] = rows;
-            quests.m_NoQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoQuests" + schedule, "Text_Quests_NoQuestsAvailable");
-            quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoMoreQuests" + schedule, "Text_Quests_NoMoreQuestsRemaining");
+            quests.m_NoQuestsAvailableContainers[i] = Placeholder(page.Transform, "NoQuests" + schedule, "Text_Quests_NoQuestsAvailable");
+            quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(page.Transform, "NoMoreQuests" + schedule, "Text_Quests_NoMoreQuestsRemaining");
 
-            var tabButton = TabButton(tabs.Transform, schedule + "Tab", new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f), "Text_Quests_Tab_" + schedule, rows);
+            var tabButton = TabButton(tabs.Transform, schedule + "Tab", new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f), "Text_Quests_Tab_" + schedule, page);
             screen.m_TabButtons[i] = tabButton;
             screen.m_TabButtonGOs[i] = tabButton.SceneObject;
+        }
+        // The panel hides tabs (Main, or Daily and Weekly) before it selects one: each tab names all four, so that a tab
+        // hidden while chosen is still deselected with its rows, where a search finds only the tabs shown at that moment.
+        foreach (var tab in screen.m_TabButtons)
+        {
+            tab!.m_SearchForOtherTabButtons = false;
+            tab.m_OtherTabButtons = [.. screen.m_TabButtons];
         }
         quests.m_SourceQuestItem = BuildRow(quests.m_QuestItemParents[(int)GoalSchedule.Daily]!.Transform);
         screen.m_QuestPanel = quests;

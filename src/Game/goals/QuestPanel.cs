@@ -86,18 +86,23 @@ public class QuestPanel : LoadingClientBehaviour
         UpdateQuestDisplay();
     }
 
+    // After a reroll or a claim the screen stays on that schedule's tab, while the rebuild still shows it: claiming the
+    // last main quest hides the main tab, and a hidden tab chosen would leave the screen on an empty page under tabs
+    // none of which reads as chosen. The flags are cleared either way.
     private GoalSchedule TabToOpen(QuestManager? quests)
     {
+        GoalSchedule? after = null;
         if (quests is { IsRerolling: true })
         {
             quests.IsRerolling = false;
-            return quests.LastScheduleRerolled;
+            after = quests.LastScheduleRerolled;
         }
-        if (quests is { IsClaimSequenceGoing: true })
+        else if (quests is { IsClaimSequenceGoing: true })
         {
             quests.IsClaimSequenceGoing = false;
-            return quests.LastScheduleClaimed;
+            after = quests.LastScheduleClaimed;
         }
+        if (after is { } tab && ParentScreen!.IsTabShown(tab)) return tab;
         if (ParentScreen!.OpenedFromEvents) return GoalSchedule.Event;
         return m_AvailableOrCompleteMainQuests ? GoalSchedule.Main : GoalSchedule.Daily;
     }

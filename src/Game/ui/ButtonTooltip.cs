@@ -5,9 +5,6 @@ namespace UI;
 /// <summary>A simple tooltip with an action button that shows a price; the action runs, then the tooltip closes.</summary>
 public class ButtonTooltip : SimpleTooltip
 {
-    // The colour of a price the player cannot pay.
-    public static readonly Color NOT_ENOUGH_RED = new(0.8f, 0.1f, 0.1f, 1f);
-
     [Serialized] public Text? m_Cost;
     [Serialized] public Image? m_CostIcon;
 
@@ -24,7 +21,7 @@ public class ButtonTooltip : SimpleTooltip
         }
         if (m_Cost == null) return;
         LocUtil.AssignText(m_Cost, buttonText);
-        m_Cost.Color = canAfford ? new Color(0f, 0f, 0f, 1f) : NOT_ENOUGH_RED;
+        m_Cost.Color = canAfford ? new Color(0f, 0f, 0f, 1f) : Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed);
     }
 
     public void ClickButton()

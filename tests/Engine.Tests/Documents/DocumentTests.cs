@@ -154,13 +154,40 @@ public class DocumentTests : EngineTest
           {"id":5,"type":"Engine.Tests.Documents.DocumentTests+Holder","fields":{"Partner":{"ref":2}}}]}]}
         """;
         var root = DocumentReader.BuildTemplate(SceneDocument.Parse(json))!;
-        Assert.Equal(2, root.Components.Count);
+        // The types nobody registered are not made: a stand-in that does nothing keeps each one's place.
+        Assert.Equal([typeof(Transform), typeof(MissingComponent), typeof(MissingComponent), typeof(Holder)], root.Components.Select(c => c.GetType()));
+        Assert.Equal(["System.IO.FileSystemWatcher, System.IO.FileSystem.Watcher", "Engine.Tests.Documents.DocumentTests+Unregistered"],
+            root.GetComponents<MissingComponent>().Select(m => m.m_TypeName));
         Assert.Null(root.GetComponent<Holder>()!.Partner);
         Assert.True(Logs.Contains("component type 'System.IO.FileSystemWatcher, System.IO.FileSystem.Watcher' of 'root' is not registered", LogLevel.Error));
         Assert.True(Logs.Contains("reference 2 names nothing", LogLevel.Error));
     }
 
     public sealed class Unregistered : Behaviour { }
+
+    // A component whose type the build lacked was dropped: code walking the object could not tell one was missing,
+    // and a tool writing the template again lost it.
+    [Fact]
+    public void A_component_of_an_unregistered_type_keeps_its_place_through_copies_and_is_written_back_as_it_was()
+    {
+        string json = """
+        {"format":1,"name":"unit","roots":[{"id":1,"name":"root","children":[{"id":2,"name":"arm","components":[
+          {"id":3,"type":"Gone.Sling","fields":{"Range":4.5,"Ammo":["stone"]}},
+          {"id":4,"type":"Engine.Tests.Documents.DocumentTests+Holder","fields":{}}]}]}]}
+        """;
+        var template = DocumentReader.BuildTemplate(SceneDocument.Parse(json))!;
+        var copy = SceneObject.Instantiate(template);
+        var arm = copy.Transform.Find("arm")!.SceneObject;
+        var missing = Assert.Single(arm.GetComponents<MissingComponent>());
+        Assert.Equal("Gone.Sling", missing.m_TypeName);
+        Assert.IsType<Holder>(arm.Components[2]);
+
+        var writer = new DocumentWriter();
+        var written = writer.Write(copy, "unit");
+        var component = written.Roots[0].Children[0].Components[0];
+        Assert.Equal(("Gone.Sling", """{"Range":4.5,"Ammo":["stone"]}"""), (component.Type, component.Fields.ToJsonString()));
+        Assert.Empty(writer.Problems);
+    }
 
     [Theory]
     [InlineData("""{"format":1,"roots":[{"id":1,"name":"a"},{"id":1,"name":"b"}]}""", "used twice")]

@@ -28,6 +28,27 @@ public sealed class BaseTablesTests : GameTest
         Assert.Equal("[UnlockablesDB] Invalid BuildingUnlock ID specified: Build_Nothing\n", message);
     }
 
+    // The row had only its list: no column per level and no setter that keeps the two alike.
+    [Fact]
+    public void A_restrictions_level_setters_write_its_column_and_its_list_entry_and_both_come_through_the_sheet()
+    {
+        var row = new BuildingRestriction { ID = "Build_Tower", m_Limit = [1, 1, 1] };
+        row.SetHQ0(1);
+        row.SetHQ3(4);
+        row.SetHQ20(9);
+        // A level outside 0 to 20 has neither.
+        row.SetLimitAt(21, 5);
+        row.SetLimitAt(-1, 5);
+        Assert.Equal((1, 4, 9, 21), (row.m_HQ0, row.m_HQ3, row.m_HQ20, row.m_Limit.Length));
+        Assert.Equal([1, 1, 1, 4], row.m_Limit.Take(4));
+        Assert.Equal(9, row.m_Limit[20]);
+
+        data.MemorySheets.Install().Rows("Building_Restrictions", row);
+        var read = BuildingRestrictionDB.Get("Build_Tower")!;
+        Assert.Equal((1, 0, 4, 9), (read.m_HQ0, read.m_HQ1, read.m_HQ3, read.m_HQ20));
+        Assert.Equal((4, 9, 0), (read.LimitAt(3), read.LimitAt(20), read.LimitAt(21)));
+    }
+
     [Fact]
     public void The_highest_area_stage_at_or_below_the_level_is_chosen_and_renames_hash_the_level_in_two_digits()
     {

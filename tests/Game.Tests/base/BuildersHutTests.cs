@@ -92,6 +92,32 @@ public sealed class BuildersHutTests : GameTest
         Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
         Assert.Equal(expected, screen.m_CurrentTabIndex);
         Assert.True(screen.m_TabsWithIndex[expected].SceneObject.ActiveSelf);
+        // Its button reads as chosen, and only it.
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == expected), screen.m_ToggleButtonList!.m_ButtonList!.Select(b => b!.IsClicked()));
+    }
+
+    // No tab button read as chosen: the three stood alike whichever list the hut showed.
+    [Fact]
+    public void A_pressed_tab_shows_its_list_and_its_button_alone_reads_as_chosen()
+    {
+        SettlementFixture.Install(5);
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.Lumberyard);
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BuildersHut, BaseScreenTemplates.BuildBuildersHut());
+        var screen = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().OpenScreen(ScreenType.BuildersHut));
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
+        var buttons = screen.m_ToggleButtonList!.m_ButtonList!;
+        string Looks() => string.Concat(buttons.Select(b => b!.GetComponent<Image>()!.Color == ScreenTemplateKit.BUTTON ? 'C' : '-'));
+        Assert.Equal((0, "C--"), (screen.m_CurrentTabIndex, Looks()));
+
+        buttons[2]!.GetButton()!.OnClick.Invoke();
+        Assert.Equal((2, "--C"), (screen.m_CurrentTabIndex, Looks()));
+        Assert.Equal([false, false, true], screen.m_TabsWithIndex.OrderBy(t => t.Key).Select(t => t.Value.SceneObject.ActiveSelf));
+        Assert.Equal("2", global::Player.PlayerWalletData.GetPlayerPrefString(BuildersHutScreen.BUILDERSHUT_SELECTEDTAB, ""));
+
+        // The tutorial's choice of tab selects its button too.
+        screen.GoToStepSetupSelectedTab(1);
+        Assert.Equal((1, "-C-"), (screen.m_CurrentTabIndex, Looks()));
     }
 
     [Fact]
@@ -125,7 +151,7 @@ public sealed class BuildersHutTests : GameTest
             rect.GetWorldCorners(corners);
             return (corners[0].Y, corners[1].Y);
         }
-        float buttonsBottom = screen.m_TabButtons.Min(b => Span(b!.SceneObject.RectTransform!).Bottom);
+        float buttonsBottom = screen.m_ToggleButtonList!.m_ButtonList!.Min(b => Span(b!.SceneObject.RectTransform!).Bottom);
         var list = Span(tab.SceneObject.RectTransform!);
         var rows = tab.m_ActiveItems.Select(i => Span(i.Item.SceneObject.RectTransform!)).ToList();
         Assert.True(rows[0].Top <= list.Top && rows[0].Top < buttonsBottom, $"the first row reaches {rows[0].Top}, the list's top is {list.Top}, the buttons' bottom {buttonsBottom}");

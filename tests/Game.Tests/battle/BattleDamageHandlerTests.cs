@@ -55,6 +55,31 @@ public class BattleDamageHandlerTests : GameTest
         Assert.Empty(BattleDamageHandler.Instance.GetKillCountInfo());
     }
 
+    // The result of a PvP or clan war battle went without its tally: its lists stayed empty whatever the ledger held.
+    [Fact]
+    public void A_pvp_result_carries_the_ledgers_tallies_and_keeps_them_once_the_ledger_is_cleared()
+    {
+        var soldier = Spawn(BattleFixture.SOLDIER, Team.Attacker, -5f);
+        var hq = Spawn(BattleFixture.HQ, Team.Defender, 5f);
+        var enemy = Spawn(BattleFixture.SOLDIER, Team.Defender, 0f);
+        Hit(soldier, hq, 40f);
+        enemy.GetHealth().m_Health = 10f;
+        Hit(soldier, enemy, 25f);
+        var victory = new SceneObject("Victory").AddComponent<Battle.Session.VictoryConditions>();
+
+        var result = victory.PvpResult(7, 2, cheat: false);
+        Assert.Equal((7, 2), (result.pvpID, result.result));
+        var dealt = Assert.Single(result.damageInfo);
+        Assert.Equal((BattleFixture.Soldier().m_Name, 40L, 10L), (dealt.UnitID, dealt.DamageToLandBuildings, dealt.DamageToSoldiers));
+        var kill = Assert.Single(result.killCountInfo);
+        Assert.Equal((BattleFixture.Soldier().m_FullName, 1), (kill.UnitID, kill.Count));
+
+        // The finish clears the ledger once the result is built: the result keeps what it was given.
+        BattleDamageHandler.Instance.ClearDamageDealtInfo();
+        Assert.Equal((1, 1, 40L), (result.damageInfo.Count, result.killCountInfo.Count, result.damageInfo[0].DamageToLandBuildings));
+        Assert.Empty(victory.PvpResult(0, 0, cheat: false).damageInfo);
+    }
+
     [Fact]
     public void Heals_defender_damage_and_sourceless_hits_are_not_tallied()
     {

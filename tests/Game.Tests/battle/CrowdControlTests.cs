@@ -149,6 +149,41 @@ public class CrowdControlTests : GameTest
         battle.Stop();
     }
 
+    // The fear action had no test: its own flight points (-73 for an attacker, not the passive's -75), its length, and
+    // its end giving the go-to back unarmed.
+    [Theory]
+    [InlineData(Team.Attacker, -73f, true)]
+    [InlineData(Team.Defender, 53f, true)]
+    // Without a go-to the fear still runs its length.
+    [InlineData(Team.Attacker, 0f, false)]
+    public void A_fear_action_is_the_units_only_action_for_its_length_and_orders_its_go_to_to_its_teams_own_point(Team team, float z, bool withGoTo)
+    {
+        var battle = BattleFixture.Start(11);
+        if (withGoTo) battle.Use(BattleFixture.SOLDIER, new GoToAction2 { Name = "GoTo" });
+        else battle.Use(BattleFixture.SOLDIER);
+        var unit = battle.Lone(BattleFixture.SOLDIER, team, 0);
+        battle.Step(1);
+        var fear = (FearAction2)unit.PushAction(Tuned(new FearAction2 { Name = "Fear", m_Allowed = false, m_Duration = 1f }), true, true);
+        battle.Step(2);
+        Assert.True(fear.IsActive());
+        Assert.Same(fear, unit.GetProcessor().GetCurrentAction());
+        var goTo = unit.GetProcessor().GetAction<GoToAction2>();
+        if (withGoTo)
+        {
+            Assert.True(goTo!.IsFearGoTo());
+            Assert.Equal(new Vector3(0f, 0f, z), goTo.GetTargetPosition());
+            // While the fear runs, the order leaves the go-to armed.
+            Assert.True(goTo.IsAllowed());
+        }
+        else Assert.Null(goTo);
+        battle.Step(25);
+        Assert.True(fear.IsActive());
+        battle.Step(10);
+        Assert.False(fear.IsActive());
+        if (withGoTo) Assert.False(goTo!.IsAllowed());
+        battle.Stop();
+    }
+
     [Theory]
     [InlineData(Team.Attacker, 0f, -75f)]
     [InlineData(Team.Defender, 0f, 53f)]

@@ -117,6 +117,29 @@ public class TuningTests : GameTest
         Assert.Equal(3, probe.t_Count);
     }
 
+    public class ProbeBehaviour : Engine.Behaviour
+    {
+        public int t_Count = -5;
+    }
+
+    // A component whose type the build lacks went by without a word.
+    [Fact]
+    public void Tuning_a_scene_object_by_id_logs_a_missing_component_and_tunes_the_behaviours_around_it()
+    {
+        var table = new Tunables();
+        table.Add(Row(("Count", "3")));
+        var root = new Engine.SceneObject("Catapult");
+        var child = Engine.SceneObject.CreateChild("Arm", root.Transform);
+        var missing = child.AddComponent<Engine.MissingComponent>();
+        missing.m_TypeName = "Gone.Sling";
+        var behaviours = new[] { root.AddComponent<ProbeBehaviour>(), child.AddComponent<ProbeBehaviour>() };
+
+        table.Tune(BrinUtil.StringToID("Probe01"), root);
+        Assert.Equal([3, 3], behaviours.Select(b => b.t_Count));
+        var line = Assert.Single(Logs.Entries, e => e.Message.Contains("Missing component", StringComparison.Ordinal));
+        Assert.Equal((Engine.LogLevel.Error, "Tunables.Tune() Missing component 'Gone.Sling' on Arm, not tuned"), (line.Level, line.Message));
+    }
+
     [Fact]
     public void A_row_names_its_card_by_the_full_name_and_by_the_name_without_its_level()
     {

@@ -11,10 +11,11 @@ namespace Game.Tests.goals;
 public sealed class GoalsScreenTests : GameTest
 {
     private readonly QuestManager m_Quests;
+    private readonly data.MemorySheets m_Sheets;
 
     public GoalsScreenTests()
     {
-        data.MemorySheets.Install()
+        m_Sheets = data.MemorySheets.Install()
             .Rows(QuestData.JSON_NAME,
                 Row("d1", GoalSchedule.Daily, 3), Row("d2", GoalSchedule.Daily, 2, priority: 1), Row("w1", GoalSchedule.Weekly, 2),
                 Row("e1", GoalSchedule.Event, 1), Row("m1", GoalSchedule.Main, 4), Row("q0", GoalSchedule.Daily, 0),
@@ -71,6 +72,33 @@ public sealed class GoalsScreenTests : GameTest
 
     private static string RowIds(GoalsScreen screen, GoalSchedule schedule) => string.Join(",", screen.m_QuestPanel!.Rows(schedule).Keys.Order());
 
+    /// <summary>What a player sees on the panel: the rows shown, of any schedule, and the placeholders shown.</summary>
+    private static string Seen(GoalsScreen screen)
+    {
+        var panel = screen.m_QuestPanel!;
+        var rows = Enum.GetValues<GoalSchedule>().SelectMany(s => panel.Rows(s)).Where(r => r.Value.SceneObject.ActiveInHierarchy).Select(r => r.Key).Order();
+        var placeholders = panel.m_NoQuestsAvailableContainers.Concat(panel.m_NoMoreQuestsAvailableContainers).Where(p => p!.ActiveInHierarchy).Select(p => p!.Name);
+        return string.Join(",", rows.Concat(placeholders)) + " | " + panel.m_HeaderText!.Value;
+    }
+
+    /// <summary>The tabs that read as chosen.</summary>
+    private static string Chosen(GoalsScreen screen) =>
+        string.Concat(Enum.GetValues<GoalSchedule>().Select(s => screen.m_TabButtons[(int)s]!.IsSelected() ? s.ToString()[0] : '-'));
+
+    /// <summary>A live event, logged in as the login reply brings it.</summary>
+    private void LiveEvent()
+    {
+        string At(TimeSpan fromNow) => (ServerTime.UtcNow + fromNow).ToString(Events.EventScheduleData.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+        var row = new Events.EventScheduleData
+        {
+            ID = "raids", InstanceID = "raids_1", BattleType = Battle.Session.BattleType.Event_PvP, Enabled = true,
+            PrePhasePeriod = Events.EventScheduleData.NO_DATE, Start = At(TimeSpan.FromDays(-1)), PostPhasePeriod = At(TimeSpan.FromDays(5)), End = At(TimeSpan.FromDays(6)),
+        };
+        m_Sheets.Rows(Events.EventScheduleData.JSON_NAME, row);
+        Events.TovikEventManager.Instance.OnLogin(new Dictionary<string, Events.EventScheduleData> { ["raids"] = row }, null);
+        Assert.NotNull(Events.TovikEventManager.Current!.GetActiveEvent());
+    }
+
     [Theory]
     [InlineData("d1", 0, 3, 0, 0, GoalState.Available)]
     [InlineData("d1", 2, 3, 2, 0.6667f, GoalState.Available)]
@@ -119,6 +147,50 @@ public sealed class GoalsScreenTests : GameTest
         Assert.Equal(shown, Shown(screen));
         Assert.Equal(tab, screen.GetCurrTab());
         Assert.True(screen.IsOpen());
+    }
+
+    // The main tab once showed the daily rows and header beneath its own, and the event tab the daily rows under its
+    // placeholder: a tab hidden while chosen (Daily, chosen as the screen sets up) was never deselected.
+    [Theory]
+    [InlineData(true, "Main", "m1 | Text_Quests_Header_Main", "Event", "e1 | Text_Quests_Header_Event", "---M")]
+    [InlineData(false, "Daily", "d1,d2 | Text_Quests_Header_Daily", "Weekly", "w1 | Text_Quests_Header_Weekly", "D---")]
+    // A tab without quests says so, and its placeholder goes with it: it once stayed over the rows of the next tab.
+    [InlineData(false, "Daily", "d1,d2 | Text_Quests_Header_Daily", "Weekly", "NoQuestsWeekly | Text_Quests_Header_Weekly", "D---", false)]
+    public void Each_tab_shows_its_own_rows_and_header_and_only_it_reads_as_chosen(bool main, string first, string firstSeen, string second, string secondSeen, string chosen,
+        bool weekly = true)
+    {
+        LiveEvent();
+        var records = Records(3600, (GoalSchedule.Daily, [("d1", 1, false), ("d2", 0, false)]), (GoalSchedule.Weekly, [("w1", 0, false)]), (GoalSchedule.Event, [("e1", 0, false)]));
+        if (main) records[GoalSchedule.Main] = Records(3600, (GoalSchedule.Main, [("m1", 1, false)]))[GoalSchedule.Main];
+        if (!weekly) records.Remove(GoalSchedule.Weekly);
+        var screen = OpenWith(records);
+        Assert.Equal(Enum.Parse<GoalSchedule>(first), screen.GetCurrTab());
+        Assert.Equal(firstSeen, Seen(screen));
+        Assert.Equal(chosen, Chosen(screen));
+
+        screen.m_TabButtons[(int)Enum.Parse<GoalSchedule>(second)]!.m_Button!.OnClick.Invoke();
+        Assert.Equal(secondSeen, Seen(screen));
+        Assert.Equal(1, Chosen(screen).Count(c => c != '-'));
+        // And back: the first tab's rows come back alone.
+        screen.m_TabButtons[(int)Enum.Parse<GoalSchedule>(first)]!.m_Button!.OnClick.Invoke();
+        Runtime.Step(31);
+        Assert.Equal(firstSeen, Seen(screen));
+        Assert.Equal(chosen, Chosen(screen));
+    }
+
+    // Claiming the last main quest hides the main tab: the screen once chose it hidden and showed an empty page
+    // under the daily, weekly and event tabs, none of them chosen.
+    [Fact]
+    public void After_the_last_main_quest_is_claimed_the_screen_moves_to_the_daily_tab()
+    {
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("d1", 1, false)]), (GoalSchedule.Main, [("m1", 4, false)])));
+        Assert.Equal(("--EM", "m1 | Text_Quests_Header_Main"), (Shown(screen), Seen(screen)));
+        m_Quests.IsClaimSequenceGoing = true;
+        m_Quests.LastScheduleClaimed = GoalSchedule.Main;
+        m_Quests.OnServerResponse(Records(3600, (GoalSchedule.Daily, [("d1", 1, false)]), (GoalSchedule.Main, [("m1", 4, true)])), false, false);
+        Assert.Equal(("DWE-", GoalSchedule.Daily, "D---"), (Shown(screen), screen.GetCurrTab(), Chosen(screen)));
+        Assert.Equal("d1 | Text_Quests_Header_Daily", Seen(screen));
+        Assert.False(m_Quests.IsClaimSequenceGoing);
     }
 
     [Theory]
@@ -207,6 +279,23 @@ public sealed class GoalsScreenTests : GameTest
         screen.OnDailyTab();
         screen.OpenTab(GoalSchedule.Event);
         Assert.Equal(GoalSchedule.Daily, screen.GetCurrTab());
+    }
+
+    // The lock goes by the player's level: a headquarters level check (here the base has none) would lock the tab
+    // of a player at the events' level.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void The_event_tab_opens_once_the_players_level_reaches_the_events_level(int level, bool locked)
+    {
+        LiveEvent();
+        m_Sheets.Rows(Base.UI.HUDUnlockTunable.JSON_NAME, new Base.UI.HUDUnlockTunable { m_HUDElementName = GoalsScreen.EVENTS_HUD_ELEMENT, ActiveLevel = 3 });
+        PlayerWalletData.Level.Value = level;
+        Assert.True(Core.BrinUtil.GetPlayerGreatHallLevel() < 3);
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("d1", 1, false)]), (GoalSchedule.Event, [("e1", 0, false)])));
+        Assert.Equal(locked, GoalsScreen.IsEventTabLocked());
+        screen.OpenTab(GoalSchedule.Event);
+        Assert.Equal(locked ? GoalSchedule.Daily : GoalSchedule.Event, screen.GetCurrTab());
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
         // The sample opponents' own defences beside the shared ones.
         foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_RallyPoint01",
             "Build_Catapult01", "Build_Catapult02", "Build_Ballista02", "Build_Statue01", "Build_Statue02", "Build_PowerStone01", "Build_ArcTower01",
-            "Build_Storehouse01", "Build_Sawmill01", "Build_WallPost01", "Build_Longhouse01", "Build_ChampionHall01", "Build_Eyrie01", "Build_Roost01",
+            "Build_Storehouse01", "Build_Sawmill01", "Build_WallPost01", "Build_Longhouse01", "Build_ChampionHall01", "Build_Helipad01", "Build_Roost01",
             "Build_Mangonel01", "Build_Sunstone01", "Build_Seagate01" })
         {
             var row = new BuildingData();
@@ -108,7 +108,7 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
         // eyrie and the roost.
         var buildings = opponent.GetBuildingData();
         Assert.Equal(["b-1", "b-2", "b-3", "b-4", "b-5", "b-6", "b-7", "b-8", "b-9", "b-10", "b-11", "b-12"], buildings.Keys);
-        Assert.Equal(new[] { "Build_Catapult01", "Build_PowerStone01", "Build_ArcTower01", "Build_Storehouse01", "Build_Sawmill01", "Build_Eyrie01", "Build_Roost01" }.Select(BrinUtil.StringToID),
+        Assert.Equal(new[] { "Build_Catapult01", "Build_PowerStone01", "Build_ArcTower01", "Build_Storehouse01", "Build_Sawmill01", "Build_Helipad01", "Build_Roost01" }.Select(BrinUtil.StringToID),
             buildings.Values.Skip(5).Select(b => b.DataID));
         Assert.Equal($"b-1:{Hash("b-1")}/{BrinUtil.StringToID("Build_HQ02")}@0,0", Describe(new() { ["b-1"] = buildings["b-1"] }));
         Assert.Equal($"b-5:{Hash("b-5")}/{BrinUtil.StringToID("Build_RallyPoint01")}@0,-4", Describe(new() { ["b-5"] = buildings["b-5"] }));

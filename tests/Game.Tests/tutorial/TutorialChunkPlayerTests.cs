@@ -92,6 +92,8 @@ public sealed class TutorialChunkPlayerTests : TutorialRig
     {
         var waiting = Plain(TutorialKey.Treasury, steps: 2);
         waiting.m_Steps[0] = Blank("Waiting", Condition(TutorialCondition.ConditionType.None));
+        // It blocks all input while it waits.
+        waiting.m_Steps[0]!.m_LockInputBeforeStepStarts = true;
         Chunks(waiting);
         var player = StartPlayer();
         Runtime.Step(2);
@@ -101,12 +103,19 @@ public sealed class TutorialChunkPlayerTests : TutorialRig
         var step = copy.m_Instances![0];
         Assert.False(step.IsStarted());
 
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
+        Assert.True(UI.InterceptInputBehaviour.s_IgnoreAll);
+
         player.SkipCurrentChunk();
         Assert.True(copy.IsDone());
         Assert.True(step.IsDone());
         Assert.True(PlayerWallet.HasTutorialKey(TutorialKey.Treasury));
         Runtime.Step();
         Assert.False(TutorialChunkPlayer.IsPlaying());
+        // The block its waiting step set goes with the skipped chunk: no later step was left to lift it, and it caught
+        // every press.
+        Runtime.Step(3);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking || UI.InterceptInputBehaviour.s_IgnoreAll);
 
         // A copy not yet started is done by a skip, with no key.
         var fresh = DataAsset.Instantiate(Plain(TutorialKey.Longship));

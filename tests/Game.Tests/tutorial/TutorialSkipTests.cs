@@ -130,8 +130,14 @@ public sealed class TutorialSkipTests : TutorialRig
         if (!opens) return;
         // The popup is the linked accounts panel: the player's own account is listed.
         Assert.NotNull(m_Skip.AccountConflictPopup.m_LocalItem);
+        // The close pops it out (it vanished at once): it shrinks a moment, then is gone.
         m_Skip.m_CloseSocialButton!.OnClick.Invoke();
-        Assert.False(m_Skip.AccountConflictPopup.SceneObject.ActiveSelf);
         Assert.True(m_Skip.m_Buttons!.ActiveSelf);
+        var popup = m_Skip.AccountConflictPopup.SceneObject;
+        Assert.True(popup.ActiveSelf && popup.GetComponent<UI.UIZoopAnimation>()!.IsZooping());
+        Runtime.Step(3);
+        Assert.InRange(popup.Transform.LocalScale.X, 0.6f, 0.99f);
+        Runtime.Step(30);
+        Assert.False(popup.ActiveSelf);
     }
 }

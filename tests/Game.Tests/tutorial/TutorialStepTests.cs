@@ -114,7 +114,7 @@ public sealed class TutorialStepTests : TutorialRig
     }
 
     [Fact]
-    public void A_step_ended_before_its_start_runs_none_of_its_work_and_lifts_the_block_it_set_while_waiting()
+    public void A_step_ended_before_its_start_runs_none_of_its_work_and_leaves_its_block_to_a_later_step()
     {
         var step = new Probe { Gate = false, m_StartCommands = TOGGLE_FADE, m_EndCommands = TOGGLE_FADE };
         step.Update();
@@ -123,14 +123,23 @@ public sealed class TutorialStepTests : TutorialRig
         step.SetDone();
         Assert.Empty(step.Calls);
         Assert.False(UiFadeElement.s_UseTutorialFade);
-        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
-        Assert.False(InterceptInputBehaviour.s_IgnoreAll);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
+        Assert.True(InterceptInputBehaviour.s_IgnoreAll);
 
-        // A block the step did not set stays.
+        // The next step that locks before its start releases it as it starts.
+        var next = new Probe();
+        next.Update();
+        Assert.Equal(["start", "update"], next.Calls);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking || InterceptInputBehaviour.s_IgnoreAll);
+
+        // Lifting it is a skipped chunk's work, and only for a block the step set while it waited.
+        step.Update();
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         TutorialInputBlocker.Get()!.BlockAll();
         var other = new Probe { Gate = false, m_LockInputBeforeStepStarts = false };
         other.Update();
         other.SetDone();
+        other.LiftBlockSetWhileWaiting();
         Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
     }
 

@@ -176,17 +176,30 @@ public class TooltipTests : GameTest
         Assert.Equal(50.7f, large.m_Icon.RectTransform.SizeDelta.X, 3);
     }
 
-    [Fact]
-    public void A_button_tooltip_without_a_callback_does_nothing_on_its_action_and_closes_after_one()
+    // An unaffordable price took a red of the tooltip's own, not the colour manager's not-enough red.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_tooltip_without_a_callback_does_nothing_on_its_action_and_closes_after_one(bool colours)
     {
+        var notEnough = new Color(0.6f, 0.05f, 0.3f, 1f);
+        if (colours)
+        {
+            var manager = new SceneObject("Colors").AddComponent<Fx.BrinColorManager>();
+            manager.m_Colors = [.. Enumerable.Range(0, 40).Select(k => k == (int)Fx.BrinColorManager.BrinColors.NotEnoughRed ? notEnough : Color.White)];
+            Runtime.Step(2);
+            Assert.True(Fx.BrinColorManager.IsDoneLoading());
+        }
         var tip = m_Screen.m_ButtonTT!;
         tip.OpenButtonToolTip(Data("b", 300f, 300f), null, "100");
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), tip.m_Cost!.Color);
         tip.ClickButton();
         Assert.True(tip.IsOpen());
 
         int calls = 0;
         tip.OpenButtonToolTip(Data("c", 300f, 300f), () => calls++, "100", Economy.CurrencyType.Currency_Oil, canAfford: false);
-        Assert.Equal(ButtonTooltip.NOT_ENOUGH_RED, tip.m_Cost!.Color);
+        // Before the manager has loaded, the red every screen shows then.
+        Assert.Equal(colours ? notEnough : Fx.BrinColorManager.FALLBACK, tip.m_Cost!.Color);
         tip.ClickButton();
         Assert.Equal(1, calls);
         Assert.False(tip.IsOpen());

@@ -30,7 +30,8 @@ public static partial class SampleCards
     /// <summary>How many levels the summoned kinds have rows for: a summon takes its summoner's level, a spawn its building's.</summary>
     public const int SUMMONED_LEVELS = 8;
     public const string LONGHOUSE = "Build_Longhouse";
-    public const string EYRIE = "Build_Eyrie";
+    // The eyrie is the sample's helipad: a helipad is known by its name, and it posts the air unit a player garrisons there.
+    public const string EYRIE = "Build_Helipad";
     public const string CHAMPION_HALL = "Build_ChampionHall";
     public const string ROOST = "Build_Roost";
     public const string MANGONEL = "Build_Mangonel";

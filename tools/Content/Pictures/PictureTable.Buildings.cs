@@ -10,7 +10,7 @@ public static partial class PictureTable
     {
         ["HQ"] = "castle", ["Tower"] = "stone-tower", ["PowerStone"] = "rune-stone", ["ArcTower"] = "lightning-tree", ["BuildersHut"] = "hut",
         ["TrainingCamp"] = "archery-target", ["Storehouse"] = "barn", ["Market"] = "shop", ["HeroHall"] = "viking-longhouse", ["Longship"] = "drakkar",
-        ["Statue"] = "colombian-statue", ["Catapult"] = "catapult", ["Ballista"] = "ballista", ["Longhouse"] = "viking-longhouse", ["Eyrie"] = "eagle-emblem",
+        ["Statue"] = "colombian-statue", ["Catapult"] = "catapult", ["Ballista"] = "ballista", ["Longhouse"] = "viking-longhouse", ["Helipad"] = "eagle-emblem",
         ["ChampionHall"] = "laurels-trophy", ["Roost"] = "nest-birds", ["Mangonel"] = "trebuchet", ["Sunstone"] = "sun", ["Seagate"] = "gate",
         ["WarHorn"] = "hunting-horn", ["Watchtower"] = "watchtower", ["Sawmill"] = "circular-saw", ["Lumberyard"] = "wood-pile", ["Treasury"] = "locked-chest",
         ["WallPost"] = "palisade", ["WallSegment"] = "stone-wall", ["RallyPoint"] = "flag-objective",

@@ -10,7 +10,7 @@ internal sealed partial class BattleWorld
     public static readonly Dictionary<string, (string CoreId, int Level, float X, float Z)[]> OPPONENT_SPAWNERS = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = [("Build_Longhouse", 1, -12f, -8f), ("Build_ChampionHall", 1, 12f, -8f)],
-        ["npc_osvald"] = [("Build_Eyrie", 1, -6f, -12f), ("Build_Roost", 1, 6f, -12f)],
+        ["npc_osvald"] = [("Build_Helipad", 1, -6f, -12f), ("Build_Roost", 1, 6f, -12f)],
         ["npc_sigrun"] = [("Build_Mangonel", 1, -6f, -12f), ("Build_Sunstone", 1, 0f, -12f), ("Build_Seagate", 1, 6f, -12f)],
     };
 }

@@ -37,7 +37,7 @@ internal static class SampleRows
         ("Build_RallyPoint", 1, 0),
         // The spawner and shooting defences of the sample opponents.
         ("Build_Longhouse", 2, 250),
-        ("Build_Eyrie", 2, 250),
+        ("Build_Helipad", 2, 250),
         ("Build_ChampionHall", 2, 250),
         ("Build_Roost", 2, 250),
         ("Build_Mangonel", 2, 250),
@@ -134,7 +134,7 @@ internal static class SampleRows
     public static readonly string[] DEFENCES =
     [
         "Build_Tower", StarterPlayer.MG_TURRET, "Build_PowerStone", "Build_ArcTower", "Build_Statue", "Build_Catapult", "Build_Ballista",
-        "Build_Longhouse", "Build_Eyrie", "Build_ChampionHall", "Build_Roost", "Build_Mangonel", "Build_Sunstone",
+        "Build_Longhouse", "Build_Helipad", "Build_ChampionHall", "Build_Roost", "Build_Mangonel", "Build_Sunstone",
         "Build_Seagate", "Build_WarHorn", "Build_Watchtower", "Build_WallPost", "Build_WallSegment",
     ];
 

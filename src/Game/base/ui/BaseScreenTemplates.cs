@@ -470,9 +470,18 @@ public static partial class BaseScreenTemplates
         view.AddComponent<RectMask2D>();
         screen.m_ScrollRect = view.AddComponent<ScrollRect>();
         (screen.m_ScrollRect.Horizontal, screen.m_ScrollRect.Movement, screen.m_ScrollRect.Viewport) = (false, ScrollRect.MovementType.Clamped, view.RectTransform);
+        // The tab bar over the panel: the current tab's button shows clicked, gold with a dark label.
+        var bar = SceneObject.CreateChild("Tabs", panel.Transform, rect: true);
+        K.Place(bar.RectTransform!, CENTRE, Vector2.Zero, new Vector2(1000f, 600f));
+        screen.m_ToggleButtonList = bar.AddComponent<ToggleButtonList>();
+        screen.m_ToggleButtonList.m_ButtonList = new ToggleButton?[3];
         for (int i = 0; i < 3; i++)
         {
-            screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", tabKeys[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
+            var tabButton = HudButton(bar.Transform, names[i] + "TabButton", tabKeys[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f));
+            var toggle = tabButton.SceneObject.AddComponent<ToggleButton>();
+            (toggle.m_ClickedColor, toggle.m_ClickedTextColor) = (K.BUTTON, new Color(0f, 0f, 0f, 1f));
+            (toggle.m_UnClickedColor, toggle.m_UnClickedTextColor) = (HUD_BUTTON, Color.White);
+            screen.m_ToggleButtonList.m_ButtonList[i] = toggle;
             var list = SceneObject.CreateChild(names[i] + "Tab", view.Transform, rect: true);
             // Anchored at the view's top: the list grows downwards with its rows.
             K.Place(list.RectTransform!, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(940f, 500f));

@@ -18,12 +18,12 @@ public class BuildersHutScreen : global::UI.Screen
     public const string UPGRADE_UNIT_KEY = "UpgradeUnit";
 
     [Serialized] public Button? m_ButtonBack;
-    [Serialized] public List<Button?> m_TabButtons = [];
+    /// <summary>The tab bar: its buttons in tab index order, the current one shown clicked.</summary>
+    [Serialized] public ToggleButtonList? m_ToggleButtonList;
     [Serialized] public BuildersHutTab? m_CoreTab;
     [Serialized] public BuildersHutTab? m_ResourceTab;
     [Serialized] public BuildersHutTab? m_DefensiveTab;
     [Serialized] public ScrollRect? m_ScrollRect;
-    [Serialized] public int m_DefaultTabIndex;
 
     [NotSerialized] public int m_CurrentTabIndex = -1;
     [NotSerialized] public readonly Dictionary<int, BuildersHutTab> m_TabsWithIndex = [];
@@ -78,13 +78,14 @@ public class BuildersHutScreen : global::UI.Screen
         PlayerWalletData.SetPlayerPref(BUILDERSHUT_SELECTEDTAB, index.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void GoToStepSetupSelectedTab(int index) => OnClickedTab(index);
-
-    public void SetTabButtonEnabled(bool enabled)
+    /// <summary>The tutorial's choice of tab: made current, with its button selected.</summary>
+    public void GoToStepSetupSelectedTab(int index)
     {
-        foreach (var button in m_TabButtons)
-            if (button != null) button.Interactable = enabled;
+        OnClickedTab(index);
+        SelectTabButton(index);
     }
+
+    public void SetTabButtonEnabled(bool enabled) => m_ToggleButtonList?.SetButtonsEnabled(enabled);
 
     public void OnCloseClicked() => Close(true);
 
@@ -99,7 +100,7 @@ public class BuildersHutScreen : global::UI.Screen
     {
         int index = int.TryParse(PlayerWalletData.GetPlayerPrefString(BUILDERSHUT_SELECTEDTAB, "-1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int stored) ? stored : -1;
         if (!PlayerWallet.HasKey(TutorialKey.Lumberyard)) return 1;
-        if (index < 0 || !PlayerWallet.HasKey(UPGRADE_UNIT_KEY)) return m_DefaultTabIndex;
+        if (index < 0 || !PlayerWallet.HasKey(UPGRADE_UNIT_KEY)) return m_ToggleButtonList?.DefaultSelectedIndex ?? 0;
         return index;
     }
 
@@ -109,11 +110,7 @@ public class BuildersHutScreen : global::UI.Screen
         m_ButtonBack?.OnClick.AddListener(OnCloseClicked);
         foreach (var tab in (BuildersHutTab?[])[m_CoreTab, m_ResourceTab, m_DefensiveTab])
             if (tab != null) m_TabsWithIndex[tab.TabIndex] = tab;
-        for (int i = 0; i < m_TabButtons.Count; i++)
-        {
-            int index = i;
-            m_TabButtons[i]?.OnClick.AddListener(() => OnClickedTab(index));
-        }
+        if (m_ToggleButtonList != null) m_ToggleButtonList.OnClickDelegate += OnClickedTab;
     }
 
     protected override void OnOpen()
@@ -122,6 +119,7 @@ public class BuildersHutScreen : global::UI.Screen
         foreach (var tab in m_TabsWithIndex.Values) tab.SetContentVisibility(false);
         m_CurrentTabIndex = -1;
         OnClickedTab(index);
+        SelectTabButton(index);
         Initialize();
         // The guided lessons point at rows where they stand: the list scrolls only once they are done.
         if (m_ScrollRect != null) m_ScrollRect.Enabled = TutorialManager.IsOnRailsTutorialComplete;
@@ -134,6 +132,11 @@ public class BuildersHutScreen : global::UI.Screen
         PlayerBaseConstructionManager.Instance?.UpdateBuildersHutBreadcrumb();
         if (ScreenManager.Get().GetStackCount() < 2) BrinUtil.Manager?.ShowHUD();
         else if (BaseHud.Get() is { } hud && hud.IsOpen()) hud.RefreshHUD();
+    }
+
+    private void SelectTabButton(int index)
+    {
+        if (m_ToggleButtonList != null && index >= 0 && index < m_ToggleButtonList.Count) m_ToggleButtonList.SelectButton(index);
     }
 
     protected override void OnDestroy()

@@ -4,7 +4,10 @@ using Engine;
 
 namespace Battle.Processes;
 
-/// <summary>For its duration, every hit its unit gives pushes its passives and actions onto the unit hit, with an effect on it; a unit the hit felled takes nothing.</summary>
+/// <summary>
+/// For its duration, every hit its unit gives pushes its passives and actions onto the unit hit, with an effect on it;
+/// a unit the hit felled takes no push, but still shows the effect.
+/// </summary>
 public class PushProcessOnHitPassive : TimedPassive2, IHitGiver
 {
     public TunablePassiveReference[] m_PushPassives = [];
@@ -19,9 +22,10 @@ public class PushProcessOnHitPassive : TimedPassive2, IHitGiver
 
     public void OnHitGiven(Hit hit)
     {
-        // A taker the hit felled is on its way out: its death action holds it, so a push would only be refused.
-        if (UnitManager.Get()?.GetUnit(hit.takerID) is not { } taker || taker.GetHealth().IsDead()) return;
-        PushAll(m_PushPassives, m_PushActions, taker);
+        if (UnitManager.Get()?.GetUnit(hit.takerID) is not { } taker) return;
+        // A taker the hit felled is on its way out: its death action holds it, so a push would only be refused (with a
+        // warning). The hit still landed on it, and shows so.
+        if (!taker.GetHealth().IsDead()) PushAll(m_PushPassives, m_PushActions, taker);
         if (m_OnHitFXPrefab != null && taker.IsAlive) FXManager.Spawn(m_OnHitFXPrefab, taker.GetRootTransform(), true, true, m_Unit);
     }
 

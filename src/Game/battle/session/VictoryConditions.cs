@@ -231,7 +231,7 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         }
         else if (setup.IsPvP())
         {
-            var result = InitializeResult(new PvpResults { pvpID = setup.GetPvpMatchID() }, stars, cheat);
+            var result = PvpResult(setup.GetPvpMatchID(), stars, cheat);
             BattleStats.SetNewStars(stars);
             ServerInterface.FinishPvp(result);
             if (result.result > 0 && !retreated) Events.EventProgressionHandler.Instance?.HandlePvpBattle();
@@ -239,7 +239,7 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         else if (setup.IsAllianceWars())
         {
             BattleStats.SetNewStars(stars);
-            ServerInterface.FinishAllianceWarsBattle(InitializeResult(new PvpResults { pvpID = 0 }, stars, cheat));
+            ServerInterface.FinishAllianceWarsBattle(PvpResult(0, stars, cheat));
         }
         else
         {
@@ -261,6 +261,19 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         }
         Sim.BattleDamageHandler.Instance.ClearDamageDealtInfo();
         if (TutorialManager.IsOnRailsTutorialComplete) Telemetry.TovikAnalyticsManager.Instance?.SendBattleFinishedAnalytics(false, retreated);
+    }
+
+    /// <summary>
+    /// The result of a PvP or clan war battle: the common part, the match id, and what the damage ledger collected,
+    /// which keeps its records after the ledger is cleared.
+    /// </summary>
+    public PvpResults PvpResult(int pvpID, int stars, bool cheat)
+    {
+        var result = InitializeResult(new PvpResults { pvpID = pvpID }, stars, cheat);
+        var ledger = Sim.BattleDamageHandler.Instance;
+        result.damageInfo = ledger.GetDamageDealtInfo();
+        result.killCountInfo = ledger.GetKillCountInfo();
+        return result;
     }
 
     // The node's key is earned with all three objective stars (not the reported flags, which the first tutorial

@@ -58,7 +58,8 @@ public class Tunables
 
     /// <summary>
     /// Applies the ability tunables and then this table's row of the id to every behaviour under a scene object; a
-    /// behaviour that brings further units has the ability tunables applied again and its units loaded.
+    /// behaviour that brings further units has the ability tunables applied again and its units loaded. A component
+    /// whose type the build lacks is logged and skipped.
     /// </summary>
     public void Tune(int id, SceneObject sceneObject)
     {
@@ -70,8 +71,14 @@ public class Tunables
             return;
         }
         if (sceneObject == null) return;
-        foreach (var component in sceneObject.GetComponentsInChildren<Behaviour>(includeInactive: true))
+        foreach (var found in sceneObject.GetComponentsInChildren<Component>(includeInactive: true))
         {
+            if (found is MissingComponent missing)
+            {
+                Log.Error(Str.Build("Tunables.Tune() Missing component '", missing.m_TypeName, "' on ", missing.SceneObject.Name, ", not tuned"));
+                continue;
+            }
+            if (found is not Behaviour component) continue;
             if (id != CardData.INVALID_ID) AbilityTunablesDB.ApplyAbilityTunables(id, component);
             Apply(row, component);
             if (component is IUnitDependency dependency)

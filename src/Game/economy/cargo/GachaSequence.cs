@@ -259,7 +259,7 @@ public class GachaSequence : global::UI.Screen
         BundledSpriteManager.LoadBundledSprite(portrait, image, true);
     }
 
-    /// <summary>A content's shown name; none for an item or crate kind without a row.</summary>
+    /// <summary>A content's shown name; none for a card, item or crate kind without a row.</summary>
     public string? GetLocalName(ContentsInfo contentsInfo)
     {
         ArgumentNullException.ThrowIfNull(contentsInfo);
@@ -267,7 +267,7 @@ public class GachaSequence : global::UI.Screen
         {
             ContentsType.Currency => LocUtil.LocalizeEnum((CurrencyType)contentsInfo.m_Index),
             ContentsType.Item => ItemDB.GetItemDataByItemID(contentsInfo.m_Id) is { } item ? LocUtil.Localize(item.TextName) : null,
-            ContentsType.Card => CardDB.GetCardDataByName(contentsInfo.m_Id)?.GetTextName() ?? contentsInfo.m_Id,
+            ContentsType.Card => CardDB.GetCardDataByName(contentsInfo.m_Id)?.GetTextName(),
             ContentsType.Cargo => CargoShipmentContentsDB.TryGet(contentsInfo.m_Id, out var row) && row != null ? LocUtil.Localize(row.Title) : null,
             _ => null,
         };
@@ -393,7 +393,7 @@ public class GachaSequence : global::UI.Screen
         m_FinalPanel?.SetActive(true);
         if (m_RerollButton != null)
         {
-            if (m_RerollButton.GetComponent<Image>() is { } rerollImage) rerollImage.Color = Color.Gray;
+            global::UI.Util.SetGreyscale(m_RerollButton.TargetGraphic ?? m_RerollButton.GetComponent<Image>(), true);
             m_RerollButton.SceneObject.SetActive(m_RerollEnabled);
         }
         m_ButtonPanel?.SetActive(true);

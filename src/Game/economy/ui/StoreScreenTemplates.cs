@@ -15,6 +15,7 @@ public static class StoreScreenTemplates
     private static readonly Color WIDGET = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color PRICE = new(0.95f, 0.92f, 0.8f, 1f);
     private static readonly Color BADGE = new(0.85f, 0.1f, 0.1f, 1f);
+    private static readonly Color TAB_DESELECTED = new(0.3f, 0.3f, 0.34f, 1f);
     [ProcessWide]
     private static readonly Color[] BANNERS = [new(0.2f, 0.6f, 0.2f, 1f), new(0.2f, 0.4f, 0.8f, 1f), new(0.8f, 0.2f, 0.2f, 1f)];
     [Engine.ProcessWide] private static readonly string[] BANNER_PICTURES = [FacePictures.BANNER_BEST_VALUE, FacePictures.BANNER_MOST_POPULAR, FacePictures.BANNER_SALE];
@@ -75,6 +76,11 @@ public static class StoreScreenTemplates
             var tab = button.SceneObject.AddComponent<TabButton>();
             tab.m_Text = label;
             tab.m_CorrespondingPanel = list;
+            // The tab is lit under a grey mask that hides while it is selected, below its label: only the chosen tab
+            // shows the button's own colour.
+            var mask = K.Panel(button.SceneObject.Transform, "DeselectedMask", CENTRE, Vector2.Zero, new Vector2(190f, 46f), TAB_DESELECTED);
+            mask.Transform.SetAsFirstSibling();
+            tab.m_DeselectedMask = mask.GetComponent<Image>();
             screen.m_StoreTabs[i] = tab;
             badges[i] = Badge(button.SceneObject.Transform);
         }

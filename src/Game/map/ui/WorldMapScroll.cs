@@ -90,7 +90,9 @@ public sealed class WorldMapScroll : Behaviour
             {
                 MovePanel(new Vector3(m_Velocity.X, m_Velocity.Y, 0f));
                 m_Velocity = Vector3.Lerp(m_Velocity * m_InertiaMultiplier, Vector3.Zero, Math.Clamp(m_CurrentTime, 0f, 1f));
-                m_CurrentTime += Time.DeltaTime;
+                // The smoothed real frame time: a glide lasts its seconds whatever the game's time scale, and a
+                // single long frame does not cut it short.
+                m_CurrentTime += Time.SmoothDeltaTime;
             }
             else
             {

@@ -130,10 +130,15 @@ public abstract class TutorialChunkBase : DataAsset
         if (m_IsLastStep) PlayerWallet.AddTutorialKey(TutorialKey.LastOnRailsChunk, m_UseImmediateServerCall);
     }
 
-    /// <summary>Ends the chunk at once, ending a step in progress; grants no key and claims no gift.</summary>
+    /// <summary>Ends the chunk at once, ending a step in progress and lifting its input locks; grants no key and claims no gift.</summary>
     public void Skip()
     {
-        if (InProgress()) m_Instances![m_StepIndex].SetDone();
+        if (InProgress())
+        {
+            var step = m_Instances![m_StepIndex];
+            step.SetDone();
+            step.LiftBlockSetWhileWaiting();
+        }
         m_Started = true;
         m_StepIndex = m_Steps?.Length ?? 0;
     }

@@ -127,15 +127,22 @@ public abstract class TutorialStep : DataAsset
     {
         if (m_Done) return;
         m_Done = true;
-        if (!m_Started)
-        {
-            // A step ended while it waited lifts the block it set, so that no step leaves the screen blocked.
-            if (m_BlockedWhileWaiting) Release();
-            return;
-        }
+        // A step ended before it started does none of its work and leaves the block it set while waiting to a later
+        // step; a chunk skipped in that state lifts it (see LiftBlockSetWhileWaiting).
+        if (!m_Started) return;
         if (m_LockInputDuringStep) Release();
         OnEnd();
         m_EndCommands.Execute();
+    }
+
+    /// <summary>
+    /// Lifts the block (and the ignore-all flag) this step set while it waited, when it ended before it started. A skipped
+    /// chunk calls it for its step: nothing after the skip is sure to lift it (no later step may start, and the guidance
+    /// steps that take over touch no lock), and the blocker would catch every press.
+    /// </summary>
+    public void LiftBlockSetWhileWaiting()
+    {
+        if (!m_Started && m_BlockedWhileWaiting) Release();
     }
 
     /// <summary>Opens the tutorial tooltip of a valid tip at a screen point, timed when the tip says so; nothing for an invalid tip.</summary>

@@ -278,7 +278,10 @@ public static class TutorialOverlayTemplates
         // The popup is the profile's own linked accounts panel, so the overlay lists and links accounts as the Support page does.
         var linking = Profile.OlderProfileTemplates.BuildLinkedAccountsPanel(root.Transform);
         linking.SceneObject.AddComponent<InterceptInputBehaviour>();
+        // Its close button is the overlay's, which pops it out: the panel's own close would hide it at once.
+        NotificationTemplates.AddPop(linking.SceneObject);
         skip.m_CloseSocialButton = linking.m_CloseButton;
+        linking.m_CloseButton = null;
         skip.AccountConflictPopup = linking;
         return root;
     }

@@ -74,10 +74,10 @@ public sealed class TutorialSkip : TutorialCanvas
         AccountConflictPopup.SetupLinkedAccounts();
     }
 
-    /// <summary>Closes the account linking popup and shows the buttons again.</summary>
+    /// <summary>Closes the account linking popup with its pop-out and shows the buttons again.</summary>
     public void ButtonCloseSocialPopUp()
     {
-        AccountConflictPopup?.SceneObject.SetActive(false);
+        if (AccountConflictPopup != null) UIZoopAnimation.StartZoop(AccountConflictPopup.SceneObject, false, null);
         m_Buttons?.SetActive(true);
     }
 

@@ -325,7 +325,9 @@ public sealed class CargoSequenceTests : GameTest
     {
         var result = Result("Bronze", 0, Enumerable.Range(0, count).Select(_ => (OWNED_CARD, 1)).ToArray());
         var reveal = OpenReveal(result);
-        Assert.Equal(expanded ? reveal.m_RewardLayoutExpanded : reveal.m_RewardLayoutNormal, reveal.m_BottomPanel);
+        // The very layout object: an equality of two transforms compares their (empty) child lists and holds for either.
+        Assert.Same(expanded ? reveal.m_RewardLayoutExpanded : reveal.m_RewardLayoutNormal, reveal.m_BottomPanel);
+        Assert.NotSame(expanded ? reveal.m_RewardLayoutNormal : reveal.m_RewardLayoutExpanded, reveal.m_BottomPanel);
     }
 
     [Fact]
@@ -375,6 +377,32 @@ public sealed class CargoSequenceTests : GameTest
         // The counts are those held before the crate is credited.
         Assert.Equal((level, count), (reveal.m_LevelNumber!.Value, reveal.m_ProgressCounter!.Value));
         Assert.Null(PlayerWallet.GetUnitRoster().SafeGetByName(NEW_CARD));
+    }
+
+    // A card without a row showed its raw id for a name.
+    [Fact]
+    public void A_card_without_a_card_row_shows_its_count_and_the_common_skin_only()
+    {
+        var reveal = OpenReveal(Result("Bronze", 0, ("NoSuchCard", 3)));
+        Assert.Equal(("+3", "", "Common"), (reveal.m_Count!.Value, reveal.m_NameText!.Value, reveal.m_EffectsPrefab!.m_Skin));
+        Assert.Null(reveal.GetLocalName(new GachaSequence.ContentsInfo(GachaSequence.ContentsType.Card, "NoSuchCard", 0, 3)));
+        Assert.NotNull(reveal.GetLocalName(new GachaSequence.ContentsInfo(GachaSequence.ContentsType.Card, OWNED_CARD, 0, 1)));
+    }
+
+    // The final panel's reroll button was tinted grey over its own look, where it is drawn in greyscale.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_final_panel_draws_the_reroll_button_in_greyscale_and_shows_it_only_when_rerolls_are_on(bool enabled)
+    {
+        var result = Result("Bronze", 0, (OWNED_CARD, 1));
+        result.RerollEnabled = enabled;
+        var reveal = OpenReveal(result);
+        StepUntil(() => { if (reveal.m_FinalPanel!.ActiveSelf) return true; Tap(); return false; }, 100, "the final panel");
+        var button = reveal.m_RerollButton!;
+        Assert.Equal(enabled, button.SceneObject.ActiveSelf);
+        var graphic = button.TargetGraphic!;
+        Assert.Equal((Engine.UIShaders.GRAYSCALE, Color.White), (graphic.Material?.Name, graphic.Color));
     }
 
     [Fact]

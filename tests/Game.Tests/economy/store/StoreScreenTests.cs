@@ -202,6 +202,20 @@ public sealed class StoreScreenTests : GameTest
         }
     }
 
+    // The tabs once differed only by their label's colour, black against white on the same gold: none read as chosen.
+    [Fact]
+    public void Only_the_open_pages_tab_shows_the_buttons_colour_the_others_lie_under_their_grey_mask()
+    {
+        var store = Open(StorePage.Resources);
+        string Lit() => string.Concat(store.m_StoreTabs.Select(t => t == null || !t.SceneObject.ActiveSelf ? ' ' : t.m_DeselectedMask!.SceneObject.ActiveSelf ? '-' : 'L')).TrimEnd();
+        Assert.Equal("-L----", Lit());
+        // The mask lies under the label, so the label stays readable.
+        var tab = store.m_StoreTabs[(int)StorePage.Cargo]!;
+        Assert.True(tab.m_DeselectedMask!.Transform.GetSiblingIndex() < tab.m_Text!.Transform.GetSiblingIndex());
+        tab.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(("--L---", StorePage.Cargo), (Lit(), store.m_CurrentPage));
+    }
+
     [Fact]
     public void Switching_tabs_remembers_main_pages_only_and_the_next_opening_starts_there()
     {

@@ -120,7 +120,7 @@ public sealed class EffectPoolTests : GameTest
     }
 
     [Theory]
-    [InlineData(0f, 1, 2)]   // the stamp must be passed: equality does not stop
+    [InlineData(0f, 1, 2)]   // a zero length stops at the next frame's check
     [InlineData(0.5f, 15, 16)]
     public void A_timed_stop_falls_on_the_first_frame_past_its_stamp(float duration, int stillActiveAfter, int stoppedAfter)
     {
@@ -132,6 +132,22 @@ public sealed class EffectPoolTests : GameTest
         Runtime.Step(stoppedAfter - stillActiveAfter + 1);
         Assert.False(instance.IsActive());
         Assert.Equal(0, FXManager.Get().m_Lifetimes.Count(l => l != null));
+    }
+
+    // The stop's check at the very time of its stamp: the zero-length case of the timed-stop theory ran no frame
+    // before its check, so a stop that fell on an equal time passed it.
+    [Fact]
+    public void A_timed_stop_checked_at_the_time_of_its_stamp_waits_for_the_stamp_to_pass()
+    {
+        var instance = Spawn(Plain(), autoLifetime: false);
+        Runtime.Step(3);
+        var stop = new FXLifetime(instance, 0f, killOnEnd: true);
+        Assert.Equal(Time.TimeSinceStart, stop.m_TimeStamp);
+        Assert.True(stop.Update());
+        Assert.True(instance.IsActive());
+        Runtime.Step(1);
+        Assert.False(stop.Update());
+        Assert.False(instance.IsActive());
     }
 
     [Fact]
