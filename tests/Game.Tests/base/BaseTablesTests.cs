@@ -50,15 +50,18 @@ public sealed class BaseTablesTests : GameTest
     }
 
     [Fact]
-    public void The_highest_area_stage_at_or_below_the_level_is_chosen_and_renames_hash_the_level_in_two_digits()
+    public void The_highest_area_stage_at_or_below_the_level_is_chosen_the_first_of_a_tie_and_renames_hash_the_level_in_two_digits()
     {
         data.MemorySheets.Install()
             .Rows("BaseAreaBuildingUnlocks",
                 new BaseAreaBuildingUnlocks { m_ID = 1, m_Level = 1, m_AreaUnlockLevel = 0 },
                 new BaseAreaBuildingUnlocks { m_ID = 2, m_Level = 8, m_AreaUnlockLevel = 2 },
-                new BaseAreaBuildingUnlocks { m_ID = 3, m_Level = 4, m_AreaUnlockLevel = 1 })
+                new BaseAreaBuildingUnlocks { m_ID = 3, m_Level = 4, m_AreaUnlockLevel = 1 },
+                // A second stage at level 4: the first in table order stays the headquarters' stage.
+                new BaseAreaBuildingUnlocks { m_ID = 4, m_Level = 4, m_AreaUnlockLevel = 3 })
             .Rows("BuildingLevelConversion", new BuildingRenamesData { PreviousID = "Build_OldTower", CurrentID = "Build_Tower" });
         Assert.Equal(3, BuildingUnlockDB.GetMaxBuildingUnlocks(7)!.m_ID);
+        Assert.Equal(3, BuildingUnlockDB.GetMaxBuildingUnlocks(4)!.m_ID);
         Assert.Null(BuildingUnlockDB.GetMaxBuildingUnlocks(0));
         Assert.Equal(2, BuildingUnlockDB.GetAtStage(2)!.m_ID);
 
@@ -66,6 +69,20 @@ public sealed class BaseTablesTests : GameTest
         Assert.Equal(BrinUtil.StringToID("Build_Tower03"), card);
         Assert.False(BuildingRenamesDB.HasUpdatedCoreID("Build_Castle", out int none));
         Assert.Equal(-1, none);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "Grass", "Snow" })]
+    [InlineData(false, new[] { "Desert", "Swamp" })]
+    public void Landscapes_by_visibility_give_exactly_the_rows_of_that_visibility_in_table_order(bool visible, string[] expected)
+    {
+        data.MemorySheets.Install().Rows("LandscapeType",
+            new LandscapeTypeData { ID = "Grass", IsVisible = true },
+            new LandscapeTypeData { ID = "Desert", IsVisible = false },
+            new LandscapeTypeData { ID = "Snow", IsVisible = true },
+            new LandscapeTypeData { ID = "Swamp", IsVisible = false });
+        Assert.Equal(expected, LandscapeTypeDB.GetLandscapeTypesByVisibility(visible).Select(r => r.ID));
+        Assert.Equal(["Grass", "Desert", "Snow", "Swamp"], LandscapeTypeDB.GetLandscapeTypes().Select(r => r.ID));
     }
 
     [Fact]

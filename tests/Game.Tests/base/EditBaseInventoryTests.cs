@@ -216,6 +216,29 @@ public sealed class EditBaseInventoryTests : GameTest
     }
 
     [Fact]
+    public void A_row_set_up_again_while_it_is_the_source_of_a_placement_keeps_its_highlight_look()
+    {
+        Own(TOWER + "01", 6f, 6f, false);
+        Own(TOWER + "01", 10f, 6f, false);
+        var screen = m_Editor.Open();
+        var row = Assert.IsType<BaseBuildingListItem>(Rows(screen).Single());
+        Assert.False(row.m_DarkenedOverlay!.ActiveSelf);
+        row.OnStartDrag(row.SceneObject);
+        Assert.True(row.m_IsDragging);
+
+        // The selection rebuilds the list; the row shown for the dragged building is still the highlighted source.
+        row.Setup(row.m_Data!);
+        Assert.Equal("x2", row.m_CountText!.Value);
+        Assert.True(row.m_FrameHighlight!.ActiveSelf);
+        Assert.True(row.m_DarkenedOverlay.ActiveSelf);
+        Assert.False(row.m_InUsebanner!.ActiveSelf);
+
+        row.OnEndDrag(row.SceneObject, new Vector2(100f, 100f));
+        row.Setup(row.m_Data!);
+        Assert.False(row.m_DarkenedOverlay.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tap_on_the_ground_places_the_armed_row()
     {
         Own(TOWER + "01", 6f, 6f, false);

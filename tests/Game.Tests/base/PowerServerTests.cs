@@ -203,6 +203,29 @@ public sealed class PowerServerTests : GameTest
     }
 
     [Fact]
+    public void Clients_take_the_first_free_slots_and_a_slot_freed_by_a_leaving_building_is_taken_first()
+    {
+        var stone = Place(SERVER, 0f, 0f);
+        var first = Place(CLIENT, 3f, 0f);
+        var second = Place(CLIENT, -3f, 0f);
+        Runtime.Step(3);
+        var server = Server(stone);
+        Assert.Contains(Power(first), server.m_Clients.Take(2));
+        Assert.Contains(Power(second), server.m_Clients.Take(2));
+        Assert.All(server.m_Clients.Skip(2), c => Assert.Null(c));
+
+        var leaving = server.m_Clients[0]!;
+        var leaver = leaving == Power(first) ? first : second;
+        MoveTo(leaver, 20f, 20f);
+        Runtime.Step();
+        Assert.Null(server.m_Clients[0]);
+        var third = Place(CLIENT, 0f, 3f);
+        Runtime.Step(3);
+        Assert.Same(Power(third), server.m_Clients[0]);
+        Assert.All(server.m_Clients.Skip(2), c => Assert.Null(c));
+    }
+
+    [Fact]
     public void A_server_taken_off_the_base_lets_its_clients_go_unpowered()
     {
         var stone = Place(SERVER, 0f, 0f);

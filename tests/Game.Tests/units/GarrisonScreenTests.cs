@@ -77,6 +77,19 @@ public sealed class GarrisonScreenTests : GameTest
         Assert.Equal("", Slot.Air); // the air unit is the helipad's, untouched
     }
 
+    [Theory]
+    // the slot's hero -> the owned unit found
+    [InlineData("Knight", "Knight")]
+    [InlineData("Knight01", null)]
+    [InlineData("", null)]
+    [InlineData("Griffin", null)]
+    public void The_garrisoned_hero_is_the_owned_unit_whose_card_name_the_slot_names(string hero, string? found)
+    {
+        Slot.Data.m_HeroUnit = hero;
+        var manager = new SceneObject("Garrisons").AddComponent<global::Base.UI.GarrisonManager>();
+        Assert.Equal(found, manager.GetGarrisonedUnit()?.m_Data?.m_Name);
+    }
+
     [Fact]
     public void A_helipad_opens_on_its_air_unit_and_tapping_it_again_clears_the_choice_while_another_replaces_it()
     {
@@ -89,7 +102,10 @@ public sealed class GarrisonScreenTests : GameTest
         Assert.True(screen.m_SelectedUnitContainer!.ActiveSelf);
         Assert.False(screen.m_InstructionsContainer!.ActiveSelf);
         Assert.Equal("2", screen.m_SelectedUnitLevelText!.Value);
-        Assert.Equal("Text_BDEF_Helipad", screen.m_TitleTextBrin!.Value);
+        // Each faction's title and description stand in its own place.
+        Assert.Equal(
+            ("Text_BDEF_Helipad_Desc", "Text_VDEF_Helipad_Desc", "Text_BDEF_Helipad", "Text_VDEF_Helipad"),
+            (screen.m_TextBrinDescription!.Value, screen.m_TextVexarDescription!.Value, screen.m_TitleTextBrin!.Value, screen.m_TitleTextVexar!.Value));
         Assert.Equal("Text_Helipad_SelectUnit", screen.m_SelectionText!.Value);
         Assert.False(EditBaseManager.Instance!.IsChanged.Value);
 

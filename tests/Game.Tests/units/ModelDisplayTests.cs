@@ -40,6 +40,31 @@ public sealed class ModelDisplayTests : GameTest
         Assert.Equal(0f, Yaw(body.Rotation), 1);
     }
 
+    [Theory]
+    // the model's tilt about the x axis, in degrees
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-50f)]
+    public void Dragging_turns_even_a_tilted_model_about_the_worlds_vertical_keeping_its_tilt(float tilt)
+    {
+        var (rotate, _, body) = Room(withDressing: true);
+        var tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * MathF.PI / 180f);
+        body.Rotation = tilted;
+        float mm = Core.Util.GetDPMM();
+        rotate.OnPointerDown(new PointerEventData(PointerEventData.MOUSE_ID) { Position = Vector2.Zero });
+        rotate.Turn(new Vector3(5f * mm, 0f, 0f));
+
+        // Its up and forward turn by -30 degrees about the world's y axis, so its lean against the vertical stays.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -30f * MathF.PI / 180f);
+        foreach (var axis in new[] { Vector3.UnitY, Vector3.UnitZ })
+        {
+            var expected = Vector3.Transform(Vector3.Transform(axis, tilted), turn);
+            var actual = Vector3.Transform(axis, body.Rotation);
+            Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{axis}: {actual} instead of {expected}");
+        }
+        Assert.Equal(MathF.Cos(tilt * MathF.PI / 180f), Vector3.Transform(Vector3.UnitY, body.Rotation).Y, 4);
+    }
+
     [Fact]
     public void A_locator_with_a_lone_child_is_never_turned_until_a_second_child_arrives()
     {
@@ -85,6 +110,26 @@ public sealed class ModelDisplayTests : GameTest
         Runtime.Step(40);
         Assert.True(ShaderGlobals.GetFloat(CharacterUnlockVisualController.REVEAL) >= 1f);
         // The pass stays on after the reveal until the component is disabled.
+        Assert.True(pass.isActive);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 15)]
+    public void A_reveal_of_no_length_reaches_the_curve_end_at_its_first_step_after_the_delay(float delay, int delayFrames)
+    {
+        var (reveal, pass) = Reveal(delay, duration: 0f);
+        reveal.SceneObject.SetActive(true);
+        Assert.True(pass.isActive);
+        if (delayFrames > 0)
+        {
+            Runtime.Step(delayFrames - 1);
+            Assert.Equal(0.25f, ShaderGlobals.GetFloat(CharacterUnlockVisualController.REVEAL));
+        }
+        Runtime.Step(2);
+        Assert.Equal(1f, ShaderGlobals.GetFloat(CharacterUnlockVisualController.REVEAL));
+        Runtime.Step(5);
+        Assert.Equal(1f, ShaderGlobals.GetFloat(CharacterUnlockVisualController.REVEAL));
         Assert.True(pass.isActive);
     }
 

@@ -101,4 +101,38 @@ public sealed class ProgressionTableTests : GameTest, IDisposable
         Assert.Equal("Dummy Validate Function implemented", message);
         Assert.Equal(ValidationResult.Warning, new SoldierData().TryValidate(out _));
     }
+
+    public static TheoryData<string, Action<Battle.Sim.Tuning>> AttackRows => new()
+    {
+        { "_Secondary", t => new SecondaryAttackData
+            {
+                m_ID = "Ab_Volley01", m_CoreID = "Ab_Volley", m_DmgPerHit_Secondary = 7.5f, m_HitsPerAttack_Secondary = 3, m_AttackRate_Secondary = 1.25f,
+                m_AnimationLength_Secondary = 0.5f, m_AtkType_Secondary = AttackType.Rocket, m_DPS_Secondary = 99f, m_AtkRng_Secondary = 6,
+                m_TargetType_Secondary = TargetType.Air, m_AtkAOE_Secondary = 2.5f, m_Cooldown_Secondary = 9f, m_MinRng_Secondary = 1.75f,
+            }.GetTunables(t) },
+        { "_Tertiary", t => new TertiaryAttackData
+            {
+                m_ID = "Ab_Volley01", m_CoreID = "Ab_Volley", m_DmgPerHit_Tertiary = 7.5f, m_HitsPerAttack_Tertiary = 3, m_AttackRate_Tertiary = 1.25f,
+                m_AnimationLength_Tertiary = 0.5f, m_AtkType_Tertiary = AttackType.Rocket, m_DPS_Tertiary = 99f, m_AtkRng_Tertiary = 6,
+                m_TargetType_Tertiary = TargetType.Air, m_AtkAOE_Tertiary = 2.5f, m_Cooldown_Tertiary = 9f, m_MinRng_Tertiary = 1.75f,
+            }.GetTunables(t) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AttackRows))]
+    public void An_extra_attack_row_writes_its_nine_values_under_keys_with_its_own_suffix(string suffix, Action<Battle.Sim.Tuning> write)
+    {
+        var tuning = new Battle.Sim.Tuning();
+        write(tuning);
+        var written = tuning.ToDictionary(e => e.Key, e => e.Value);
+        string[] names = ["AnimationLength", "AtkAOE", "AtkRng", "AtkType", "AttackRate", "DmgPerHit", "HitsPerAttack", "MinRng", "TargetType"];
+        // The DPS and cooldown columns stay out; a unit asks for each key by its suffixed name.
+        Assert.Equal(names.Select(n => n + suffix), written.Keys.Order(StringComparer.Ordinal));
+        Assert.All(written.Values, v => Assert.Equal(BrinUtil.StringToID("Ab_Volley"), v.CoreID));
+        Assert.Equal(
+            (7.5f, 3, 1.25f, 0.5f, 6, 2.5f, "Air", "Rocket", 1.75f),
+            (written["DmgPerHit" + suffix].FloatValue, written["HitsPerAttack" + suffix].IntValue, written["AttackRate" + suffix].FloatValue,
+                written["AnimationLength" + suffix].FloatValue, written["AtkRng" + suffix].IntValue, written["AtkAOE" + suffix].FloatValue,
+                written["TargetType" + suffix].StringValue, written["AtkType" + suffix].StringValue, written["MinRng" + suffix].FloatValue));
+    }
 }

@@ -29,11 +29,11 @@ public sealed class RankupPanelTests : GameTest
         SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
     }
 
-    private UnitRankupPanel Show(int rank, int hacksilver)
+    private UnitRankupPanel Show(int rank, int hacksilver, int rankItems = 10)
     {
         W.m_Roster.UpdateCardFromServer(new PlayerData.CardUpdate { coreid = SampleCards.EIRA, level = 3, amount = 1, rank = rank });
         CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Hacksilver, hacksilver);
-        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_RankItem_Grade1, 10);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_RankItem_Grade1, rankItems);
         m_Panel ??= SceneObject.Instantiate(UnitScreenTemplates.BuildUnitRankupPanel(), SceneObject.CreateUI("Room").Transform).GetComponent<UnitRankupPanel>()!;
         m_Panel.Initialize(W.m_Roster.SafeGetByName(SampleCards.EIRA), false);
         Runtime.Step();
@@ -89,6 +89,41 @@ public sealed class RankupPanelTests : GameTest
         Assert.Equal(tab, panel.m_CurRankTab);
         Assert.Equal(breadcrumb, Breadcrumb.Exists(UnitRankupPanel.BREADCRUMB_ID));
         Assert.Equal(tab == 1 && breadcrumb, panel.m_UpgradeButtonReadyFXOuterGlow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_affordable_rank_two_above_the_card_is_not_its_next_rank_for_the_tab_or_the_breadcrumb()
+    {
+        // Rank 2 wants rank items the player lacks; rank 3 costs only hacksilver, which the player has.
+        Breadcrumb.GetOrCreate(UnitRankupPanel.BREADCRUMB_ID, true, true);
+        var panel = Show(rank: 1, hacksilver: 1000, rankItems: 0);
+        Assert.Equal(0, panel.m_CurRankTab);
+        Assert.False(Breadcrumb.Exists(UnitRankupPanel.BREADCRUMB_ID));
+
+        panel.CheckBreadCrumbStateForRankUp(W.m_Roster.SafeGetByName(SampleCards.EIRA));
+        Assert.False(Breadcrumb.Exists(UnitRankupPanel.BREADCRUMB_ID));
+    }
+
+    [Theory]
+    // tab shown (rank 1 card), the next rank affordable, breadcrumb before -> breadcrumb after the button update
+    [InlineData(0, true, true, false)]
+    [InlineData(2, true, true, false)]
+    [InlineData(1, false, true, false)]
+    [InlineData(1, true, true, true)]
+    [InlineData(1, true, false, false)]
+    public void The_button_update_removes_the_breadcrumb_unless_the_next_rank_shown_is_affordable_and_never_sets_it(
+        int tab, bool affordable, bool before, bool after)
+    {
+        var panel = Show(rank: 1, hacksilver: 1000);
+        panel.OnClickedTab(tab == 0 ? 2 : 0);
+        panel.OnClickedTab(tab);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Hacksilver, affordable ? 1000 : 150);
+        if (before) Breadcrumb.GetOrCreate(UnitRankupPanel.BREADCRUMB_ID, true, true);
+        else if (Breadcrumb.Exists(UnitRankupPanel.BREADCRUMB_ID)) BreadcrumbManager.Instance.Remove(UnitRankupPanel.BREADCRUMB_ID);
+
+        panel.UpdateButton();
+
+        Assert.Equal(after, Breadcrumb.Exists(UnitRankupPanel.BREADCRUMB_ID));
     }
 
     [Fact]

@@ -70,6 +70,51 @@ public sealed class WarheadKindTests : GameTest
     }
 
     [Theory]
+    // duration, wanted period -> the frames (at 30 a second) on which it pulses; each pulse counts its own frame's step
+    [InlineData(1f, 0.25f, new[] { 1, 8, 15, 22, 29 })]
+    [InlineData(1.5f, 0.375f, new[] { 1, 12, 23, 34, 45 })]
+    public void Pulses_keep_their_period_so_every_share_falls_within_the_duration(float duration, float period, int[] frames)
+    {
+        var battle = Start(seed: 5);
+        var enemy = battle.Place(SOLDIER, new Vector3(1f, 0f, 0f), Team.Defender);
+        var warhead = Armed(Pulse(duration, period, 50f));
+        warhead.Activate(Vector3.Zero, Quaternion.Identity);
+        var pulsed = new List<int>();
+        for (int frame = 1; frame <= frames[^1] + 10; frame++)
+        {
+            int before = On(battle, enemy).Count;
+            battle.Step(1);
+            if (On(battle, enemy).Count > before) pulsed.Add(frame);
+        }
+        Assert.Equal(frames, pulsed);
+        Assert.False(warhead.IsAlive);
+        Assert.Equal(50f, On(battle, enemy).Sum(h => -h.info.deltaHP), 3);
+        battle.Stop();
+    }
+
+    [Theory]
+    // total change -> whether each pulse hits (with its share) or only pushes the status
+    [InlineData(20f, true)]
+    [InlineData(-20f, true)]
+    [InlineData(0f, false)]
+    [InlineData(-5e-6f, false)]
+    public void Any_total_away_from_zero_hits_with_its_share_and_only_a_total_of_about_zero_pushes(float total, bool hits)
+    {
+        var battle = Start(seed: 5);
+        var enemy = battle.Place(SOLDIER, new Vector3(1f, 0f, 0f), Team.Defender);
+        var warhead = Armed(Pulse(1f, 1f, total));
+        warhead.Activate(Vector3.Zero, Quaternion.Identity);
+        battle.Step(1);
+        if (hits) Assert.Equal(-total / 2f, Assert.Single(On(battle, enemy)).info.deltaHP, 3);
+        else
+        {
+            Assert.Empty(On(battle, enemy));
+            Assert.Contains(Passives(enemy), p => p.Name.StartsWith("Slow", StringComparison.Ordinal));
+        }
+        battle.Stop();
+    }
+
+    [Theory]
     [InlineData(PassiveType.Debuff)]
     [InlineData(PassiveType.Buff)]
     public void A_debuff_damages_valid_enemies_in_reach_and_a_buff_heals_every_living_ally_in_reach(PassiveType type)

@@ -142,6 +142,33 @@ public sealed class EventLeaderboardSidePanelTests : GameTest
         Assert.False(Local.Collecting);
     }
 
+    [Fact]
+    public void A_second_tap_during_the_currency_flight_starts_no_second_collection()
+    {
+        var feedback = SceneObject.Instantiate(Base.UI.BaseScreenTemplates.BuildWorldFeedback(false)).GetComponent<Base.UI.WorldUINotificationManager>()!;
+        var bar = SceneObject.CreateUI("Bar").AddComponent<Base.UI.ResourceBar>();
+        Base.UI.ResourceCanvas.s_ResourceBars[Economy.CurrencyType.Currency_EventCurrency01] = bar;
+        EndTrack();
+        Ranked(0);
+        m_Side.Setup(m_Users);
+        int completions = 0;
+        m_Side.DoSoloRewardCollectionSequence(m_Users, () => completions++);
+        int Flying() => feedback.m_ExplosionCanvas!.SceneObject.GetComponentsInChildren<UITranslateToAnimationHandler>(false).Count();
+
+        Local.OnCollectRewardButtonClicked();
+        Runtime.Step(3);
+        Assert.True(Local.Collecting);
+        Assert.Equal(Base.UI.WorldUINotificationManager.CURRENCY_EXPLOSION_SIZE, Flying());
+        Local.OnCollectRewardButtonClicked();
+
+        // Still the one flight of icons; the screen is told once when it and the pause after it are over.
+        Assert.Equal(Base.UI.WorldUINotificationManager.CURRENCY_EXPLOSION_SIZE, Flying());
+        Assert.True(Runtime.StepUntil(() => !Local.Collecting, 600));
+        Runtime.Step(60);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, Flying());
+    }
+
     // The claim refused by the manager at once (collected meanwhile), or sent and lost: either way no crate opens and the routine ends.
     [Theory]
     [InlineData(true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Map;
 using Map.UI;
 using Player;
 using UI;
@@ -41,6 +42,50 @@ public sealed class WorldMapScreenTests : WorldMapFixture
         Assert.Equal(2, screen.CurrentTabIndex);
         Assert.False(Tab(screen).TabVisible);
         Assert.False(screen.m_ButtonBattleLog.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_the_tab_already_shown_neither_pans_again_nor_marks_its_new_nodes_seen()
+    {
+        PastTutorial();
+        PlayerWallet.AddKey(PVP_KEY);
+        Offer(new() { ["n_near"] = Opponent("u1"), ["n_far"] = Opponent("u2") });
+        var screen = OpenMap();
+        screen.OnClickedTab(1);
+        AssertPannedTo(screen, new Vector3(1f, 0f, 0f));
+        var camera = screen.m_WorldMapCamera!;
+        // The player looks elsewhere, then taps the PvP tab once more.
+        camera.Transform.Position += new Vector3(0f, 0f, 4f);
+        var lookedAt = camera.Transform.Position;
+
+        screen.m_ToggleButtonList!.GetToggleButtonByIndex(1)!.ForceClick();
+        screen.OnClickedTab(1);
+
+        Assert.False(camera.IsAnimating);
+        Runtime.Step(5);
+        Assert.Equal(lookedAt, camera.Transform.Position);
+        Assert.All(Tab(screen).LaidOutNodes, n => Assert.True(n.NewItem));
+        Assert.True(Breadcrumb.Exists(PvPMapTab.TAB_BREADCRUMB_ID));
+        Assert.Empty(WorldMapNodesManager.GetCachedNodesIDs());
+    }
+
+    [Fact]
+    public void The_map_hides_the_perk_widget_of_the_resource_bars_while_it_is_open()
+    {
+        var templates = (CodeScreenTemplates)ScreenManager.Templates!;
+        templates.Add(ScreenType.ResourceBars, global::Base.UI.BaseScreenTemplates.BuildResourceBars());
+        var bars = (global::Base.UI.ResourceCanvas)ScreenManager.Get().OpenScreen(ScreenType.ResourceBars)!;
+        Runtime.Step(2);
+        var perks = bars.m_TownsfolkPerkWidget!.SceneObject;
+        perks.SetActive(true);
+
+        var screen = OpenMap();
+        Assert.False(perks.ActiveSelf);
+
+        screen.OnCloseClicked();
+        Assert.True(Runtime.StepUntil(() => !screen.SceneObject.ActiveSelf, 120));
+        Runtime.Step(2);
+        Assert.True(perks.ActiveSelf);
     }
 
     [Fact]
