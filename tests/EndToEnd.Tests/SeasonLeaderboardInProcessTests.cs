@@ -48,8 +48,10 @@ public sealed class SeasonLeaderboardInProcessTests
             Assert.True(screen.leagueItem!.SceneObject.ActiveSelf);
             Assert.Equal(Player.PlayerWallet.GetPvPTier(), screen.leagueItem.tier);
             Assert.Contains(screen.m_CurrentBannerRewards, i => i.SceneObject.ActiveSelf);
-            Assert.Equal("Season 1", screen.seasonHeading_Text!.Value);
-            Assert.Equal("Season ends in", screen.refreshesIn_Text!.Value);
+            // Every account is in the calendar's season, which may be in its last day, its downtime, on the day the test runs.
+            var season = server.GameServer.PlayerRecord(me)!["user_season"]!;
+            Assert.Equal("Season " + season["seasonid"]!.GetValue<int>().ToString(System.Globalization.CultureInfo.InvariantCulture), screen.seasonHeading_Text!.Value);
+            Assert.Equal(Player.PlayerWalletData.IsSeasonRunning() ? "Season ends in" : "Next season starts in", screen.refreshesIn_Text!.Value);
 
             // The top players' tab puts the first three on the podium.
             screen.OnSoloOstmarcButtonClicked();

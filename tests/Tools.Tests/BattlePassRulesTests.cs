@@ -13,17 +13,47 @@ public sealed class BattlePassRulesTests : GameServerTest
     private static int Err(JsonNode reply) => reply["header"]!["errcode"]!.GetValue<int>();
 
     [Fact]
-    public void The_server_season_is_the_shipped_season()
+    public void The_shipped_seasons_are_the_servers_one_a_league_season_each_ending_where_its_fighting_ends_for_years_ahead()
     {
-        var season = SampleBattlePass.Season();
-        Assert.Equal(SocialAccount.BATTLE_PASS_ID, season.ID);
-        Assert.Equal((BattlePassSeason.TIERS, BattlePassSeason.XP_PER_TIER, BattlePassSeason.TIER_COST), (season.TotalTiers, season.XPRequirementPerTier, season.AutoPurchaseTierCost));
+        var seasons = SampleBattlePass.Seasons().ToList();
+        for (int n = 1; n <= seasons.Count; n++)
+        {
+            var season = seasons[n - 1];
+            Assert.Equal((LeagueCalendar.PassId(n), LeagueCalendar.PassId(n)), (season.ID, season.InstanceID));
+            Assert.Equal((LeagueCalendar.PassStart(n), LeagueCalendar.PassEnd(n), LeagueCalendar.DowntimeStart(n)),
+                (Unix(season.StartDateTime), Unix(season.EndDateTime), Unix(season.EndDateTime)));
+            // No day without a pass: each begins where the one before ends.
+            if (n > 1) Assert.Equal(seasons[n - 2].End, season.Start);
+            Assert.Equal((BattlePassSeason.TIERS, BattlePassSeason.XP_PER_TIER, BattlePassSeason.TIER_COST, SampleBattlePass.REWARD_GROUP),
+                (season.TotalTiers, season.XPRequirementPerTier, season.AutoPurchaseTierCost, season.BattlePassRewardID));
+            Assert.Contains(SampleStore.Rows(), r => r.m_ID == season.BattlePassStoreItemID && r.m_ItemType == global::Economy.Store.StoreItemType.BattlePassPremium);
+        }
+        Assert.True(seasons[^1].EndDateTime > new DateTime(2045, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Assert.Equal(SampleBattlePass.REWARDS, BattlePassSeason.REWARDS);
         Assert.Equal(SampleBattlePass.HERO_TABLES, BattlePassSeason.HERO_TABLES);
-        // Open on every date the client may run on.
-        Assert.True(season.StartDateTime < new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        Assert.True(season.EndDateTime > new DateTime(2090, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        Assert.Contains(SampleStore.Rows(), r => r.m_ID == season.BattlePassStoreItemID && r.m_ItemType == global::Economy.Store.StoreItemType.BattlePassPremium);
+    }
+
+    private static long Unix(DateTime? time) => new DateTimeOffset(time!.Value).ToUnixTimeSeconds();
+
+    /// <summary>A time on the calendar, in seconds after a season's start: the shipped row active then and the server's pass.</summary>
+    [Theory]
+    [InlineData(40, 1L, "bp-season-40")]
+    [InlineData(40, LeagueCalendar.SEASON_LENGTH - LeagueCalendar.SEASON_DOWNTIME - 1, "bp-season-40")]
+    // Exactly at a row's end no row runs, as at its start.
+    [InlineData(40, LeagueCalendar.SEASON_LENGTH - LeagueCalendar.SEASON_DOWNTIME, null)]
+    [InlineData(40, LeagueCalendar.SEASON_LENGTH - LeagueCalendar.SEASON_DOWNTIME + 1, "bp-season-41")]
+    [InlineData(40, LeagueCalendar.SEASON_LENGTH - 1, "bp-season-41")]
+    [InlineData(41, 1L, "bp-season-41")]
+    public void The_client_finds_the_season_row_of_the_servers_pass(int season, long intoSeason, string? active)
+    {
+        var db = new global::Goals.BattlePassDB();
+        db.OnLoadSheet(SampleBattlePass.Seasons().ToList());
+        long now = LeagueCalendar.Start(season) + intoSeason;
+
+        var row = db.GetCurrentActiveBattlePass(DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime);
+
+        Assert.Equal(active, row?.ID);
+        if (active != null) Assert.Equal(active, LeagueCalendar.PassId(LeagueCalendar.PassSeasonAt(now)));
     }
 
     [Fact]
@@ -66,11 +96,11 @@ public sealed class BattlePassRulesTests : GameServerTest
     public async Task A_collected_reward_grants_the_seasons_row_of_the_tier_and_track(int tier, bool premium, string expected)
     {
         var (session, user) = await NewPlayer();
-        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, """{"instance_id":"bp-season-1"}""")));
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, $$"""{"instance_id":"{{PassId}}"}""")));
         for (int next = 2; next <= tier; next++)
             Assert.Equal(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, $$"""{"tier":{{next}}}""")));
 
-        var reply = await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"bp-season-1","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""");
+        var reply = await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"{{PassId}}","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""");
 
         Assert.Equal(0, Err(reply));
         var reward = reply["reward"];
@@ -100,7 +130,7 @@ public sealed class BattlePassRulesTests : GameServerTest
                 break;
         }
         // Once only.
-        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"bp-season-1","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""")));
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"{{PassId}}","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""")));
     }
 
     [Fact]
@@ -117,14 +147,45 @@ public sealed class BattlePassRulesTests : GameServerTest
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":4}""")));
     }
 
+    // Three days into the fortieth season of the calendar: an account made now is not at a season's start.
+    private static readonly long MID_SEASON = LeagueCalendar.Start(40) + 3 * 86400 + 4321;
+
     [Fact]
-    public async Task A_new_players_pass_ends_with_the_league_season_it_is_named_for()
+    public async Task A_new_players_pass_is_the_calendars_season_and_ends_with_the_league_season_it_is_named_for()
     {
+        Server.Clock = () => MID_SEASON;
         var (session, _) = await NewPlayer();
         var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
         var season = (await Command(session, SeasonCommands.SEASON_LOAD, "{}"))["user_season"]!;
-        // The pass screen counts to the pass's end and the leaderboard to the season's: the same moment.
-        Assert.Equal(season["downtime_start_ts"]!.GetValue<long>(), pass["end_ts"]!.GetValue<long>());
-        Assert.True(pass["end_ts"]!.GetValue<long>() > pass["start_ts"]!.GetValue<long>());
+
+        Assert.Equal("bp-season-40", pass["instanceID"]!.GetValue<string>());
+        Assert.Equal((LeagueCalendar.DowntimeStart(39), LeagueCalendar.DowntimeStart(40)), (pass["start_ts"]!.GetValue<long>(), pass["end_ts"]!.GetValue<long>()));
+        // The pass screen counts to the pass's row and the leaderboard to the season's downtime: the same moment.
+        Assert.Equal((40, LeagueCalendar.DowntimeStart(40), LeagueCalendar.Expire(40)),
+            (season["seasonid"]!.GetValue<int>(), season["downtime_start_ts"]!.GetValue<long>(), season["expire_ts"]!.GetValue<long>()));
+        Assert.All(pass["tiers"]!.AsObject(), t => Assert.Equal("bp-season-40", t.Value!["instanceID"]!.GetValue<string>()));
+    }
+
+    [Fact]
+    public async Task The_seasons_downtime_brings_the_next_pass()
+    {
+        long now = MID_SEASON;
+        Server.Clock = () => now;
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, """{"instance_id":"bp-season-40"}""")));
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":2}""")));
+
+        now = LeagueCalendar.DowntimeStart(40) - 1;
+        var last = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+        Assert.Equal(("bp-season-40", 2 * BattlePassSeason.XP_PER_TIER, 1), (last["instanceID"]!.GetValue<string>(), last["xp"]!.GetValue<int>(), last["premium"]!.GetValue<int>()));
+
+        now = LeagueCalendar.DowntimeStart(40);
+        var next = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+        Assert.Equal(("bp-season-41", BattlePassSeason.XP_PER_TIER, 0), (next["instanceID"]!.GetValue<string>(), next["xp"]!.GetValue<int>(), next["premium"]!.GetValue<int>()));
+        Assert.Equal(["1"], next["tiers"]!.AsObject().Select(t => t.Key));
+        Assert.Equal((LeagueCalendar.DowntimeStart(40), LeagueCalendar.DowntimeStart(41)), (next["start_ts"]!.GetValue<long>(), next["end_ts"]!.GetValue<long>()));
+        // A claim on the ended pass finds nothing.
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-40","tier":2,"premium":1}""")));
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
     }
 }

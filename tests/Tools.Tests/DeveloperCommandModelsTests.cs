@@ -101,7 +101,10 @@ public sealed class DeveloperCommandModelsTests : GameServerTest
                 Assert.Equal(was + 1, season["seasonid"]!.GetValue<int>());
                 Assert.Equal(was, season["last_seasonid"]!.GetValue<int>());
                 Assert.True(season["last_season_rewarded"]!.GetValue<bool>());
-                Assert.Equal(NOW + StarterPlayer.SEASON_LENGTH, season["expire_ts"]!.GetValue<long>());
+                // The next season keeps the calendar's end, which the battle pass's row shares.
+                int running = LeagueCalendar.SeasonAt(NOW);
+                Assert.Equal((LeagueCalendar.DowntimeStart(running), LeagueCalendar.Expire(running)),
+                    (season["downtime_start_ts"]!.GetValue<long>(), season["expire_ts"]!.GetValue<long>()));
                 return Task.CompletedTask;
             }
         },

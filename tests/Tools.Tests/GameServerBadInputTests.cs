@@ -220,7 +220,7 @@ public sealed class GameServerBadInputTests : GameServerTest
     public async Task The_premium_pass_needs_a_receipt_for_its_store_product(string product, string? why)
     {
         var (session, user) = await RichPlayer();
-        var payload = new JsonObject { ["instance_id"] = SocialAccount.BATTLE_PASS_ID, ["receipt"] = new JsonObject { ["productId"] = product } };
+        var payload = new JsonObject { ["instance_id"] = PassId, ["receipt"] = new JsonObject { ["productId"] = product } };
         var reply = await Command(session, BattlePassCommands.PURCHASE_PREMIUM, payload.ToJsonString());
         Assert.Equal(why, Err(reply));
         if (why == null) Assert.Equal(1, reply["battle_passes"]![0]!["premium"]!.GetValue<int>());

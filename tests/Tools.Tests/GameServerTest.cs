@@ -120,6 +120,9 @@ public abstract class GameServerTest : IAsyncLifetime
         return JsonNode.Parse(body)!;
     }
 
+    /// <summary>The battle pass the server runs now, which claims and purchases name.</summary>
+    protected string PassId => LeagueCalendar.PassId(LeagueCalendar.PassSeasonAt(Server.Clock()));
+
     protected static string? SessionOf(string reply) => JsonNode.Parse(reply)?["session"]?["sessionid"]?.GetValue<string>();
 
     protected static int ErrorCodeOf(string reply) => JsonNode.Parse(reply)!["header"]!["errcode"]!.GetValue<int>();

@@ -64,6 +64,43 @@ public sealed class SeasonEndRewardTests : GameServerTest
     }
 
     [Fact]
+    public async Task A_season_the_calendar_ends_earns_its_rewards_at_the_next_login_and_the_record_moves_on_by_the_seasons_passed()
+    {
+        long now = LeagueCalendar.Start(40) + 86400;
+        Server.Clock = () => now;
+        var (session, user) = await NewPlayer();
+        int Id(JsonNode season, string member) => season[member]!.GetValue<int>();
+
+        now = LeagueCalendar.Expire(40) - 1;
+        var last = await LoginAgain(user);
+        Assert.Empty(last["season_reward"]!.AsObject());
+        Assert.Equal(40, Id(last["user"]!["user_season"]!, "seasonid"));
+
+        now = LeagueCalendar.Expire(40);
+        var first = await LoginAgain(user);
+        Assert.Equal("40", first["season_reward"]!["seasonid"]!.GetValue<string>());
+        Assert.NotNull(first["season_reward"]!["reward_result_solo"]);
+        var season = first["user"]!["user_season"]!;
+        Assert.Equal((41, 40, true), (Id(season, "seasonid"), Id(season, "last_seasonid"), season["last_season_rewarded"]!.GetValue<bool>()));
+        Assert.Equal((LeagueCalendar.DowntimeStart(41), LeagueCalendar.Expire(41)), (season["downtime_start_ts"]!.GetValue<long>(), season["expire_ts"]!.GetValue<long>()));
+        Assert.Empty((await LoginAgain(user))["season_reward"]!.AsObject());
+
+        // Away for three seasons: the season played earns once, and the record is the calendar's again.
+        now = LeagueCalendar.Expire(43) + 5;
+        var back = await LoginAgain(user);
+        Assert.Equal("41", back["season_reward"]!["seasonid"]!.GetValue<string>());
+        Assert.Equal((44, 41), (Id(back["user"]!["user_season"]!, "seasonid"), Id(back["user"]!["user_season"]!, "last_seasonid")));
+
+        // The season cheat moves the number on; the calendar's next season keeps it moved on.
+        session = back["session"]!["sessionid"]!.GetValue<string>();
+        Assert.Equal(0, (await Command(session, DeveloperCommands.END_SEASON, "{}"))["header"]!["errcode"]!.GetValue<int>());
+        now = LeagueCalendar.Expire(44);
+        var after = await LoginAgain(user);
+        Assert.Equal("45", after["season_reward"]!["seasonid"]!.GetValue<string>());
+        Assert.Equal((46, 45), (Id(after["user"]!["user_season"]!, "seasonid"), Id(after["user"]!["user_season"]!, "last_seasonid")));
+    }
+
+    [Fact]
     public async Task A_reset_before_the_next_login_drops_the_earned_rewards()
     {
         var (session, user) = await NewPlayer();

@@ -86,7 +86,7 @@ public class WorldRestartTests : GameServerTest
     public async Task A_claim_is_not_paid_again_and_a_joined_sample_clan_is_not_seeded_again()
     {
         var (session, user, _) = await Player();
-        const string COLLECT = """{"instance_id":"bp-season-1","tier":1,"premium":0}""";
+        string COLLECT = $$"""{"instance_id":"{{PassId}}","tier":1,"premium":0}""";
         Assert.Equal(0, (await Command(session, "/battle_pass/collect_reward", COLLECT))["header"]!["errcode"]!.GetValue<int>());
         Assert.Equal(0, (await Command(session, "clan.join", """{"clanid":"clan-1"}"""))["header"]!["errcode"]!.GetValue<int>());
         var wallet = Server.PlayerRecord(user)!["items"]!.ToJsonString();

@@ -178,6 +178,25 @@ public sealed class TownsFolkScreenTests : GameTest
         Assert.True(bear.canTribute); // closing the menu outside the lesson turns the buttons back on
     }
 
+    // The menu turns every seat's button back on when it closes: each takes the colour it was made with, not a blank
+    // white that hides its white label.
+    [Fact]
+    public void A_tribute_button_turned_back_on_takes_its_own_colour_again()
+    {
+        Install();
+        var screen = Open();
+        var bear = SlotOf(screen, AnimalAffiliation.Bear);
+        var graphic = bear.tributeButton!.TargetGraphic!;
+        var made = graphic.Color;
+
+        bear.TurnOffTributeButton();
+        Assert.Equal(bear.lockedButtonColor, graphic.Color);
+        screen.CloseTributeMenu();
+
+        Assert.Equal(made, graphic.Color);
+        Assert.NotEqual(bear.tributeButton.SceneObject.GetComponentInChildren<Text>()!.Color, graphic.Color);
+    }
+
     [Fact]
     public void Choosing_then_cancelling_a_member_brings_the_empty_seat_back()
     {

@@ -11,7 +11,6 @@ namespace Game.Tests.net;
 /// <summary>The friend and battle pass commands against the local server's social world, over HTTP.</summary>
 public sealed class FriendAndBattlePassCommandTests : LocalServerTest
 {
-    private const string BATTLE_PASS = "bp-season-1";
     private const int FRIEND_REWARD = 5;
     private const int TIER_REWARD = 100;
 
@@ -151,8 +150,12 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     public void A_premium_receipt_is_sent_as_a_JSON_value_or_refused(string receipt, bool parses)
     {
         Login();
+        // The pass the server runs now, as the store names it.
+        BattlePassManager.Get().GetBattlePassUserState();
+        WaitFor(() => BattlePassManager.Get().GetUserBattlePass() != null && !Rpc.IsBusy(), "the pass");
+        string pass = BattlePassManager.Get().GetUserBattlePass()!.instanceID!;
         BattlePassUserResponse? reply = null;
-        bool sent = ServerInterface.PurchaseBattlePassPremium(BATTLE_PASS, receipt, r => (reply = r) != null);
+        bool sent = ServerInterface.PurchaseBattlePassPremium(pass, receipt, r => (reply = r) != null);
         Assert.Equal(parses, sent);
         if (!parses)
         {

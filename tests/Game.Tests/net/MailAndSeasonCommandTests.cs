@@ -159,7 +159,8 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
         PlayerWalletData.SetSeasonsData(new PlayerData.SeasonsData());
         ServerInterface.GetSeasons();
         Idle();
-        Assert.Equal(1, PlayerWalletData.seasonsData.seasonid);
+        var season = Server.PlayerRecord(PlayerWallet.GetUserID())!["user_season"]!;
+        Assert.Equal((season["seasonid"]!.GetValue<int>(), season["expire_ts"]!.GetValue<long>()), (PlayerWalletData.seasonsData.seasonid, PlayerWalletData.seasonsData.expire_ts));
         Assert.True(PlayerWalletData.seasonsData.expire_ts > 0);
         Assert.Equal("Astrid", screen.solo_global_list[0].name);
         Assert.Equal(6, screen.solo_ostmark_global_list.Count);

@@ -202,6 +202,26 @@ public sealed class LinkedAccountsPanelTests : LocalServerTest
         Assert.False(panel.m_OverwriteConfirmPopup!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_connect_that_reports_while_a_switch_waits_leaves_the_popup_open_and_a_waiting_overwrite_does_not_hold_it()
+    {
+        LinkedElsewhere();
+        var panel = PanelLinkedElsewhere();
+        panel.m_AccountItems![0].OnSwitchPressed();
+        var waiting = panel.m_AccountToRecover;
+
+        panel.WhenDoneLinking(null, "linking success preexisting account found linked to first party");
+
+        // A refresh would hide the popup under the player's finger.
+        Assert.True(panel.m_OverwriteConfirmPopup!.ActiveSelf);
+        Assert.Same(waiting, panel.m_AccountToRecover);
+
+        panel.CloseOverwritePopup();
+        panel.m_AccountItems[0].OnOverwritePressed();
+        panel.WhenDoneLinking(null, "linking success preexisting account found linked to first party");
+        Assert.False(panel.m_OverwriteConfirmPopup.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -7,14 +7,23 @@ using Sheets;
 namespace Content.Data;
 
 /// <summary>
-/// The sample battle pass season the local server runs ("bp-season-1"): ten tiers of 100 XP, open on every date the
-/// client may run on, a tier price, the premium pass's store item, and free and premium rewards over drop tables of
-/// every drop kind and one perk tier. The local server grants the same rows.
+/// The sample battle pass seasons the local server runs: one a league season ("bp-season-1", "bp-season-2", ...), on the
+/// league's calendar of 28-day seasons from 2024-01-01, each ending where its season's fighting ends and the day of
+/// downtime before the next season begins, where the next pass starts; ten tiers of 100 XP, a tier price, the premium pass's store item, and free and premium rewards over
+/// drop tables of every drop kind and one perk tier, the same for every season. The local server grants the same rows.
 /// </summary>
 public static class SampleBattlePass
 {
-    public const string SEASON = "bp-season-1";
-    public const string REWARD_GROUP = SEASON + "-rewards";
+    public const string SEASON_PREFIX = "bp-season-";
+    public const string REWARD_GROUP = "bp-season-rewards";
+
+    /// <summary>The first season's start, in UTC.</summary>
+    public static readonly DateTime CALENDAR_START = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public const int SEASON_DAYS = 28;
+    public const int DOWNTIME_DAYS = 1;
+
+    /// <summary>Rows enough for the seasons up to 2047.</summary>
+    public const int SEASONS = 300;
     public const string STORE_ITEM = "Store_BattlePass_Premium";
     public const string PERK = "Perk_QueueCargo001";
     public const int TIERS = 10;
@@ -61,9 +70,26 @@ public static class SampleBattlePass
     public static string DropTableOf(int tier, bool premium) =>
         "Drop_BP_" + tier.ToString(System.Globalization.CultureInfo.InvariantCulture) + (premium ? "_Premium" : "_Free");
 
-    public static BattlePassData Season() => new()
+    /// <summary>Every season's row, the first season first.</summary>
+    public static IEnumerable<BattlePassData> Seasons() => Enumerable.Range(1, SEASONS).Select(Season);
+
+    /// <summary>The row of a season, numbered from 1.</summary>
+    public static BattlePassData Season(int number)
     {
-        ID = SEASON, InstanceID = SEASON, Enabled = true, Start = "2000-01-01T00:00:00", End = "2099-12-31T23:59:59",
+        // From the downtime of the season before to this season's: one pass always runs.
+        var end = CALENDAR_START.AddDays((double)number * SEASON_DAYS - DOWNTIME_DAYS);
+        string id = SEASON_PREFIX + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var row = SeasonRow();
+        row.ID = id;
+        row.InstanceID = id;
+        row.Start = end.AddDays(-SEASON_DAYS).ToString(BattlePassData.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+        row.End = end.ToString(BattlePassData.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+        return row;
+    }
+
+    private static BattlePassData SeasonRow() => new()
+    {
+        Enabled = true,
         TitleLoc = "Text_BattlePass_Season1_Title", DescLoc = "Text_BattlePass_Season1_Desc",
         Line1DescLoc = "Text_BattlePass_Line1", Line1Icon = "Icon_Chest", Line2DescLoc = "Text_BattlePass_Line2", Line2Icon = "icon_gold",
         Line3DescLoc = "Text_BattlePass_Line3", Line3Icon = "Icon_BattlePass_Premium", InfoTooltipLoc = "Text_BattlePass_Info",
@@ -103,7 +129,7 @@ public static class SampleBattlePass
 
     public static void AddSheets(BundleArchive bin)
     {
-        bin.AddText(BattlePassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattlePassData.JSON_NAME, [Season()])));
+        bin.AddText(BattlePassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattlePassData.JSON_NAME, Seasons().ToArray())));
         bin.AddText(BattlePassRewardData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattlePassRewardData.JSON_NAME, RewardRows().ToArray())));
     }
 

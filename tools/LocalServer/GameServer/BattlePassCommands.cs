@@ -36,7 +36,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
         int next = state.Tiers.Count + 1;
         if (Int(context.Payload, "tier") != next || next > SocialAccount.BATTLE_PASS_TIERS) return LedgerReplies.Refuse(context, "not the next tier");
         if (!LedgerReplies.TryCharge(context, (Currencies.HARD, TIER_COST))) return LedgerReplies.Refuse(context, "not enough currency");
-        state.Tiers[Key(next)] = SocialAccount.Tier(next, context.Now);
+        state.Tiers[Key(next)] = SocialAccount.Tier(state.PassId, next, context.Now);
         state.BattlePass["xp"] = Math.Max(Int(state.BattlePass, "xp") ?? 0, next * BattlePassSeason.XP_PER_TIER);
         var reply = Passes(context, context.Reply());
         reply["cur"] = AccountLedger.NamedTotals(context.Account.Player);
@@ -46,7 +46,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
     private JsonObject CollectReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Text(context.Payload, "instance_id") != SocialAccount.BATTLE_PASS_ID) return LedgerReplies.Refuse(context, "unknown battle pass");
+        if (Text(context.Payload, "instance_id") != state.PassId) return LedgerReplies.Refuse(context, "unknown battle pass");
         int? premium = Int(context.Payload, "premium");
         if (Int(context.Payload, "tier") is not { } tier || state.Tiers[Key(tier)] is not JsonObject reached || premium is not (0 or 1))
             return LedgerReplies.Refuse(context, "tier not reached");
@@ -66,7 +66,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
     private JsonObject PurchasePremium(CommandContext context, bool needsReceipt)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Text(context.Payload, "instance_id") != SocialAccount.BATTLE_PASS_ID) return LedgerReplies.Refuse(context, "unknown battle pass");
+        if (Text(context.Payload, "instance_id") != state.PassId) return LedgerReplies.Refuse(context, "unknown battle pass");
         // The receipt is a JSON object of the store naming the premium pass's product; a receipt sent as text, or
         // one for another product, is not one.
         if (needsReceipt && (context.Payload["receipt"] is not JsonObject receipt || Text(receipt, "productId") != SampleRows.PREMIUM_PASS_PRODUCT_ID))

@@ -64,7 +64,7 @@ internal static class BattlePassSeason
             {
                 ["1"] = new JsonObject
                 {
-                    ["instanceID"] = SocialAccount.BATTLE_PASS_ID, ["perkID"] = row.Name, ["level"] = 1,
+                    ["instanceID"] = PayloadValues.Text(pass, "instanceID"), ["perkID"] = row.Name, ["level"] = 1,
                     ["ts"] = context.Now, ["end_ts"] = PayloadValues.Long(pass, "end_ts") ?? context.Now,
                 },
             };
@@ -119,7 +119,7 @@ internal static class BattlePassSeason
         for (int tier = 1; tier <= completed; tier++)
         {
             string key = tier.ToString(CultureInfo.InvariantCulture);
-            if (tiers[key] == null) tiers[key] = SocialAccount.Tier(tier, now);
+            if (tiers[key] == null) tiers[key] = SocialAccount.Tier(PayloadValues.Text(pass, "instanceID") ?? "", tier, now);
         }
     }
 }

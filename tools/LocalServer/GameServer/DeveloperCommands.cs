@@ -125,20 +125,15 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         return context.Reply();
     }
 
-    // The running season ends now and the next one starts; the ended season's rewards reach the account at its next login.
+    // The running season ends now and the next one starts; the ended season's rewards reach the account at its next
+    // login. The next one keeps the calendar's end, which every account's season and the battle pass share.
     private JsonObject EndSeason(CommandContext context)
     {
         var player = context.Account.Player;
-        int season = player["user_season"] is JsonObject current ? Int(current, "seasonid") ?? 1 : 1;
-        SeasonEndRewards.Earn(context.Account, world.ClanOf(context.Account), season);
-        player["user_season"] = new JsonObject
-        {
-            ["seasonid"] = season + 1,
-            ["last_seasonid"] = season,
-            ["last_season_rewarded"] = true,
-            ["downtime_start_ts"] = context.Now + StarterPlayer.SEASON_LENGTH - StarterPlayer.SEASON_DOWNTIME,
-            ["expire_ts"] = context.Now + StarterPlayer.SEASON_LENGTH,
-        };
+        var clan = world.ClanOf(context.Account);
+        int season = Int(LeagueCalendar.Current(context.Account, clan, context.Now), "seasonid") ?? 1;
+        SeasonEndRewards.Earn(context.Account, clan, season);
+        player["user_season"] = LeagueCalendar.Record(context.Now, season + 1, season, true);
         return WithMembers(context.Reply(), ("user_season", player["user_season"]!.DeepClone()));
     }
 

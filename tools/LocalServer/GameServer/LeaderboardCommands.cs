@@ -163,7 +163,7 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply[member] = page;
         reply["entriesCount"] = count;
-        reply["endTs"] = (int)Math.Min(int.MaxValue, context.Account.Player["user_season"]?["expire_ts"]?.GetValue<long>() ?? context.Now);
+        reply["endTs"] = (int)Math.Min(int.MaxValue, Long(LeagueCalendar.Current(context.Account, world.ClanOf(context.Account), context.Now), "expire_ts") ?? context.Now);
         return reply;
     }
 

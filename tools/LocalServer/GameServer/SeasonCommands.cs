@@ -25,7 +25,7 @@ internal sealed class SeasonCommands(SocialWorld world) : ICommandHandler
             .OrderByDescending(e => e.Glory).ToList();
         var clans = world.Clans.Values.OrderByDescending(c => Int(c, "glory") ?? 0).ToList();
         var reply = context.Reply();
-        reply["user_season"] = player["user_season"]?.DeepClone();
+        reply["user_season"] = LeagueCalendar.Current(context.Account, world.ClanOf(context.Account), context.Now).DeepClone();
         reply["rankings_solo"] = new JsonObject
         {
             ["solo_global"] = Ranked(league, e => e.Row),

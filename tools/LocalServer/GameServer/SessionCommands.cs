@@ -82,6 +82,9 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         var reply = context.Reply();
         // A world of an earlier server left its trophy count at 0 beside the glory it held.
         AccountLedger.KeepTrophies(account.Player);
+        var clan = social.ClanOf(account);
+        // A season the calendar has ended since the last login earns its rewards, which this login hands over.
+        LeagueCalendar.Current(account, clan, context.Now);
         var user = account.Player.DeepClone().AsObject();
         // Handed out when the account is made, or asked for: a later login leaves the client's own password as it is.
         if (password != null) user["password"] = password;
@@ -106,7 +109,6 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         foreach (var (name, value) in account.Settings) settings[name] = value;
         reply["cli_settings"] = settings;
         reply["event_reward"] = new JsonObject();
-        var clan = social.ClanOf(account);
         reply["clan"] = clan?.DeepClone();
         // Granted after the player record and the clan are copied into the reply: the client adds them itself.
         reply["season_reward"] = SeasonEndRewards.Deliver(account, clan);

@@ -17,28 +17,11 @@ internal sealed class SocialAccount
         Calendars = [];
     }
 
-    public const string BATTLE_PASS_ID = "bp-season-1";
     public const int BATTLE_PASS_TIERS = 10;
 
     public SocialAccount(long now)
     {
-        BattlePass = new JsonObject
-        {
-            ["instanceID"] = BATTLE_PASS_ID,
-            ["start_ts"] = now,
-            // The pass runs with the league season it is named for: both end where its fighting ends and the downtime
-            // before the next begins, so the pass screen and the leaderboard count to the same moment.
-            ["end_ts"] = now + StarterPlayer.SEASON_LENGTH - StarterPlayer.SEASON_DOWNTIME,
-            // The pass of faction 0 is the one a tier purchase's reply is read against.
-            ["faction"] = 0,
-            // The first tier is complete at once.
-            ["xp"] = BattlePassSeason.XP_PER_TIER,
-            ["premium"] = 0,
-            ["tiers"] = new JsonObject(),
-            ["perks"] = new JsonObject(),
-        };
-        // The first tier is reached at once, so that a new account has a reward to collect.
-        Tiers[1.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Tier(1, now);
+        BattlePass = NewPass(now);
         Calendars["Weekly"] = Calendar("Weekly", "grp_weekly", now);
         Calendars["Monthly"] = Calendar("Monthly", "grp_monthly", now);
     }
@@ -62,6 +45,10 @@ internal sealed class SocialAccount
 
     [JsonIgnore]
     public JsonObject Tiers => (JsonObject)BattlePass["tiers"]!;
+
+    /// <summary>The id of the account's battle pass, which the client names in its claims and purchases.</summary>
+    [JsonIgnore]
+    public string PassId => PayloadValues.Text(BattlePass, "instanceID") ?? "";
 
     public HashSet<string> ClaimedGoals { get; } = new(StringComparer.Ordinal);
 
@@ -109,9 +96,39 @@ internal sealed class SocialAccount
         return this;
     }
 
-    public static JsonObject Tier(int tier, long now) => new()
+    /// <summary>
+    /// Gives the account the battle pass the calendar runs once its own is over; the ended pass, with what was not
+    /// collected of it, is gone.
+    /// </summary>
+    public void KeepPassOnCalendar(long now)
     {
-        ["instanceID"] = BATTLE_PASS_ID,
+        if (PassId != LeagueCalendar.PassId(LeagueCalendar.PassSeasonAt(now))) BattlePass = NewPass(now);
+    }
+
+    // The pass the calendar runs: it ends with the fighting of the league season it is named for, as the content's
+    // season row does; the first tier is reached at once, so that there is a reward to collect.
+    private static JsonObject NewPass(long now)
+    {
+        int season = LeagueCalendar.PassSeasonAt(now);
+        string id = LeagueCalendar.PassId(season);
+        return new JsonObject
+        {
+            ["instanceID"] = id,
+            ["start_ts"] = LeagueCalendar.PassStart(season),
+            ["end_ts"] = LeagueCalendar.PassEnd(season),
+            // The pass of faction 0 is the one a tier purchase's reply is read against.
+            ["faction"] = 0,
+            ["xp"] = BattlePassSeason.XP_PER_TIER,
+            ["premium"] = 0,
+            ["tiers"] = new JsonObject { ["1"] = Tier(id, 1, now) },
+            ["perks"] = new JsonObject(),
+        };
+    }
+
+    /// <summary>A reached tier's record of a pass.</summary>
+    public static JsonObject Tier(string passId, int tier, long now) => new()
+    {
+        ["instanceID"] = passId,
         ["tier"] = tier,
         ["ts"] = now,
         ["achieved"] = true,

@@ -239,6 +239,7 @@ internal sealed class SocialWorld
             state = new SocialAccount(now);
             if (m_accounts.Count < MAX_ACCOUNTS) m_accounts[account.UserId] = state;
         }
+        state.KeepPassOnCalendar(now);
         return state;
     }
 

@@ -37,8 +37,6 @@ public static class StarterPlayer
 
     /// <summary>What the server's name for a player who has chosen none starts with, before the user id.</summary>
     public const string PLACEHOLDER_NAME_PREFIX = "user ";
-    public const long SEASON_LENGTH = 28L * 86400;
-    public const long SEASON_DOWNTIME = 86400;
 
     /// <summary>The starting cards by name, with their levels (the sample rarities' first levels).</summary>
     public static readonly (string Name, int Level)[] STARTER_CARDS =
@@ -220,14 +218,8 @@ public static class StarterPlayer
                 ["next_decay_ts"] = now - now % 86400 + 86400,
                 ["slots"] = TownsfolkRules.StarterSeats(),
             },
-            ["user_season"] = new JsonObject
-            {
-                ["seasonid"] = 1,
-                ["last_seasonid"] = 0,
-                ["last_season_rewarded"] = false,
-                ["downtime_start_ts"] = now + SEASON_LENGTH - SEASON_DOWNTIME,
-                ["expire_ts"] = now + SEASON_LENGTH,
-            },
+            // The season the calendar runs, as for every account.
+            ["user_season"] = LeagueCalendar.Record(now, LeagueCalendar.SeasonAt(now), LeagueCalendar.SeasonAt(now) - 1, false),
             ["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 },
             ["json"] = "{}",
         };

@@ -139,6 +139,8 @@ public static partial class BaseScreenTemplates
         (expGlow.m_PreviewBar, expGlow.m_ExpBar, expGlow.m_GlowImage) = (slot.levelPreviewBar, slot.levelBar, glow.GetComponent<Image>());
         slot.tributePointsBarText = K.Label(details.Transform, "Points", CENTRE, new Vector2(10f, -135f), new Vector2(180f, 20f), 12);
         slot.tributeButton = HudButton(details.Transform, "TributeButton", "Text_Townsfolk_Tribute", CENTRE, new Vector2(0f, -165f), new Vector2(140f, 36f), K.BUTTON);
+        // Turned back on, the button takes this colour again: the slot's own default is white, which hides the label.
+        slot.tributeButtonColor = K.BUTTON;
         slot.cancelButton = HudButton(obj.Transform, "CancelButton", "X", CENTRE, new Vector2(120f, -20f), new Vector2(32f, 32f));
         return slot;
     }

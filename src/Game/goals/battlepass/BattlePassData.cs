@@ -9,11 +9,14 @@ public class BattlePassData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "BattlePassData";
 
+    /// <summary>The form of <see cref="Start"/> and <see cref="End"/>: UTC date-times, invariant culture.</summary>
+    public const string DATE_FORMAT = "yyyy-MM-ddTHH:mm:ss";
+
     public string ID = "";
     public string InstanceID = "";
     public bool Enabled;
 
-    /// <summary>UTC date-times "yyyy-MM-ddTHH:mm:ss".</summary>
+    /// <summary>UTC date-times in <see cref="DATE_FORMAT"/>.</summary>
     public string Start = "";
     public string End = "";
     public string TitleLoc = "";
@@ -46,7 +49,7 @@ public class BattlePassData : IDataDictItem<string>, IValidatableData
 
     private DateTime? Parse(string text, string field)
     {
-        if (DateTime.TryParseExact(text, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture,
+        if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var value))
             return value;
         // A bad date is asked for on every season lookup; one line per row is enough to find it.

@@ -76,22 +76,9 @@ public sealed class BattlePassManager
 
     public static bool IsBattlePassActive() => GetCurrentBattlePass() != null;
 
-    /// <summary>
-    /// When the season ends for the player: the end the server gives the player's pass ("end_ts") where it has one
-    /// before the season row's end, else the row's end; none for no season. The row may run far longer than one pass
-    /// of the server's; the time a screen shows is that of the pass the player plays.
-    /// </summary>
-    public static DateTime? GetSeasonEndTime(BattlePassData? season)
-    {
-        if (season?.EndDateTime is not { } end) return null;
-        if (Instance?.GetUserBattlePass() is not { end_ts: > 0 } pass) return end;
-        var passEnd = ServerTime.TimestampToDateTime(pass.end_ts);
-        return passEnd < end ? passEnd : end;
-    }
-
-    /// <summary>Whole seconds from now on the server's clock to the season's end for the player, never below zero; none for no season.</summary>
+    /// <summary>Whole seconds from now on the server's clock to the season row's end, never below zero; none for no season.</summary>
     public static long? GetSecondsToSeasonEnd(BattlePassData? season) =>
-        GetSeasonEndTime(season) is { } end ? (long)Math.Max(0.0, Math.Truncate((end - ServerTime.UtcNow).TotalSeconds)) : null;
+        season?.EndDateTime is { } end ? (long)Math.Max(0.0, Math.Truncate((end - ServerTime.UtcNow).TotalSeconds)) : null;
 
     /// <summary>The season's XP per tier; 1 without a season.</summary>
     public static int GetBattlePassXPPerTier() => GetCurrentBattlePass()?.XPRequirementPerTier ?? 1;

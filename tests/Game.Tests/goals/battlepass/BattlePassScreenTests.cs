@@ -135,13 +135,13 @@ public sealed class BattlePassScreenTests : GameTest
         Assert.Equal(1, manager.UserStateRequests);
     }
 
-    // The season row ends one day and three hours from now; the pass the server gives the player may end before it.
+    // The season row ends one day and three hours from now; the end the server gives the player's pass is not read.
     [Theory]
-    [InlineData(0L, "Ends in 1d 3h")]          // a pass without an end: the row's
-    [InlineData(5 * 3600L, "Ends in 5h 0m")]   // the player's pass ends first: its end is the season's for the player
-    [InlineData(30 * 3600L, "Ends in 1d 3h")]  // a pass that outlives the row: the row's
-    [InlineData(-3600L, "Ends in 0m")]         // a pass already over: nothing left, never a negative time
-    public void The_countdown_runs_to_the_end_of_the_players_pass_where_it_ends_before_the_season_row(long passEndFromNow, string text)
+    [InlineData(0L)]            // a pass without an end
+    [InlineData(5 * 3600L)]     // a pass that ends before the row
+    [InlineData(30 * 3600L)]    // a pass that outlives the row
+    [InlineData(-3600L)]        // a pass already over
+    public void The_countdown_runs_to_the_season_rows_end_whatever_the_players_pass_says(long passEndFromNow)
     {
         Install();
         Screens();
@@ -153,7 +153,7 @@ public sealed class BattlePassScreenTests : GameTest
 
         var screen = Open();
 
-        Assert.Equal(text, screen.m_TimerText!.Value);
+        Assert.Equal("Ends in 1d 3h", screen.m_TimerText!.Value);
     }
 
     [Fact]

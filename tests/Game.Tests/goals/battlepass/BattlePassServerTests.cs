@@ -29,7 +29,7 @@ public sealed class BattlePassServerTests : LocalServerTest
         var row = Row(1);
         Assert.True(row.IsRewardClaimable(false));
         // Taken already behind the row's back.
-        ServerInterface.CollectBattlePassReward(SocialAccountId, 1, 0, null);
+        ServerInterface.CollectBattlePassReward(manager.GetUserBattlePass()!.instanceID!, 1, 0, null);
         Idle();
 
         row.OnFreeRewardClaimed();
@@ -57,6 +57,4 @@ public sealed class BattlePassServerTests : LocalServerTest
         Assert.Equal(200, manager.GetUserBattlePass()!.xp);
         Assert.Equal(gems - 20, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
     }
-
-    private const string SocialAccountId = "bp-season-1";
 }

@@ -259,12 +259,12 @@ public sealed class PerksScreenTests : GameTest
     }
 
     [Fact]
-    public void The_countdown_runs_to_the_end_of_the_players_pass_when_it_ends_before_the_season_row()
+    public void The_countdown_runs_to_the_season_rows_end_though_the_players_pass_ends_before_it()
     {
         Own("");
         m_Manager.GetUserBattlePass()!.end_ts = ServerTime.UtcNowTimestamp + 2 * 86400 + 5 * 3600;
         var screen = Open();
-        Assert.Equal("Ends in 2d 5h", screen.m_TimerText!.Value);
+        Assert.Equal("Ends in 10d 3h", screen.m_TimerText!.Value);
     }
 
     [Fact]
