@@ -23,8 +23,9 @@ namespace Benchmarks;
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run. Each fight
 /// starts a fresh runtime, so BenchmarkDotNet's allocation per frame includes the fight's warm-up (the projectile copies
-/// the shooters reserve when they are set up, and one more whenever more shots fly at once than they reserved); the line
-/// also gives the bytes allocated after the opening and the projectile copies the fight made.
+/// the shooters reserve when they are set up, the blanks of pushed processes made as units join, the dummies made at a
+/// template's first dodge, and one more copy whenever more shots fly at once than they reserved); the line also gives
+/// the bytes allocated after the opening and the projectile copies the fight made.
 /// </summary>
 // More warm-up and measured fights than a short run: the code settles over the first few fights, and on a busy
 // machine one fight in three can be slowed by the others.
@@ -64,8 +65,8 @@ public class FightBenchmarks
     private readonly int[] m_Living = new int[FRAMES];
     private int m_Deaths;
     private long m_AllocatedAfterOpening;
-    // Frames after the opening that allocated, and the most one of them did: a unit's first copy of a pushed process
-    // is made when it is first pushed, so in the status fight these are the frames that made one.
+    // Frames after the opening that allocated, and the most one of them did: a frame that allocates in steady state
+    // shows here (a new high of shots in flight, or a pushed copy made past the blanks the battle made ahead).
     private int m_AllocatingFrames;
     private long m_MostInAFrame;
 

@@ -151,6 +151,75 @@ internal static class Instancer
         return value;
     }
 
+    /// <summary>
+    /// As <see cref="CopyValue"/>, but into <paramref name="into"/>, the value the target holds now, where it is a
+    /// container of its own of the same type (a list, an array of the same length, a serialisable record): it is
+    /// refilled and kept, so that a target shaped like the source takes the copy without allocating. Anything else,
+    /// and a container already taken for another value of this copy (<paramref name="taken"/>), is copied anew.
+    /// </summary>
+    public static object? CopyValueInto(object? value, object? into, Dictionary<object, object> map, HashSet<object> taken)
+    {
+        if (value == null || into == null || value is string or EngineObject || ReferenceEquals(value, into)) return CopyValue(value, map);
+        var type = value.GetType();
+        if (into.GetType() != type || type.IsValueType) return CopyValue(value, map);
+        if (map.TryGetValue(value, out var seen)) return seen;
+        if (taken.Contains(into)) return CopyValue(value, map);
+
+        if (value is Array array)
+        {
+            var target = (Array)into;
+            if (target.Length != array.Length) return CopyValue(value, map);
+            taken.Add(into);
+            map[value] = into;
+            var element = type.GetElementType()!;
+            if (PlainFieldCopier.IsPlain(element)) Array.Copy(array, target, array.Length);
+            else for (int i = 0; i < array.Length; i++) target.SetValue(CopyValue(array.GetValue(i), map), i);
+            return into;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            taken.Add(into);
+            map[value] = into;
+            var refill = s_ListRefills.GetOrAdd(type, ListRefill);
+            if (refill != null) refill(value, into);
+            else
+            {
+                var list = (IList)into;
+                list.Clear();
+                foreach (var item in (IList)value) list.Add(CopyValue(item, map));
+            }
+            return into;
+        }
+        var recordFields = s_RecordFields.GetOrAdd(type, RecordFields);
+        if (recordFields == null) return CopyValue(value, map);
+        taken.Add(into);
+        (value as ISerializationHooks)?.BeforeSerialize();
+        map[value] = into;
+        var (copyPlain, rest) = PlainFieldCopier.Of(type, recordFields);
+        copyPlain?.Invoke(value, into);
+        foreach (var field in rest) field.SetValue(into, CopyValueInto(field.GetValue(value), field.GetValue(into), map, taken));
+        (into as ISerializationHooks)?.AfterDeserialize();
+        return into;
+    }
+
+    // A list of plain items is refilled in one typed step (through an untyped list each item would be boxed).
+    [ProcessWide] private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<object, object>?> s_ListRefills = new();
+
+    private static Action<object, object>? ListRefill(Type listType)
+    {
+        var item = listType.GetGenericArguments()[0];
+        if (!PlainFieldCopier.IsPlain(item)) return null;
+        var method = typeof(Instancer).GetMethod(nameof(Refill), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(item);
+        return method.CreateDelegate<Action<object, object>>();
+    }
+
+    private static void Refill<T>(object from, object to)
+    {
+        var target = (List<T>)to;
+        target.Clear();
+        target.AddRange((List<T>)from);
+    }
+
     // What a copy reads of a type, looked up once: reflection answers new arrays at every call, and copies of pushed
     // processes are made during battles.
     [ProcessWide] private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]?> s_StructFields = new();

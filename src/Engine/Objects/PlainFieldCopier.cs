@@ -13,20 +13,25 @@ namespace Engine;
 internal static class PlainFieldCopier
 {
     [ProcessWide] private static readonly ConcurrentDictionary<Type, (Action<object, object>? Copy, FieldInfo[] Others)> s_Copiers = new();
+    [ProcessWide] private static readonly ConcurrentDictionary<Type, (Action<object, object>? Copy, FieldInfo[] Others)> s_RecordCopiers = new();
 
     /// <summary>The compiled copy of the plain saved fields of <paramref name="type"/> (none when it has none), and the saved fields it leaves out.</summary>
-    public static (Action<object, object>? Copy, FieldInfo[] Others) Of(Type type) => s_Copiers.GetOrAdd(type, Compile);
+    public static (Action<object, object>? Copy, FieldInfo[] Others) Of(Type type) => s_Copiers.GetOrAdd(type, t => Compile(t, SerializedFields.Of(t)));
+
+    /// <summary>The same for a serialisable record, whose saved fields are <paramref name="fields"/>.</summary>
+    public static (Action<object, object>? Copy, FieldInfo[] Others) Of(Type type, FieldInfo[] fields) =>
+        s_RecordCopiers.GetOrAdd(type, (t, f) => Compile(t, f), fields);
 
     /// <summary>Whether a copy of a value of the type is the value itself.</summary>
     public static bool IsPlain(Type type) =>
         type == typeof(string) || type.IsPrimitive || type.IsEnum || type == typeof(decimal)
         || (type.IsValueType && !HasReferences(type, 0));
 
-    private static (Action<object, object>?, FieldInfo[]) Compile(Type type)
+    private static (Action<object, object>?, FieldInfo[]) Compile(Type type, FieldInfo[] fields)
     {
-        var fields = SerializedFields.Of(type);
-        var plain = fields.Where(f => IsPlain(f.FieldType)).ToArray();
-        var rest = fields.Where(f => !IsPlain(f.FieldType)).ToArray();
+        // A read-only field of a record cannot be written by a compiled assignment; it goes with the others.
+        var plain = fields.Where(f => IsPlain(f.FieldType) && !f.IsInitOnly).ToArray();
+        var rest = fields.Where(f => !IsPlain(f.FieldType) || f.IsInitOnly).ToArray();
         if (plain.Length == 0) return (null, rest);
         var from = Expression.Parameter(typeof(object), "from");
         var to = Expression.Parameter(typeof(object), "to");

@@ -111,6 +111,71 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
         Assert.Equal([4, 5], source.Steps.Items);
     }
 
+    [Serializable]
+    public sealed class Reach
+    {
+        public float Radius;
+        public List<string> Tags = [];
+        [NonSerialized] public int Uses;
+    }
+
+    public sealed class Pushed : DataAsset
+    {
+        public float Duration;
+        public List<int> Ticks = [];
+        public List<int>? Alias;
+        public int[] Steps = [];
+        public Reach Reach = new();
+        public Attack? Asset;
+        public Pushed? Self;
+        [NotSerialized] public float Timer;
+    }
+
+    // A blank made ahead and shaped like one original takes the clone of another as Instantiate makes it: every saved
+    // value copied at the fill, lists and records its own (refilled, not shared with the original), a list two fields
+    // share shared in the copy too, a self reference pointing at the copy, run-time state as new.
+    [Fact]
+    public void A_clone_into_a_blank_made_ahead_is_the_clone_the_original_gives_now_in_the_blanks_own_containers()
+    {
+        var asset = new Attack { Name = "follow" };
+        var shape = new Pushed { Name = "burn", Ticks = [1], Steps = [1, 2], Reach = new Reach { Tags = ["a"] } };
+        var blank = new Pushed();
+        DataAsset.Shape(shape, blank);
+        var (ticks, steps, reach) = (blank.Ticks, blank.Steps, blank.Reach);
+
+        var shared = new List<int> { 7, 8 };
+        var original = new Pushed
+        {
+            Name = "burn", Duration = 3f, Ticks = shared, Alias = shared, Steps = [5, 6], Asset = asset, Timer = 9f,
+            Reach = new Reach { Radius = 2f, Tags = ["b", "c"], Uses = 4 },
+        };
+        original.Self = original;
+        var clone = DataAsset.Instantiate(original);
+        var copy = DataAsset.InstantiateInto(original, blank);
+
+        Assert.Same(blank, copy);
+        Assert.Equal((clone.Name, clone.Duration, clone.Timer), (copy.Name, copy.Duration, copy.Timer));
+        Assert.Equal((3f, 0f, "burn(Clone)"), (copy.Duration, copy.Timer, copy.Name));
+        Assert.Equal([7, 8], copy.Ticks);
+        Assert.Same(ticks, copy.Ticks);
+        Assert.Same(copy.Ticks, copy.Alias);
+        Assert.Equal([5, 6], copy.Steps);
+        Assert.Same(steps, copy.Steps);
+        Assert.Same(reach, copy.Reach);
+        Assert.Equal((2f, 0), (copy.Reach.Radius, copy.Reach.Uses));
+        Assert.Equal(["b", "c"], copy.Reach.Tags);
+        Assert.Same(asset, copy.Asset);
+        Assert.Same(clone.Self, copy.Self);   // assets, itself included, are shared as a clone shares them
+        Assert.NotSame(original.Reach.Tags, copy.Reach.Tags);
+        copy.Ticks.Add(9);
+        Assert.Equal([7, 8], original.Ticks);
+
+        // An array of another length is made anew; a blank of another class is refused.
+        original.Steps = [1, 2, 3];
+        Assert.Equal([1, 2, 3], DataAsset.InstantiateInto(original, new Pushed()).Steps);
+        Assert.Throws<ArgumentException>(() => DataAsset.InstantiateInto<DataAsset>(original, new Attack()));
+    }
+
     [Fact]
     public void Templates_resolve_data_assets_by_name_from_bundles_and_resources()
     {

@@ -49,9 +49,12 @@ public class BurnPassive2 : StatusEffectPassive2
         m_StatusEffect = StatusType.Burned;
         if (m_Unit == null) return;
         m_SpreadableBurn.Instantiate(m_TunableHandle, m_Unit.SceneObject.InstanceId);
-        // The one hit every tick reuses is made with the copy, so a later begin allocates nothing.
-        m_BurnHit ??= new Hit(null, m_Unit, default);
+        // The one hit every tick reuses is made with the copy (or ahead with its blank), so a later begin allocates nothing.
+        if (m_BurnHit == null) m_BurnHit = new Hit(null, m_Unit, default);
+        else m_BurnHit.Set(null, m_Unit, default);
     }
+
+    protected internal override void MakeReadyAhead() => m_BurnHit = new Hit(null, null, default);
 
     public override bool CanBeginPassive()
     {

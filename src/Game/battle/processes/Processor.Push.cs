@@ -77,10 +77,12 @@ public partial class Processor
         };
     }
 
-    // A clone keeps the pushed process's settings and tuning, with fresh run-time state, bound to this unit as a pushed copy.
+    // A clone keeps the pushed process's settings and tuning, with fresh run-time state, bound to this unit as a pushed
+    // copy; in a battle it is made into a blank the battle made ahead.
     private T MakeCopy<T>(T pushed, bool initialize = true) where T : UnitProcess
     {
-        var copy = DataAsset.Instantiate(pushed);
+        var pool = UnitManager.Get()?.m_CopyPool;
+        var copy = pool != null ? pool.Copy(pushed) : DataAsset.Instantiate(pushed);
         copy.OnInstantiate(pushed.m_Source, pushed.m_TunableHandle);
         if (initialize) copy.Initialize(m_Unit!, -1, pushed.m_SourceUnitInstanceID);
         return copy;

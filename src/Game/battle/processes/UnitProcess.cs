@@ -69,6 +69,12 @@ public abstract class UnitProcess : DataAsset
 
     protected virtual void OnInitialize() { }
 
+    /// <summary>
+    /// Run once on a blank made ahead for a pushed copy (<see cref="PushedCopyPool"/>), before any set-up: makes what the
+    /// copy's set-up would otherwise allocate in the middle of a fight, as a new instance would have it.
+    /// </summary>
+    protected internal virtual void MakeReadyAhead() { }
+
     protected virtual void OnAllowed() { }
 
     protected virtual void OnDisallowed() { }

@@ -30,6 +30,8 @@ public class UnitManager : Behaviour
     [NotSerialized] public UnitQueryPool? m_Queries;
     [NotSerialized] public UnitGrid? m_Grid;
     [NotSerialized] public HashSet<int> m_UsedIDs = [];
+    /// <summary>Blanks for the copies of processes the battle's units push onto each other.</summary>
+    [NotSerialized] public readonly PushedCopyPool m_CopyPool = new();
     [NotSerialized] public int m_UniqueID;
     [NotSerialized] public int m_UniqueSquadID;
     [NotSerialized] public int m_UpdateIndex;
@@ -204,6 +206,7 @@ public class UnitManager : Behaviour
             return;
         }
         m_Units[id] = unit;
+        m_CopyPool.UnitAdded();
         unit.m_Slot = PutInSlot(m_UnitList, unit);
         m_Grid?.SlotChanged(unit.m_Slot);
         // Its targetable tells of every change from here on, registered with the unit or not yet.

@@ -286,7 +286,9 @@ public sealed class ProjectileTests : GameTest
             var from = dummy.Transform.Position;
             Runtime.Step(30);
             Assert.InRange(Vector3.Distance(from, dummy.Transform.Position), 7.6f, 8.01f);
-            Assert.False(dummy.IsAlive);
+            // Ended: switched off with its copy, which the template's pool keeps for its next dodge.
+            Assert.False(dummy.IsActiveAndEnabled);
+            Assert.False(dummy.SceneObject.ActiveSelf);
         }
         Runtime.Step();
         Assert.Single(pools[spark]);
@@ -311,7 +313,7 @@ public sealed class ProjectileTests : GameTest
         Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
         var first = SceneObject.FindAll<DummyProjectile>().Single();
         var copy = first.SceneObject;
-        Assert.True(Runtime.StepUntil(() => !first.IsAlive, 40));
+        Assert.True(Runtime.StepUntil(() => !first.IsActiveAndEnabled, 40));
         Assert.False(copy.ActiveSelf);   // kept switched off, not flying, not found
         Assert.Empty(SceneObject.FindAll<DummyProjectile>());
 
@@ -325,7 +327,7 @@ public sealed class ProjectileTests : GameTest
         Assert.True(Runtime.StepUntil(() => HitCallbacks > 1, 30));
         var second = SceneObject.FindAll<DummyProjectile>().Single();
         Assert.Same(copy, second.SceneObject);
-        Assert.NotSame(first, second);
+        Assert.Same(first, second);   // the copy's own dummy, set up anew: what follows holds it to a new one's state
         Assert.True(copy.ActiveSelf);
         Assert.Equal(Round(dodgedAt), Round(copy.Transform.Position));
         Assert.Same(copy.Transform, trail.m_Transform!.Parent);
@@ -334,10 +336,42 @@ public sealed class ProjectileTests : GameTest
         var flown = copy.Transform.Position - dodgedAt;
         Assert.InRange(flown.Z, 6f, 8.01f);   // 20 of its 24 frames, along its own course
         Assert.InRange(MathF.Abs(flown.X), 0f, 0.5f);
-        Assert.True(second.IsAlive);
-        Assert.True(Runtime.StepUntil(() => !second.IsAlive, 10));
+        Assert.True(second.IsActiveAndEnabled);
+        Assert.True(Runtime.StepUntil(() => !second.IsActiveAndEnabled, 10));
         Assert.InRange(Vector3.Distance(dodgedAt, copy.Transform.Position), 7.6f, 8.01f);
         Assert.Null(trail.m_Transform!.Parent);
+        m_Battle.Stop();
+    }
+
+    // Shooters reserved three shots of the template: its first dodge makes the dummies of two ahead (the one flying
+    // now and one spare), so of two dodges while the first dummy flies one takes the spare and only the other copies.
+    [Fact]
+    public void A_templates_first_dodge_makes_ahead_a_dummy_for_each_shot_its_shooters_reserved_and_later_dodges_fly_them()
+    {
+        var template = ProjectileTemplate(speed: 10f);
+        ProjectilePool.Reserve(template, 3);
+        int Dummies() => SceneObject.FindAll<DummyProjectile>(includeInactive: true).Length;
+        Shoot(template, Target(new Vector3(4f, 0f, 0f), dodging: true));
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
+        var first = SceneObject.FindAll<DummyProjectile>().Single();
+        Assert.Equal(2, Dummies());
+        Assert.Null(first.SceneObject.GetComponent<Projectile>());
+
+        Shoot(template, Target(new Vector3(0f, 0f, 4f), dodging: true));
+        Shoot(template, Target(new Vector3(-4f, 0f, 0f), dodging: true));
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 2, 30));
+        var later = SceneObject.FindAll<DummyProjectile>().Where(d => d != first).ToArray();
+        Assert.Equal(2, later.Length);
+        Assert.Equal(3, Dummies());   // the spare and one new copy
+        Assert.All(later, d => Assert.Null(d.SceneObject.GetComponent<Projectile>()));
+        var from = later.Select(d => d.Transform.Position).ToArray();
+        Runtime.Step(5);
+        var moved = later.Select((d, i) => d.Transform.Position - from[i]).ToArray();
+        // Each flies its own shot's course from its own dodge point: one north, one west.
+        Assert.Single(moved, m => m.Z > 1.3f && MathF.Abs(m.X) < 0.3f);
+        Assert.Single(moved, m => m.X < -1.3f && MathF.Abs(m.Z) < 0.3f);
+        Runtime.Step(40);
+        Assert.Empty(SceneObject.FindAll<DummyProjectile>());
         m_Battle.Stop();
     }
 

@@ -5,7 +5,8 @@ namespace Battle.Spells;
 
 /// <summary>
 /// The copy of a dodged projectile: it flies on along its forward for a while, then shows the first hit effect and
-/// vanishes. The copy of a pooled template's projectile is kept by the pool for that template's next dodge.
+/// vanishes. The copy of a pooled template's projectile is kept by the pool for that template's next dodge, switched
+/// off with its dummy, which flies again, set up anew, on that copy.
 /// </summary>
 public class DummyProjectile : Behaviour
 {
@@ -17,9 +18,27 @@ public class DummyProjectile : Behaviour
     [NotSerialized] public FXInstance? m_Trail;
     [NotSerialized] public float m_DelayTrailDestruction;
     private bool m_Ended;
+    // The frame a dummy kept on a spent copy was set flying again: like a dummy added in that frame, it first moves in
+    // the next one.
+    private int m_LaunchFrame = int.MinValue;
 
     /// <summary>The copy of the dodged projectile's object this dummy flies on goes back to this template's pool (0: none) when it ends.</summary>
     [NotSerialized] internal int m_PoolKey;
+
+    /// <summary>A dummy kept on a spent copy, made as a new one for another flight, switched on from this frame.</summary>
+    internal void Renew()
+    {
+        m_Speed = 0f;
+        m_Lifetime = 0f;
+        m_HitFX = null;
+        m_DistanceGained = 0f;
+        m_Trail = null;
+        m_DelayTrailDestruction = 0f;
+        m_Ended = false;
+        m_PoolKey = 0;
+        m_LaunchFrame = Time.FrameCount;
+        Enabled = true;
+    }
 
     public void SetupDummy(float dummyLifetime)
     {
@@ -52,7 +71,7 @@ public class DummyProjectile : Behaviour
 
     protected override void Update()
     {
-        if (m_Ended) return;
+        if (m_Ended || m_LaunchFrame == Time.FrameCount) return;
         float dt = Time.DeltaTime;
         m_DistanceGained = m_Speed * dt;
         m_Lifetime -= dt;
@@ -66,8 +85,8 @@ public class DummyProjectile : Behaviour
         if (m_HitFX != null) FXManager.Spawn(m_HitFX, Transform.Position, Transform.Rotation, null, true, null);
         if (m_Trail != null) Projectile.HandOffTrail(m_Trail, m_DelayTrailDestruction);
         m_Trail = null;
-        // The dummy itself ends for good; the copy it flew on waits, switched off, for its template's next dodge.
-        if (!ProjectilePool.ReturnDummy(SceneObject, m_PoolKey)) Destroy(SceneObject);
-        else Destroy(this);
+        // The copy it flew on waits, switched off with the dummy, for its template's next dodge.
+        if (ProjectilePool.ReturnDummy(this, m_PoolKey)) Enabled = false;
+        else Destroy(SceneObject);
     }
 }

@@ -253,13 +253,15 @@ public class Projectile : Behaviour
             ProjectilePool.Return(this);
             return;
         }
-        // A dummy of a pooled template flies on a copy an earlier dummy of it left behind, when one is spent.
-        var copy = ProjectilePool.TakeDummy(m_PoolKey);
-        bool reused = copy != null;
-        copy ??= SceneObject.Instantiate(SceneObject);
+        // A dummy of a pooled template flies on a copy an earlier dodge left behind (or one made ahead at its first
+        // dodge), when one is spent: that copy's dummy, made as new.
+        var dummy = ProjectilePool.TakeDummy(m_PoolKey) ?? ProjectilePool.ReserveDummies(this);
+        bool reused = dummy != null;
+        var copy = dummy?.SceneObject ?? SceneObject.Instantiate(SceneObject);
         copy.Transform.Position = Transform.Position;
         copy.Transform.Rotation = Transform.Rotation;
-        var dummy = copy.AddComponent<DummyProjectile>();
+        if (dummy != null) dummy.Renew();
+        else dummy = copy.AddComponent<DummyProjectile>();
         dummy.m_Trail = trail;
         dummy.m_DelayTrailDestruction = m_DelayTrailDestruction;
         dummy.m_PoolKey = m_PoolKey;

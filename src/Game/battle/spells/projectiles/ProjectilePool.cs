@@ -21,8 +21,10 @@ public sealed class ProjectilePool : Behaviour
     [NotSerialized] private readonly Dictionary<int, int> m_Copies = [];
     [NotSerialized] private readonly Dictionary<int, int> m_Reserved = [];
 
-    /// <summary>The copies dummies of each template flew on, switched off, with the frame each was handed back in.</summary>
-    [NotSerialized] private readonly Dictionary<int, Queue<(SceneObject Copy, int Frame)>> m_SpentDummies = [];
+    /// <summary>The dummies of each template's dodges and the copies they flew on, switched off, with the frame each was handed back in.</summary>
+    [NotSerialized] private readonly Dictionary<int, Queue<(DummyProjectile Dummy, int Frame)>> m_SpentDummies = [];
+    /// <summary>The templates whose dummies were made ahead at their first dodge.</summary>
+    [NotSerialized] private readonly HashSet<int> m_DummiesReserved = [];
 
     internal static void ResetStatics() => s_Singleton = null;
 
@@ -118,34 +120,68 @@ public sealed class ProjectilePool : Behaviour
     }
 
     /// <summary>
-    /// A switched-off copy of a projectile of the template (its projectile component gone) that an earlier dummy flew
-    /// on and handed back before this frame, switched on; none when there is none or the template has no pool.
+    /// The dummy of a switched-off copy of a projectile of the template (its projectile component gone) that an earlier
+    /// dodge flew and handed back before this frame, its copy switched on and the dummy still off; none when there is
+    /// none or the template has no pool.
     /// </summary>
-    public static SceneObject? TakeDummy(int poolKey)
+    public static DummyProjectile? TakeDummy(int poolKey)
     {
         if (poolKey == 0 || !Exists() || !s_Singleton!.m_SpentDummies.TryGetValue(poolKey, out var spent)) return null;
         while (spent.Count > 0 && spent.Peek().Frame < Time.FrameCount)
         {
-            var copy = spent.Dequeue().Copy;
-            if (!copy.IsAlive || copy.IsDestroying) continue;
+            var dummy = spent.Dequeue().Dummy;
+            var copy = dummy.SceneObject;
+            if (!dummy.IsAlive || dummy.IsDestroying || !copy.IsAlive || copy.IsDestroying) continue;
             copy.SetActive(true);
-            return copy;
+            return dummy;
         }
         return null;
     }
 
     /// <summary>
-    /// Takes back the copy a dummy of the template flew on, switched off, once its dummy has ended; false (the copy is
-    /// for the caller to delete) when the template has no pool or the pool went with its scene.
+    /// At a template's first dodge that finds no spent dummy, makes ahead a dummy and its copy of the dodged shot for
+    /// each shot its shooters reserved but the one dodged now, switched off and ready to take, so that a battle whose
+    /// dodged shots in the air keep rising takes them instead of copying in the middle of the fight; answers one of
+    /// them. None (the caller copies the shot) after the first time, for a template no shooter reserved shots of, or
+    /// without a pool.
     /// </summary>
-    public static bool ReturnDummy(SceneObject copy, int poolKey)
+    public static DummyProjectile? ReserveDummies(Projectile dodged)
     {
-        ArgumentNullException.ThrowIfNull(copy);
+        ArgumentNullException.ThrowIfNull(dodged);
+        int key = dodged.m_PoolKey;
+        if (key == 0 || !Exists()) return null;
+        var pool = s_Singleton!;
+        if (!pool.m_DummiesReserved.Add(key) || !pool.m_Reserved.TryGetValue(key, out int shots) || shots < 2) return null;
+        if (!pool.m_SpentDummies.TryGetValue(key, out var spent)) pool.m_SpentDummies.Add(key, spent = new Queue<(DummyProjectile, int)>(shots));
+        for (int i = 1; i < shots; i++)
+        {
+            var copy = SceneObject.Instantiate(dodged.SceneObject);
+            var projectile = copy.GetComponent<Projectile>();
+            if (projectile != null)
+            {
+                projectile.m_Hit = true;
+                Destroy(projectile);
+            }
+            var dummy = copy.AddComponent<DummyProjectile>();
+            dummy.Enabled = false;
+            copy.SetActive(false);
+            spent.Enqueue((dummy, int.MinValue));
+        }
+        return TakeDummy(key);
+    }
+
+    /// <summary>
+    /// Takes back a dummy of the template and the copy it flew on, the copy switched off, once the dummy has ended;
+    /// false (the copy is for the caller to delete) when the template has no pool or the pool went with its scene.
+    /// </summary>
+    public static bool ReturnDummy(DummyProjectile dummy, int poolKey)
+    {
+        ArgumentNullException.ThrowIfNull(dummy);
         if (poolKey == 0 || !Exists()) return false;
-        copy.SetActive(false);
+        dummy.SceneObject.SetActive(false);
         var pools = s_Singleton!.m_SpentDummies;
-        if (!pools.TryGetValue(poolKey, out var spent)) pools.Add(poolKey, spent = new Queue<(SceneObject, int)>());
-        spent.Enqueue((copy, Time.FrameCount));
+        if (!pools.TryGetValue(poolKey, out var spent)) pools.Add(poolKey, spent = new Queue<(DummyProjectile, int)>());
+        spent.Enqueue((dummy, Time.FrameCount));
         return true;
     }
 
