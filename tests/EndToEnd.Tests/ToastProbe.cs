@@ -19,8 +19,30 @@ internal sealed class ToastProbe : EngineSystem
     public const int DRAWN_PIXELS = 620 * 120 / 3;
 
     private readonly DrawnShot? m_Shot = Environment.GetEnvironmentVariable(SHOT_VARIABLE) is { Length: > 0 } path
-        ? new DrawnShot(path, image => DrawnShot.Count(image, NotificationTemplates.TOAST_COLOR) > DRAWN_PIXELS)
+        ? new DrawnShot(path, image => DrawnShot.Count(image, NotificationTemplates.TOAST_COLOR) > DRAWN_PIXELS && WhiteOverPanel(image) > 100)
         : null;
+
+    /// <summary>
+    /// The white pixels within the box of the toast's colour: its title and description. Under load the panel can be
+    /// drawn a frame before its texts are, so the picture is kept only once both are.
+    /// </summary>
+    public static int WhiteOverPanel((int Width, int Height, Color32[] Pixels) image)
+    {
+        var colour = NotificationTemplates.TOAST_COLOR;
+        bool Near(Color32 p) => Math.Abs(p.R - colour.R * 255f) < 10f && Math.Abs(p.G - colour.G * 255f) < 10f && Math.Abs(p.B - colour.B * 255f) < 10f;
+        int minX = image.Width, maxX = -1, minY = image.Height, maxY = -1;
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+        {
+            if (!Near(image.Pixels[y * image.Width + x])) continue;
+            (minX, maxX, minY, maxY) = (Math.Min(minX, x), Math.Max(maxX, x), Math.Min(minY, y), Math.Max(maxY, y));
+        }
+        int white = 0;
+        for (int y = minY; y <= maxY; y++)
+        for (int x = minX; x <= maxX; x++)
+            if (image.Pixels[y * image.Width + x] is { R: > 240, G: > 240, B: > 240 }) white++;
+        return white;
+    }
     private ToastScreen? m_Screen;
     private bool m_Shown;
 

@@ -67,10 +67,7 @@ public class UiInWindowTests
         // It hangs just under the resource strip, in the upper half of the window (the window is the canvas' 720 rows).
         Assert.True(Math.Abs(minY - UI.NotificationTemplates.TOAST_TOP) < 6 && maxY < image.Height / 2,
             $"the toast is drawn just under the resource strip: rows {minY}..{maxY} of {image.Height}");
-        int white = 0;
-        for (int y = minY; y <= maxY; y++)
-        for (int x = minX; x <= maxX; x++)
-            if (pixels[y * image.Width + x] is { R: > 240, G: > 240, B: > 240 }) white++;
+        int white = ToastProbe.WhiteOverPanel((image.Width, image.Height, pixels));
         Assert.True(white > 100, $"the toast's white text is drawn over it: {white} pixels");
     }
 

@@ -16,13 +16,13 @@ public sealed class StorageRuleTests : GameServerTest
 
     public static TheoryData<string, int, string[]> Paths => new()
     {
-        // what, the currency it pays, the commands (command|payload) that pay it
+        // what, the currency it pays, the commands (command|payload) that pay it; "{pass}" is the pass of the season running
         { "a store offer", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Gold_Small"}"""] },
         { "the starter pack", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Pack_Starter"}"""] },
         { "three bought crates", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Cargo_Bronze_x3"}"""] },
         { "the weekly login calendar", Currencies.GOLD, [MailCommands.CALENDAR_COLLECT + """|{"calendarid":"Weekly"}"""] },
         { "a quest", Currencies.GOLD, [GoalCommands.QUEST_CLAIM + """|{"sched_type":"Daily","questid":"Quests_Daily_Win2"}"""] },
-        { "the pass's first tier", Currencies.GOLD, [BattlePassCommands.COLLECT_REWARD + """|{"instance_id":"bp-season-1","tier":1,"premium":0}"""] },
+        { "the pass's first tier", Currencies.GOLD, [BattlePassCommands.COLLECT_REWARD + """|{"instance_id":"{pass}","tier":1,"premium":0}"""] },
         { "the welcome mail", Currencies.HARD, [MailCommands.CONSUME + "|" + $$"""{"id":{{MailCommands.WELCOME_MAIL}},"messageType":"mail_user"}"""] },
         { "a marketplace lot", Currencies.GOLD, ["marketplace.buy" + """|{"slotid":"slot_0"}"""] },
         { "a PvP win's experience", Currencies.XP, [BattleCommands.PVP_START + """|{"nodeid":"pvp_node_1"}""",
@@ -43,7 +43,7 @@ public sealed class StorageRuleTests : GameServerTest
 
         foreach (string command in commands)
         {
-            var (cmd, payload) = (command[..command.IndexOf('|')], command[(command.IndexOf('|') + 1)..]);
+            var (cmd, payload) = (command[..command.IndexOf('|')], command[(command.IndexOf('|') + 1)..].Replace("{pass}", PassId));
             var reply = await Command(session, cmd, payload);
             Assert.True(reply["header"]!["errcode"]!.GetValue<int>() == 0, what + ": " + cmd + " " + reply["header"]!["err"]);
         }
