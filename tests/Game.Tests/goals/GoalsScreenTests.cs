@@ -331,6 +331,24 @@ public sealed class GoalsScreenTests : GameTest
         Assert.Equal(GoalSchedule.Daily, m_Quests.LastScheduleClaimed);
     }
 
+    // Between the collect animation and the claim's answer the tab has no row left; it shows no placeholder until the
+    // answer's rebuild, whose open quests leave out the claimed one.
+    [Fact]
+    public void While_a_claim_runs_its_emptied_tab_shows_no_placeholder_until_the_answer_rebuilds_it()
+    {
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("d1", 3, false)])));
+        Assert.Equal("d1 | Text_Quests_Header_Daily", Seen(screen));
+        screen.m_QuestPanel!.Rows(GoalSchedule.Daily)["d1"].OnCollectClicked();
+        Runtime.Step(40);
+        Assert.True(m_Quests.IsClaimSequenceGoing);
+        Assert.Equal(("", " | Text_Quests_Header_Daily"), (RowIds(screen, GoalSchedule.Daily), Seen(screen)));
+
+        m_Quests.OnServerResponse(Records(3600, (GoalSchedule.Daily, [("d1", 3, true)])), false, false);
+        Runtime.Step(2);
+        Assert.False(m_Quests.IsClaimSequenceGoing);
+        Assert.Equal("NoQuestsDaily | Text_Quests_Header_Daily", Seen(screen));
+    }
+
     // Against the base's capacity, as the resource strip shows it: gold rewards once read as over capacity whatever
     // the storage held, as the storage row lookup knew no building for gold.
     [Theory]
@@ -352,6 +370,26 @@ public sealed class GoalsScreenTests : GameTest
         Assert.Equal(delta, row.m_PartialClaimDelta);
         Assert.Equal(full || partial ? row.m_AmountColorOverCapacity : row.m_AmountColorUnderCapacity, row.m_RewardQuantityText!.Color);
         Assert.Equal(full || partial ? "Text_Marketplace_NoStorageSpace_Label" : "", row.m_RewardToolTip!.m_TitleLoc);
+    }
+
+    // Against the XP still needed for the next level (here 100 past a level's 200): a partial claim gives what is
+    // left to the level, never the whole reward.
+    [Theory]
+    [InlineData(200, false, false, 50)]
+    [InlineData(270, false, true, 30)]
+    [InlineData(300, true, true, 0)]
+    public void An_xp_reward_is_checked_against_the_xp_left_to_the_next_level(int xp, bool full, bool partial, int delta)
+    {
+        m_Sheets.Rows(QuestData.JSON_NAME, Row("xp", GoalSchedule.Daily, 1, reward: "xp"))
+            .Rows(GoalRewardData.JSON_NAME, new GoalRewardData { ID = "xp", CurrencyID = Economy.CurrencyType.Currency_XP, CurrencyQuantityFixed = 50 })
+            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_XP, CurrencyClass = Economy.CurrencyClass.Other })
+            .Rows(PlayerProgression.JSON_NAME, new PlayerProgression { m_GreatHallLevel = Core.BrinUtil.GetPlayerGreatHallLevel(), m_TotalXP = 200f, m_XPToNext = 100f });
+        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_XP, xp);
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("xp", 0, false)])));
+        var row = screen.m_QuestPanel!.Rows(GoalSchedule.Daily)["xp"];
+        Assert.Equal((full, partial, delta), (row.m_CapacityFull, row.m_PartialClaim, row.m_PartialClaimDelta));
+        Assert.Equal(partial ? row.m_AmountColorOverCapacity : row.m_AmountColorUnderCapacity, row.m_RewardQuantityText!.Color);
+        Assert.Equal(partial && !full ? LocUtil.Localize("Text_UI_MaxCapacityTooltip_PartialCollect", delta.ToString(System.Globalization.CultureInfo.InvariantCulture)) : null, row.m_RewardToolTip!.m_OverrideDescription);
     }
 
     [Fact]

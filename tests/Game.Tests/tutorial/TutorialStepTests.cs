@@ -1,4 +1,5 @@
 using Cameras;
+using Core;
 using Engine;
 using Flow;
 using Tutorial;
@@ -16,19 +17,22 @@ public sealed class TutorialStepTests : TutorialRig
         public readonly List<string> Calls = [];
         public bool DoneInStart;
         public bool Gate = true;
+        public bool NoteFade;
 
         public override bool CanStart() => Gate;
 
         public override void OnStart()
         {
             base.OnStart();
-            Calls.Add("start");
+            Calls.Add(Noted("start"));
             if (DoneInStart) SetDone();
         }
 
         public override void OnUpdate() => Calls.Add("update");
 
-        public override void OnEnd() => Calls.Add("end");
+        public override void OnEnd() => Calls.Add(Noted("end"));
+
+        private string Noted(string call) => NoteFade ? call + (UiFadeElement.s_UseTutorialFade ? ":on" : ":off") : call;
     }
 
     private static readonly TutorialCommands TOGGLE_FADE = new() { m_Commands = [new TutorialCommand { m_Type = TutorialCommand.CommandType.ToggleDeployZoneFade }] };
@@ -49,12 +53,19 @@ public sealed class TutorialStepTests : TutorialRig
         Assert.Equal(["start", "end", "update"], step.Calls);
     }
 
-    [Fact]
-    public void The_start_test_and_the_delay_count_only_passing_frames_in_real_time()
+    public enum GameTime { Running, Paused, Slowed }
+
+    // Game time is paused or slowed through the game's own time-scale manager, which sets the engine's scale each
+    // frame: a scale set on the engine alone was undone at the next frame, and a delay on game time ran as usual.
+    [Theory]
+    [InlineData(GameTime.Running, 1f)]
+    [InlineData(GameTime.Paused, 0f)]
+    [InlineData(GameTime.Slowed, 0.25f)]
+    public void The_start_test_and_the_delay_count_only_passing_frames_in_real_time(GameTime gameTime, float scale)
     {
         var step = new Probe { Gate = true, m_StartDelay = 2f };
-        // Game time stands still; the delay counts real time.
-        Time.TimeScale = 0f;
+        if (gameTime == GameTime.Paused) TimeScaleManager.Get()!.Pause();
+        if (gameTime == GameTime.Slowed) TimeScaleManager.StartTimeEvent(scale, false);
         int frames = 0;
         while (!step.IsStarted() && frames < 200)
         {
@@ -64,11 +75,25 @@ public sealed class TutorialStepTests : TutorialRig
             Runtime.Step();
             frames++;
         }
-        Time.TimeScale = 1f;
+        Assert.Equal(scale, Time.TimeScale);
         Assert.True(step.IsStarted());
         // 2 s at 1/30 s a frame is 60 passing frames (61 with rounding, one more for the first frame's zero delta),
-        // plus the ten failing ones and the frame of the start; a delay counted on scaled time would never end.
+        // plus the ten failing ones and the frame of the start; a delay counted on game time would never end while
+        // paused and would take four times as long slowed to a quarter.
         Assert.InRange(frames, 71, 73);
+    }
+
+    // Each command list toggles the fade; the step's own start and end note whether it is on as they run.
+    [Theory]
+    [InlineData(false, "start:off,update,end:on")]
+    [InlineData(true, "start:off,end:off,update")]
+    public void A_steps_own_start_and_end_run_before_their_command_lists(bool doneInStart, string calls)
+    {
+        var step = new Probe { NoteFade = true, DoneInStart = doneInStart, m_StartCommands = TOGGLE_FADE, m_EndCommands = TOGGLE_FADE };
+        step.Update();
+        step.SetDone();
+        Assert.Equal(calls, string.Join(",", step.Calls));
+        Assert.False(UiFadeElement.s_UseTutorialFade);
     }
 
     public enum Locks { None, Before, During, Both }
