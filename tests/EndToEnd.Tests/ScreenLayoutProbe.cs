@@ -14,8 +14,8 @@ namespace EndToEnd.Tests;
 /// top of each other, and a title or pressable control under the resource strip while the strip draws over the screen
 /// are logged as faults naming the screen and the elements; so are a text that shows a raw key, a field that holds its
 /// own placeholder, a screen that covers what lies below it (a shade, a full screen) while a control below still takes
-/// the press or a HUD element draws over it, and a list whose rows, reloaded as the screen reloads them, come back out
-/// of their view or without their buttons. The
+/// the press or a HUD element draws over it, a screen that hides the HUD while it stands with the HUD up, and a
+/// list whose rows, reloaded as the screen reloads them, come back out of their view or without their buttons. The
 /// shared confirmation dialog (not a screen) is opened as the back key opens it over the base, and no press on a
 /// control of the screens beneath it may reach that control. Then it closes the screen (and what opened with it),
 /// shows the HUD again where it went, and goes on; at the end it quits. The pass runs in the language its test asks for.
@@ -50,6 +50,16 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     [
         "LoadingScreen", "LoadingScreenManager", "OverlayLoadingScreen", "InkTransitionScreen", "ServerScreen",
         "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
+    ];
+
+    // The shipped screens whose opening hides the base HUD and its player badge until they close (the
+    // market's close shows the HUD again, so its opening hides it too), by template name. The headquarters upgrade hides
+    // it only once filled with its building, which the pass does not give it.
+    private static readonly HashSet<string> s_HidesHud =
+    [
+        nameof(ScreenType.Store), nameof(ScreenType.CargoMenu), nameof(ScreenType.BuyoutGacha), nameof(ScreenType.Marketplace),
+        nameof(ScreenType.BattlePass), nameof(ScreenType.LoginReward), nameof(ScreenType.BaseHudSubMenu), nameof(ScreenType.EventGraphScreen),
+        nameof(Events.EventHubScreen), nameof(ScreenType.UnitCollectionGrid), nameof(ScreenType.WorldMap), nameof(ScreenType.DailyResourceCollection),
     ];
 
     // Frames a screen gets to open and lay out before it is read: once no open animation plays, at least SETTLE_FRAMES
@@ -354,6 +364,13 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             foreach (var (cover, _) in covers.Where(c => c.Name.StartsWith("BaseHUD's ", StringComparison.Ordinal) || c.Name.Contains("HUD's ", StringComparison.Ordinal)).Take(3))
                 faults.Add(cover + " draws over it");
         }
+
+        // A screen that hides the HUD while it stands has neither the HUD nor its player badge up with it, above or
+        // below.
+        if (s_HidesHud.Contains(name) && screen.IsOpen())
+            foreach (var hud in ProbeScreens.Open().Where(s => s.Type is ScreenType.BaseHUD or ScreenType.PlayerInfo && s.SceneObject.ActiveInHierarchy))
+                if (hud.GetCanvas() is { } hudCanvas && Covers(hud, hudCanvas).FirstOrDefault() is { Name: { } part })
+                    faults.Add("the " + hud.Type + " screen stays up with it (" + part + "), which its opening hides");
 
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));

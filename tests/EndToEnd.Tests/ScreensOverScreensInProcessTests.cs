@@ -19,6 +19,10 @@ public sealed class ScreensOverScreensInProcessTests
 {
     private static ScreenManager Screens => ScreenManager.Get();
 
+    // The HUD screens that stand drawn now: the base HUD and its player badge.
+    private static List<ScreenType> HudUp() =>
+        ProbeScreens.Open().Where(s => s.Type is ScreenType.BaseHUD or ScreenType.PlayerInfo && s.SceneObject.ActiveInHierarchy).Select(s => s.Type).Order().ToList();
+
     private static Vector2 Centre(SceneObject obj) =>
         Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>()).Center;
 
@@ -76,5 +80,62 @@ public sealed class ScreensOverScreensInProcessTests
         Wait(clock, () => hud.HUDInteractionAllowed, "the HUD taking presses", logs);
         TapPointer(presses[0].At);
         Wait(clock, () => Screens.IsScreenOpen(ScreenType.PlayerProfileWithSettings), "the profile from the portrait", logs);
+    });
+
+    // The client booted against a server of its own (edited before the boot when asked), the login calendar's days
+    // taken and the HUD free.
+    private static async Task AgainstLocalServer(Action<LocalServer.LocalServerHost>? beforeBoot, Action<ManualClock, CapturingLogSink, LocalServer.LocalServerHost> body)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-over-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            beforeBoot?.Invoke(server);
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => BaseHud.Get() is { HUDInteractionAllowed: true } && !Util.IsAnyMenuOpenOrQueued(), "the HUD taking presses", logs);
+            body(clock, logs, server);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    [Fact]
+    public Task The_crate_room_stands_without_the_HUD_from_its_landing_to_its_exit_which_brings_it_back() => AgainstLocalServer(
+        // The free crate of a new account is ready from the start.
+        server => server.GameServer.EditNewPlayers(p => p["cargos"]![4]!["startTime"] = 0L),
+        (clock, logs, server) =>
+    {
+        BaseHud.Get()!.m_CratesButton!.OnClick.Invoke();
+        var panel = Assert.IsType<CratePanel>(Screens.GetScreen(ScreenType.CargoMenu));
+        Wait(clock, () => panel.IsOpen() && panel.m_ReadyFreeCargoButton!.SceneObject.ActiveSelf && NoScreenOpening(), "the crate panel with the free crate ready", logs);
+        panel.m_ReadyFreeCargoButton!.OnClick.Invoke();
+        var seen = new HashSet<string>();
+        GachaSequence? reveal = null;
+        Wait(clock, () =>
+        {
+            if (CargoManager.IsCargoSequenceActive() && HudUp() is { Count: > 0 } up) seen.Add(string.Join("+", up));
+            reveal = Screens.GetScreen<GachaSequence>(ScreenType.GachaCanvas);
+            return reveal is { } r && r.IsOpen() && r.m_FinalPanel!.ActiveSelf && NoScreenClosing();
+        }, "the reveal's last panel", logs);
+        Assert.True(seen.Count == 0, "up over the crate room: " + string.Join(", ", seen));
+        reveal!.m_ExitButton!.OnClick.Invoke();
+        Wait(clock, () => !CargoManager.IsCargoSequenceActive() && HudUp().Count == 2, "the HUD and its badge back after the crate room", logs);
+    });
+
+    [Fact]
+    public Task The_market_stands_without_the_HUD_and_gives_it_back_once_left() => AgainstLocalServer(null, (clock, logs, server) =>
+    {
+        Assert.Equal(2, HudUp().Count);
+        BaseHud.Get()!.OnMarketplaceClicked();
+        Economy.Marketplace.MarketplaceScreen? market = null;
+        Wait(clock, () => (market = Screens.GetScreen<Economy.Marketplace.MarketplaceScreen>(ScreenType.Marketplace)) is { IsInitialized: true } m && m.IsOpen() && NoScreenOpening(),
+            "the market", logs);
+        PanelFitInProcessTests.CloseHowTo(clock, logs);
+        Assert.True(HudUp().Count == 0, "up with the market: " + string.Join(", ", HudUp()));
+        Click(market!.m_ButtonBack!);
+        Wait(clock, () => !market.IsOpen() && HudUp().Count == 2, "the HUD and its badge back", logs);
     });
 }
