@@ -102,6 +102,54 @@ public sealed class ScreensOverScreensInProcessTests
         }
     }
 
+    private static bool Toasted(string title, string desc) =>
+        ToastScreen.Get() is { } toasts && toasts.QueuedToasts.Any(t => t.title == title && t.desc == desc);
+
+    private static string Bought(Economy.StoreData row) =>
+        LocUtil.Localize(Net.ServerInterface.PURCHASE_COMPLETE_KEY, LocUtil.Localize(row.m_TextName));
+
+    [Fact]
+    public Task A_purchase_paid_in_gems_is_told_once_the_server_sold_it_and_a_refused_one_is_not() => AgainstLocalServer(null, (clock, logs, server) =>
+    {
+        Click(ResourceCanvas.Get()!.m_StoreButton!);
+        var store = Assert.IsType<Economy.UI.StoreScreen>(Screens.GetScreen(ScreenType.Store));
+        Wait(clock, () => store.IsInitialized && store.IsOpen(), "the store", logs);
+        store.SelectPage(Economy.UI.StorePage.Resources);
+        List<Economy.Store.StoreItem3Resource> offers = [];
+        Wait(clock, () => (offers = store.GetComponentsInChildren<Economy.Store.StoreItem3Resource>().Where(o => o.SceneObject.ActiveInHierarchy && o.GetStoreData() != null).ToList()).Count > 1,
+            "the resource offers", logs);
+        string title = LocUtil.Localize(Net.ServerInterface.PURCHASE_COMPLETE_TITLE_KEY);
+
+        Base.UI.ResourceInfoScreen Buy(Economy.StoreData row)
+        {
+            offers.First(o => o.GetStoreData() == row).OnPurchaseButtonClicked();
+            var info = Assert.IsType<Base.UI.ResourceInfoScreen>(Screens.GetScreen(ScreenType.ResourceInfo));
+            Wait(clock, () => info.IsInitialized && info.IsOpen(), "the offer's screen", logs);
+            info.ButtonPurchase();
+            return info;
+        }
+
+        // The platform store refuses the gems pack: the refusal is said, and no success with it.
+        var platform = offers.Select(o => o.GetStoreData()!).First(Economy.Store.StorePrice.IsPlatformStoreOffer);
+        int sold = server.GameServer.Applied(Net.ServerInterface.STORE_PURCHASE_PATH);
+        Buy(platform);
+        Wait(clock, () => ConfirmationScreen.Instance is { IsShowing: true }, "the refusal", logs);
+        Assert.False(Toasted(title, Bought(platform)), "a refused purchase was told as bought");
+        ConfirmationScreen.Instance!.OnConfirmButtonClicked();
+        Wait(clock, () => !Screens.IsScreenOpen(ScreenType.ResourceInfo) && NoScreenClosing(), "the offer's screen closed", logs);
+
+        // Gold for gems: once the server has sold it, a toast over the store says so.
+        var gold = offers.Select(o => o.GetStoreData()!).First(r => r.m_CostResourcePremium >= 1 && r.GetCurrencies().ContainsKey(CurrencyType.Currency_Gold));
+        int gems = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        Buy(gold);
+        Assert.False(Toasted(title, Bought(gold)), "told before the server answered");
+        Wait(clock, () => CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency) == gems - gold.m_CostResourcePremium, "the gems spent", logs);
+        Assert.True(Toasted(title, Bought(gold)), "the purchase was not told");
+        Assert.True(server.GameServer.Applied(Net.ServerInterface.STORE_PURCHASE_PATH) > sold);
+        Wait(clock, () => ToastScreen.Get()!.CurrentToast?.desc == Bought(gold), "the toast shown over the store", logs);
+        Assert.True(store.IsOpen());
+    });
+
     [Fact]
     public Task The_crate_room_stands_without_the_HUD_from_its_landing_to_its_exit_which_brings_it_back() => AgainstLocalServer(
         // The free crate of a new account is ready from the start.
