@@ -109,6 +109,64 @@ public sealed class ScreensOverScreensInProcessTests
         LocUtil.Localize(Net.ServerInterface.PURCHASE_COMPLETE_KEY, LocUtil.Localize(row.m_TextName));
 
     [Fact]
+    public async Task The_store_a_purchase_opens_stands_alone_says_what_was_bought_and_the_queued_login_calendar_follows_once_it_closes()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-over-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // A first login's popups come one after the other: the attacked report, the offer, and the calendar waits.
+            Economy.Store.BundleInfoPopup? offer = null;
+            Wait(clock, () =>
+            {
+                CloseSeasonPopups();
+                DismissAttackedPopup();
+                return (offer = Screens.GetScreen(ScreenType.BundleInfo) as Economy.Store.BundleInfoPopup) is { IsInitialized: true } p && p.IsOpen() && p.m_StoreData != null
+                    && NoScreenOpening();
+            }, "the offer of the first login", logs);
+            Assert.Contains(Screens.QueuedScreens, q => q.Type == ScreenType.LoginReward);
+            int stripDepth = (int)ResourceCanvas.Get()!.Depth;
+            var row = offer!.m_StoreData!;
+            Assert.True(row.m_CostResourcePremium >= 1, "the offer is paid in gems");
+
+            // Bought, the pack opens the store on its first use; the calendar queued before it waits for it to close.
+            offer.m_PurchaseButton!.OnClick.Invoke();
+            bool together = false;
+            Economy.UI.StoreScreen? store = null;
+            Wait(clock, () =>
+            {
+                store = Screens.GetScreen<Economy.UI.StoreScreen>(ScreenType.Store);
+                together |= store is { } s && s.IsOpen() && Screens.IsScreenOpen(ScreenType.LoginReward);
+                return store is { IsInitialized: true } shown && shown.IsOpen() && NoScreenOpening();
+            }, "the store the purchase opens", logs);
+            for (int i = 0; i < 60; i++)
+            {
+                Runtime.Step();
+                together |= Screens.IsScreenOpen(ScreenType.LoginReward);
+            }
+            Assert.False(together, "the login calendar opened with the store");
+            // The purchase is told over the store.
+            Assert.True(Toasted(LocUtil.Localize(Net.ServerInterface.PURCHASE_COMPLETE_TITLE_KEY), Bought(row)),
+                "no toast tells the pack was bought: " + string.Join(", ", ToastScreen.Get()?.QueuedToasts.Select(t => t.title + "/" + t.desc) ?? []));
+
+            // The calendar opens once the store has closed, and stands without the HUD the end of the store's close
+            // brings back; closed, it leaves the resource strip where it stood over the base, under the menus.
+            store!.Close();
+            Wait(clock, () => CalendarOpen() && NoScreenClosing() && NoScreenOpening(), "the login calendar once the store closed", logs);
+            for (int i = 0; i < 10; i++) Runtime.Step();
+            Assert.True(HudUp().Count == 0, "up under the calendar: " + string.Join(", ", HudUp()));
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => NoScreenClosing(), "the calendar's close", logs);
+            Assert.Equal(stripDepth, (int)ResourceCanvas.Get()!.Depth);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    [Fact]
     public Task A_purchase_paid_in_gems_is_told_once_the_server_sold_it_and_a_refused_one_is_not() => AgainstLocalServer(null, (clock, logs, server) =>
     {
         Click(ResourceCanvas.Get()!.m_StoreButton!);
