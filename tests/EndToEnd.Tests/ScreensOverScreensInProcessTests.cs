@@ -244,4 +244,37 @@ public sealed class ScreensOverScreensInProcessTests
         Click(market!.m_ButtonBack!);
         Wait(clock, () => !market.IsOpen() && HudUp().Count == 2, "the HUD and its badge back", logs);
     });
+
+    [Fact]
+    public Task The_building_purchase_screen_opened_from_the_store_keeps_below_the_strip_and_lists_no_instances() => AgainstLocalServer(null, (clock, logs, server) =>
+    {
+        Click(ResourceCanvas.Get()!.m_StoreButton!);
+        var store = Assert.IsType<Economy.UI.StoreScreen>(Screens.GetScreen(ScreenType.Store));
+        Wait(clock, () => store.IsInitialized && store.IsOpen(), "the store", logs);
+        store.SelectPage(Economy.UI.StorePage.Defence);
+        Economy.Store.StoreItem3Building? card = null;
+        Wait(clock, () => (card = store.GetComponentsInChildren<Economy.Store.StoreItem3Building>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy)) != null, "a building card", logs);
+        card!.OnInfoButtonClicked();
+        var screen = Assert.IsType<Economy.UI.BuildingPurchaseScreen>(Screens.GetScreen(ScreenType.BuildingPurchase));
+        Wait(clock, () => screen.IsOpen(), "the purchase screen", logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+
+        // The store raised the strip over the stacked screens: nothing of it may lie on the purchase screen's panel.
+        var strip = ResourceCanvas.Get()!;
+        var stripCanvas = strip.GetCanvas()!;
+        var canvas = screen.GetCanvas()!;
+        Assert.True(stripCanvas.EffectiveSortingOrder > canvas.EffectiveSortingOrder, "the strip stands over the purchase screen, as the store raised it");
+        var panel = canvas.ScreenRectOf(screen.m_NameText!.Transform.Parent!.SceneObject.RectTransform!);
+        var over = strip.SceneObject.GetComponentsInChildren<Graphic>()
+            .Where(g => g.IsActiveAndEnabled && g.Color.A >= 0.05f && (g is not Text t || t.Value.Length > 0))
+            .Select(g => (g.SceneObject, Rect: ScreenLayoutProbe.Clip(g.SceneObject, stripCanvas, stripCanvas.ScreenRectOf(g.SceneObject.RectTransform!))))
+            .Where(g => g.Rect.Width >= 1f && g.Rect.Height >= 1f && g.Rect.Overlaps(panel)).Select(g => ScreenLayoutProbe.PathOf(g.SceneObject, strip.SceneObject)).ToList();
+        Assert.True(over.Count == 0, $"the strip lies on the purchase panel {panel}: " + string.Join(", ", over));
+
+        // A building's count is its card's built and allowed: its stat list has no units-per-card row.
+        string instances = LocUtil.Localize("Text_Stat_Instances");
+        var rows = screen.m_UnitBaseStats!.ShownItems.Select(i => i.m_StatName!.Value).ToList();
+        Assert.NotEmpty(rows);
+        Assert.DoesNotContain(instances, rows);
+    });
 }
