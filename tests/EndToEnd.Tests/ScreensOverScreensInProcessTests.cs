@@ -277,4 +277,30 @@ public sealed class ScreensOverScreensInProcessTests
         Assert.NotEmpty(rows);
         Assert.DoesNotContain(instances, rows);
     });
+
+    [Fact]
+    public Task A_building_the_camera_stops_short_of_keeps_its_name_plate_below_the_strip() => AgainstLocalServer(null, (clock, logs, server) =>
+    {
+        var strip = ResourceCanvas.Get()!;
+        var stripCanvas = strip.GetCanvas()!;
+        float stripBottom = strip.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.IsActiveAndEnabled && g.Color.A >= 0.05f)
+            .Select(g => stripCanvas.ScreenRectOf(g.SceneObject.RectTransform!)).Where(r => r.Width >= 1f && r.Height >= 1f).Min(r => r.Y);
+        // Every building of the sample settlement, the far ones among them (the sawmill stands at its top edge).
+        var faults = new List<string>();
+        // (The rally point opens its garrison panel instead of the menu.)
+        foreach (var building in PlayerBaseData.Buildings.Where(b => b.GetUnit() != null && b.m_Data?.IsRallyPoint() != true).ToList())
+        {
+            PlayerBaseMoveManager.Instance!.SelectBuilding(building, true);
+            var menu = Screens.GetScreen<BuildingContextScreen>(ScreenType.BuildingContext);
+            Wait(clock, () => menu is { IsInitialized: true } m && m.IsOpen() && !Cameras.TopDownCameraManager.IsAnimating() && NoScreenOpening(), "the menu of " + building.m_Data?.m_Name, logs);
+            for (int i = 0; i < 5; i++) Runtime.Step();
+            var plate = menu!.m_NamePanel!;
+            var r = menu.GetCanvas()!.ScreenRectOf(plate.RectTransform!);
+            bool onScreen = r.YMax > 0f && r.Y < Engine.Screen.Height;
+            if (plate.ActiveInHierarchy && onScreen && r.YMax > stripBottom + 1f) faults.Add($"{building.m_Data?.m_Name}: plate {r} under the strip from {stripBottom}");
+            PlayerBaseMoveManager.Instance.ClearBuildingSelection();
+            Wait(clock, () => !menu.IsOpen() && NoScreenClosing(), "the menu closed", logs);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
 }

@@ -698,6 +698,10 @@ public static partial class BaseScreenTemplates
         K.Place(anchored.RectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
         menu.m_WorldAnchor = anchored.AddComponent<UIWorldAnchor>();
         var plate = K.Panel(anchored.Transform, "NamePanel", CENTRE, new Vector2(0f, 110f), new Vector2(320f, 60f));
+        // A building at the settlement's far edge, where the camera stops short of it, keeps its name plate below the
+        // resource strip: the plate reaches this far above the anchored element's own top edge.
+        float plateReach = 110f + 60f / 2f - 10f / 2f;
+        menu.m_WorldAnchor.m_KeepBelow = K.RESOURCE_STRIP_HEIGHT + plateReach;
         menu.m_NamePanel = plate;
         menu.m_NameText = K.Label(plate.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 50f), 22);
         menu.m_LevelText = K.Label(plate.Transform, "Level", CENTRE, new Vector2(130f, 0f), new Vector2(50f, 50f), 22);
