@@ -303,4 +303,40 @@ public sealed class ScreensOverScreensInProcessTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     });
+
+    [Fact]
+    public Task The_builders_hut_names_stand_clear_of_their_info_buttons_and_within_their_rows_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    {
+        var faults = new List<string>();
+        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        {
+            LocUtil.SetLanguage(language);
+            BaseHud.Get()!.OnBuildersHutClicked();
+            var hut = Assert.IsType<BuildersHutScreen>(Screens.GetScreen(ScreenType.BuildersHut));
+            Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut in " + language, logs);
+            PanelFitInProcessTests.Settle(clock, logs);
+            var canvas = hut.GetCanvas()!;
+            foreach (var (index, tab) in hut.m_TabsWithIndex.OrderBy(t => t.Key))
+            {
+                hut.OnClickedTab(index);
+                PanelFitInProcessTests.Settle(clock, logs);
+                foreach (var (item, _) in tab.m_ActiveItems.Where(i => i.Item.SceneObject.ActiveInHierarchy).Select(i => (i.Item, 0)))
+                {
+                    var name = item.m_NameText!;
+                    var box = canvas.ScreenRectOf(name.SceneObject.RectTransform!);
+                    float scale = box.Width / MathF.Max(name.SceneObject.RectTransform!.Rect.Width, 1f);
+                    float drawn = name.Layout().Width * scale;
+                    // The words are centred in their element: where they are drawn, and whether they keep to it.
+                    var words = new Rect(box.Center.X - drawn / 2f, box.Y, drawn, box.Height);
+                    var info = canvas.ScreenRectOf(item.m_InfoButton!.SceneObject.RectTransform!);
+                    if (drawn > box.Width + 1.5f) faults.Add($"{language} \"{name.Value}\" runs outside its element ({drawn:0} in {box.Width:0})");
+                    if (words.Overlaps(info) && MathF.Min(words.XMax, info.XMax) - MathF.Max(words.X, info.X) > 1f)
+                        faults.Add($"{language} \"{name.Value}\" runs under its info button ({words} and {info})");
+                }
+            }
+            hut.Close();
+            Wait(clock, () => !hut.IsOpen() && NoScreenClosing() && BaseHud.Get() is { HUDInteractionAllowed: true }, "the hut closed", logs);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
 }
