@@ -339,4 +339,44 @@ public sealed class ScreensOverScreensInProcessTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     });
+
+    [Fact]
+    public Task The_league_rewards_say_their_whole_description_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    {
+        var faults = new List<string>();
+        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        {
+            LocUtil.SetLanguage(language);
+            var hud = BaseHud.Get()!;
+            Wait(clock, () => hud.HUDInteractionAllowed, "the HUD taking presses", logs);
+            hud.OnLeaderboardsClicked();
+            Goals.LeaderboardsUIScreen? screen = null;
+            Wait(clock, () => (screen = Screens.GetScreen(ScreenType.Leaderboard) as Goals.LeaderboardsUIScreen) is { IsInitialized: true } s && s.IsOpen(), "the leaderboards in " + language, logs);
+            screen!.OnRewardsButtonClicked();
+            Goals.LeaderboardsRewardsItem? league = null;
+            Wait(clock, () => (league = screen.GetComponentsInChildren<Goals.LeaderboardsRewardsItem>().FirstOrDefault(i => i.SceneObject.ActiveInHierarchy && i.item_data != null)) != null,
+                "a league's row", logs);
+            league!.OnInfoButtonPressed();
+            var popup = Goals.LeaderboardsRewardsPopupScreen.Instance!;
+            Wait(clock, () => popup.SceneObject.ActiveInHierarchy, "the league's rewards", logs);
+            PanelFitInProcessTests.Settle(clock, logs);
+            var lines = popup.resourceItems.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(lines);
+            foreach (var line in lines)
+            {
+                var text = line.resourceDescriptionText!;
+                var rect = text.SceneObject.RectTransform!.Rect;
+                var layout = text.Layout();
+                Assert.False(string.IsNullOrWhiteSpace(text.Value));
+                // A text that truncates lays out only the lines that fit: its preferred height is all of them.
+                float height = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight : layout.Height;
+                if (height > rect.Height + 1.5f || layout.Width > rect.Width + 1.5f)
+                    faults.Add($"{language} \"{text.Value}\" is cut ({layout.Width:0}x{height:0} in {rect.Width:0}x{rect.Height:0})");
+            }
+            popup.Close(true);
+            screen.OnBackButtonClicked();
+            Wait(clock, () => !screen.IsOpen() && NoScreenClosing(), "the leaderboards closed", logs);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
 }
