@@ -279,6 +279,26 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         Assert.Equal([ScreenType.LoginReward], manager.Stack.Select(s => s.Type));
     }
 
+    // The same popup queued and then opened at once while it loads: the queued entry is taken by that opening, and
+    // the popup does not come back once the player has closed it.
+    [Fact]
+    public void A_popup_queued_and_opened_at_once_while_it_loads_does_not_open_again_after_its_close()
+    {
+        m_Templates.Add(ScreenType.PlayerAttacked, ScreenFixture.Template(ScreenType.PlayerAttacked, ScreenDepth.Stack));
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        manager.EnqueueScreen(ScreenType.PlayerAttacked);
+        var popup = manager.OpenScreen(ScreenType.PlayerAttacked)!;
+        Assert.False(popup.IsInitialized);
+
+        Runtime.Step(10);
+        Assert.True(popup.IsInitialized && popup.IsOpen());
+        Assert.Empty(manager.QueuedScreens);
+        popup.Close();
+        Runtime.Step(30);
+        Assert.False(popup.IsOpen());
+    }
+
     // A popup the queue opened and that another screen hid (it stays open) no longer holds the queue.
     [Fact]
     public void A_queued_popup_hidden_for_another_screen_lets_the_queue_go_on()
