@@ -379,4 +379,45 @@ public sealed class ScreensOverScreensInProcessTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     });
+
+    [Fact]
+    public Task The_language_list_shows_the_current_language_as_chosen_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    {
+        var faults = new List<string>();
+        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        {
+            LocUtil.SetLanguage(language);
+            var hud = BaseHud.Get()!;
+            Wait(clock, () => hud.HUDInteractionAllowed && NoScreenClosing(), "the HUD taking presses", logs);
+            hud.OnOptionsClicked();
+            Profile.TovikPlayerProfileScreen? profile = null;
+            Wait(clock, () => (profile = Screens.GetScreen(ScreenType.PlayerProfileWithSettings) as Profile.TovikPlayerProfileScreen) is { } p && p.IsOpen()
+                && p.m_SettingsTab?.m_LanguageButton is { } b && b.SceneObject.ActiveInHierarchy, "the settings in " + language, logs);
+            PanelFitInProcessTests.Settle(clock, logs);
+            Click(profile!.m_SettingsTab!.m_LanguageButton!);
+            Profile.TovikChooseLanguageScreen? chooser = null;
+            Wait(clock, () => (chooser = Screens.GetScreen(ScreenType.ChooseLanguage) as Profile.TovikChooseLanguageScreen) is { } c && c.IsOpen(), "the language list", logs);
+            PanelFitInProcessTests.Settle(clock, logs);
+            var codes = chooser!.m_LanguageCodes!;
+            var toggles = chooser.m_ToggleButtonList!.m_ButtonList!;
+            Assert.Equal(codes.Count, toggles.Length);
+            for (int i = 0; i < codes.Count; i++)
+            {
+                var toggle = toggles[i]!;
+                bool current = codes[i] == language;
+                // What the player sees: the face's colour and the label's, each of the chosen look or the other.
+                var face = toggle.GetComponent<Image>()!.Color;
+                var label = toggle.m_Text!.Color;
+                if (face != (current ? toggle.m_ClickedColor : toggle.m_UnClickedColor) || label != (current ? toggle.m_ClickedTextColor : toggle.m_UnClickedTextColor))
+                    faults.Add($"{language}: \"{toggle.m_Text.Value}\" looks {(current ? "not chosen" : "chosen")} (face {face}, label {label})");
+                // The list was made in the first language; it names each language in the current one.
+                string name = LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(codes[i]));
+                if (toggle.m_Text.Value != name) faults.Add($"{language}: \"{toggle.m_Text.Value}\" where it reads \"{name}\"");
+            }
+            Click(chooser.m_CloseButton!);
+            profile.Close(true);
+            Wait(clock, () => !chooser.IsOpen() && !profile.IsOpen() && NoScreenClosing(), "the settings closed", logs);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
 }
