@@ -43,6 +43,20 @@ public sealed class ScreensOverScreensInProcessTests
         }
     }
 
+    // The body once in each language, switched in place, with the HUD taking presses; the faults it adds of all of
+    // them are told together.
+    private static Task InEachLanguage(Action<string, ManualClock, CapturingLogSink, List<string>> body) => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    {
+        var faults = new List<string>();
+        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        {
+            LocUtil.SetLanguage(language);
+            Wait(clock, () => BaseHud.Get() is { HUDInteractionAllowed: true } && NoScreenClosing(), "the HUD taking presses in " + language, logs);
+            body(language, clock, logs, faults);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    });
+
     [Fact]
     public Task The_quit_dialog_over_the_base_takes_every_press_beneath_it_until_it_is_answered() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
     {
@@ -305,119 +319,99 @@ public sealed class ScreensOverScreensInProcessTests
     });
 
     [Fact]
-    public Task The_builders_hut_names_stand_clear_of_their_info_buttons_and_within_their_rows_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    public Task The_builders_hut_names_stand_clear_of_their_info_buttons_and_within_their_rows_in_both_languages() => InEachLanguage((language, clock, logs, faults) =>
     {
-        var faults = new List<string>();
-        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        BaseHud.Get()!.OnBuildersHutClicked();
+        var hut = Assert.IsType<BuildersHutScreen>(Screens.GetScreen(ScreenType.BuildersHut));
+        Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut in " + language, logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+        var canvas = hut.GetCanvas()!;
+        foreach (var (index, tab) in hut.m_TabsWithIndex.OrderBy(t => t.Key))
         {
-            LocUtil.SetLanguage(language);
-            BaseHud.Get()!.OnBuildersHutClicked();
-            var hut = Assert.IsType<BuildersHutScreen>(Screens.GetScreen(ScreenType.BuildersHut));
-            Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut in " + language, logs);
+            hut.OnClickedTab(index);
             PanelFitInProcessTests.Settle(clock, logs);
-            var canvas = hut.GetCanvas()!;
-            foreach (var (index, tab) in hut.m_TabsWithIndex.OrderBy(t => t.Key))
+            foreach (var (item, _) in tab.m_ActiveItems.Where(i => i.Item.SceneObject.ActiveInHierarchy).Select(i => (i.Item, 0)))
             {
-                hut.OnClickedTab(index);
-                PanelFitInProcessTests.Settle(clock, logs);
-                foreach (var (item, _) in tab.m_ActiveItems.Where(i => i.Item.SceneObject.ActiveInHierarchy).Select(i => (i.Item, 0)))
-                {
-                    var name = item.m_NameText!;
-                    var box = canvas.ScreenRectOf(name.SceneObject.RectTransform!);
-                    float scale = box.Width / MathF.Max(name.SceneObject.RectTransform!.Rect.Width, 1f);
-                    float drawn = name.Layout().Width * scale;
-                    // The words are centred in their element: where they are drawn, and whether they keep to it.
-                    var words = new Rect(box.Center.X - drawn / 2f, box.Y, drawn, box.Height);
-                    var info = canvas.ScreenRectOf(item.m_InfoButton!.SceneObject.RectTransform!);
-                    if (drawn > box.Width + 1.5f) faults.Add($"{language} \"{name.Value}\" runs outside its element ({drawn:0} in {box.Width:0})");
-                    if (words.Overlaps(info) && MathF.Min(words.XMax, info.XMax) - MathF.Max(words.X, info.X) > 1f)
-                        faults.Add($"{language} \"{name.Value}\" runs under its info button ({words} and {info})");
-                }
+                var name = item.m_NameText!;
+                var box = canvas.ScreenRectOf(name.SceneObject.RectTransform!);
+                float scale = box.Width / MathF.Max(name.SceneObject.RectTransform!.Rect.Width, 1f);
+                float drawn = name.Layout().Width * scale;
+                // The words are centred in their element: where they are drawn, and whether they keep to it.
+                var words = new Rect(box.Center.X - drawn / 2f, box.Y, drawn, box.Height);
+                var info = canvas.ScreenRectOf(item.m_InfoButton!.SceneObject.RectTransform!);
+                if (drawn > box.Width + 1.5f) faults.Add($"{language} \"{name.Value}\" runs outside its element ({drawn:0} in {box.Width:0})");
+                if (words.Overlaps(info) && MathF.Min(words.XMax, info.XMax) - MathF.Max(words.X, info.X) > 1f)
+                    faults.Add($"{language} \"{name.Value}\" runs under its info button ({words} and {info})");
             }
-            hut.Close();
-            Wait(clock, () => !hut.IsOpen() && NoScreenClosing() && BaseHud.Get() is { HUDInteractionAllowed: true }, "the hut closed", logs);
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        hut.Close();
+        Wait(clock, () => !hut.IsOpen() && NoScreenClosing() && BaseHud.Get() is { HUDInteractionAllowed: true }, "the hut closed", logs);
     });
 
     [Fact]
-    public Task The_league_rewards_say_their_whole_description_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    public Task The_league_rewards_say_their_whole_description_in_both_languages() => InEachLanguage((language, clock, logs, faults) =>
     {
-        var faults = new List<string>();
-        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        var hud = BaseHud.Get()!;
+        hud.OnLeaderboardsClicked();
+        Goals.LeaderboardsUIScreen? screen = null;
+        Wait(clock, () => (screen = Screens.GetScreen(ScreenType.Leaderboard) as Goals.LeaderboardsUIScreen) is { IsInitialized: true } s && s.IsOpen(), "the leaderboards in " + language, logs);
+        screen!.OnRewardsButtonClicked();
+        Goals.LeaderboardsRewardsItem? league = null;
+        Wait(clock, () => (league = screen.GetComponentsInChildren<Goals.LeaderboardsRewardsItem>().FirstOrDefault(i => i.SceneObject.ActiveInHierarchy && i.item_data != null)) != null,
+            "a league's row", logs);
+        league!.OnInfoButtonPressed();
+        var popup = Goals.LeaderboardsRewardsPopupScreen.Instance!;
+        Wait(clock, () => popup.SceneObject.ActiveInHierarchy, "the league's rewards", logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+        var lines = popup.resourceItems.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
         {
-            LocUtil.SetLanguage(language);
-            var hud = BaseHud.Get()!;
-            Wait(clock, () => hud.HUDInteractionAllowed, "the HUD taking presses", logs);
-            hud.OnLeaderboardsClicked();
-            Goals.LeaderboardsUIScreen? screen = null;
-            Wait(clock, () => (screen = Screens.GetScreen(ScreenType.Leaderboard) as Goals.LeaderboardsUIScreen) is { IsInitialized: true } s && s.IsOpen(), "the leaderboards in " + language, logs);
-            screen!.OnRewardsButtonClicked();
-            Goals.LeaderboardsRewardsItem? league = null;
-            Wait(clock, () => (league = screen.GetComponentsInChildren<Goals.LeaderboardsRewardsItem>().FirstOrDefault(i => i.SceneObject.ActiveInHierarchy && i.item_data != null)) != null,
-                "a league's row", logs);
-            league!.OnInfoButtonPressed();
-            var popup = Goals.LeaderboardsRewardsPopupScreen.Instance!;
-            Wait(clock, () => popup.SceneObject.ActiveInHierarchy, "the league's rewards", logs);
-            PanelFitInProcessTests.Settle(clock, logs);
-            var lines = popup.resourceItems.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
-            Assert.NotEmpty(lines);
-            foreach (var line in lines)
-            {
-                var text = line.resourceDescriptionText!;
-                var rect = text.SceneObject.RectTransform!.Rect;
-                var layout = text.Layout();
-                Assert.False(string.IsNullOrWhiteSpace(text.Value));
-                // A text that truncates lays out only the lines that fit: its preferred height is all of them.
-                float height = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight : layout.Height;
-                if (height > rect.Height + 1.5f || layout.Width > rect.Width + 1.5f)
-                    faults.Add($"{language} \"{text.Value}\" is cut ({layout.Width:0}x{height:0} in {rect.Width:0}x{rect.Height:0})");
-            }
-            popup.Close(true);
-            screen.OnBackButtonClicked();
-            Wait(clock, () => !screen.IsOpen() && NoScreenClosing(), "the leaderboards closed", logs);
+            var text = line.resourceDescriptionText!;
+            var rect = text.SceneObject.RectTransform!.Rect;
+            var layout = text.Layout();
+            Assert.False(string.IsNullOrWhiteSpace(text.Value));
+            // A text that truncates lays out only the lines that fit: its preferred height is all of them.
+            float height = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight : layout.Height;
+            if (height > rect.Height + 1.5f || layout.Width > rect.Width + 1.5f)
+                faults.Add($"{language} \"{text.Value}\" is cut ({layout.Width:0}x{height:0} in {rect.Width:0}x{rect.Height:0})");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        popup.Close(true);
+        screen.OnBackButtonClicked();
+        Wait(clock, () => !screen.IsOpen() && NoScreenClosing(), "the leaderboards closed", logs);
     });
 
     [Fact]
-    public Task The_language_list_shows_the_current_language_as_chosen_in_both_languages() => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
+    public Task The_language_list_shows_the_current_language_as_chosen_in_both_languages() => InEachLanguage((language, clock, logs, faults) =>
     {
-        var faults = new List<string>();
-        foreach (string language in ScreenLayoutProbe.LANGUAGES)
+        var hud = BaseHud.Get()!;
+        hud.OnOptionsClicked();
+        Profile.TovikPlayerProfileScreen? profile = null;
+        Wait(clock, () => (profile = Screens.GetScreen(ScreenType.PlayerProfileWithSettings) as Profile.TovikPlayerProfileScreen) is { } p && p.IsOpen()
+            && p.m_SettingsTab?.m_LanguageButton is { } b && b.SceneObject.ActiveInHierarchy, "the settings in " + language, logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+        Click(profile!.m_SettingsTab!.m_LanguageButton!);
+        Profile.TovikChooseLanguageScreen? chooser = null;
+        Wait(clock, () => (chooser = Screens.GetScreen(ScreenType.ChooseLanguage) as Profile.TovikChooseLanguageScreen) is { } c && c.IsOpen(), "the language list", logs);
+        PanelFitInProcessTests.Settle(clock, logs);
+        var codes = chooser!.m_LanguageCodes!;
+        var toggles = chooser.m_ToggleButtonList!.m_ButtonList!;
+        Assert.Equal(codes.Count, toggles.Length);
+        for (int i = 0; i < codes.Count; i++)
         {
-            LocUtil.SetLanguage(language);
-            var hud = BaseHud.Get()!;
-            Wait(clock, () => hud.HUDInteractionAllowed && NoScreenClosing(), "the HUD taking presses", logs);
-            hud.OnOptionsClicked();
-            Profile.TovikPlayerProfileScreen? profile = null;
-            Wait(clock, () => (profile = Screens.GetScreen(ScreenType.PlayerProfileWithSettings) as Profile.TovikPlayerProfileScreen) is { } p && p.IsOpen()
-                && p.m_SettingsTab?.m_LanguageButton is { } b && b.SceneObject.ActiveInHierarchy, "the settings in " + language, logs);
-            PanelFitInProcessTests.Settle(clock, logs);
-            Click(profile!.m_SettingsTab!.m_LanguageButton!);
-            Profile.TovikChooseLanguageScreen? chooser = null;
-            Wait(clock, () => (chooser = Screens.GetScreen(ScreenType.ChooseLanguage) as Profile.TovikChooseLanguageScreen) is { } c && c.IsOpen(), "the language list", logs);
-            PanelFitInProcessTests.Settle(clock, logs);
-            var codes = chooser!.m_LanguageCodes!;
-            var toggles = chooser.m_ToggleButtonList!.m_ButtonList!;
-            Assert.Equal(codes.Count, toggles.Length);
-            for (int i = 0; i < codes.Count; i++)
-            {
-                var toggle = toggles[i]!;
-                bool current = codes[i] == language;
-                // What the player sees: the face's colour and the label's, each of the chosen look or the other.
-                var face = toggle.GetComponent<Image>()!.Color;
-                var label = toggle.m_Text!.Color;
-                if (face != (current ? toggle.m_ClickedColor : toggle.m_UnClickedColor) || label != (current ? toggle.m_ClickedTextColor : toggle.m_UnClickedTextColor))
-                    faults.Add($"{language}: \"{toggle.m_Text.Value}\" looks {(current ? "not chosen" : "chosen")} (face {face}, label {label})");
-                // The list was made in the first language; it names each language in the current one.
-                string name = LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(codes[i]));
-                if (toggle.m_Text.Value != name) faults.Add($"{language}: \"{toggle.m_Text.Value}\" where it reads \"{name}\"");
-            }
-            Click(chooser.m_CloseButton!);
-            profile.Close(true);
-            Wait(clock, () => !chooser.IsOpen() && !profile.IsOpen() && NoScreenClosing(), "the settings closed", logs);
+            var toggle = toggles[i]!;
+            bool current = codes[i] == language;
+            // What the player sees: the face's colour and the label's, each of the chosen look or the other.
+            var face = toggle.GetComponent<Image>()!.Color;
+            var label = toggle.m_Text!.Color;
+            if (face != (current ? toggle.m_ClickedColor : toggle.m_UnClickedColor) || label != (current ? toggle.m_ClickedTextColor : toggle.m_UnClickedTextColor))
+                faults.Add($"{language}: \"{toggle.m_Text.Value}\" looks {(current ? "not chosen" : "chosen")} (face {face}, label {label})");
+            // The list was made in the first language; it names each language in the current one.
+            string name = LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(codes[i]));
+            if (toggle.m_Text.Value != name) faults.Add($"{language}: \"{toggle.m_Text.Value}\" where it reads \"{name}\"");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Click(chooser.m_CloseButton!);
+        profile.Close(true);
+        Wait(clock, () => !chooser.IsOpen() && !profile.IsOpen() && NoScreenClosing(), "the settings closed", logs);
     });
 }
