@@ -263,17 +263,21 @@ public sealed class PanelFitInProcessTests
     });
 
     [Fact]
-    public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_the_player_badge() => AgainstLocalServer((clock, logs) =>
+    public Task A_name_taken_over_the_base_shows_at_once_on_the_HUD_and_only_once() => AgainstLocalServer((clock, logs) =>
     {
         var hud = BaseHud.Get()!;
-        var badge = Profile.PlayerInfoScreen.Get()!.m_PlayerInfo!;
         string before = hud.m_PlayerName!.Value;
         // What the name panel's accept does once the server has taken the name.
         Player.PlayerWallet.SetPlayerName("Ragnvald");
         Runtime.Step();
         Assert.NotEqual("Ragnvald", before);
         Assert.Equal("Ragnvald", hud.m_PlayerName.Value);
-        Assert.Equal("Ragnvald", badge.m_NameText!.Value);
+        // The player badge beside the HUD's panel once showed it a second time.
+        Settle(clock, logs);
+        var shown = ProbeScreens.Open().Where(s => s.SceneObject.ActiveInHierarchy)
+            .SelectMany(s => s.SceneObject.GetComponentsInChildren<Text>(false))
+            .Where(t => t.Value == "Ragnvald").Select(t => t.SceneObject.Name + " of " + t.GetComponentInParent<UI.Screen>()!.Type).ToList();
+        Assert.True(shown.Count == 1, "the name shows as " + string.Join(", ", shown));
     });
 
     [Fact]

@@ -14,9 +14,11 @@ namespace EndToEnd.Tests;
 /// top of each other, and a title or pressable control under the resource strip while the strip draws over the screen
 /// are logged as faults naming the screen and the elements; so are a text that shows a raw key, a field that holds its
 /// own placeholder, a screen that covers what lies below it (a shade, a full screen) while a control below still takes
-/// the press or a HUD element draws over it, and a list whose rows, reloaded as the screen reloads them, come back out
-/// of their view or without their buttons. Then it closes the screen (and what opened with it), shows the HUD again
-/// where it went, and goes on; at the end it quits. The pass runs in the language its test asks for.
+/// the press or a HUD element draws over it, a screen that hides the HUD while it stands with the HUD up, and a
+/// list whose rows, reloaded as the screen reloads them, come back out of their view or without their buttons. The
+/// shared confirmation dialog (not a screen) is opened as the back key opens it over the base, and no press on a
+/// control of the screens beneath it may reach that control. Then it closes the screen (and what opened with it),
+/// shows the HUD again where it went, and goes on; at the end it quits. The pass runs in the language its test asks for.
 /// </summary>
 internal sealed class ScreenLayoutProbe : EngineSystem
 {
@@ -50,6 +52,16 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
     ];
 
+    // The shipped screens whose opening hides the base HUD and its player badge until they close (the
+    // market's close shows the HUD again, so its opening hides it too), by template name. The headquarters upgrade hides
+    // it only once filled with its building, which the pass does not give it.
+    private static readonly HashSet<string> s_HidesHud =
+    [
+        nameof(ScreenType.Store), nameof(ScreenType.CargoMenu), nameof(ScreenType.BuyoutGacha), nameof(ScreenType.Marketplace),
+        nameof(ScreenType.BattlePass), nameof(ScreenType.LoginReward), nameof(ScreenType.BaseHudSubMenu), nameof(ScreenType.EventGraphScreen),
+        nameof(Events.EventHubScreen), nameof(ScreenType.UnitCollectionGrid), nameof(ScreenType.WorldMap), nameof(ScreenType.DailyResourceCollection),
+    ];
+
     // Frames a screen gets to open and lay out before it is read: once no open animation plays, at least SETTLE_FRAMES
     // and at most OPEN_FRAMES; a bound on waiting for the base between screens.
     private const int OPEN_FRAMES = 12;
@@ -68,6 +80,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private int m_OpenedFrame = -1;
     private int m_BaseFrame = -1;
     private Screen? m_Screen;
+    // The confirmation dialog while it is up to be read.
+    private ConfirmationScreen? m_Dialog;
     // The screens open over the base before the first screen is opened: what every screen is measured against.
     private HashSet<Screen>? m_Baseline;
     private int m_CloseTries;
@@ -129,6 +143,14 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         // asked for, at the frame after its picture).
         bool opened = m_Screen != null && shots == null && Time.FrameCount >= m_OpenedFrame + SETTLE_FRAMES && InProcessClient.NoScreenOpening();
         if (m_Frame >= 0 && Time.FrameCount < m_Frame && !opened) return;
+        if (m_Dialog != null)
+        {
+            MeasureDialog(m_Dialog, m_Names[m_Index]);
+            m_Dialog.OnCancelButtonClicked();
+            m_Dialog = null;
+            m_Frame = Time.FrameCount + SETTLE_FRAMES;
+            return;
+        }
         // A closed screen's close is done (the strip put back, its opener called back) only once its close animation
         // ends: wait for that, bounded, before judging what it left.
         if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
@@ -224,6 +246,13 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         var screens = ScreenManager.Get();
         try
         {
+            if (name == DialogTemplates.CONFIRMATION_SCREEN && ConfirmationScreen.Instance is { } dialog)
+            {
+                GameStartManager.OpenQuitDialog();
+                m_Dialog = dialog;
+                m_Frame = Time.FrameCount + OPEN_FRAMES;
+                return;
+            }
             Screen? screen = null;
             if (Enum.TryParse<ScreenType>(name, out var type) && ScreenManager.Templates.GetTemplate(type) != null)
             {
@@ -267,38 +296,10 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             + (Covering(screen, screen.SceneObject, canvas, new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height)) ? ", covering" : "")
             + (ResourceCanvas.Get()?.GetCanvas() is { } bars ? ", the strip at " + bars.EffectiveSortingOrder + (ResourceCanvas.Get()!.IsOpen() ? " open" : " closed") : ""));
         var root = screen.SceneObject;
-        var faults = new List<string>();
+        var faults = TextFaults(root, canvas);
         var shownRect = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
-
-        foreach (var text in root.GetComponentsInChildren<Text>())
-        {
-            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A < 0.05f) continue;
-            if (text.SceneObject.RectTransform is not { } rt) continue;
-            var r = canvas.ScreenRectOf(rt);
-            if (r.Width < 1f || r.Height < 1f || !Overlaps(Clip(text.SceneObject, canvas, r), shownRect)) continue;
-            var layout = text.Layout();
-            float scale = r.Width / MathF.Max(rt.Rect.Width, 1f);
-            bool wide = layout.Width * scale > r.Width + 1.5f;
-            bool cut = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight > rt.Rect.Height + 1.5f : layout.Height > rt.Rect.Height + 1.5f;
-            if (wide || cut)
-                faults.Add("text " + PathOf(text.SceneObject, root) + " \"" + Short(text.Value) + "\" " + (wide ? "runs outside" : "is cut by")
-                    + string.Create(CultureInfo.InvariantCulture, $" its element ({layout.Width:0}x{text.PreferredHeight:0} in {rt.Rect.Width:0}x{rt.Rect.Height:0})"));
-        }
-
-        // A key shows as itself where its language has no text for it; a field's hint is never what it holds.
-        foreach (var text in root.GetComponentsInChildren<Text>())
-            if (text.IsActiveAndEnabled && text.Color.A >= 0.05f && ShownKey(text.Value) is { } key)
-                faults.Add("text " + PathOf(text.SceneObject, root) + " shows the raw key " + key);
-        foreach (var field in root.GetComponentsInChildren<InputField>())
-        {
-            if (!field.IsActiveAndEnabled || field.Placeholder is not Text { Value.Length: > 0 } hint) continue;
-            if (field.Text.Contains(hint.Value, StringComparison.Ordinal))
-                faults.Add("field " + PathOf(field.SceneObject, root) + " holds its placeholder \"" + Short(hint.Value) + "\" as its text \"" + Short(field.Text) + "\"");
-            else if (field.Text.Length > 0 && hint.IsActiveAndEnabled)
-                faults.Add("field " + PathOf(field.SceneObject, root) + " shows its placeholder over its text \"" + Short(field.Text) + "\"");
-        }
-
         var pressables = Pressables(root, canvas, shownRect);
+
         bool followsWorld = screen.Depth is ScreenDepth.World or ScreenDepth.WorldTop;
         foreach (var (obj, rect) in pressables)
             if (!followsWorld && (rect.X < -MIN_OVERLAP || rect.Y < -MIN_OVERLAP || rect.XMax > shownRect.XMax + MIN_OVERLAP || rect.YMax > shownRect.YMax + MIN_OVERLAP))
@@ -364,11 +365,81 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                 faults.Add(cover + " draws over it");
         }
 
+        // A screen that hides the HUD while it stands has neither the HUD nor its player badge up with it, above or
+        // below.
+        if (s_HidesHud.Contains(name) && screen.IsOpen())
+            foreach (var hud in ProbeScreens.Open().Where(s => s.Type is ScreenType.BaseHUD or ScreenType.PlayerInfo && s.SceneObject.ActiveInHierarchy))
+                if (hud.GetCanvas() is { } hudCanvas && Covers(hud, hudCanvas).FirstOrDefault() is { Name: { } part })
+                    faults.Add("the " + hud.Type + " screen stays up with it (" + part + "), which its opening hides");
+
         // Every picture the screen names shows one.
         faults.AddRange(ScreenPictures.Faults(root, obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         faults.AddRange(FlatSquares(root, canvas));
         // Its panels and lists keep within their frames, and its words stand where they can be read.
         faults.AddRange(ScreenFrames.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root), !followsWorld));
+        faults.AddRange(ScreenContrast.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
+        foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
+    }
+
+    // The texts of a root that run outside or are cut by their elements, show a raw key, or fields that hold their hint.
+    private static List<string> TextFaults(SceneObject root, Canvas canvas)
+    {
+        var faults = new List<string>();
+        var shownRect = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A < 0.05f) continue;
+            if (text.SceneObject.RectTransform is not { } rt) continue;
+            var r = canvas.ScreenRectOf(rt);
+            if (r.Width < 1f || r.Height < 1f || !Overlaps(Clip(text.SceneObject, canvas, r), shownRect)) continue;
+            var layout = text.Layout();
+            float scale = r.Width / MathF.Max(rt.Rect.Width, 1f);
+            bool wide = layout.Width * scale > r.Width + 1.5f;
+            bool cut = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight > rt.Rect.Height + 1.5f : layout.Height > rt.Rect.Height + 1.5f;
+            if (wide || cut)
+                faults.Add("text " + PathOf(text.SceneObject, root) + " \"" + Short(text.Value) + "\" " + (wide ? "runs outside" : "is cut by")
+                    + string.Create(CultureInfo.InvariantCulture, $" its element ({layout.Width:0}x{text.PreferredHeight:0} in {rt.Rect.Width:0}x{rt.Rect.Height:0})"));
+        }
+
+        // A key shows as itself where its language has no text for it; a field's hint is never what it holds.
+        foreach (var text in root.GetComponentsInChildren<Text>())
+            if (text.IsActiveAndEnabled && text.Color.A >= 0.05f && ShownKey(text.Value) is { } key)
+                faults.Add("text " + PathOf(text.SceneObject, root) + " shows the raw key " + key);
+        foreach (var field in root.GetComponentsInChildren<InputField>())
+        {
+            if (!field.IsActiveAndEnabled || field.Placeholder is not Text { Value.Length: > 0 } hint) continue;
+            if (field.Text.Contains(hint.Value, StringComparison.Ordinal))
+                faults.Add("field " + PathOf(field.SceneObject, root) + " holds its placeholder \"" + Short(hint.Value) + "\" as its text \"" + Short(field.Text) + "\"");
+            else if (field.Text.Length > 0 && hint.IsActiveAndEnabled)
+                faults.Add("field " + PathOf(field.SceneObject, root) + " shows its placeholder over its text \"" + Short(field.Text) + "\"");
+        }
+        return faults;
+    }
+
+    // The confirmation dialog over the base: its words fit and read, and it takes every press on the controls of the
+    // screens drawn beneath it, the resource strip's among them (it stands over the strip too).
+    private void MeasureDialog(ConfirmationScreen dialog, string name)
+    {
+        if (!dialog.IsShowing || dialog.GetCanvas() is not { } canvas)
+        {
+            Log.Info(SKIPPED_LINE + SizeText + " " + name + ": not shown once opened");
+            return;
+        }
+        Log.Info(OPENED_LINE + SizeText + " " + name + " at order " + canvas.EffectiveSortingOrder + ", the quit dialog");
+        var root = dialog.SceneObject;
+        var faults = TextFaults(root, canvas);
+        var shown = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        foreach (var other in ProbeScreens.Open())
+        {
+            if (!other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas || otherCanvas.EffectiveSortingOrder >= canvas.EffectiveSortingOrder) continue;
+            foreach (var (control, rect) in Pressables(other.SceneObject, otherCanvas, shown))
+            {
+                if (!Overlaps(rect, shown)) continue;
+                var hit = EventSystem.Raycast(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+                if (hit.SceneObject != null && (hit.SceneObject == control || hit.SceneObject.Transform.IsChildOf(control.Transform)))
+                    faults.Add("a press on " + other.Type + "'s " + control.Name + " below it still reaches it");
+            }
+        }
         faults.AddRange(ScreenContrast.Faults(root, obj => canvas.ScreenRectOf(obj.RectTransform!), obj => Clip(obj, canvas, canvas.ScreenRectOf(obj.RectTransform!)), obj => PathOf(obj, root)));
         foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
     }

@@ -63,11 +63,13 @@ public sealed class GameStartManager : Behaviour
             if (top.IsOpen()) top.OnBackKey();
             return;
         }
-        var dialog = ConfirmationScreen.Instance;
-        if (dialog == null) return;
-        dialog.OpenConfirm("Text_ConfirmationPopup_Quit", "Text_ConfirmationPopup_Quit_Description",
-            "Text_Clans_ConfirmationPopup_OkayButton", "Text_Clans_ConfirmationPopup_CancelButton", Application.Quit, null);
+        OpenQuitDialog();
     }
+
+    /// <summary>Asks whether to quit in the shared confirmation dialog: confirming quits, cancelling only closes it.</summary>
+    public static void OpenQuitDialog() =>
+        ConfirmationScreen.Instance?.OpenConfirm("Text_ConfirmationPopup_Quit", "Text_ConfirmationPopup_Quit_Description",
+            "Text_Clans_ConfirmationPopup_OkayButton", "Text_Clans_ConfirmationPopup_CancelButton", Application.Quit, null);
 
     private IEnumerator LoadNext()
     {

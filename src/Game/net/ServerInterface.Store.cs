@@ -18,6 +18,8 @@ public partial class ServerInterface
     public const string PURCHASE_REFUSED_TITLE_KEY = "Text_STORE_PurchaseRefused_Title";
     public const string PURCHASE_REFUSAL_KEY = "Text_STORE_PurchaseRefused_Desc";
     public const string PLATFORM_STORE_REFUSAL_KEY = "Text_STORE_PurchaseRefused_PlatformStore";
+    public const string PURCHASE_COMPLETE_TITLE_KEY = "Text_STORE_PurchaseComplete_Title";
+    public const string PURCHASE_COMPLETE_KEY = "Text_STORE_PurchaseComplete_Desc";
 
     /// <summary>Buys a store row with in-game currency; a row priced in alliance currency goes to the alliance store.</summary>
     public void PurchaseStoreItem(StoreData row) => PurchaseStoreItem(row, null);
@@ -96,7 +98,23 @@ public partial class ServerInterface
         EventProgressionManager.Instance?.HandlePurchase(cache.Row);
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.Analytics);
+        SayPurchased(cache.Row);
         return true;
+    }
+
+    /// <summary>
+    /// Tells the player that the server sold an offer paid in gems, as a refusal is told: a toast over whatever menu is
+    /// open names it. Offers paid otherwise say nothing here.
+    /// </summary>
+    public static void SayPurchased(StoreData row)
+    {
+        if (row.m_CostResourcePremium < 1) return;
+        UI.ToastScreen.Get()?.QueueToast(new UI.SimpleToast.ToastData
+        {
+            title = UI.LocUtil.Localize(PURCHASE_COMPLETE_TITLE_KEY),
+            desc = UI.LocUtil.Localize(PURCHASE_COMPLETE_KEY, UI.LocUtil.Localize(row.m_TextName)),
+            showInMenu = true,
+        });
     }
 
     // The server said no (the wallet is as it was): the player is told so, the count the screen made at the press is

@@ -177,6 +177,8 @@ public static class ProfileScreenTemplates
         toggle.m_Text = label;
         toggle.m_ClickedColor = ON;
         toggle.m_UnClickedColor = K.BUTTON;
+        // The other languages read as the other buttons do; the chosen one stands out by its face.
+        toggle.m_UnClickedTextColor = Color.White;
         button.SceneObject.SetActive(false);
         screen.m_ToggleButtonPrefab = toggle;
         screen.m_ConfirmButton = K.ButtonWithLabel(p, "ConfirmButton", new Vector2(0f, -160f), out var confirm, new Vector2(220f, 56f));

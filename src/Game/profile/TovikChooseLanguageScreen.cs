@@ -25,10 +25,14 @@ public class TovikChooseLanguageScreen : UI.Screen
 
     private bool m_ConfirmBound;
 
+    // The language the toggles were labelled and preselected in.
+    private string? m_ShownLanguage;
+
     public void Init(Action<string>? callback)
     {
         m_LanguageCodes ??= LocUtil.GetLanguageCodes();
         if (m_ToggleButtonList != null && m_ToggleButtonList.Count == 0) AddButtons();
+        else if (m_ShownLanguage != null && m_ShownLanguage != LocUtil.GetCurrentLanguageCode()) Relabel();
         m_Callback = callback;
         m_Content?.SetActive(true);
     }
@@ -36,21 +40,33 @@ public class TovikChooseLanguageScreen : UI.Screen
     public void AddButtons()
     {
         if (m_ToggleButtonPrefab == null || m_ToggleButtonList == null || m_LanguageCodes == null) return;
-        string current = LocUtil.GetCurrentLanguageCode();
         var toggles = new List<ToggleButton>();
-        int selected = 0;
         for (int i = 0; i < m_LanguageCodes.Count; i++)
         {
             var copy = SceneObject.Instantiate(m_ToggleButtonPrefab.SceneObject, m_GridLayout ?? m_ToggleButtonList.SceneObject.Transform, false);
             copy.SetActive(true);
             var toggle = copy.GetComponent<ToggleButton>()!;
             toggle.m_Index = i;
-            toggle.SetText(LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(m_LanguageCodes[i])));
-            if (string.Equals(m_LanguageCodes[i], current, StringComparison.Ordinal)) selected = i;
             toggles.Add(toggle);
         }
         m_ToggleButtonList.SetButtons(toggles);
+        Relabel();
+    }
+
+    // The names in the current language and the current one chosen. The chooser keeps its toggles; should the language
+    // have changed since they were made (a change restarts at the login), they would keep the old names and choice.
+    private void Relabel()
+    {
+        if (m_ToggleButtonList?.m_ButtonList is not { } toggles || m_LanguageCodes == null) return;
+        string current = LocUtil.GetCurrentLanguageCode();
+        int selected = 0;
+        for (int i = 0; i < toggles.Length && i < m_LanguageCodes.Count; i++)
+        {
+            toggles[i]?.SetText(LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(m_LanguageCodes[i])));
+            if (string.Equals(m_LanguageCodes[i], current, StringComparison.Ordinal)) selected = i;
+        }
         m_ToggleButtonList.SelectButton(selected);
+        m_ShownLanguage = current;
     }
 
     public void OnConfirmButtonClicked()

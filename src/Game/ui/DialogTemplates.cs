@@ -22,6 +22,8 @@ public static class DialogTemplates
         root.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
         var screen = root.AddComponent<ConfirmationScreen>();
         screen.m_Depth = ScreenDepth.ToolTip;
+        // Over everything drawn below it: the dialog takes every press until it is answered.
+        ScreenTemplateKit.ModalShade(root.Transform);
         var panel = Panel(root.Transform, "Panel", new Vector2(640f, 360f));
         screen.m_TitleText = Label(panel, "Title", new Vector2(0f, 130f), new Vector2(600f, 50f), 28);
         screen.m_SubText = Label(panel, "SubTitle", new Vector2(0f, 90f), new Vector2(600f, 30f), 18);
@@ -48,6 +50,7 @@ public static class DialogTemplates
         root.AddComponent<Canvas>();
         var popup = root.AddComponent<CharacterPromptingPopup>();
         popup.Type = ScreenType.CharacterPromptingPopup;
+        ScreenTemplateKit.ModalShade(root.Transform);
         var panel = Panel(root.Transform, "Panel", new Vector2(700f, 380f));
         popup.m_CharacterTitle = Label(panel, "CharacterTitle", new Vector2(0f, 140f), new Vector2(640f, 50f), 26);
         popup.m_CharacterDialogue = Label(panel, "CharacterDialogue", new Vector2(0f, 40f), new Vector2(640f, 140f), 18);

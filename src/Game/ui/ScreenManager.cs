@@ -530,7 +530,8 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
         if (s_ModeQueue.Count > 0 && s_Singleton == this) TakeScreensQueuedForMode();
 
-        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !IsQueueHeldByPopup() && !IsScreenStillLoading() && !Util.IsAnyMenuOpen() && NextQueuedIndex() is int next)
+        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !IsQueueHeldByPopup() && NextQueuedIndex() is int next
+            && !IsScreenStillLoading(m_ScreenQueue[next].Item1) && !IsStackScreenClosing() && !Util.IsAnyMenuOpen())
         {
             var (type, data) = m_ScreenQueue[next];
             var onOpen = m_ScreenOnOpenQueue[next];
@@ -601,11 +602,27 @@ public sealed class ScreenManager : LoadingClientBehaviour
     }
 
     // A screen made by a scene that has just loaded may open itself at its post-load start, a frame or two later (the
-    // locked name panel does): the queue lets it go first rather than open a popup under it.
-    private bool IsScreenStillLoading()
+    // locked name panel does), and a stacked one asked to open before it was initialised (the store a purchase opens
+    // on its first use) joins the stack then: the queue lets it go first rather than open a popup under it.
+    // A queued entry of that stacked screen's own type is taken at once: it opens on the screen already opening, rather
+    // than open it a second time once the player has closed it.
+    private bool IsScreenStillLoading(ScreenType next)
     {
         foreach (var screen in m_Screens.Values)
-            if (screen.IsAlive && !screen.IsInitialized && !screen.IsOpen() && screen.SceneObject.ActiveInHierarchy) return true;
+            if (screen.IsAlive && !screen.IsInitialized && screen.SceneObject.ActiveInHierarchy
+                && (!screen.IsOpen() || (screen.Depth == ScreenDepth.Stack && screen.Type != next)))
+                return true;
+        return false;
+    }
+
+    // A stacked menu whose close still plays is still on screen, and the end of its close gives back what it took (the
+    // store puts the resource strip back at its depth and shows the HUD): a popup the queue opened meanwhile would
+    // take the strip over from it and keep the store's depth, and have the HUD shown again around it.
+    private bool IsStackScreenClosing()
+    {
+        foreach (var screen in m_Screens.Values)
+            if (screen.IsAlive && screen.Depth == ScreenDepth.Stack && !screen.IsOpen() && screen.CloseController.IsPlaying() && screen.SceneObject.ActiveInHierarchy)
+                return true;
         return false;
     }
 

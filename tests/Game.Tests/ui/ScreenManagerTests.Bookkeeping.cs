@@ -151,8 +151,10 @@ public partial class ScreenManagerTests
         Assert.False(inked || ink.IsRunning);
     }
 
+    // The popup is closed (off the stack, no longer holding the queue) as its close starts, but it still shows until its
+    // close animation ends, when it gives back what it took: the next popup waits for that.
     [Fact]
-    public void A_closing_popup_lets_the_queue_go_on_while_its_close_animation_plays()
+    public void A_closing_popup_holds_the_queue_until_its_close_animation_has_ended()
     {
         m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Stack, closeSeconds: 1f));
         m_Templates.Add(ScreenType.TierUp, ScreenFixture.Template(ScreenType.TierUp, ScreenDepth.Stack));
@@ -168,8 +170,10 @@ public partial class ScreenManagerTests
         var first = manager.GetScreen(ScreenType.LevelUp)!;
         first.Close();
         Assert.False(manager.IsQueueHeldByPopup());
-        Assert.True(Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.TierUp), 5));
+        Assert.False(Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.TierUp), 20));
         Assert.True(first.SceneObject.ActiveSelf, "the first one is still closing");
+        Assert.True(Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.TierUp), 20));
+        Assert.False(first.SceneObject.ActiveSelf, "the next opened before the first had closed");
     }
 
     [Fact]

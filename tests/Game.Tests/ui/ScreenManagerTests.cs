@@ -153,8 +153,9 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         Assert.Null(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
         b.Close();
         a.Close();
-        Runtime.Step();
-        Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
+        // Once their closes have played.
+        Assert.True(Runtime.StepUntil(() => ScreenManager.Get().GetScreen(ScreenType.LevelUp) != null, 10));
+        Assert.False(a.SceneObject.ActiveSelf || b.SceneObject.ActiveSelf);
     }
 
     // A first login past the lessons queues several popups while the settlement shows its resource strip: one stack
@@ -253,6 +254,49 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         panel.Close();
         Runtime.StepUntil(() => manager.IsScreenOpen(ScreenType.SOSSoloRewards), 10);
         Assert.True(manager.IsScreenOpen(ScreenType.SOSSoloRewards));
+    }
+
+    // A screen asked to open before it was first made ready (the store a purchase opens on its first use) opens a frame
+    // or two later, at its post-load start: a popup queued before the ask waits for it, and then for its close.
+    [Fact]
+    public void A_screen_asked_to_open_while_it_still_loads_goes_before_a_popup_queued_earlier()
+    {
+        m_Templates.Add(ScreenType.LoginReward, ScreenFixture.Template(ScreenType.LoginReward, ScreenDepth.Stack));
+        m_Templates.Add(ScreenType.Store, ScreenFixture.Template(ScreenType.Store, ScreenDepth.Stack));
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        manager.EnqueueScreen(ScreenType.LoginReward);
+        var store = manager.OpenScreen(ScreenType.Store)!;
+        Assert.False(store.IsInitialized);
+
+        Runtime.Step(10);
+        Assert.True(store.IsInitialized && store.IsOpen());
+        Assert.False(manager.IsScreenOpen(ScreenType.LoginReward));
+        Assert.Single(manager.QueuedScreens);
+
+        store.Close();
+        Assert.True(Runtime.StepUntil(() => manager.GetScreen(ScreenType.LoginReward) is { IsInitialized: true } calendar && calendar.IsOpen(), 10));
+        Assert.Equal([ScreenType.LoginReward], manager.Stack.Select(s => s.Type));
+    }
+
+    // The same popup queued and then opened at once while it loads: the queued entry is taken by that opening, and
+    // the popup does not come back once the player has closed it.
+    [Fact]
+    public void A_popup_queued_and_opened_at_once_while_it_loads_does_not_open_again_after_its_close()
+    {
+        m_Templates.Add(ScreenType.PlayerAttacked, ScreenFixture.Template(ScreenType.PlayerAttacked, ScreenDepth.Stack));
+        var manager = ScreenManager.Get();
+        Runtime.Step(3);
+        manager.EnqueueScreen(ScreenType.PlayerAttacked);
+        var popup = manager.OpenScreen(ScreenType.PlayerAttacked)!;
+        Assert.False(popup.IsInitialized);
+
+        Runtime.Step(10);
+        Assert.True(popup.IsInitialized && popup.IsOpen());
+        Assert.Empty(manager.QueuedScreens);
+        popup.Close();
+        Runtime.Step(30);
+        Assert.False(popup.IsOpen());
     }
 
     // A popup the queue opened and that another screen hid (it stays open) no longer holds the queue.

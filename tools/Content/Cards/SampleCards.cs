@@ -752,7 +752,8 @@ public static partial class SampleCards
         yield return Stat("Stat_Building_HP", BUILDING, "HP", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Building_DmgPerHit", BUILDING, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Building_AtkRng", BUILDING, "AtkRng", FieldType.Float, StatFormat.AsNumber);
-        yield return Stat("Stat_Building_Instances", BUILDING, "Instances", FieldType.Int, StatFormat.AsNumber, alwaysShow: true);
+        // No instances row for buildings: a unit's count per card, it read 0 for every building beside the built and
+        // allowed count its card shows.
         yield return Stat("Stat_Fireball_Dmg", FIREBALL, "AreaAtkDmg", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Fireball_AOE", FIREBALL, "Radius", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Barrage_Dmg", BARRAGE, "AreaAtkDmg", FieldType.Float, StatFormat.AsNumber);

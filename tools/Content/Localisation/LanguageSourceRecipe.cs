@@ -318,6 +318,8 @@ public static class LanguageSourceRecipe
         ["Text_ENUM_Free", "Free", "Gratis"],
         ["Text_STORE_PlatformStore", "Platform store", "Plattformsbutik"],
         ["Text_STORE_PurchaseRefused_Title", "Purchase refused", "Köpet nekades"],
+        ["Text_STORE_PurchaseComplete_Title", "Purchase complete", "Köpet klart"],
+        ["Text_STORE_PurchaseComplete_Desc", "You bought {0}.", "Du köpte {0}."],
         ["Text_STORE_PurchaseRefused_Desc", "The server did not sell you this offer. Nothing was charged.", "Servern sålde inte detta erbjudande till dig. Inget drogs."],
         ["Text_STORE_PurchaseRefused_PlatformStore", "This offer is sold through the platform store only and cannot be bought here. Nothing was charged.",
             "Detta erbjudande säljs bara i plattformsbutiken och kan inte köpas här. Inget drogs."],

@@ -501,11 +501,13 @@ public static partial class BaseScreenTemplates
         var row = K.Panel(parent, "Item", new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(920f, 84f), MENU_BUTTON);
         var item = row.AddComponent<BuildersHutBuildingItem>();
         item.m_ItemImage = K.Panel(row.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), Color.White).GetComponent<Image>();
-        item.m_NameText = K.Label(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(230f, 12f), new Vector2(260f, 36f), 20);
+        // The name and limit take the room between the info button beside the picture and the price: over the button's
+        // column a long name lost its first letter under it.
+        item.m_NameText = K.Label(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(277f, 12f), new Vector2(280f, 36f), 20);
         var limit = SceneObject.CreateChild("Limit", row.Transform, rect: true);
-        K.Place(limit.RectTransform!, new Vector2(0f, 0.5f), new Vector2(230f, -22f), new Vector2(260f, 28f));
+        K.Place(limit.RectTransform!, new Vector2(0f, 0.5f), new Vector2(277f, -22f), new Vector2(280f, 28f));
         item.m_ConstructionLimitContainer = limit;
-        item.m_ConstructionLimitText = K.Label(limit.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(260f, 28f), 16);
+        item.m_ConstructionLimitText = K.Label(limit.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(280f, 28f), 16);
         var purchase = SceneObject.CreateChild("Purchase", row.Transform, rect: true);
         K.Place(purchase.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
         item.m_PurchaseItemContainer = purchase;
@@ -707,6 +709,10 @@ public static partial class BaseScreenTemplates
         K.Place(anchored.RectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
         menu.m_WorldAnchor = anchored.AddComponent<UIWorldAnchor>();
         var plate = K.Panel(anchored.Transform, "NamePanel", CENTRE, new Vector2(0f, 110f), new Vector2(320f, 60f));
+        // A building at the settlement's far edge, where the camera stops short of it, keeps its name plate below the
+        // resource strip: the plate reaches this far above the anchored element's own top edge.
+        float plateReach = 110f + 60f / 2f - 10f / 2f;
+        menu.m_WorldAnchor.m_KeepBelow = K.RESOURCE_STRIP_HEIGHT + plateReach;
         menu.m_NamePanel = plate;
         menu.m_NameText = K.Label(plate.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 50f), 22);
         menu.m_LevelText = K.Label(plate.Transform, "Level", CENTRE, new Vector2(130f, 0f), new Vector2(50f, 50f), 22);

@@ -52,8 +52,13 @@ public sealed class CargoDropSequence : Behaviour
     {
         m_OnCleanup = onCleanup;
         var screens = ScreenManager.Get();
-        screens.CloseScreen(ScreenType.Store);
-        screens.CloseScreen(ScreenType.CargoMenu);
+        // Their closes end now, also one already under way: a close that ends later brings the HUD back over the crate room.
+        foreach (var type in (ReadOnlySpan<ScreenType>)[ScreenType.Store, ScreenType.CargoMenu])
+        {
+            if (screens.GetScreen(type) is not { } menu) continue;
+            if (menu.IsOpen()) menu.Close();
+            if (menu.CloseController.IsPlaying()) menu.CloseController.Stop();
+        }
         BrinUtil.Manager?.HideAll();
         m_Active = true;
         m_PresentationFinished = false;

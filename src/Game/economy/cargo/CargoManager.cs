@@ -251,6 +251,8 @@ public sealed class CargoManager : Behaviour
         Events.EventProgressionManager.Instance?.HandlePurchase(cache.storeItemID);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
         CurrencyManager.Instance.SetCurrencies(totals, CurrencySource.store_purchase);
+        // No reveal shows what was bought: the store's own line says it.
+        if (Economy.Store.StoreDataDB.Get(cache.storeItemID ?? "") is { } row) ServerInterface.SayPurchased(row);
         var manager = Instance;
         Action? onFinish = cache.onFinish;
         if (manager is { m_IsMysteryCargo: true })

@@ -309,6 +309,9 @@ public partial class MarketplaceScreen : global::UI.Screen
             bars.SetDepth(ScreenDepth.SubTop, true);
             bars.DisplayPerkInfo(false);
         }
+        // The HUD goes while the market stands, as its close shows it again: left up, it stood around the market's
+        // panel and under its back button.
+        BrinUtil.Manager?.HideMost();
         UpdateContentPivot();
         PlayTabSwitch();
         AudioManager.Instance?.SetMenuOpenState(true);

@@ -26,6 +26,8 @@ public static class BuildingPurchaseTemplates
     public static SceneObject BuildBuildingPurchase()
     {
         var (root, panel) = K.ShadedPopup<BuildingPurchaseScreen>(ScreenType.BuildingPurchase, new Vector2(900f, 560f), Vector2.Zero, out var screen);
+        // Below the resource strip: opened from the store, the strip stands over it with its second row.
+        K.BelowResourceStrip(panel.RectTransform!);
         K.Words(K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22), "Text_HUD_Build");
         screen.m_NameText = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
         // White, so the building's picture shows in its own colours.

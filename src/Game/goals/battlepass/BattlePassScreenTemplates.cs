@@ -167,10 +167,10 @@ public static class BattlePassScreenTemplates
         screen.m_BattlePassNotification = notification;
     }
 
-    // The player's name, level with its XP bar, and PvP tier, above the pass button.
+    // The level with its XP bar, and the PvP tier, above the pass button. No name: the HUD's player panel just above
+    // shows it, and the badge stands only with the HUD.
     private static void PlayerInfoFields(Transform panel, PlayerInfo info)
     {
-        info.m_NameText = K.Label(panel, "Name", CENTRE, new Vector2(0f, 92f), new Vector2(200f, 26f), 18);
         info.m_LevelText = K.Label(panel, "Level", CENTRE, new Vector2(-95f, 62f), new Vector2(40f, 30f), 20);
         var bar = K.Panel(panel, "XPBar", CENTRE, new Vector2(10f, 62f), new Vector2(150f, 16f), K.BAR_BACK);
         var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(150f, 16f), K.BAR_FILL).GetComponent<Image>()!;

@@ -336,8 +336,9 @@ public static class SeasonLeaderboardTemplates
         var obj = K.Panel(parent, "RewardLine", CENTRE, Vector2.Zero, new Vector2(460f, 80f), ROW);
         var line = obj.AddComponent<LeaderboardsRewardsPopupItem>();
         line.resourceIconImage = K.Panel(obj.Transform, "Icon", CENTRE, new Vector2(-190f, 0f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
-        line.resourceHeadingText = K.Label(obj.Transform, "Heading", CENTRE, new Vector2(-20f, 16f), new Vector2(260f, 28f), 18);
-        line.resourceDescriptionText = K.Label(obj.Transform, "Description", CENTRE, new Vector2(-20f, -16f), new Vector2(260f, 26f), 14);
+        line.resourceHeadingText = K.Label(obj.Transform, "Heading", CENTRE, new Vector2(-10f, 22f), new Vector2(280f, 28f), 18);
+        // Two lines under the heading: a currency's description is a sentence.
+        line.resourceDescriptionText = K.Label(obj.Transform, "Description", CENTRE, new Vector2(-10f, -14f), new Vector2(280f, 44f), 14);
         line.resourceQuantityText = K.Label(obj.Transform, "Quantity", CENTRE, new Vector2(180f, 0f), new Vector2(90f, 30f), 20);
         obj.SetActive(false);
         return line;

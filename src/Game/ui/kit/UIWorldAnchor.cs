@@ -15,6 +15,11 @@ public class UIWorldAnchor : Behaviour
     /// bottom edge (0: wherever its point is): keeps it off the controls along the bottom of a screen under it.
     /// </summary>
     [Serialized] public float m_KeepAbove;
+    /// <summary>
+    /// The highest the element's top edge may stand while its point is on screen, in canvas units below the canvas's
+    /// top edge (0: wherever its point is): keeps it off the resource strip along the top of the screen over it.
+    /// </summary>
+    [Serialized] public float m_KeepBelow;
 
     protected Canvas? m_Canvas;
     protected RectTransform? m_RectTransform;
@@ -48,6 +53,12 @@ public class UIWorldAnchor : Behaviour
         {
             float bottom = anchoredPosition.Y - m_RectTransform!.SizeDelta.Y * m_RectTransform.Pivot.Y;
             if (bottom < m_KeepAbove) anchoredPosition.Y += m_KeepAbove - bottom;
+        }
+        float height = Engine.Screen.Height / (m_Canvas != null ? ScaleOf(m_Canvas) : 1f);
+        if (m_KeepBelow > 0f && anchoredPosition.Y <= height)
+        {
+            float top = anchoredPosition.Y + m_RectTransform!.SizeDelta.Y * (1f - m_RectTransform.Pivot.Y);
+            if (top > height - m_KeepBelow) anchoredPosition.Y -= top - (height - m_KeepBelow);
         }
         m_RectTransform!.AnchorMin = Vector2.Zero;
         m_RectTransform.AnchorMax = Vector2.Zero;

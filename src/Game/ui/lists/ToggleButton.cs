@@ -118,6 +118,9 @@ public class ToggleButton : Behaviour
     internal void UpdateState()
     {
         bool c = m_IsClicked;
+        // A list may select a button made under a hidden panel, before its Awake has found its face and labels.
+        m_Image ??= GetComponent<Image>();
+        if (m_ChildTexts.Length == 0) m_ChildTexts = SceneObject.GetComponentsInChildren<Text>(false);
         if (m_Image != null)
         {
             m_Image.Color = c ? m_ClickedColor : m_UnClickedColor;

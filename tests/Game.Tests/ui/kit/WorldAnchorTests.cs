@@ -61,6 +61,27 @@ public sealed class WorldAnchorTests : GameTest
         Assert.Equal(expectedY, label.RectTransform.AnchoredPosition.Y, 2);
     }
 
+    [Theory]
+    // Heights from the screen's top edge: a 40-high element whose point lies near the top is lowered until its top
+    // edge is 100 below it; one lower down keeps its point, and one whose point left the screen at the top goes with it.
+    [InlineData(30f, 120f)]
+    [InlineData(200f, 200f)]
+    [InlineData(-50f, -50f)]
+    public void An_element_kept_below_the_top_is_lowered_to_it_while_its_point_is_on_screen(float pointFromTop, float expectedFromTop)
+    {
+        var camera = MainCamera();
+        var canvas = OverlayCanvas();
+        var label = SceneObject.CreateUI("Label", canvas.Transform);
+        label.RectTransform!.SizeDelta = new Vector2(20f, 40f);
+        var anchor = label.AddComponent<UIWorldAnchor>();
+        anchor.m_KeepBelow = 100f;
+        float top = Engine.Screen.Height;
+        var ray = camera.ScreenPointToRay(new Vector2(300f, top - pointFromTop));
+        anchor.Anchor(ray.Origin + ray.Direction * 10f);
+        Assert.Equal(300f, label.RectTransform.AnchoredPosition.X, 2);
+        Assert.Equal(top - expectedFromTop, label.RectTransform.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Anchoring_to_a_point_keeps_the_parent_so_the_point_is_relative_to_its_origin()
     {
