@@ -68,6 +68,35 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(won, Totals(user));
     }
 
+    // The issue's four nodes: each pays its own row, not the first node's.
+    [Theory]
+    [InlineData("campaign_01")]
+    [InlineData("campaign_02")]
+    [InlineData("campaign_03")]
+    [InlineData("campaign_04")]
+    public async Task A_campaign_node_s_first_win_pays_what_its_row_lists_in_its_three_groups(string node)
+    {
+        var (session, user) = await NewPlayer();
+        var row = SampleRows.CAMPAIGN[node];
+        var before = Server.PlayerRecord(user)!.DeepClone().AsObject();
+        var reply = await Command(session, BattleCommands.CAMPAIGN_DONE,
+            $$"""{"pveid":"{{node}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":true}""");
+        Assert.Equal(0, Err(reply));
+        var after = Server.PlayerRecord(user)!;
+
+        var listed = row.GreatHall.Concat(row.Storehouse).Concat(row.Treasury).GroupBy(r => r.Currency).ToDictionary(g => g.Key, g => g.Sum(r => r.Amount));
+        Assert.Equal(5, listed.Count);
+        foreach (var (type, amount) in listed)
+            Assert.True(AccountLedger.Currency(after, type) - AccountLedger.Currency(before, type) == amount, "currency " + type + " of " + node);
+        var added = reply["reward_result"]!["items_added"]!.AsObject();
+        Assert.Equal(listed, added.ToDictionary(a => int.Parse(a.Key, System.Globalization.CultureInfo.InvariantCulture), a => a.Value!.GetValue<int>()));
+        // The experience is the record's too, not only a currency beside it.
+        Assert.Equal(AccountLedger.Currency(after, Currencies.XP), after["xp"]!.GetValue<int>());
+        Assert.Equal(listed[Currencies.XP], after["xp"]!.GetValue<int>() - (before["xp"]?.GetValue<int>() ?? 0));
+        var buildings = reply["reward_result"]!["buildings"]!.AsObject();
+        Assert.Equal(row.Buildings, buildings.Select(b => b.Value!["coreid"]!.GetValue<string>()));
+    }
+
     private static string Campaign(bool win, int stars) =>
         $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":{{Bool(stars >= 1)}},"storehouse_destroyed":{{Bool(stars >= 2)}},"treasury_destroyed":{{Bool(stars >= 3)}},"win":{{Bool(win)}}}""";
 

@@ -30,7 +30,8 @@ internal sealed partial class BattleWorld
     /// <summary>The tutorial's guided first battle, a campaign map row of its own.</summary>
     public const string GUIDED_BATTLE = "Campaign_FirstBattle";
 
-    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_09", "campaign_10"];
+    /// <summary>The campaign's battles, in campaign order: the rows of the campaign sheet.</summary>
+    public static readonly string[] CAMPAIGN_NODES = [.. SampleRows.CAMPAIGN.Keys];
 
     public const string EVENT_PVE_ID = "pve_event_01";
 
