@@ -320,6 +320,8 @@ public static class LanguageSourceRecipe
         ["Text_STORE_PurchaseRefused_Desc", "The server did not sell you this offer. Nothing was charged.", "Servern sålde inte detta erbjudande till dig. Inget drogs."],
         ["Text_STORE_PurchaseRefused_PlatformStore", "This offer is sold through the platform store only and cannot be bought here. Nothing was charged.",
             "Detta erbjudande säljs bara i plattformsbutiken och kan inte köpas här. Inget drogs."],
+        ["Text_STORE_Cargo_Bronze_x3", "3 Bronze crates", "3 bronslådor"],
+        ["Text_STORE_Cargo_Bronze_x3_Desc", "Three bronze crates, opened one after another.", "Tre bronslådor, som öppnas en efter en."],
         [global::Net.ServerInterface.CRATE_REFUSED_TITLE_KEY, "Crate not opened", "Lådan öppnades inte"],
         [global::Net.ServerInterface.CRATE_REFUSAL_KEY, "The server did not open this crate. Nothing was taken.", "Servern öppnade inte lådan. Inget drogs."],
         ["Text_ENUM_Bronze", "Bronze", "Brons"],
