@@ -111,7 +111,8 @@ public static class SampleTexts
         ["Text_CARGO_Platinum", "Platinum Crate", "Platinalåda"],
         ["Text_CARGO_Platinum_Desc", "A platinum crate: a wealth of cards.", "En platinalåda: en mängd kort."],
         ["Text_CARGO_Silver", "Silver Crate", "Silverlåda"],
-        ["Text_CARGO_Silver_Desc", "A silver crate: more cards, a rare among them.", "En silverlåda: fler kort, ett sällsynt bland dem."],
+        // Its rare card is a chance, not a promise: the crate guarantees a common one (its "At least" row).
+        ["Text_CARGO_Silver_Desc", "A silver crate: more cards, with a chance of a rare among them.", "En silverlåda: fler kort, med chans till ett sällsynt bland dem."],
         ["Text_CARGO_Titanium", "Titanium Crate", "Titanlåda"],
         ["Text_CARGO_Titanium_Desc", "A titanium crate: the richest of all.", "En titanlåda: den rikaste av alla."],
         ["Text_CARGO_Tutorial", "Tutorial Crate", "Övningslåda"],
