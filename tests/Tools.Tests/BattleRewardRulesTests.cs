@@ -97,6 +97,26 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(row.Buildings, buildings.Select(b => b.Value!["coreid"]!.GetValue<string>()));
     }
 
+    // The battle's log says what its finish paid: the attacker's gains are the reward's, the defender's loss the loot
+    // its side objectives gave, for each opponent whatever its base holds.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task A_pvp_battle_s_log_records_what_its_finish_paid(int node)
+    {
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.PVP_START, $$"""{"nodeid":"{{InvasionMapCommands.PVP_NODE_PREFIX}}{{node}}"}""")));
+        var done = await Command(session, BattleCommands.PVP_FINISH, """{"win":true,"greathall_destroyed":true,"storehouse_destroyed":true,"treasury_destroyed":true}""");
+        Assert.Equal(0, Err(done));
+        var rewards = done["reward_result"]!;
+        var log = done["pvp_logs_added"]!.AsObject().Single().Value!;
+        Assert.Equal(rewards["items_added"]!.ToJsonString(), log["atk_items_added"]!.ToJsonString());
+        var loot = rewards["items_storehouse"]!.AsObject().Concat(rewards["items_treasury"]!.AsObject())
+            .ToDictionary(p => p.Key, p => p.Value!.GetValue<int>());
+        Assert.Equal(loot.OrderBy(p => p.Key), log["def_items_removed"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<int>()).OrderBy(p => p.Key));
+    }
+
     private static string Campaign(bool win, int stars) =>
         $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":{{Bool(stars >= 1)}},"storehouse_destroyed":{{Bool(stars >= 2)}},"treasury_destroyed":{{Bool(stars >= 3)}},"win":{{Bool(win)}}}""";
 

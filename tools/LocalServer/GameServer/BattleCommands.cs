@@ -135,8 +135,17 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
         int stars = Stars(context.Payload);
         string logId = world.NextLogId();
+        // The log says what the finish paid: all the attacker got, and the loot its side objectives took from the defender.
+        var loot = new Dictionary<int, int>();
+        foreach (var group in new[] { "items_storehouse", "items_treasury" })
+            foreach (var (type, amount) in rewards[group]!.AsObject())
+            {
+                int t = int.Parse(type, System.Globalization.CultureInfo.InvariantCulture);
+                loot[t] = loot.GetValueOrDefault(t) + amount!.GetValue<int>();
+            }
         var log = BattleWorld.Log(logId, context.Account.UserId, context.Account.Player["name"]?.GetValue<string>() ?? "", context.Account.Player["level"]?.GetValue<int>() ?? 1,
-            BattleAccountWrites.Tier(context.Account), battle.Opponent?["userid"]?.GetValue<string>() ?? "", battle.Opponent?["name"]?.GetValue<string>() ?? "", stars, false, context.Now);
+            BattleAccountWrites.Tier(context.Account), battle.Opponent?["userid"]?.GetValue<string>() ?? "", battle.Opponent?["name"]?.GetValue<string>() ?? "", stars, false, context.Now,
+            rewards["items_added"]!.AsObject(), NonZero(loot));
         int replayId = world.IssueReplay(context.Account.UserId);
         log["replayid"] = replayId;
         state.AddLog(logId, log);
