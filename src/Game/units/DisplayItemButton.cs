@@ -129,11 +129,11 @@ public class DisplayItemButton : UberButton
                 break;
             // A card's first row is at its rarity's starting level: an epic card has no level-1 row to name its picture.
             case RewardType.Unit:
-                if (SoldierDB.Get(BrinUtil.NameLevelToID(itemID, FirstLevel(itemID))) is { } soldier)
+                if (SoldierDB.Get(BrinUtil.NameLevelToID(itemID, BrinUtil.FindStartingLevel(itemID))) is { } soldier)
                     Fill("UnitPortrait_" + itemID + "_Rank" + soldier.m_Rank.ToString(CultureInfo.InvariantCulture), soldier.GetTextName(), "");
                 break;
             case RewardType.Tactic:
-                if (SpellDB.Get(BrinUtil.NameLevelToID(itemID, FirstLevel(itemID))) is { } spell) Fill(itemID + "_Image01", spell.GetTextName(), "");
+                if (SpellDB.Get(BrinUtil.NameLevelToID(itemID, BrinUtil.FindStartingLevel(itemID))) is { } spell) Fill(itemID + "_Image01", spell.GetTextName(), "");
                 break;
             case RewardType.Building:
                 if (BuildingDB.Get(BrinUtil.NameLevelToID(itemID, 1)) is { } building) Fill(building.m_ImageName, building.GetTextName(), building.GetTextDescription());
@@ -154,9 +154,6 @@ public class DisplayItemButton : UberButton
                 break;
         }
     }
-
-    // The first level at which the card has a row, 1 for a card of no row at all (its lookup then finds nothing).
-    private static int FirstLevel(string itemID) => CardDB.Get(BrinUtil.NameLevelToID(itemID, 1)) != null ? 1 : Math.Max(1, BrinUtil.FindStartingLevel(itemID));
 
     // A currency that no building stores (gems, event currencies) has no store to fill; its capacity reads as 0.
     private static bool IsStoreFull(CurrencyType type) =>

@@ -205,6 +205,28 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Null(Exotic(screen).PendingToast);
     }
 
+    // A rarer card has no level-1 row: its offer is shown from its first row, at its rarity's starting level, and
+    // the confirmation names the quantity and the card bought rather than showing its places.
+    [Fact]
+    public void A_rare_card_offer_shows_its_first_row_and_its_confirmation_names_it()
+    {
+        var archer = units.CardFixture.Card<Units.SoldierData>("Unit_Bowman", 3, Units.Rarity.Rare);
+        archer.m_CounterClass = Units.CounterClass.Ranged;
+        archer.m_TextName = "Bowman_Name";
+        m_Sheets.Rows(Units.SoldierData.JSON_NAME, archer);
+        Data.DBManager.Clear();
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en").SetTerm("Bowman_Name", "Bowman")
+            .SetTerm("Text_Marketplace_PurchaseConfirmation_Desc", "Buy {1} {2}?"));
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, RewardType.Unit, "Unit_Bowman", max: 1))));
+        var row = Row(screen, "1");
+        Assert.Equal("Bowman", row.m_NameText!.Value);
+        Assert.Equal(row.m_RangedBackgroundColor, row.m_UnitBackground!.Color);
+
+        row.OnPurchaseClicked();
+        Assert.True(screen.m_MarketplacePurchaseConfirmationPopup!.IsShown);
+        Assert.Equal("Buy 1 Bowman?", screen.m_MarketplacePurchaseConfirmationPopup.m_DesriptionText!.Value);
+    }
+
     [Fact]
     public void An_unaffordable_total_opens_no_confirmation_and_sends_nothing()
     {
