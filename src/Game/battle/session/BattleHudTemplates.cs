@@ -188,7 +188,9 @@ public static partial class BattleHudTemplates
         return ui;
     }
 
-    // The loot container at the panel's right edge: one row of currencies per objective; it slides out by itself.
+    // The loot container at the panel's right edge: the currencies of each objective, two to a line; it slides out
+    // by itself. A campaign lists all of its node's (five) in the first list, whose lines then run down over the
+    // others' places, which a campaign leaves empty.
     private static void Loot(Transform parent, PreBatDeckSelectionUI ui)
     {
         var loot = Panel(parent, "Loot", new Vector2(1f, 1f), new Vector2(-90f, -220f), new Vector2(170f, 210f), CARD_BACK);
@@ -202,8 +204,8 @@ public static partial class BattleHudTemplates
         {
             var list = SceneObject.CreateChild("Items" + names[i], loot.Transform, rect: true);
             Place(list.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -30f - i * 48f), new Vector2(160f, 44f));
-            var layout = list.AddComponent<HorizontalLayoutGroup>();
-            (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 4f);
+            var layout = list.AddComponent<GridLayoutGroup>();
+            (layout.CellSize, layout.Spacing, layout.GridConstraint, layout.ConstraintCount) = (new Vector2(76f, 40f), new Vector2(4f, 4f), GridLayoutGroup.Constraint.FixedColumnCount, 2);
             parents[i] = list.Transform;
         }
         (ui.itemsOnlyObjectiveTransform, ui.itemsMainObjectiveTransform, ui.itemsSideObjective1Transform, ui.itemsSideObjective2Transform) = (parents[0], parents[1], parents[2], parents[3]);
