@@ -71,6 +71,9 @@ public sealed class CampaignRewardsInProcessTests
             // The base holds all three objectives, so the three groups show, and their rows add up to the promise.
             Assert.True(result.m_StorehouseContainer!.ActiveInHierarchy && result.m_TreasuryContainer!.ActiveInHierarchy);
             Assert.Equal(promised, ShownRows(result));
+            // Each side group is titled by its own objective.
+            Assert.Contains("storehouse", result.storeHouse!.titleText!.Value, StringComparison.OrdinalIgnoreCase);
+            Assert.Contains("treasury", result.treasury!.titleText!.Value, StringComparison.OrdinalIgnoreCase);
             Assert.True(result.winCondition);
             // The glory the win paid is in the wallet already.
             Assert.Equal(after[CurrencyType.Currency_Glory], CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
