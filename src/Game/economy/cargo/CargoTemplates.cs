@@ -148,7 +148,7 @@ public static class CargoTemplates
         screen.m_RewardLayoutExpanded = Layout(final.Transform, "RewardLayoutExpanded", 8);
         // A summary row: the content's picture over its amount.
         var item = K.Panel(root.Transform, "RewardListItem", CENTRE, Vector2.Zero, new Vector2(100f, 100f), K.BAR_BACK);
-        K.Panel(item.Transform, GachaSequence.REWARD_ROW_ICON, CENTRE, new Vector2(0f, 12f), new Vector2(64f, 64f), Color.White).GetComponent<Image>()!.HideWithoutSprite = true;
+        K.Panel(item.Transform, GachaSequence.REWARD_ROW_PICTURE_CHILD, CENTRE, new Vector2(0f, 12f), new Vector2(64f, 64f), Color.White).GetComponent<Image>()!.HideWithoutSprite = true;
         K.Label(item.Transform, GachaSequence.REWARD_ROW_COUNT, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(96f, 26f), 20);
         item.SetActive(false);
         screen.m_RewardListItemPrefab = item;

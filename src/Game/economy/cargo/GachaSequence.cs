@@ -28,7 +28,7 @@ public class GachaSequence : global::UI.Screen
     public const string NEW_UNIT_TEXT = "Text_UNIT_NewUnit";
     public const string NEW_SPELL_TEXT = "Text_UNIT_NewSpell";
     /// <summary>The children of a summary row: its icon and its amount.</summary>
-    public const string REWARD_ROW_ICON = "Icon";
+    public const string REWARD_ROW_PICTURE_CHILD = "Picture";
     public const string REWARD_ROW_COUNT = "Count";
 
     /// <summary>What a revealed content is.</summary>
@@ -363,7 +363,7 @@ public class GachaSequence : global::UI.Screen
         if (m_RewardListItemPrefab == null || m_BottomPanel == null) return;
         var row = SceneObject.Instantiate(m_RewardListItemPrefab, m_BottomPanel);
         row.SetActive(true);
-        if (row.Transform.Find(REWARD_ROW_ICON)?.SceneObject.GetComponent<Image>() is { } icon)
+        if (row.Transform.Find(REWARD_ROW_PICTURE_CHILD)?.SceneObject.GetComponent<Image>() is { } icon)
         {
             icon.HideWithoutSprite = true;
             BundledSpriteManager.LoadBundledSprite(icon, IconName(contentsInfo), true);

@@ -434,7 +434,7 @@ public sealed class CargoSequenceTests : GameTest
 
     // The summary's rows that show, by their amounts; each has its picture.
     private static List<string> Summary(GachaSequence reveal) =>
-        [.. reveal.m_BottomRow.Where(r => r.IsAlive && r.ActiveSelf && r.Transform.Find(GachaSequence.REWARD_ROW_ICON)?.SceneObject.GetComponent<Image>() != null)
+        [.. reveal.m_BottomRow.Where(r => r.IsAlive && r.ActiveSelf && r.Transform.Find(GachaSequence.REWARD_ROW_PICTURE_CHILD)?.SceneObject.GetComponent<Image>() != null)
             .Select(r => r.Transform.Find(GachaSequence.REWARD_ROW_COUNT)!.SceneObject.GetComponent<Text>()!.Value)];
 
     // Every content of the reply is revealed, its currencies as well as its cards and items, and the final panel
