@@ -117,6 +117,24 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(loot.OrderBy(p => p.Key), log["def_items_removed"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<int>()).OrderBy(p => p.Key));
     }
 
+    // Campaign wins raise no PvP league: the league counts PvP wins, and a tier raised unseen by the campaign's
+    // result re-bases the glory the client shows.
+    [Fact]
+    public async Task Campaign_wins_raise_no_pvp_tier()
+    {
+        var (session, user) = await NewPlayer();
+        int tier = BattleAccountWritesTier(user);
+        foreach (string node in BattleWorld.CAMPAIGN_NODES.Take(BattleCommands.WINS_PER_TIER + 1))
+        {
+            var reply = await Command(session, BattleCommands.CAMPAIGN_DONE,
+                $$"""{"pveid":"{{node}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":true}""");
+            Assert.Equal(tier, reply["reward_result"]!["tier"]!.GetValue<int>());
+        }
+        Assert.Equal(tier, BattleAccountWritesTier(user));
+    }
+
+    private int BattleAccountWritesTier(string userId) => Server.PlayerRecord(userId)!["tier"]?.GetValue<int>() ?? 1;
+
     private static string Campaign(bool win, int stars) =>
         $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":{{Bool(stars >= 1)}},"storehouse_destroyed":{{Bool(stars >= 2)}},"treasury_destroyed":{{Bool(stars >= 3)}},"win":{{Bool(win)}}}""";
 

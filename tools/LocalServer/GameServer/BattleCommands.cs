@@ -233,7 +233,8 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
             var entry = AccountLedger.AddBuilding(context.Account.Player, building, 1, context.Now);
             buildings[entry["id"]!.GetValue<string>()] = entry.DeepClone();
         }
-        CountWin(context, state);
+        // A win counts, but raises no PvP league: the campaign is fought against no player, and its row lists no tier.
+        state.BattlesWon++;
         return new JsonObject
         {
             ["items_added"] = NonZero(added),
