@@ -116,6 +116,49 @@ public sealed class LiveEventInProcessTests
         }
     }
 
+    // The event's PvE draw fights its map row's base, which holds all three objectives: the result shows the three
+    // objectives' points, and the world pays what they add up to (it paid the side objectives of an empty field, which
+    // the result showed no group for).
+    [Fact]
+    public async Task A_won_pve_event_battle_shows_its_three_objectives_points_and_the_world_pays_them()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-event-pve-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            BaseHud.Get()!.m_EventScreenButton!.OnClick.Invoke();
+            Wait(clock, () => OpenEventScreen() != null, "the event screen", logs);
+            // A draw above the sample's PvP chance makes it PvE.
+            int seed = 0;
+            do Rand.Seed(++seed); while (Rand.Value <= Data.GlobalTunableDB.EventPvPProbability);
+            Rand.Seed(seed);
+            OpenEventScreen()!.m_BattleButton!.OnClick.Invoke();
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(), "the event battle", logs);
+            Assert.Equal(1, server.GameServer.Applied("event_battle.pve_start"));
+            Assert.False(BattleInitData.Get().isEventTypePVP);
+            foreach (var objective in new[] { VictoryConditions.Objective.GreatHall, VictoryConditions.Objective.Storehouse, VictoryConditions.Objective.Treasury })
+                Assert.True(Battle.Sim.ObjectiveBehaviour.ContainsObjectiveBuilding(objective), "the PvE event battle's base lacks its " + objective);
+            string points = ((int)CurrencyType.Currency_EventPoints).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            int before = server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["items"]![points]?.GetValue<int>() ?? 0;
+
+            VictoryConditions.Get()!.CheatWin();
+            Wait(clock, () => server.GameServer.Applied("event_battle.pve_finish") == 1 && ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r
+                && r.IsInitialized && r.IsOpen(), "the post-battle screen", logs);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            var shown = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }.Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
+                .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r.SceneObject.ActiveSelf)).ToList();
+            Assert.Equal([20, 5, 5], shown.Select(r => r.m_Amount));
+            int after = server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["items"]![points]!.GetValue<int>();
+            Assert.Equal(shown.Sum(r => r.m_Amount), after - before);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
     [Theory]
     // The lessons finished, and an account between two lessons (every lesson's key but the last on-rails one):
     // either way the event battle is the player's own, not the tutorial's.

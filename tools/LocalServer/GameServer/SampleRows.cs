@@ -32,6 +32,9 @@ internal static class SampleRows
         ("Build_WallPost", 1),
         ("Build_WallSegment", 1),
         ("Build_RallyPoint", 1),
+        // What an event battle's base stands in place of the headquarters and the storehouse.
+        ("BBuild_OutpostHQ", 3),
+        ("BProp_CratesLRG", 3),
         // The spawner and shooting defences of the sample opponents.
         ("Build_Longhouse", 2),
         ("Build_Eyrie", 2),
