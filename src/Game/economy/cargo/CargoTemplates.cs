@@ -175,6 +175,8 @@ public static class CargoTemplates
         K.Place(layout.RectTransform!, CENTRE, new Vector2(0f, -20f), new Vector2(840f, 360f));
         var grid = layout.AddComponent<GridLayoutGroup>();
         (grid.CellSize, grid.Spacing, grid.GridConstraint, grid.ConstraintCount) = (new Vector2(100f, 100f), new Vector2(10f, 10f), GridLayoutGroup.Constraint.FixedColumnCount, columns);
+        // The contents stand in the middle of the final panel, however few.
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
         layout.AddComponent<UIZoopAnimation>();
         return layout.Transform;
     }
