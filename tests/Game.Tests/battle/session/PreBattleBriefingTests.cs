@@ -166,8 +166,8 @@ public sealed class PreBattleBriefingTests : GameTest
         ], rows);
     }
 
-    // A node that gives five currencies shows all five within the loot panel: its one row ran off the panel's edge
-    // and out of the window after the second.
+    // A node that gives five currencies shows all five within the loot panel and clear of its show/hide tab: its one
+    // row ran off the panel's edge and out of the window after the second, and its two columns ran under the tab.
     [Fact]
     public void A_campaign_node_s_five_rewards_all_show_within_the_loot_panel()
     {
@@ -181,6 +181,7 @@ public sealed class PreBattleBriefingTests : GameTest
 
         var canvas = panel.SceneObject.GetComponentInParent<Canvas>();
         var loot = Core.Util.ScreenRectForRectTransform(panel.lootSection!.RectTransform!, canvas);
+        var tab = Core.Util.ScreenRectForRectTransform(panel.m_RewardsContainerShowHide_Button!.SceneObject.RectTransform!, canvas);
         var rows = panel.m_LootRows.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
         Assert.Equal(5, rows.Count);
         foreach (var row in rows)
@@ -188,6 +189,7 @@ public sealed class PreBattleBriefingTests : GameTest
             var rect = Core.Util.ScreenRectForRectTransform(row.SceneObject.RectTransform!, canvas);
             Assert.True(rect.XMin >= loot.XMin && rect.XMax <= loot.XMax && rect.YMin >= loot.YMin && rect.YMax <= loot.YMax,
                 $"the {row.m_CurrencyType} row {rect} leaves the loot panel {loot}");
+            Assert.True(rect.XMin >= tab.XMax || rect.YMax <= tab.YMin || rect.YMin >= tab.YMax, $"the {row.m_CurrencyType} row {rect} lies under the show/hide tab {tab}");
         }
     }
 
