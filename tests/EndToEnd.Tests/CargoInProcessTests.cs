@@ -34,10 +34,15 @@ public sealed class CargoInProcessTests
             Assert.Same(drop.m_CameraLocator, drop.m_Camera!.Transform.Parent);
             Wait(clock, () => ScreenManager.Get().IsScreenOpen(ScreenType.GachaCanvas), "the reveal", logs);
             var reveal = ScreenManager.Get().GetScreen<GachaSequence>(ScreenType.GachaCanvas)!;
-            Assert.Equal([("Unit_Footman", 1)], reveal.m_RewardContentsInfoList.Select(c => (c.m_Id, c.m_Amount)));
+            // Everything the reply carries is revealed, its gold with its card, and is what the world granted.
+            Assert.Equal([("Unit_Footman", 1), ("Currency_Gold", 200)], reveal.m_RewardContentsInfoList.Select(c => (c.m_Id, c.m_Amount)));
+            Assert.Equal(gold + 200, server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["items"]!["1"]!.GetValue<int>());
             // Nothing is credited while the reveal shows the contents.
             Assert.Equal(gold, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
             Wait(clock, () => reveal.m_FinalPanel!.ActiveSelf, "the final panel", logs);
+            // The final panel lists each content with its amount.
+            Assert.Equal(["x1", "x200"], reveal.m_BottomRow.Where(r => r.ActiveInHierarchy)
+                .Select(r => r.Transform.Find(GachaSequence.REWARD_ROW_COUNT)!.SceneObject.GetComponent<Text>()!.Value));
             reveal.m_ExitButton!.OnClick.Invoke();
             Wait(clock, () => !CargoManager.IsCargoSequenceActive(), "the end of the sequence", logs);
 

@@ -98,6 +98,71 @@ public sealed class CratePanelInProcessTests
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
     });
 
+    private static int WorldAmount(LocalServer.LocalServerHost server, CurrencyType type) =>
+        server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["items"]![((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)]?.GetValue<int>() ?? 0;
+
+    private static CargoMenuInfoPopup OpenPopup(ManualClock clock, CapturingLogSink logs, LootCargo crate)
+    {
+        var popup = Assert.IsType<CargoMenuInfoPopup>(ScreenManager.Get().OpenScreen(ScreenType.CargoMenuInfo));
+        popup.Populate(crate);
+        Wait(clock, () => popup.IsOpen() && NoScreenOpening(), "the crate popup", logs);
+        Runtime.Step(2);
+        return popup;
+    }
+
+    // The free crate on its cooldown offers no open-now (the server sells it open for nothing once its time comes);
+    // an opening the server refuses is said as a refusal, with nothing taken and the session kept; an unlocking
+    // crate's popup does not call it another crate, and its open-now price is what the server takes.
+    [Fact]
+    public Task Crates_offer_what_the_server_sells_at_the_price_it_takes_and_a_refused_opening_is_said_as_such() => AgainstLocalServer(
+        // One clock for both sides, as a client and its server share one: this process steps the client's by hand.
+        server => server.GameServer.Clock = () => Net.ServerTime.UtcNowTimestamp,
+        (root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+        BaseHud.Get()!.m_CratesButton!.OnClick.Invoke();
+        var panel = Assert.IsType<CratePanel>(ScreenManager.Get().GetScreen(ScreenType.CargoMenu));
+        Wait(clock, () => panel.IsOpen(), "the crate panel", logs);
+        var free = PlayerWallet.GetCrates()[4]!;
+        Assert.Equal((LootCargo.CargoGrade.Free, LootCargo.CargoState.Unlocking), (free.GetGrade(), free.GetState()));
+        Runtime.Step(2);
+        Assert.False(panel.m_CrateItems[4]!.m_ButtonUnlockNow!.SceneObject.ActiveSelf, "the free crate on its cooldown offers an open-now");
+        var popup = OpenPopup(clock, logs, free);
+        Assert.False(popup.m_UnlockNowButton!.SceneObject.ActiveSelf, "the free crate's popup offers an open-now");
+        Assert.False(popup.m_QueueTextObject!.ActiveSelf);
+        popup.Close();
+
+        // An opening the server refuses: a dialog says so, the drop that waited ends, nothing is taken.
+        var totals = server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["items"]!.ToJsonString();
+        string slot = server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["cargos"]![4]!.ToJsonString();
+        int hard = Amount(CurrencyType.Currency_HardCurrency);
+        CargoMenuInfoPopup.OpenOnServer(free, free.GetState());
+        Wait(clock, () => ConfirmationScreen.Instance is { IsShowing: true } && !CargoManager.IsCargoSequenceActive(), "the refusal said", logs);
+        Assert.Equal(LocUtil.Localize(Net.ServerInterface.CRATE_REFUSED_TITLE_KEY), ConfirmationScreen.Instance!.m_TitleText!.Value);
+        Assert.True(Net.GameClientRPC.Instance!.IsActive(), "the refusal ended the session");
+        Assert.False(Flow.ServerScreen.IsOpen(), "the refusal was said as a lost connection");
+        Assert.Equal(totals, server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["items"]!.ToJsonString());
+        Assert.Equal(slot, server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["cargos"]![4]!.ToJsonString());
+        Assert.Equal(hard, Amount(CurrencyType.Currency_HardCurrency));
+        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD));
+        ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
+
+        // The silver crate starts unlocking; its own popup is not told that another crate unlocks.
+        var silver = PlayerWallet.GetCrates()[3]!;
+        OpenPopup(clock, logs, silver).m_UnlockButton!.OnClick.Invoke();
+        Wait(clock, () => PlayerWallet.GetCrates()[3] is { m_State: LootCargo.CargoState.Unlocking } && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy(), "the silver crate unlocking", logs);
+        silver = PlayerWallet.GetCrates()[3]!;
+        popup = OpenPopup(clock, logs, silver);
+        Assert.False(popup.m_QueueTextObject!.ActiveSelf, "the unlocking crate is told another crate unlocks");
+        Assert.True(popup.m_UnlockNowButton!.SceneObject.ActiveSelf);
+        int shown = int.Parse(popup.m_UnlockPrice!.Value, System.Globalization.CultureInfo.InvariantCulture);
+        int worldHard = WorldAmount(server, CurrencyType.Currency_HardCurrency);
+        popup.m_UnlockNowButton.OnClick.Invoke();
+        Wait(clock, () => server.GameServer.Applied(Net.ServerInterface.OPEN_CARGO_PATH) == 1 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy(), "the opening", logs);
+        Assert.Equal(shown, worldHard - WorldAmount(server, CurrencyType.Currency_HardCurrency));
+    });
+
     [Fact]
     public Task A_building_is_bought_through_the_purchase_screen_from_the_builders_hut() => AgainstLocalServer(
         server => server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 5000),

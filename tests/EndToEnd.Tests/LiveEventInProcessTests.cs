@@ -19,6 +19,21 @@ public sealed class LiveEventInProcessTests
 {
     private const int FIRST_THRESHOLD = 20;
 
+    // The event points the pre-battle column lists, once its panel is up.
+    private static int[] PreBattleLoot(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy && p.m_LootRows.Count > 0, "the pre-battle loot", logs);
+        return [.. PreBatDeckSelectionUI.Instance!.m_LootRows.Where(r => r.SceneObject.ActiveInHierarchy && r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount)];
+    }
+
+    // The event points of the result's groups that show.
+    private static int[] ShownGroups(Economy.UI.UIPostBattleRewards rewards) =>
+    [
+        .. new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }.Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
+            .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf))
+            .Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount),
+    ];
+
     private static EventScreen? OpenEventScreen() =>
         ScreenManager.Get().GetScreen<EventScreen>(ScreenType.EventHub) is { } s && s.IsInitialized && s.IsOpen() ? s : null;
 
@@ -55,6 +70,7 @@ public sealed class LiveEventInProcessTests
             do Rand.Seed(++seed); while (Rand.Value > Data.GlobalTunableDB.EventPvPProbability);
             Rand.Seed(seed);
             screen.m_BattleButton.OnClick.Invoke();
+            var promised = PreBattleLoot(clock, logs);
             PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(),
                 "the event battle", logs);
@@ -73,6 +89,9 @@ public sealed class LiveEventInProcessTests
             var rows = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }
                 .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf)).ToList();
             Assert.Equal([20, 5, 5], rows.Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount));
+            // The pre-battle column promised the points of the groups the result shows, those of the objectives the
+            // opponent's base holds: it listed the side objectives' points of a base without them.
+            Assert.Equal(ShownGroups(rewards), promised);
 
             // Its event button goes home and reopens the event screen.
             rewards.event_btn!.OnClick.Invoke();
@@ -112,6 +131,50 @@ public sealed class LiveEventInProcessTests
         finally
         {
             Application.IsDevelopmentBuild = development;
+            End(root);
+        }
+    }
+
+    // The event's PvE draw fights its map row's base, which holds all three objectives: the result shows the three
+    // objectives' points, and the world pays what they add up to (it paid the side objectives of an empty field, which
+    // the result showed no group for).
+    [Fact]
+    public async Task A_won_pve_event_battle_shows_its_three_objectives_points_and_the_world_pays_them()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-event-pve-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            BaseHud.Get()!.m_EventScreenButton!.OnClick.Invoke();
+            Wait(clock, () => OpenEventScreen() != null, "the event screen", logs);
+            // A draw above the sample's PvP chance makes it PvE.
+            int seed = 0;
+            do Rand.Seed(++seed); while (Rand.Value <= Data.GlobalTunableDB.EventPvPProbability);
+            Rand.Seed(seed);
+            OpenEventScreen()!.m_BattleButton!.OnClick.Invoke();
+            Assert.Equal([20, 5, 5], PreBattleLoot(clock, logs));
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(), "the event battle", logs);
+            Assert.Equal(1, server.GameServer.Applied("event_battle.pve_start"));
+            Assert.False(BattleInitData.Get().isEventTypePVP);
+            foreach (var objective in new[] { VictoryConditions.Objective.GreatHall, VictoryConditions.Objective.Storehouse, VictoryConditions.Objective.Treasury })
+                Assert.True(Battle.Sim.ObjectiveBehaviour.ContainsObjectiveBuilding(objective), "the PvE event battle's base lacks its " + objective);
+            string points = ((int)CurrencyType.Currency_EventPoints).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            int before = server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["items"]![points]?.GetValue<int>() ?? 0;
+
+            VictoryConditions.Get()!.CheatWin();
+            Wait(clock, () => server.GameServer.Applied("event_battle.pve_finish") == 1 && ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r
+                && r.IsInitialized && r.IsOpen(), "the post-battle screen", logs);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            var shown = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }.Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
+                .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r.SceneObject.ActiveSelf)).ToList();
+            Assert.Equal([20, 5, 5], shown.Select(r => r.m_Amount));
+            int after = server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["items"]![points]!.GetValue<int>();
+            Assert.Equal(shown.Sum(r => r.m_Amount), after - before);
+        }
+        finally
+        {
             End(root);
         }
     }

@@ -51,6 +51,45 @@ public sealed class MarketplaceTradeInProcessTests
         return toast;
     }
 
+    // The merchant's card offer is the card's own name and picture, its confirmation names it, and once bought the
+    // card's reveal shows over the marketplace, which takes presses again when the player goes back to it.
+    [Fact]
+    public async Task An_exotic_card_is_named_confirmed_by_name_revealed_and_leaves_the_marketplace_as_it_was()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-market-exotic-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            var screen = OpenMarketplace(clock, logs, MarketplaceScreenTab.AllianceStore);
+            var exotic = screen.m_AllianceStoreTab!;
+            var offer = exotic.ActiveItems.Keys.Single(r => r.ListItemData!.MarketplaceItemData!.itemid == Content.Cards.SampleCards.ARCHER);
+            string name = Units.CardDB.Get(Core.BrinUtil.NameLevelToID(Content.Cards.SampleCards.ARCHER, 3))!.GetTextName();
+            Assert.Equal(name, offer.m_NameText!.Value);
+            offer.OnPurchaseClicked();
+            var popup = screen.m_MarketplacePurchaseConfirmationPopup!;
+            Assert.Equal(LocUtil.Localize("Text_Marketplace_PurchaseConfirmation_Desc", "1", "1", name), popup.m_DesriptionText!.Value);
+            Assert.DoesNotContain("{", popup.m_DesriptionText.Value, StringComparison.Ordinal);
+            popup.OnConfirmClicked();
+
+            Wait(clock, () => ScreenManager.Get().GetScreen<Units.UnitCollection>(ScreenType.UnitCollectionRoom) is { } r && r.IsInitialized && r.IsOpen() && NoScreenOpening(),
+                "the bought card's room", logs);
+            var room = ScreenManager.Get().GetScreen<Units.UnitCollection>(ScreenType.UnitCollectionRoom)!;
+            Assert.True(room.m_UnlockNewUnitUI!.ActiveInHierarchy && room.m_HideNewUnitButton!.SceneObject.ActiveInHierarchy, "the card's reveal is hidden behind a shade");
+            room.m_HideNewUnitButton.OnClick.Invoke();
+            room.m_BackButton!.OnClick.Invoke();
+            Wait(clock, () => !room.IsOpen() && NoScreenClosing(), "the room closed", logs);
+            Assert.True(screen.IsOpen());
+            Assert.False(InterceptInputBehaviour.s_IgnoreAll, "the marketplace takes no press after the purchase");
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
     [Fact]
     public async Task A_clan_member_buys_from_and_sells_to_the_clan_s_stock_and_buys_an_exotic_offer_each_reply_rebuilding_its_tab()
     {

@@ -28,7 +28,13 @@ public sealed class StorePopupsInProcessTests
             int counted = StoreScheduleManager.Instance.GetPurchaseCount(row.m_ID) ?? 0;
 
             var info = screens.OpenScreen<CargoInfoScreen>(ScreenType.CargoInfo)!;
+            // The offer of three crates says so, beside a name of its own; the single crate's shows no count.
+            var three = StoreDataDB.Get("Store_Cargo_Bronze_x3")!;
+            info.Initialize(three);
+            Assert.Equal((true, "x3"), (info.m_QuantityText!.SceneObject.ActiveSelf, info.m_QuantityText.Value));
+            Assert.NotEqual(LocUtil.Localize(row.m_TextName), LocUtil.Localize(three.m_TextName));
             info.Initialize(row);
+            Assert.False(info.m_QuantityText.SceneObject.ActiveSelf);
             Assert.Equal(Core.Util.FormatNumber(25), info.m_Price!.Value);
             info.ButtonPurchase();
             Wait(clock, () => screens.IsScreenOpen(ScreenType.GachaCanvas), "the reveal", logs);

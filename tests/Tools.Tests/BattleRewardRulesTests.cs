@@ -68,6 +68,73 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(won, Totals(user));
     }
 
+    // The issue's four nodes: each pays its own row, not the first node's.
+    [Theory]
+    [InlineData("campaign_01")]
+    [InlineData("campaign_02")]
+    [InlineData("campaign_03")]
+    [InlineData("campaign_04")]
+    public async Task A_campaign_node_s_first_win_pays_what_its_row_lists_in_its_three_groups(string node)
+    {
+        var (session, user) = await NewPlayer();
+        var row = SampleRows.CAMPAIGN[node];
+        var before = Server.PlayerRecord(user)!.DeepClone().AsObject();
+        var reply = await Command(session, BattleCommands.CAMPAIGN_DONE,
+            $$"""{"pveid":"{{node}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":true}""");
+        Assert.Equal(0, Err(reply));
+        var after = Server.PlayerRecord(user)!;
+
+        var listed = row.GreatHall.Concat(row.Storehouse).Concat(row.Treasury).GroupBy(r => r.Currency).ToDictionary(g => g.Key, g => g.Sum(r => r.Amount));
+        Assert.Equal(5, listed.Count);
+        foreach (var (type, amount) in listed)
+            Assert.True(AccountLedger.Currency(after, type) - AccountLedger.Currency(before, type) == amount, "currency " + type + " of " + node);
+        var added = reply["reward_result"]!["items_added"]!.AsObject();
+        Assert.Equal(listed, added.ToDictionary(a => int.Parse(a.Key, System.Globalization.CultureInfo.InvariantCulture), a => a.Value!.GetValue<int>()));
+        // The experience is the record's too, not only a currency beside it.
+        Assert.Equal(AccountLedger.Currency(after, Currencies.XP), after["xp"]!.GetValue<int>());
+        Assert.Equal(listed[Currencies.XP], after["xp"]!.GetValue<int>() - (before["xp"]?.GetValue<int>() ?? 0));
+        var buildings = reply["reward_result"]!["buildings"]!.AsObject();
+        Assert.Equal(row.Buildings, buildings.Select(b => b.Value!["coreid"]!.GetValue<string>()));
+    }
+
+    // The battle's log says what its finish paid: the attacker's gains are the reward's, the defender's loss the loot
+    // its side objectives gave, for each opponent whatever its base holds.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task A_pvp_battle_s_log_records_what_its_finish_paid(int node)
+    {
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.PVP_START, $$"""{"nodeid":"{{InvasionMapCommands.PVP_NODE_PREFIX}}{{node}}"}""")));
+        var done = await Command(session, BattleCommands.PVP_FINISH, """{"win":true,"greathall_destroyed":true,"storehouse_destroyed":true,"treasury_destroyed":true}""");
+        Assert.Equal(0, Err(done));
+        var rewards = done["reward_result"]!;
+        var log = done["pvp_logs_added"]!.AsObject().Single().Value!;
+        Assert.Equal(rewards["items_added"]!.ToJsonString(), log["atk_items_added"]!.ToJsonString());
+        var loot = rewards["items_storehouse"]!.AsObject().Concat(rewards["items_treasury"]!.AsObject())
+            .ToDictionary(p => p.Key, p => p.Value!.GetValue<int>());
+        Assert.Equal(loot.OrderBy(p => p.Key), log["def_items_removed"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<int>()).OrderBy(p => p.Key));
+    }
+
+    // Campaign wins raise no PvP league: the league counts PvP wins, and a tier raised unseen by the campaign's
+    // result re-bases the glory the client shows.
+    [Fact]
+    public async Task Campaign_wins_raise_no_pvp_tier()
+    {
+        var (session, user) = await NewPlayer();
+        int tier = BattleAccountWritesTier(user);
+        foreach (string node in BattleWorld.CAMPAIGN_NODES.Take(BattleCommands.WINS_PER_TIER + 1))
+        {
+            var reply = await Command(session, BattleCommands.CAMPAIGN_DONE,
+                $$"""{"pveid":"{{node}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":true}""");
+            Assert.Equal(tier, reply["reward_result"]!["tier"]!.GetValue<int>());
+        }
+        Assert.Equal(tier, BattleAccountWritesTier(user));
+    }
+
+    private int BattleAccountWritesTier(string userId) => Server.PlayerRecord(userId)!["tier"]?.GetValue<int>() ?? 1;
+
     private static string Campaign(bool win, int stars) =>
         $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":{{Bool(stars >= 1)}},"storehouse_destroyed":{{Bool(stars >= 2)}},"treasury_destroyed":{{Bool(stars >= 3)}},"win":{{Bool(win)}}}""";
 

@@ -81,7 +81,9 @@ public class ContentTests : IDisposable
         Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE, MapContent.MAPS_BUNDLE, UiAtlas.BUNDLE,
             Core.BrinABM.LevelBundleName(Map.MapManager.MAP_NAME_BRIN_TUT), Core.BrinABM.LevelBundleName(Map.MapManager.MAP_NAME_BRIN),
             LevelScenes.NAVIGATION_BUNDLE], game[..7]);
-        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Select(UnitBundles.BundleName), game[7..]);
+        // An event battle's outpost and supply crates stand only in battles: they come with the download, as the soldiers do.
+        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Where(b => b.m_Name is not (Content.Cards.SampleCards.OUTPOST_HQ or Content.Cards.SampleCards.EVENT_CRATES))
+            .Select(UnitBundles.BundleName), game[7..]);
         var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
         Assert.NotNull(bundle);
         Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);

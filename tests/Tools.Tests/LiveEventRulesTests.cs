@@ -60,13 +60,19 @@ public sealed class LiveEventRulesTests : GameServerTest
         Assert.Equal((int)Economy.CurrencyType.Currency_EventPoints, LiveEventSchedule.EVENT_POINTS);
     }
 
-    /// <summary>Won or lost, the objectives destroyed, then the points granted and the streak after it.</summary>
-    public static TheoryData<bool, string, int, int> Battles => new()
+    /// <summary>
+    /// The kind of event battle (PvE against a map row's base, which holds both side objectives; PvP against the
+    /// sample opponent's, which holds neither), won or lost, the objectives reported destroyed, then the points
+    /// granted and the streak after it.
+    /// </summary>
+    public static TheoryData<string, bool, string, int, int> Battles => new()
     {
-        { true, "greathall_destroyed", 20, 1 },
-        { true, "greathall_destroyed,storehouse_destroyed,treasury_destroyed", 20 + 5 + 5 + 5, 2 },
-        { false, "storehouse_destroyed", 5, 0 },
-        { true, "greathall_destroyed", 20, 1 },
+        { "pve", true, "greathall_destroyed", 20, 1 },
+        { "pve", true, "greathall_destroyed,storehouse_destroyed,treasury_destroyed", 20 + 5 + 5 + 5, 2 },
+        { "pve", false, "storehouse_destroyed", 5, 0 },
+        // The client counts a side objective the base lacks as done; there was nothing to destroy, so nothing is paid.
+        { "pvp", true, "greathall_destroyed,storehouse_destroyed,treasury_destroyed", 20, 1 },
+        { "pvp", false, "storehouse_destroyed,treasury_destroyed", 0, 0 },
     };
 
     [Fact]
@@ -76,16 +82,18 @@ public sealed class LiveEventRulesTests : GameServerTest
         string session = reply["session"]!["sessionid"]!.GetValue<string>();
         foreach (var row in Battles)
         {
-            var (win, objectives, points, streak) = ((bool)row[0], (string)row[1], (int)row[2], (int)row[3]);
+            var (kind, win, objectives, points, streak) = ((string)row[0], (bool)row[1], (string)row[2], (int)row[3], (int)row[4]);
             var finish = new JsonObject { ["win"] = win };
             foreach (var name in objectives.Split(',')) finish[name] = true;
-            Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVP_START, $$"""{"eventid":"{{EVENT}}"}""")));
-            var done = await Command(session, BattleCommands.EVENT_PVP_FINISH, finish.ToJsonString());
+            var (start, end) = kind == "pvp" ? (BattleCommands.EVENT_PVP_START, BattleCommands.EVENT_PVP_FINISH) : (BattleCommands.EVENT_PVE_START, BattleCommands.EVENT_PVE_FINISH);
+            Assert.Equal(0, Err(await Command(session, start, $$"""{"eventid":"{{EVENT}}"}""")));
+            var done = await Command(session, end, finish.ToJsonString());
 
             Assert.Equal(0, Err(done));
             var added = done["reward_result"]!["items_added"]!;
-            Assert.Equal(points, added[LiveEventSchedule.EVENT_POINTS.ToString(CultureInfo.InvariantCulture)]!.GetValue<int>());
-            Assert.Null(added[Currencies.EVENT.ToString(CultureInfo.InvariantCulture)]);
+            Assert.Equal(points, added[LiveEventSchedule.EVENT_POINTS.ToString(CultureInfo.InvariantCulture)]?.GetValue<int>() ?? 0);
+            // The points are all an event battle pays: no glory beside them, which no screen of it would show.
+            Assert.Equal(points > 0 ? 1 : 0, added.AsObject().Count);
             Assert.Equal(streak, done["event_records"]![EVENT]!["streak_cnt"]!.GetValue<int>());
         }
     }

@@ -42,6 +42,35 @@ public sealed class SampleRowsTests
         Assert.Equal(SampleRows.PREMIUM_PASS_PRODUCT_ID, premium.m_ProductID);
     }
 
+    // What a campaign node's win pays is what the client lists for its row: the post-battle screen's three groups,
+    // built from the sheet's row, and the buildings of its unlockable rows.
+    [Fact]
+    public void A_campaign_node_s_win_is_what_the_client_lists_for_its_sheet_row()
+    {
+        var rows = Sheet<Map.CampaignMapData>(Map.CampaignMapData.JSON_NAME).Where(r => r.m_Type == Battle.Session.BattleType.Campaign).ToList();
+        Assert.Equal(rows.Select(r => r.m_ID), SampleRows.CAMPAIGN.Keys);
+        Assert.Equal(SampleRows.CAMPAIGN.Keys, BattleWorld.CAMPAIGN_NODES);
+        Content.Data.ArchiveSheetSource.With(s_bin, () =>
+        {
+            foreach (var row in rows)
+            {
+                var listed = new Economy.PostBattleRewardsData();
+                Net.ServerInterface.FillFromCampaignRow(listed, row, win: true);
+                var paid = SampleRows.CAMPAIGN[row.m_ID];
+                Assert.Equal(Groups(listed.items_greathall), Groups(paid.GreatHall));
+                Assert.Equal(Groups(listed.items_storehouse), Groups(paid.Storehouse));
+                Assert.Equal(Groups(listed.items_treasury), Groups(paid.Treasury));
+                Assert.Empty(listed.unitsAdded);
+                Assert.Empty(listed.townsFolkAdded);
+                Assert.Equal(listed.buildingsAdded.Keys.Order(StringComparer.Ordinal), paid.Buildings.Order(StringComparer.Ordinal));
+            }
+        });
+    }
+
+    private static string Groups(Dictionary<Economy.CurrencyType, int> group) => Currencies(group.Select(g => ((int)g.Key, g.Value)));
+
+    private static string Groups((int Currency, int Amount)[] group) => Currencies(group);
+
     [Fact]
     public void The_server_prices_and_stores_by_the_rows_the_client_shows()
     {

@@ -33,9 +33,20 @@ public static class BattleScenes
     ];
 
     /// <summary>
+    /// The storehouse (on the battle maps' storehouse slot) and the treasury that every base a map row fights holds, so
+    /// that the battle's side objectives are buildings to destroy.
+    /// </summary>
+    public static readonly (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] SIDE_OBJECTIVES =
+    [
+        ("Spawner_Storehouse", Sample.STOREHOUSE, 1, MapContent.BATTLE_STOREHOUSE_SLOT, []),
+        ("Spawner_Treasury", Sample.TREASURY, 1, new Vector3(-7f, 0f, 22f), []),
+    ];
+
+    /// <summary>
     /// The defending base of the battles against no player's base (campaign, PvE, survival and event battles): marker
     /// name, building core name, level, position and the rally point's defenders. Its own defences beside the
     /// headquarters and tower: a catapult behind them and a statue by the rally point, which footmen and a stalker hold.
+    /// Behind the headquarters the two side objectives, whose rewards the rows' storehouse and treasury groups list.
     /// </summary>
     public static readonly (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] SPAWNERS =
     [
@@ -44,6 +55,7 @@ public static class BattleScenes
         ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 6f), [(Sample.FOOTMAN + "01", 0), (Sample.FOOTMAN + "02", 1), (Sample.STALKER + "03", 0)]),
         ("Spawner_Catapult", Sample.CATAPULT, 1, new Vector3(7f, 0f, 14f), []),
         ("Spawner_Statue", Sample.STATUE, 1, new Vector3(-7f, 0f, 13f), []),
+        .. SIDE_OBJECTIVES,
     ];
 
     /// <summary>The battle camera's row: the map's bound, zoom range and start, looking at the attacker's side.</summary>

@@ -14,7 +14,10 @@ public static class PveBases
 {
     public const string BUNDLE = "pvebases";
 
-    /// <summary>The farmstead guarded by a tower, and the harbour with its towers and ballista.</summary>
+    /// <summary>
+    /// The farmstead guarded by a tower, and the harbour with its towers and ballista; like the hold, each holds the
+    /// storehouse and treasury of the side objectives.
+    /// </summary>
     public const string FARM = "PveBase_Farm";
     public const string HARBOUR = "PveBase_Harbour";
     /// <summary>The hold: a longhouse its war horn urges on, and a watchtower with two bows of its own.</summary>
@@ -29,6 +32,7 @@ public static class PveBases
             ("Spawner_Tower", Sample.TOWER, 1, new Vector3(0f, 0f, 8f), []),
             ("Spawner_Sawmill", Sample.SAWMILL, 1, new Vector3(-8f, 0f, 12f), []),
             ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(7f, 0f, 6f), [(Sample.SHIELDMAIDEN + "03", 0)]),
+            .. BattleScenes.SIDE_OBJECTIVES,
         ]),
         (HARBOUR,
         [
@@ -37,6 +41,7 @@ public static class PveBases
             ("Spawner_TowerRight", Sample.TOWER, 1, new Vector3(8f, 0f, 8f), []),
             ("Spawner_Ballista", Sample.BALLISTA, 1, new Vector3(0f, 0f, 9f), []),
             ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 1f), [(Sample.SEER + "03", 0), (Sample.FIREBRAND + "03", 0)]),
+            .. BattleScenes.SIDE_OBJECTIVES,
         ]),
         (HOLD,
         [
@@ -45,6 +50,7 @@ public static class PveBases
             ("Spawner_Longhouse", Sample.LONGHOUSE, 1, new Vector3(-6f, 0f, -4f), []),
             ("Spawner_WarHorn", Sample.WARHORN, 1, new Vector3(-12f, 0f, -2f), []),
             ("Spawner_Watchtower", Sample.WATCHTOWER, 1, new Vector3(6f, 0f, -4f), []),
+            .. BattleScenes.SIDE_OBJECTIVES,
         ]),
     ];
 

@@ -28,7 +28,7 @@ public static class UnitBundles
     /// <summary>The volley turret's bundle, a building whose row is of another family than the "Build_" ones.</summary>
     public static readonly string MG_TURRET_BUNDLE = "units/" + Sample.MG_TURRET.ToLowerInvariant();
 
-    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the power stone and the arc tower it feeds, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes and the longship, each at its lowest level.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the power stone and the arc tower it feeds, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes, the longship, and the outpost and supply crates an event battle's base stands them in for, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -57,6 +57,8 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.HERO_HALL),
             Level1(Sample.Buildings(), Sample.LONGSHIP),
             Level1(Sample.Buildings(), Sample.MARKET),
+            Level1(Sample.Buildings(), Sample.OUTPOST_HQ),
+            Level1(Sample.Buildings(), Sample.EVENT_CRATES),
             .. Sample.KIND_SOLDIERS.Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.KIND_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
             .. Sample.SUMMON_SOLDIERS.Concat(Sample.SUMMONED).Select(n => Level1(Sample.Soldiers(), n)),
@@ -159,7 +161,9 @@ public static class UnitBundles
         templates.Add(StatusLooks.WeaponGlow(template, card.m_Name, new Vector3(0f, 2f, 0f)));
         // The headquarters is the raid's main objective, an objective storehouse or treasury a side objective.
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
-        else if (building.m_Class == BuildingClass.Objective && building.IsStorehouse()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.Storehouse;
+        // An event battle's supply crates stand for the storehouse its base had.
+        else if (building.m_Class == BuildingClass.Objective && (building.IsStorehouse() || building.m_Name == Sample.EVENT_CRATES))
+            template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.Storehouse;
         else if (building.m_Class == BuildingClass.Objective && building.IsTreasury()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.Treasury;
         var unit = template.AddComponent<BuildingUnitBattle>();
         templates.AddRange(BuildingPieces.AddToBattle(unit, building));

@@ -10,10 +10,13 @@ public readonly struct CardRarityFilter(Rarity cardRarity) : IDropFilter
 
     public bool Filter(DropData drop) => drop.ItemType == DropData.DropItemType.Card && RarityOf(drop) == m_CardRarity;
 
-    /// <summary>The rarity of the card a drop names; none, with an error, when no card has that name.</summary>
+    /// <summary>
+    /// The rarity of the card a drop names, from its first row (a rare or rarer card has none at level 1); none, with
+    /// an error, when no card has that name.
+    /// </summary>
     public static Rarity? RarityOf(DropData drop)
     {
-        var card = CardDB.GetCardDataByName(drop.ItemName);
+        var card = Core.BrinUtil.FindFirstCardData(drop.ItemName);
         if (card != null) return card.m_Rarity;
         Log.Error("CardRarityFilter.Filter() Card " + drop.ItemName + " doesn't exist");
         return null;

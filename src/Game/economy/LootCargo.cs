@@ -125,18 +125,40 @@ public partial class LootCargo
 
     public bool IsUnloading() => m_State == CargoState.Unlocking;
 
-    /// <summary>The gems that open the crate now: the full cost while closed, falling with the time left, 0 when done.</summary>
+    /// <summary>
+    /// The gems that open the crate now: the full cost while closed, falling with the time left, 0 when done. The time
+    /// left is the server's: from its start time to the unlock's end on the server clock, without the margin the
+    /// count-down shows, so that the price shown is the price the server takes for an opening at that moment.
+    /// </summary>
     public int GetImmediateUnlockCost()
     {
         var row = GetData();
         if (row == null) return UNAFFORDABLE_COST;
         if (m_State == CargoState.Closed || m_UnlockTimer == null) return row.m_UnlockCostGems;
-        float remaining = m_UnlockTimer.GetRemainingTime();
-        if (remaining <= 0f) return 0;
+        double remaining = GetServerTimeRemaining();
+        if (remaining <= 0) return 0;
         // A kind that unlocks at once has no rate to scale by: while time remains it costs its full price.
         if (row.m_UnlockTimeMins <= 0) return row.m_UnlockCostGems;
         return (int)Math.Ceiling(remaining / (row.m_UnlockTimeMins * 60.0) * row.m_UnlockCostGems);
     }
+
+    /// <summary>
+    /// The seconds the unlock has left on the server's clock: its end (the server's start time plus the whole unlock)
+    /// less the server's time now. A crate whose unlock the server has not timed (no start time) goes by its timer.
+    /// </summary>
+    public double GetServerTimeRemaining()
+    {
+        if (m_UnlockStartTime <= 0) return GetTimeRemaining();
+        float max = GetMaxUnlockTime();
+        if (!float.IsFinite(max)) return double.PositiveInfinity;
+        return Math.Max(0, m_UnlockStartTime + (long)max - ServerTime.UtcNowTimestamp);
+    }
+
+    /// <summary>
+    /// Whether the crate may be opened now for gems: not the free crate, which the server opens only once its time has
+    /// come, and for nothing.
+    /// </summary>
+    public bool OffersOpenNow() => m_Grade != CargoGrade.Free;
 
     public int GetFullUnlockCost() => GetData()?.m_UnlockCostGems ?? UNAFFORDABLE_COST;
 

@@ -164,8 +164,8 @@ public class MapManager : BaseLoadingBehaviour
         m_Base.Transform.Position = System.Numerics.Vector3.Zero;
     }
 
-    // A PvP or PvP-event set-up, or base viewing; the rest of the battles are PvE.
-    private static bool IsPvPSide(BattleInitData setup) => setup.IsPvP() || setup.IsPvPEvent() || GameFlowManager.IsViewingBase();
+    // A PvP set-up, a PvP event's battle against its opponent, or base viewing; the rest of the battles are PvE.
+    private static bool IsPvPSide(BattleInitData setup) => setup.FightsStoredBase();
 
     private static MapManager? Live() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 

@@ -30,7 +30,7 @@ public partial class ServerInterface
 
     /// <summary>
     /// A PvE challenge or campaign battle's reply. A campaign's screen lists what its map row gives (and its unlocks
-    /// when won) instead of the server's lists; only a challenge uploads its replay.
+    /// when won) instead of the server's lists; only a challenge uploads its replay. Both apply the tier and glory.
     /// </summary>
     public static bool OnPVEFinished(PVEDoneResponse response, BattleType mapType, bool win)
     {
@@ -42,6 +42,8 @@ public partial class ServerInterface
         if (mapType == BattleType.Campaign)
         {
             if (row is CampaignMapData campaign) FillFromCampaignRow(data, campaign, win);
+            // The glory a first win pays reaches the wallet now, as a PvP result's does, not at the next login.
+            ProcessTierAndGlory(rewards);
         }
         else
         {
@@ -140,8 +142,14 @@ public partial class ServerInterface
         data.items_removed = Copy(rewards?.items_removed);
     }
 
-    private static void FillFromCampaignRow(PostBattleRewardsData data, CampaignMapData row, bool win)
+    /// <summary>
+    /// A campaign row's objective groups and, when won, the unlocks its unlockable rows grant: what the post-battle
+    /// screen lists for the row, and what the server pays for its first win.
+    /// </summary>
+    public static void FillFromCampaignRow(PostBattleRewardsData data, CampaignMapData row, bool win)
     {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(row);
         AddPositive(data.items_greathall, CurrencyType.Currency_XP, row.m_XP_GreatHall);
         AddPositive(data.items_greathall, CurrencyType.Currency_Glory, row.m_GloryGain - row.m_GloryLoss);
         AddPositive(data.items_greathall, PveMapData.GetCurrencyTypeByID(row.m_ItemContentID1), row.m_ItemContentQty1);

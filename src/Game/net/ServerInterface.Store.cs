@@ -20,6 +20,8 @@ public partial class ServerInterface
     public const string PLATFORM_STORE_REFUSAL_KEY = "Text_STORE_PurchaseRefused_PlatformStore";
     public const string PURCHASE_COMPLETE_TITLE_KEY = "Text_STORE_PurchaseComplete_Title";
     public const string PURCHASE_COMPLETE_KEY = "Text_STORE_PurchaseComplete_Desc";
+    public const string CRATE_REFUSED_TITLE_KEY = "Text_CARGO_OpenRefused_Title";
+    public const string CRATE_REFUSAL_KEY = "Text_CARGO_OpenRefused_Desc";
 
     /// <summary>Buys a store row with in-game currency; a row priced in alliance currency goes to the alliance store.</summary>
     public void PurchaseStoreItem(StoreData row) => PurchaseStoreItem(row, null);
@@ -76,7 +78,27 @@ public partial class ServerInterface
     {
         string json = BuildJson(new Dictionary<string, object?> { ["crateIndex"] = cargo.m_SlotIndex });
         Issue(new RPCRequestResponseWithCache<LootCargo, TimedCargoResponse>(OPEN_CARGO_PATH, json, cargo,
-            (crate, response) => CargoManager.OnOpenTimedCargo(crate, response, onFinish)), true);
+            (crate, response) => CargoManager.OnOpenTimedCargo(crate, response, onFinish),
+            kind => OnOpenTimedCargoFailed(cargo, kind, onFinish)) { answersRefusals = true }, true);
+    }
+
+    // The server would not open the crate (not ready, or its price not met): nothing was taken and the crate stays as
+    // it was. The drop that waited for its contents ends empty, the player is told, and the session goes on.
+    private static void OnOpenTimedCargoFailed(LootCargo crate, GameClientRPC.ErrorType kind, Action? onFinish)
+    {
+        if (kind != GameClientRPC.ErrorType.Server) return;
+        Log.Warning("[ServerInterface] The opening of the crate in slot " + crate.m_SlotIndex + " was refused");
+        CargoManager.EndRefusedOpening(crate.m_CargoCoreID);
+        onFinish?.Invoke();
+        UI.ConfirmationScreen.Instance?.Open(new UI.ConfirmationInfo
+        {
+            LocalizedTitleText = UI.LocUtil.Localize(CRATE_REFUSED_TITLE_KEY),
+            LocalizedDescriptionText = UI.LocUtil.Localize(CRATE_REFUSAL_KEY),
+            LocalizedConfirmButtonText = UI.LocUtil.Localize("Text_Common_Okay"),
+            ShowCancelButton = false,
+            ShowConfirmButton = true,
+            ShowCloseButtons = true,
+        });
     }
 
     /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots and redraws the crate panel.</summary>

@@ -127,12 +127,13 @@ public class DisplayItemButton : UberButton
             case RewardType.Townsfolk:
                 if (TownsfolkMemberDB.GetByNameLevel(itemID, 1) is { } member) Fill(member.ImageID, member.GetLocalizedDisplayName(), member.GetLocalizedTooltip());
                 break;
+            // A card's first row is at its rarity's starting level: an epic card has no level-1 row to name its picture.
             case RewardType.Unit:
-                if (SoldierDB.Get(BrinUtil.NameLevelToID(itemID, 1)) is { } soldier)
+                if (SoldierDB.Get(BrinUtil.NameLevelToID(itemID, BrinUtil.FindStartingLevel(itemID))) is { } soldier)
                     Fill("UnitPortrait_" + itemID + "_Rank" + soldier.m_Rank.ToString(CultureInfo.InvariantCulture), soldier.GetTextName(), "");
                 break;
             case RewardType.Tactic:
-                if (SpellDB.Get(BrinUtil.NameLevelToID(itemID, 1)) is { } spell) Fill(itemID + "_Image01", spell.GetTextName(), "");
+                if (SpellDB.Get(BrinUtil.NameLevelToID(itemID, BrinUtil.FindStartingLevel(itemID))) is { } spell) Fill(itemID + "_Image01", spell.GetTextName(), "");
                 break;
             case RewardType.Building:
                 if (BuildingDB.Get(BrinUtil.NameLevelToID(itemID, 1)) is { } building) Fill(building.m_ImageName, building.GetTextName(), building.GetTextDescription());

@@ -94,8 +94,11 @@ public static class UnitCollectionTemplates
         var (root, panel) = T.ScreenRoot<UnitCollection>(ScreenType.UnitCollectionRoom, new Vector2(1180f, 660f), out var screen);
         screen.Fullscreen = true;
 
-        var info = panel.SceneObject.AddComponent<UnitInfoPanel>();
-        T.FillUnitInfoPanel(info, panel);
+        // The info panel is an object of its own over the whole panel: a new card's reveal hides it, and with it
+        // went the panel itself, the reveal, the model and the back header (a black window).
+        var infoRoot = T.Group(panel, "InfoPanel", Vector2.Zero, new Vector2(1180f, 660f));
+        var info = infoRoot.SceneObject.AddComponent<UnitInfoPanel>();
+        T.FillUnitInfoPanel(info, infoRoot);
         screen.m_UnitInfoPanel = info;
         // The model stands where the info screen shows the portrait.
         info.m_PortraitImage?.SceneObject.SetActive(false);

@@ -406,6 +406,23 @@ public sealed class BattleCommandsTests : CommandTest
         Assert.True(PlayerWallet.HasKey("campaign_01_complete"));
     }
 
+    // The glory a campaign node's first win pays reaches the wallet with the reply, as the rest of its rewards do,
+    // rather than at the next login: the wallet holds what the world holds.
+    [Fact]
+    public void A_campaign_win_puts_the_glory_it_pays_in_the_wallet_at_once()
+    {
+        Login();
+        var row = CampaignMapDB.Get("campaign_01")!;
+        int glory = Wallet.GetAmountOf(CurrencyType.Currency_Glory);
+        Setup.SetupPVEBattle(row, "", false, BattleType.None);
+        ServerInterface.FinishCampaign(Result(true, true, true), row);
+        Idle();
+        var world = Server.PlayerRecord(PlayerWallet.GetUserID())!["items"]!;
+        int held = world[((int)CurrencyType.Currency_Glory).ToString(System.Globalization.CultureInfo.InvariantCulture)]!.GetValue<int>();
+        Assert.True(held > glory, "the win paid no glory");
+        Assert.Equal(held, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+    }
+
     [Fact]
     public void The_tutorials_guided_battle_finish_is_taken_and_pays_nothing()
     {
@@ -435,7 +452,7 @@ public sealed class BattleCommandsTests : CommandTest
     }
 
     [Fact]
-    public void An_event_finish_adds_the_granted_currencies_glory_included_and_keeps_the_event_record()
+    public void An_event_finish_adds_the_granted_points_and_keeps_the_event_record()
     {
         Login();
         Start("event pvp");
@@ -446,11 +463,25 @@ public sealed class BattleCommandsTests : CommandTest
 
         ServerInterface.FinishEventPVP(Result(true, false, false));
         Idle();
-        Assert.Equal(glory + 10, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
-        // The great hall's points, counted in event points.
+        // The great hall's points, counted in event points; the server pays nothing else, which no screen would show.
         Assert.Equal(20, Wallet.GetAmountOf(CurrencyType.Currency_EventPoints));
+        Assert.Equal(glory, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
         Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
         Assert.True(global::Events.TovikEventManager.Instance.m_EventProgressData.ContainsKey(BattleWorldIds.EVENT));
+    }
+
+    // Whatever an event finish grants is added as it comes, glory included, in one addition per currency.
+    [Fact]
+    public void An_event_finish_reply_adds_each_granted_currency_glory_included()
+    {
+        Login();
+        int glory = Wallet.GetAmountOf(CurrencyType.Currency_Glory), points = Wallet.GetAmountOf(CurrencyType.Currency_EventPoints);
+        var reply = new EventPVEFinishResponse
+        {
+            reward_result = new RewardInfo { items_added = new() { [CurrencyType.Currency_EventPoints] = 7, [CurrencyType.Currency_Glory] = 4 } },
+        };
+        Assert.True(ServerInterface.OnFinishEventPVE(reply));
+        Assert.Equal((glory + 4, points + 7), (Wallet.GetAmountOf(CurrencyType.Currency_Glory), Wallet.GetAmountOf(CurrencyType.Currency_EventPoints)));
     }
 
     [Fact]

@@ -94,6 +94,12 @@ public static partial class SampleCards
     public const string TRAINING_CAMP = global::Base.UI.BaseHud.TRAINING_CAMP;
     /// <summary>The storehouse a new account owns: it keeps the graded lumber, metal and pelt.</summary>
     public const string STOREHOUSE = "Build_Storehouse";
+    /// <summary>
+    /// What an event battle's base stands in place of the headquarters and the storehouse: the outpost is its main
+    /// objective, the supply crates its storehouse objective. Fought in battles only, never built.
+    /// </summary>
+    public const string OUTPOST_HQ = global::Battle.Sim.SpawnerManager.EVENT_HQ_CORE_ID;
+    public const string EVENT_CRATES = global::Battle.Sim.SpawnerManager.EVENT_STORAGE_CORE_ID;
     /// <summary>The hall of heroes a new account owns: its info button opens the collection grid.</summary>
     public const string HERO_HALL = "Build_HeroHall";
     /// <summary>The marketplace a new account owns at level 1: the resource market, clan trading and the exotic merchant.</summary>
@@ -334,6 +340,25 @@ public static partial class SampleCards
 
     private static IEnumerable<BuildingData> BuildingRows()
     {
+        // An event keeps the markers' levels: the outpost and the crates have the rows of the headquarters' levels.
+        foreach (int level in new[] { 1, 2, 3 })
+        {
+            var outpost = Card<BuildingData>(OUTPOST_HQ, level, Rarity.Common, CounterClass.Building);
+            outpost.m_Role = BuildingRole.HQ;
+            outpost.m_Class = BuildingClass.Support;
+            outpost.m_HP = 1500 + 500 * level;
+            outpost.SetGridSize(4);
+            outpost.m_ModelTier = level;
+            outpost.m_Hidden = true;
+            yield return outpost;
+            var crates = Card<BuildingData>(EVENT_CRATES, level, Rarity.Common, CounterClass.Building);
+            crates.m_Role = BuildingRole.Support;
+            crates.m_Class = BuildingClass.Objective;
+            crates.m_HP = 600 + 100 * level;
+            crates.m_ModelTier = level;
+            crates.m_Hidden = true;
+            yield return crates;
+        }
         foreach (int level in new[] { 1, 2, 3 })
         {
             var hq = Card<BuildingData>(HQ, level, Rarity.Common, CounterClass.Building);

@@ -105,7 +105,8 @@ public static class SampleBattles
         yield return new CampaignMapData
         {
             m_ID = FIRST_BATTLE, m_Type = BattleType.Tutorial, m_MapSettingsID = "Map_FirstBattle", m_TextName = "Text_Campaign_FirstBattle",
-            m_CustomSquadCoreID = Cards.SampleCards.TUTORIAL_SQUAD, m_StackedDeck = true, m_GloryGain = 10, m_GloryLoss = 2,
+            // The guided battle pays nothing (its lesson grants its key), so its row lists no glory for the result to show.
+            m_CustomSquadCoreID = Cards.SampleCards.TUTORIAL_SQUAD, m_StackedDeck = true,
             m_CompleteID = "FirstBattle", m_RequiredLongshipLevel = 0,
             // Played on the first entry to the settlement once the on-rails lessons are done.
             m_BaseDialogueCoreID = SampleTutorialTables.BASE_CONVERSATION, m_BaseDialogueCompleteKey = SampleTutorialTables.BASE_CONVERSATION_KEY,

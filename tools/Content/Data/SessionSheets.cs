@@ -21,8 +21,10 @@ public static class SessionSheets
                 PreBattleSideObjective1DescPrefix = "Text_Objective_" + kind + "_Side1_Prefix",
                 PreBattleSideObjective2DescPrefix = "Text_Objective_" + kind + "_Side2_Prefix",
                 PostBattleMainObjectiveTitleLoc = "Text_Objective_" + kind + "_Main_Title",
-                PostBattleSideObjective1TitleLoc = "Text_Objective_" + kind + "_Side1_Title",
-                PostBattleSideObjective2TitleLoc = "Text_Objective_" + kind + "_Side2_Title",
+                // The post-battle screen titles its treasury group with the first side objective's title and its
+                // storehouse group with the second's, the other way round from the pre-battle stage's order.
+                PostBattleSideObjective1TitleLoc = "Text_Objective_" + kind + "_Side2_Title",
+                PostBattleSideObjective2TitleLoc = "Text_Objective_" + kind + "_Side1_Title",
             };
         }
     }

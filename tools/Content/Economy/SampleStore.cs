@@ -50,7 +50,10 @@ public static class SampleStore
         yield return Resource("Store_Oil_Small", StoreItemType.StandardCurrency, 10, premium: 10);
         yield return Cargo("Store_Cargo_Bronze", "Bronze", 1, 25, 30);
         yield return Cargo("Store_MysteryCargo", "MysteryCargo", 1, 40, 20);
-        yield return Cargo("Store_Cargo_Bronze_x3", "Bronze", 3, 60, 10);
+        // Three crates: a name of its own beside the single crate's plate, and the count on its picture.
+        var three = Cargo("Store_Cargo_Bronze_x3", "Bronze", 3, 60, 10);
+        (three.m_TextName, three.m_TextDescription) = ("Text_STORE_Cargo_Bronze_x3", "Text_STORE_Cargo_Bronze_x3_Desc");
+        yield return three;
         yield return new StoreData
         {
             m_ID = "Alliance_Hacksilver", m_Category = "Alliance", m_ItemType = StoreItemType.StandardCurrency, m_Rarity = "Common", m_CostResourceValor = 50,

@@ -231,13 +231,17 @@ public static class MarketplaceOtherTabs
         widget.m_InitialQuantity = 1;
         item.m_MultiItemPurchase = widget;
 
-        var locked = K.Panel(obj.Transform, "LockedItemContainer", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 60f), LOCKED);
+        // Named to keep its own colour when the sold-out row greys its children (the greyed images turn white).
+        var locked = K.Panel(obj.Transform, "LockedItemContainer_Ignore", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 60f), LOCKED);
         item.m_LockedItemContainer = locked;
         item.m_LockedItemText = K.Label(locked.Transform, "LockedText", CENTRE, Vector2.Zero, new Vector2(196f, 56f), 18);
         locked.SetActive(false);
 
         item.m_BreadcrumbBehaviour = MarketplaceScreenRecipe.Badge(obj.Transform);
         item.m_GraphicsToGreyscale = [obj.GetComponent<Image>()];
+        // A sold-out offer greys its row and a purchasable one restores it white: the row's hue is in its picture, as
+        // the resource market's rows keep theirs (a sold-out offer was a white tile with its name white on white).
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
         item.m_OwnedItemLocString = "Text_Marketplace_ItemOwned_Label";
         item.m_NoStorageSpaceLocString = MarketplaceListItem.NO_STORAGE_TITLE;
         item.m_QuantityLocKey = "Text_Marketplace_Exotic_Bought";

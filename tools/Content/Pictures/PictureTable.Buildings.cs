@@ -15,6 +15,7 @@ public static partial class PictureTable
         ["WarHorn"] = "hunting-horn", ["Watchtower"] = "watchtower", ["Sawmill"] = "circular-saw", ["Lumberyard"] = "wood-pile", ["Treasury"] = "locked-chest",
         ["WallPost"] = "palisade", ["WallSegment"] = "stone-wall", ["RallyPoint"] = "flag-objective",
         [Content.Cards.SampleCards.MG_TURRET] = "arrow-cluster",
+        [Content.Cards.SampleCards.OUTPOST_HQ] = "castle-ruins", [Content.Cards.SampleCards.EVENT_CRATES] = "wooden-crate",
     };
 
     private static Color32 BuildingColour(BuildingClass buildingClass) => buildingClass switch

@@ -23,6 +23,17 @@ internal static class BattleAccountWrites
         }
     }
 
+    /// <summary>
+    /// Credits experience: the XP currency the client's wallet reads, and the record's "xp" kept at that total, so that
+    /// the login's player record and currencies tell the same XP.
+    /// </summary>
+    public static void AddXp(Account account, int amount)
+    {
+        if (amount <= 0) return;
+        AccountLedger.AddCurrency(account.Player, Currencies.XP, amount);
+        account.Player["xp"] = Currency(account, Currencies.XP);
+    }
+
     public static int Tier(Account account) => account.Player["tier"] is JsonValue v && v.TryGetValue(out int tier) ? tier : 1;
 
     public static void SetTier(Account account, int tier) => account.Player["tier"] = tier;

@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// Battle start and finish: a start charges the battle and remembers it, its finish (the matching command, once)
-/// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building. A
+/// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win pays what its
+/// node's row lists, as the node's popup and the post-battle screen show it, and the buildings its unlockables grant. A
 /// won PvP, revenge or PvE node battle spends a battle cargo charge while any remain.
 /// A finish without its battle under way is refused, so a battle is never rewarded twice; the campaign and survival
 /// battles, which have no start, pay only a node's first win (in the campaign, or in the survival attempt).
@@ -134,8 +135,17 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
         int stars = Stars(context.Payload);
         string logId = world.NextLogId();
+        // The log says what the finish paid: all the attacker got, and the loot its side objectives took from the defender.
+        var loot = new Dictionary<int, int>();
+        foreach (var group in new[] { "items_storehouse", "items_treasury" })
+            foreach (var (type, amount) in rewards[group]!.AsObject())
+            {
+                int t = int.Parse(type, System.Globalization.CultureInfo.InvariantCulture);
+                loot[t] = loot.GetValueOrDefault(t) + amount!.GetValue<int>();
+            }
         var log = BattleWorld.Log(logId, context.Account.UserId, context.Account.Player["name"]?.GetValue<string>() ?? "", context.Account.Player["level"]?.GetValue<int>() ?? 1,
-            BattleAccountWrites.Tier(context.Account), battle.Opponent?["userid"]?.GetValue<string>() ?? "", battle.Opponent?["name"]?.GetValue<string>() ?? "", stars, false, context.Now);
+            BattleAccountWrites.Tier(context.Account), battle.Opponent?["userid"]?.GetValue<string>() ?? "", battle.Opponent?["name"]?.GetValue<string>() ?? "", stars, false, context.Now,
+            rewards["items_added"]!.AsObject(), NonZero(loot));
         int replayId = world.IssueReplay(context.Account.UserId);
         log["replayid"] = replayId;
         state.AddLog(logId, log);
@@ -170,7 +180,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var state = world.Of(context.Account, context.Now);
         string pveId = Text(context.Payload, "pveid") ?? "";
         if (pveId == BattleWorld.GUIDED_BATTLE) return FinishGuidedBattle(context, pveId);
-        if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
+        if (!SampleRows.CAMPAIGN.ContainsKey(pveId)) return LedgerReplies.Refuse(context, "no such campaign node");
         string key = pveId + "_complete";
         bool win = Flag(context.Payload, "win");
         var keys = BattleAccountWrites.Section(context.Account, "keys");
@@ -180,16 +190,9 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         int stars = new[] { "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" }.Count(name => Flag(context.Payload, name));
         int best = Math.Max(Math.Max(held, stars), 1);
         bool raised = win && best > held;
-        JsonObject rewards;
         // The key records the first win; where it cannot be kept, nothing is paid, so that the win is not paid again.
         if (raised && !AccountLedger.AddKey(context.Account.Player, key, best)) (firstWin, raised) = (false, false);
-        if (!firstWin) rewards = NoRewards(context);
-        else
-        {
-            rewards = Rewards(context, state, 1, grantCard: false);
-            var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1, context.Now);
-            rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
-        }
+        var rewards = firstWin ? CampaignRewards(context, state, SampleRows.CAMPAIGN[pveId]) : NoRewards(context);
         if (raised) rewards["keys_added"] = new JsonObject { [key] = best };
         var reply = context.Reply();
         reply["pveid"] = pveId;
@@ -212,18 +215,53 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         return reply;
     }
 
+    /// <summary>
+    /// The reward record of a campaign node's first win, applied to the account: what the node's row lists in its three
+    /// objective groups (as its popup and the post-battle screen show them) and the buildings its unlockables grant.
+    /// </summary>
+    private static JsonObject CampaignRewards(CommandContext context, BattleAccount state, SampleRows.CampaignWin row)
+    {
+        var added = new Dictionary<int, int>();
+        foreach (var (type, amount) in row.GreatHall.Concat(row.Storehouse).Concat(row.Treasury))
+            added[type] = added.GetValueOrDefault(type) + amount;
+        foreach (var (type, amount) in added)
+            if (type == XP) BattleAccountWrites.AddXp(context.Account, amount);
+            else BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        var buildings = new JsonObject();
+        foreach (string building in row.Buildings)
+        {
+            var entry = AccountLedger.AddBuilding(context.Account.Player, building, 1, context.Now);
+            buildings[entry["id"]!.GetValue<string>()] = entry.DeepClone();
+        }
+        // A win counts, but raises no PvP league: the campaign is fought against no player, and its row lists no tier.
+        state.BattlesWon++;
+        return new JsonObject
+        {
+            ["items_added"] = NonZero(added),
+            ["items_removed"] = new JsonObject(),
+            ["items_greathall"] = AccountLedger.CurrencyMap(row.GreatHall),
+            ["items_storehouse"] = AccountLedger.CurrencyMap(row.Storehouse),
+            ["items_treasury"] = AccountLedger.CurrencyMap(row.Treasury),
+            ["buildings"] = buildings,
+            ["tier"] = BattleAccountWrites.Tier(context.Account),
+        };
+    }
+
     private JsonObject FinishEvent(CommandContext context, string kind)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Take(context, state, kind) is null) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
+        if (Take(context, state, kind) is not { } battle) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         bool win = Flag(context.Payload, "win");
-        // The points count the streak won before this battle; a loss then starts the streak again.
-        int points = LiveEventSchedule.Points(Flag(context.Payload, "greathall_destroyed"), Flag(context.Payload, "storehouse_destroyed"),
-            Flag(context.Payload, "treasury_destroyed"), state.EventStreak);
+        // The points count the streak won before this battle; a loss then starts the streak again. A side objective
+        // the opponent's base lacks is counted done by the client, but there was nothing to destroy: it pays nothing,
+        // and the result screen, which shows no group for it, lists nothing for it either.
+        int points = LiveEventSchedule.Points(Flag(context.Payload, "greathall_destroyed"),
+            Flag(context.Payload, "storehouse_destroyed") && BattleWorld.HoldsObjective(battle.Opponent, StarterPlayer.STOREHOUSE),
+            Flag(context.Payload, "treasury_destroyed") && BattleWorld.HoldsObjective(battle.Opponent, BattleWorld.TREASURY), state.EventStreak);
         state.EventPoints = (int)Math.Min(int.MaxValue, (long)state.EventPoints + points);
+        // An event battle pays its points alone: they are what its pre-battle stage and its result show.
         var grants = new List<(int, int)>();
         if (points > 0) grants.Add((LiveEventSchedule.EVENT_POINTS, points));
-        if (win) grants.Add((BattleAccountWrites.GLORY, 10));
         var added = AccountLedger.CurrencyMap(grants);
         foreach (var (type, amount) in grants) BattleAccountWrites.AddCurrency(context.Account, type, amount);
         if (win)
@@ -298,7 +336,9 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var removed = new Dictionary<int, int>();
         if (win) added[XP] = added.GetValueOrDefault(XP) + 20;
         else removed[BattleAccountWrites.GLORY] = Math.Min(10, BattleAccountWrites.Currency(context.Account, BattleAccountWrites.GLORY));
-        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        foreach (var (type, amount) in added)
+            if (type == XP) BattleAccountWrites.AddXp(context.Account, amount);
+            else BattleAccountWrites.AddCurrency(context.Account, type, amount);
         foreach (var (type, amount) in removed) BattleAccountWrites.AddCurrency(context.Account, type, -amount);
 
         var rewards = new JsonObject
@@ -309,15 +349,18 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
             ["items_storehouse"] = storehouse,
             ["items_treasury"] = treasury,
         };
-        if (win)
-        {
-            state.BattlesWon++;
-            if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
-        }
+        if (win) CountWin(context, state);
         if (grantCard && win && Flag(payload, "storehouse_destroyed") && Flag(payload, "treasury_destroyed"))
             rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, FULL_WIN_CARD_LEVEL).DeepClone() };
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
+    }
+
+    // Every third win raises the PvP tier, up to the last.
+    private static void CountWin(CommandContext context, BattleAccount state)
+    {
+        state.BattlesWon++;
+        if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
     }
 
     // A won node battle spends a battle cargo charge while any remain; the finish reply does not report it, the client asks.

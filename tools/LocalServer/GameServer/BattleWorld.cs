@@ -30,7 +30,8 @@ internal sealed partial class BattleWorld
     /// <summary>The tutorial's guided first battle, a campaign map row of its own.</summary>
     public const string GUIDED_BATTLE = "Campaign_FirstBattle";
 
-    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_09", "campaign_10"];
+    /// <summary>The campaign's battles, in campaign order: the rows of the campaign sheet.</summary>
+    public static readonly string[] CAMPAIGN_NODES = [.. SampleRows.CAMPAIGN.Keys];
 
     public const string EVENT_PVE_ID = "pve_event_01";
 
@@ -160,7 +161,12 @@ internal sealed partial class BattleWorld
     }
 
     /// <summary>A battle log; <paramref name="atkWin"/> with the attacker's stars, the defender open to revenge when it lost and is the player.</summary>
-    public static JsonObject Log(string id, string atkId, string atkName, int atkLevel, int atkTier, string defId, string defName, int stars, bool newFlag, long ts) => new()
+    /// <summary>
+    /// A battle log entry. What the attacker got and the defender lost are given for a battle the server rewarded (the
+    /// finish's own amounts, so that the log says what was paid); a sample raid's default to its stars' gold.
+    /// </summary>
+    public static JsonObject Log(string id, string atkId, string atkName, int atkLevel, int atkTier, string defId, string defName, int stars, bool newFlag, long ts,
+        JsonObject? attackerGot = null, JsonObject? defenderLost = null) => new()
     {
         ["logid"] = id,
         ["atk_userid"] = atkId,
@@ -171,7 +177,7 @@ internal sealed partial class BattleWorld
         ["atk_tier"] = atkTier,
         ["atk_win"] = stars > 0,
         ["atk_warband"] = new JsonObject(),
-        ["atk_items_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
+        ["atk_items_added"] = attackerGot?.DeepClone() ?? AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
         ["def_userid"] = defId,
         ["def_username"] = defName,
         ["def_avatarid"] = "avatar_default",
@@ -181,7 +187,7 @@ internal sealed partial class BattleWorld
         ["def_unit_routed_cnt"] = stars,
         ["def_can_revenge"] = stars > 0,
         ["def_revenge_state"] = stars > 0 ? (int)1 : 3,
-        ["def_items_removed"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
+        ["def_items_removed"] = defenderLost?.DeepClone() ?? AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
         ["ts"] = ts,
         // No replay until a finish gives it one.
         ["replayid"] = -1,

@@ -35,6 +35,9 @@ internal static class SampleRows
         ("Build_WallPost", 1, 0),
         ("Build_WallSegment", 1, 0),
         ("Build_RallyPoint", 1, 0),
+        // What an event battle's base stands in place of the headquarters and the storehouse: fought, never built.
+        ("BBuild_OutpostHQ", 3, 0),
+        ("BProp_CratesLRG", 3, 0),
         // The spawner and shooting defences of the sample opponents.
         ("Build_Longhouse", 2, 250),
         ("Build_Helipad", 2, 250),
@@ -103,6 +106,23 @@ internal static class SampleRows
     {
         ["Chapter_01"] = "campaign_09_complete",
     };
+
+    /// <summary>
+    /// A "PVECampaignBattles" row's win, in its objectives' groups as the post-battle screen lists them: the great
+    /// hall's XP and glory (gain less loss), the storehouse's XP and resources, the treasury's XP and hacksilver; and
+    /// the buildings its unlockable rows grant.
+    /// </summary>
+    public sealed record CampaignWin((int Currency, int Amount)[] GreatHall, (int Currency, int Amount)[] Storehouse, (int Currency, int Amount)[] Treasury, string[] Buildings);
+
+    /// <summary>The campaign rows (the tutorial's guided battle apart), by row id, in campaign order.</summary>
+    public static readonly IReadOnlyDictionary<string, CampaignWin> CAMPAIGN = Enumerable.Range(1, 10).ToDictionary(
+        step => "campaign_" + step.ToString("00", CultureInfo.InvariantCulture),
+        step => new CampaignWin(
+            [(Currencies.XP, 20 * step), (Currencies.GLORY, 10 * step)],
+            [(Currencies.XP, 10 * step), (Currencies.GOLD, 60 + 10 * step), (Currencies.OIL, 40 + 5 * step)],
+            [(Currencies.XP, 10 * step), (Currencies.HACKSILVER, 15 * step)],
+            [StarterPlayer.TOWER]),
+        StringComparer.Ordinal);
 
     /// <summary>The townsfolk members: the seat of their affiliation, and whether they sit in the Emissary seat instead.</summary>
     public static readonly IReadOnlyDictionary<string, (string Affiliation, bool Emissary)> TOWNSFOLK = new Dictionary<string, (string, bool)>(StringComparer.Ordinal)

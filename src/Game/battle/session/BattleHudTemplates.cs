@@ -188,7 +188,9 @@ public static partial class BattleHudTemplates
         return ui;
     }
 
-    // The loot container at the panel's right edge: one row of currencies per objective; it slides out by itself.
+    // The loot container at the panel's right edge: the currencies of each objective, two to a line, right of the
+    // show/hide tab; it slides out by itself. A campaign lists all of its node's (five) in the first list, whose lines
+    // then run down over the others' places, which a campaign leaves empty.
     private static void Loot(Transform parent, PreBatDeckSelectionUI ui)
     {
         var loot = Panel(parent, "Loot", new Vector2(1f, 1f), new Vector2(-90f, -220f), new Vector2(170f, 210f), CARD_BACK);
@@ -201,17 +203,17 @@ public static partial class BattleHudTemplates
         for (int i = 0; i < names.Length; i++)
         {
             var list = SceneObject.CreateChild("Items" + names[i], loot.Transform, rect: true);
-            Place(list.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -30f - i * 48f), new Vector2(160f, 44f));
-            var layout = list.AddComponent<HorizontalLayoutGroup>();
-            (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 4f);
+            Place(list.RectTransform!, new Vector2(0.5f, 1f), new Vector2(12f, -30f - i * 48f), new Vector2(132f, 44f));
+            var layout = list.AddComponent<GridLayoutGroup>();
+            (layout.CellSize, layout.Spacing, layout.GridConstraint, layout.ConstraintCount) = (new Vector2(64f, 40f), new Vector2(4f, 4f), GridLayoutGroup.Constraint.FixedColumnCount, 2);
             parents[i] = list.Transform;
         }
         (ui.itemsOnlyObjectiveTransform, ui.itemsMainObjectiveTransform, ui.itemsSideObjective1Transform, ui.itemsSideObjective2Transform) = (parents[0], parents[1], parents[2], parents[3]);
-        var row = Panel(loot.Transform, "LootRowTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 40f), TINT);
-        row.AddComponent<LayoutElement>().PreferredWidth = 76f;
+        var row = Panel(loot.Transform, "LootRowTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 40f), TINT);
+        row.AddComponent<LayoutElement>().PreferredWidth = 64f;
         var item = row.AddComponent<Base.UI.MaxCapacityResourceListItem>();
-        item.m_ResourceIcon = Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
-        item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 30f), 14);
+        item.m_ResourceIcon = Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(28f, 28f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(34f, 30f), 14);
         row.SetActive(false);
         ui.lootItemPrebab = item;
         // The show/hide tab inside the container's left edge, clear of the last card.

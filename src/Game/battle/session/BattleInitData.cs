@@ -225,6 +225,14 @@ public sealed partial class BattleInitData
 
     public bool IsPvPEvent() => m_BattleType == BattleType.Event_PvP;
 
+    /// <summary>
+    /// Whether the battle is fought against a player's stored base: a PvP battle, a PvP event's battle against the
+    /// opponent its start sent, or base viewing. A PvP event's PvE draw has a map row and no opponent: it fights that
+    /// row's base, not an empty field.
+    /// </summary>
+    public bool FightsStoredBase() =>
+        IsPvP() || (IsPvPEvent() && !string.IsNullOrEmpty(m_PVPOpponentData?.userid)) || Flow.GameFlowManager.IsViewingBase();
+
     /// <summary>The battle is a live-event battle.</summary>
     public bool IsEvent() => m_BattleType is BattleType.Event_PvP or BattleType.Event_PvE or BattleType.Event_FieldBattle
         or BattleType.Event_ActiveDefense or BattleType.Event_RandomizedDeck or BattleType.Event_BattleBuff or BattleType.Event_HeroCompany;

@@ -145,8 +145,12 @@ public partial class PreBatDeckSelectionUI
         {
             var events = TovikEventManager.Current;
             SetupLootDisplay(ExtractRewardsFromDictData(EventPoints(events?.GetEventPointsMainObjective(true) ?? 0)), itemsMainObjectiveTransform);
-            SetupLootDisplay(ExtractRewardsFromDictData(EventPoints(events?.GetEventPointsSideObjective1() ?? 0)), itemsSideObjective1Transform);
-            SetupLootDisplay(ExtractRewardsFromDictData(EventPoints(events?.GetEventPointsSideObjective2() ?? 0)), itemsSideObjective2Transform);
+            // A side objective the placed base lacks (an opponent's base without a storehouse or treasury) pays none,
+            // and the result shows no group for it: it promises none either.
+            if (Holds(VictoryConditions.Objective.Storehouse))
+                SetupLootDisplay(ExtractRewardsFromDictData(EventPoints(events?.GetEventPointsSideObjective1() ?? 0)), itemsSideObjective1Transform);
+            if (Holds(VictoryConditions.Objective.Treasury))
+                SetupLootDisplay(ExtractRewardsFromDictData(EventPoints(events?.GetEventPointsSideObjective2() ?? 0)), itemsSideObjective2Transform);
             return;
         }
         RewardsData? rewards;
@@ -165,6 +169,10 @@ public partial class PreBatDeckSelectionUI
     private static Dictionary<CurrencyType, int> EventPoints(int points) => new() { [CurrencyType.Currency_EventPoints] = points };
 
     /// <summary>One resource row per currency under the parent, marked as rewarded already for a completed campaign node.</summary>
+    // Whether the placed base holds the objective; before any objective is placed each is taken as held.
+    private static bool Holds(VictoryConditions.Objective objective) =>
+        !ObjectiveBehaviour.HasObjectives() || ObjectiveBehaviour.ContainsObjectiveBuilding(objective);
+
     public void SetupLootDisplay(Dictionary<CurrencyData, int> loot, Transform? parentPanel)
     {
         if (lootItemPrebab == null || parentPanel == null) return;

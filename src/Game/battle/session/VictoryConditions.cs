@@ -1,3 +1,4 @@
+using Battle.Sim;
 using Engine;
 using Flow;
 using Map;
@@ -151,9 +152,13 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         SetObjective(BattleStats.StarObjective.GreatHallDestroyed, greatHallComplete);
     }
 
-    /// <summary>Development: wins with all three objectives. Like every end, it ends a battle only once.</summary>
+    /// <summary>
+    /// Development: wins with all three objectives, their buildings counted fallen, so that the result reads the
+    /// side objectives as done too. Like every end, it ends a battle only once.
+    /// </summary>
     public void CheatWin()
     {
+        foreach (var objective in new[] { Objective.GreatHall, Objective.Storehouse, Objective.Treasury }) ObjectiveBehaviour.SetComplete(objective);
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);

@@ -56,6 +56,15 @@ public class ObjectiveBehaviour : Behaviour
         return MathF.Abs(health) < Util.EPSILON;
     }
 
+    /// <summary>
+    /// Counts an objective complete with its buildings still standing (a developer's win): its units no longer hold
+    /// it, as though they had fallen.
+    /// </summary>
+    public static void SetComplete(VictoryConditions.Objective objective)
+    {
+        if (s_Objectives.TryGetValue(objective, out var record)) record.Units.Clear();
+    }
+
     public static bool ContainsObjectiveBuilding(VictoryConditions.Objective victoryObjective) => s_Objectives.ContainsKey(victoryObjective);
 
     /// <summary>Whether any building was registered under any objective in this battle.</summary>

@@ -295,7 +295,7 @@ public class UnitLoader : BaseLoadingBehaviour
     // --- helpers -----------------------------------------------------------------------------------------
 
     // Battles against a player's stored base place that base; every other battle places the scene's spawners.
-    private static bool PlacesStoredBase(BattleInitData setup) => setup.IsPvP() || setup.IsPvPEvent() || GameFlowManager.IsViewingBase();
+    private static bool PlacesStoredBase(BattleInitData setup) => setup.FightsStoredBase();
 
     private void LoadStoredBase()
     {

@@ -66,6 +66,14 @@ public static partial class BrinUtil
         return 0;
     }
 
+    /// <summary>The card's row at the first of the rarities' starting levels at which it has one; none, quietly, when it has none.</summary>
+    public static CardData? FindFirstCardData(string coreID)
+    {
+        foreach (int level in s_StartingLevels)
+            if (CardDB.Get(NameLevelToID(coreID, level)) is { } card) return card;
+        return null;
+    }
+
     /// <summary>The integer after the first "-" of the text (the whole text without one); 0 when that is not a number.</summary>
     public static int ConvertIDToIndex(string id) => TryConvertIDToIndex(id, out int value) ? value : 0;
 

@@ -208,6 +208,18 @@ public sealed class CargoManager : Behaviour
         ServerInterface.OpenTimedCargo(cargo, Instance?.m_CargoDropSequence == null ? onFinishOpenCargo : null);
     }
 
+    /// <summary>
+    /// Ends the drop an opening started when the server refused the opening: it waits for contents that will not come.
+    /// Nothing is credited; a sequence with a result of its own (another opening's) is left to run.
+    /// </summary>
+    public static void EndRefusedOpening(string cargoCoreID)
+    {
+        if (Instance is not { } manager || !IsCargoSequenceActive() || manager.m_CachedCargo != null || manager.m_CargoOpenedResults != null) return;
+        string kind = CargoShipmentContentsDB.TryGet(cargoCoreID, out var row) && row != null ? row.m_CoreID : cargoCoreID;
+        if (manager.m_CargoCoreID != kind) return;
+        EndCargoSequence();
+    }
+
     /// <summary>Takes a purchased crate's reply: one result, or one combining all, the crates queued after it.</summary>
     public static bool OnOpenPurchasedCargo(OpenCargoCacheData cache, CargoResponse response)
     {

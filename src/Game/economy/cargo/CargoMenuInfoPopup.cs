@@ -63,9 +63,10 @@ public class CargoMenuInfoPopup : global::UI.Screen
         if (m_PvPTier != null) m_PvPTier.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LocUtil.Localize(PVP_TIER_KEY), tier);
         if (m_CardsAmount != null) m_CardsAmount.Value = row.CalculateCardMinMax(tier).ToString();
         Store.CargoInfoScreen.FillGuaranteedRarities(row, tier, m_RarityMinMax, m_ContentsLayout, m_ContentsLayout2);
-        bool unlocking = PlayerWallet.AreAnyCratesUnlocking();
-        m_UnlockTextObject?.SetActive(!unlocking);
-        m_QueueTextObject?.SetActive(unlocking);
+        // Only a closed crate is told whether its unlock may start or waits for another crate's.
+        bool closed = lootCrate.GetState() == LootCargo.CargoState.Closed, unlocking = PlayerWallet.AreAnyCratesUnlocking();
+        m_UnlockTextObject?.SetActive(closed && !unlocking);
+        m_QueueTextObject?.SetActive(closed && unlocking);
         SetupButtons();
     }
 
@@ -83,7 +84,7 @@ public class CargoMenuInfoPopup : global::UI.Screen
     /// <summary>Unlocks the crate at once for its gems: the panel closes and the crate opens through the server.</summary>
     public void OnUnlockNow()
     {
-        if (m_LootCrate is not { } crate) return;
+        if (m_LootCrate is not { } crate || !crate.OffersOpenNow()) return;
         var previous = crate.GetState();
         if (!crate.ImmediateUnlock()) return;
         ScreenManager.Get().CloseScreen(ScreenType.CargoMenu);
@@ -132,7 +133,7 @@ public class CargoMenuInfoPopup : global::UI.Screen
                 break;
             case LootCargo.CargoState.Unlocking:
                 WriteTimer(crate);
-                SetPrice(cost);
+                if (crate.OffersOpenNow()) SetPrice(cost);
                 break;
         }
     }
@@ -167,6 +168,8 @@ public class CargoMenuInfoPopup : global::UI.Screen
                 break;
             case LootCargo.CargoState.Unlocking:
                 WriteTimer(crate);
+                // The free crate opens for nothing once its time has come; before that it is not for sale.
+                if (!crate.OffersOpenNow()) break;
                 m_UnlockNowButton?.SceneObject.SetActive(true);
                 SetPrice(crate.GetImmediateUnlockCost());
                 break;

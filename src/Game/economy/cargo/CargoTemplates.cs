@@ -146,7 +146,10 @@ public static class CargoTemplates
         screen.m_FinalText = K.Label(final.Transform, "FinalText", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 50f), 30).SceneObject;
         screen.m_RewardLayoutNormal = Layout(final.Transform, "RewardLayoutNormal", 5);
         screen.m_RewardLayoutExpanded = Layout(final.Transform, "RewardLayoutExpanded", 8);
+        // A summary row: the content's picture over its amount.
         var item = K.Panel(root.Transform, "RewardListItem", CENTRE, Vector2.Zero, new Vector2(100f, 100f), K.BAR_BACK);
+        K.Panel(item.Transform, GachaSequence.REWARD_ROW_PICTURE_CHILD, CENTRE, new Vector2(0f, 12f), new Vector2(64f, 64f), Color.White).GetComponent<Image>()!.HideWithoutSprite = true;
+        K.Label(item.Transform, GachaSequence.REWARD_ROW_COUNT, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(96f, 26f), 20);
         item.SetActive(false);
         screen.m_RewardListItemPrefab = item;
         var buttons = K.Panel(root.Transform, "ButtonPanel", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(700f, 90f), new Color(0f, 0f, 0f, 0f));
@@ -172,6 +175,8 @@ public static class CargoTemplates
         K.Place(layout.RectTransform!, CENTRE, new Vector2(0f, -20f), new Vector2(840f, 360f));
         var grid = layout.AddComponent<GridLayoutGroup>();
         (grid.CellSize, grid.Spacing, grid.GridConstraint, grid.ConstraintCount) = (new Vector2(100f, 100f), new Vector2(10f, 10f), GridLayoutGroup.Constraint.FixedColumnCount, columns);
+        // The contents stand in the middle of the final panel, however few.
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
         layout.AddComponent<UIZoopAnimation>();
         return layout.Transform;
     }

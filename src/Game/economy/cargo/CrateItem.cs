@@ -85,7 +85,7 @@ public class CrateItem : Behaviour
             case LootCargo.CargoState.Unlocking:
                 SetActive(m_ClockObject, true);
                 SetActive(m_LockObject, false);
-                ShowUnlockNow(crate.GetImmediateUnlockCost());
+                if (crate.OffersOpenNow()) ShowUnlockNow(crate.GetImmediateUnlockCost());
                 break;
             case LootCargo.CargoState.Open:
                 SetActive(m_TimeRemainingClock, false);
@@ -130,7 +130,7 @@ public class CrateItem : Behaviour
     /// <summary>The popup when the wallet can pay the unlock-now price, otherwise the need-currency screen for it.</summary>
     public void OnUnlockNowClicked()
     {
-        if (m_Crate == null) return;
+        if (m_Crate == null || !m_Crate.OffersOpenNow()) return;
         int cost = m_Crate.GetImmediateUnlockCost();
         if (CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_HardCurrency, cost)) OpenInfoPopup(m_Crate);
         else if (ScreenManager.Get().OpenScreen(ScreenType.NeedCurrency) is Economy.UI.NeedCurrencyScreen need)
@@ -176,7 +176,9 @@ public class CrateItem : Behaviour
                 else
                 {
                     if (m_TimeRemainingClock != null) m_TimeRemainingClock.Value = global::UI.Util.SecondsToString(Math.Max(0f, crate.GetTimeRemaining()));
-                    ShowUnlockNow(crate.GetImmediateUnlockCost());
+                    // The free crate is not sold open: it waits for its time.
+                    if (crate.OffersOpenNow()) ShowUnlockNow(crate.GetImmediateUnlockCost());
+                    else SetActive(m_ButtonUnlockNow, false);
                 }
                 SetActive(m_Background, true);
                 SetActive(m_ButtonUnlock, false);

@@ -11,9 +11,9 @@ using Units;
 namespace Economy.Cargo;
 
 /// <summary>
-/// The reveal that follows the crate drop: each content of an opened crate is shown for up to three seconds or until
-/// a tap, the count of contents left falls, and a final panel's exit (or next) button hands back to the cargo
-/// manager, which credits the contents.
+/// The reveal that follows the crate drop: each content of an opened crate (its currencies among them) is shown for
+/// up to three seconds or until a tap, the count of contents left falls, and a final panel that lists every content
+/// has the exit (or next) button that hands back to the cargo manager, which credits the contents.
 /// </summary>
 /// <remarks>Main thread only. The display timer counts at fixed steps; the advance test is polled every frame.</remarks>
 public class GachaSequence : global::UI.Screen
@@ -27,6 +27,9 @@ public class GachaSequence : global::UI.Screen
     public const string NEW_LEADER_TEXT = "Text_UNIT_NewLeader";
     public const string NEW_UNIT_TEXT = "Text_UNIT_NewUnit";
     public const string NEW_SPELL_TEXT = "Text_UNIT_NewSpell";
+    /// <summary>The children of a summary row: its icon and its amount.</summary>
+    public const string REWARD_ROW_PICTURE_CHILD = "Picture";
+    public const string REWARD_ROW_COUNT = "Count";
 
     /// <summary>What a revealed content is.</summary>
     public enum ContentsType
@@ -150,6 +153,9 @@ public class GachaSequence : global::UI.Screen
         m_RewardContentsInfoList.Clear();
         foreach (var card in openedResult.cards) AddContents(new ContentsInfo(ContentsType.Card, card.coreid ?? "", 0, card.quantity));
         foreach (var item in openedResult.items) AddContents(new ContentsInfo(ContentsType.Item, item.id ?? "", 0, item.quantity));
+        // The currencies too: they are credited with the rest, so the reveal shows them with the rest.
+        foreach (var (type, amount) in openedResult.cur_added)
+            if (amount > 0) AddContents(new ContentsInfo(ContentsType.Currency, type.ToString(), (int)type, amount));
         if (openedResult.cargoes != null)
             foreach (var crate in openedResult.cargoes) AddContents(new ContentsInfo(ContentsType.Cargo, crate.cargoCoreID ?? "", 0, 1));
 
@@ -212,6 +218,7 @@ public class GachaSequence : global::UI.Screen
         SetText(m_Grade, "");
         m_ContentsCount--;
         WriteCounter();
+        MakeRewardListItem(contentsInfo);
 
         string skin = SKIN_COMMON;
         if (contentsInfo.m_ContentsType == ContentsType.Card && CardDB.GetCardDataByName(contentsInfo.m_Id) is { } card)
@@ -236,27 +243,22 @@ public class GachaSequence : global::UI.Screen
     {
         ArgumentNullException.ThrowIfNull(portrait);
         ArgumentNullException.ThrowIfNull(contentsInfo);
-        string image = "";
-        switch (contentsInfo.m_ContentsType)
+        m_ItemBackground?.SetActive(contentsInfo.m_ContentsType is ContentsType.Currency or ContentsType.Item);
+        BundledSpriteManager.LoadBundledSprite(portrait, IconName(contentsInfo), true);
+    }
+
+    /// <summary>A content's icon: the currency's, the item row's, the card's or the crate kind's; empty for a missing row.</summary>
+    public static string IconName(ContentsInfo contentsInfo)
+    {
+        ArgumentNullException.ThrowIfNull(contentsInfo);
+        return contentsInfo.m_ContentsType switch
         {
-            case ContentsType.Currency:
-                image = BrinUtil.GetCurrencySpriteName((CurrencyType)contentsInfo.m_Index);
-                m_ItemBackground?.SetActive(true);
-                break;
-            case ContentsType.Item:
-                image = ItemDB.GetItemDataByItemID(contentsInfo.m_Id)?.GetImageKey() ?? "";
-                m_ItemBackground?.SetActive(true);
-                break;
-            case ContentsType.Card:
-                image = BrinUtil.GetUnitImageName(contentsInfo.m_Id);
-                m_ItemBackground?.SetActive(false);
-                break;
-            case ContentsType.Cargo:
-                image = CargoShipmentContentsDB.TryGet(contentsInfo.m_Id, out var row) && row != null ? row.ImageAssetName : "";
-                m_ItemBackground?.SetActive(false);
-                break;
-        }
-        BundledSpriteManager.LoadBundledSprite(portrait, image, true);
+            ContentsType.Currency => BrinUtil.GetCurrencySpriteName((CurrencyType)contentsInfo.m_Index),
+            ContentsType.Item => ItemDB.GetItemDataByItemID(contentsInfo.m_Id)?.GetImageKey() ?? "",
+            ContentsType.Card => BrinUtil.GetUnitImageName(contentsInfo.m_Id),
+            ContentsType.Cargo => CargoShipmentContentsDB.TryGet(contentsInfo.m_Id, out var row) && row != null ? row.ImageAssetName : "",
+            _ => "",
+        };
     }
 
     /// <summary>A content's shown name; none for a card, item or crate kind without a row.</summary>
@@ -351,7 +353,25 @@ public class GachaSequence : global::UI.Screen
 
     public void ShowItemAtBottom() { }
 
-    public void MakeRewardListItem(ContentsInfo contentsInfo) { }
+    /// <summary>
+    /// Adds a content's row to the final panel's summary: its icon and amount, so that the panel the reveal ends on
+    /// lists everything the crate held.
+    /// </summary>
+    public void MakeRewardListItem(ContentsInfo contentsInfo)
+    {
+        ArgumentNullException.ThrowIfNull(contentsInfo);
+        if (m_RewardListItemPrefab == null || m_BottomPanel == null) return;
+        var row = SceneObject.Instantiate(m_RewardListItemPrefab, m_BottomPanel);
+        row.SetActive(true);
+        if (row.Transform.Find(REWARD_ROW_PICTURE_CHILD)?.SceneObject.GetComponent<Image>() is { } icon)
+        {
+            icon.HideWithoutSprite = true;
+            BundledSpriteManager.LoadBundledSprite(icon, IconName(contentsInfo), true);
+        }
+        if (row.Transform.Find(REWARD_ROW_COUNT)?.SceneObject.GetComponent<Text>() is { } count)
+            count.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", Core.Util.FormatNumber(contentsInfo.m_Amount));
+        m_BottomRow.Add(row);
+    }
 
     // --- protected ---------------------------------------------------------------------------------------------------
 

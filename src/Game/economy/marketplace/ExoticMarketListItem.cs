@@ -209,7 +209,8 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
         {
             int total = TotalPrice;
             if (!CurrencyManager.Instance.CanAffordCost(PRICE_CURRENCY, total)) OutOfResourceScreen.OpenDeficit(PRICE_CURRENCY, total);
-            else if (m_MarketplacePurchaseConfirmationPopup != null) m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase);
+            else if (m_MarketplacePurchaseConfirmationPopup != null)
+                m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase, m_CurrentQuantity, m_NameText?.Value ?? m_ItemData?.itemid ?? "");
             else StartPurchase();
         }
         m_OnSingleItemSeen?.Invoke(this);
@@ -411,11 +412,12 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
         LoadSprite(m_TownsfolkAffiliationImage, TownsfolkAnimalAffiliationDB.Get(affiliation)?.ImageName);
     }
 
-    // A unit card, or else a tactic's spell card, at level 1.
+    // A unit card, or else a tactic's spell card, at its first level: level 1 for a common card, its rarity's starting
+    // level for a rarer one, which has no level-1 row (a rare card's offer showed its id over a blank picture).
     private void ShowCard(string name)
     {
         m_UnitContainer?.SetActive(true);
-        int id = BrinUtil.NameLevelToID(name, 1);
+        int id = BrinUtil.NameLevelToID(name, BrinUtil.FindStartingLevel(name));
         m_SoldierData = SoldierDB.Get(id);
         if (m_SoldierData == null) m_SpellData = SpellDB.GetSpellData(id);
         CardData? card = (CardData?)m_SoldierData ?? m_SpellData;

@@ -58,15 +58,19 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
         OpenPopup();
     }
 
-    /// <summary>Asks to confirm an exotic purchase, priced in the currency given.</summary>
-    public void OpenAlliancePurchase(CurrencyType purchaseResource, int totalPrice, bool isClanMarketplace, Action? onConfirm)
+    /// <summary>
+    /// Asks to confirm an exotic purchase, priced in the currency given: the wording names what is bought, its
+    /// quantity and name filling the same places as a resource purchase's.
+    /// </summary>
+    public void OpenAlliancePurchase(CurrencyType purchaseResource, int totalPrice, bool isClanMarketplace, Action? onConfirm, int quantity = 1, string itemName = "")
     {
         EndClosing();
         if (m_TitleText != null) m_TitleText.Value = LocUtil.LocalizeUpper(EXOTIC_TITLE_KEY);
         SetupPrice(purchaseResource, totalPrice);
         m_OnConfirm = onConfirm;
         if (ResourceCanvas.Get() is { } bars) m_CachedLayout = bars.CurrentLayout;
-        if (m_DesriptionText != null) m_DesriptionText.Value = LocUtil.Localize(m_PurchaseConfirmationLocKey);
+        string count = quantity.ToString(CultureInfo.InvariantCulture);
+        if (m_DesriptionText != null) m_DesriptionText.Value = LocUtil.Localize(m_PurchaseConfirmationLocKey, count, count, itemName);
         OpenPopup();
     }
 

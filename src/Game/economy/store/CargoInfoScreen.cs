@@ -34,6 +34,9 @@ public class CargoInfoScreen : global::UI.Screen
     [Serialized] public Button? m_CloseButton;
     [Serialized] public Button? m_DropRateCardsButton;
 
+    /// <summary>The number of crates the offer holds, on the crate's picture, when more than one.</summary>
+    [Serialized] public Text? m_QuantityText;
+
     [NotSerialized] public StoreData? m_StoreData;
     [NotSerialized] public float m_Timer;
     [NotSerialized] public StorePage m_CachedStorePage;
@@ -54,6 +57,7 @@ public class CargoInfoScreen : global::UI.Screen
         }
         int tier = PlayerWallet.GetPvPTier();
         if (m_CrateImage != null) BundledSpriteManager.LoadBundledSprite(m_CrateImage, m_Contents.ImageAssetName, true);
+        StoreItem3Cargo.ShowCrateCount(m_QuantityText, storeData);
         if (m_PvPTier != null) m_PvPTier.Value = tier.ToString(CultureInfo.InvariantCulture);
         if (m_CrateName != null) m_CrateName.Value = LocUtil.Localize(m_Contents.Title);
         if (m_DescriptionText != null) m_DescriptionText.Value = LocUtil.Localize(m_Contents.Description);

@@ -96,6 +96,8 @@ public static class StorePopupTemplates
         var image = SceneObject.CreateChild("CrateImage", panel.Transform, rect: true);
         ScreenTemplateKit.Place(image.RectTransform!, Centre, new Vector2(-200f, 60f), new Vector2(220f, 220f));
         screen.m_CrateImage = image.AddComponent<Image>();
+        // How many crates the offer holds, at the picture's lower right corner.
+        screen.m_QuantityText = ScreenTemplateKit.Label(image.Transform, "Quantity", new Vector2(1f, 0f), new Vector2(-30f, 22f), new Vector2(80f, 40f), 30);
         // The tier the player's crate holds cards for, after its word, under the picture.
         ScreenTemplateKit.FigureWord(panel.Transform, "PvPTierLabel", "Text_CARGO_PvPTierLabel", new Vector2(-225f, -70f), 110f, 18);
         screen.m_PvPTier = FigureAfterWord(ScreenTemplateKit.Label(panel.Transform, "PvPTier", Centre, new Vector2(-135f, -70f), new Vector2(60f, 30f), 18));

@@ -188,6 +188,8 @@ public static class StoreScreenTemplates
         var widget = Widget<StoreItem3Cargo>(parent, "StoreItemCargo", out var label);
         widget.m_NameText = label;
         widget.m_CargoTierText = K.Label(widget.SceneObject.Transform, "Tier", CENTRE, new Vector2(0f, -30f), new Vector2(230f, 30f), 16);
+        // How many crates the offer holds, at the picture's lower right corner.
+        widget.m_QuantityText = K.Label(widget.m_ItemImage!.SceneObject.Transform, "Quantity", new Vector2(1f, 0f), new Vector2(-30f, 20f), new Vector2(70f, 36f), 26);
         Price(widget);
         return widget;
     }

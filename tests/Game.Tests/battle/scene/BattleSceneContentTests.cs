@@ -47,8 +47,8 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
         Assert.True(Pump(Map.MapsManager.IsDoneLoading), Complaints());
         var manager = Assert.Single(SceneObject.FindAll<SpawnerManager>());
         var markers = manager.GetComponentsInChildren<UnitSpawner2>();
-        // The headquarters, the tower, the rally point, the catapult and the statue.
-        Assert.Equal(5, markers.Length);
+        // The headquarters, the tower, the rally point, the catapult, the statue and the two side objectives.
+        Assert.Equal(7, markers.Length);
         var buildings = new List<BuildingData>();
         foreach (var marker in markers)
         {
@@ -58,6 +58,9 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
             buildings.Add(Assert.IsType<BuildingData>(row));
         }
         Assert.Single(buildings, b => b.IsHQ());
+        // The side objectives, whose groups a map row's result lists.
+        Assert.Single(buildings, b => b.m_Class == BuildingClass.Objective && b.IsStorehouse());
+        Assert.Single(buildings, b => b.m_Class == BuildingClass.Objective && b.IsTreasury());
         // What the battle result counts as the base's defensive buildings: the tower, the catapult and the statue.
         Assert.Equal(3, buildings.Count(b => b.m_Class == BuildingClass.Defense));
         var rally = Assert.Single(markers, m => ((BuildingData)UnitDB.Get().GetUnitData(BrinUtil.NameLevelToID(m.m_UnitCoreID, m.m_Level), true)!).m_Class == BuildingClass.RallyPoint);

@@ -44,7 +44,8 @@ public sealed class PreBattleBriefingTests : GameTest
             .Rows(CurrencyData.JSON_NAME,
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_XP }, new CurrencyData { CurrencyID = CurrencyType.Currency_EventPoints },
-                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Item });
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Item },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Oil }, new CurrencyData { CurrencyID = CurrencyType.Currency_Metal });
         PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk.ToString());
     }
 
@@ -163,6 +164,33 @@ public sealed class PreBattleBriefingTests : GameTest
             (true, CurrencyType.Currency_Hacksilver, 15, completed),
             (true, CurrencyType.Currency_XP, 9, completed),
         ], rows);
+    }
+
+    // A node that gives five currencies shows all five within the loot panel and clear of its show/hide tab: its one
+    // row ran off the panel's edge and out of the window after the second, and its two columns ran under the tab.
+    [Fact]
+    public void A_campaign_node_s_five_rewards_all_show_within_the_loot_panel()
+    {
+        BattleInitData.Get().m_CampaignData = new CampaignMapData
+        {
+            m_GloryGain = 20, m_HacksilverGain = 15, m_XP_GreatHall = 4, m_XP_Storehouse = 2, m_XP_Treasury = 3,
+            m_ResourceID1 = nameof(CurrencyType.Currency_Oil), m_ResourceQty1 = 70, m_ResourceID2 = nameof(CurrencyType.Currency_Metal), m_ResourceQty2 = 45,
+        };
+        var panel = OpenShippedPanel(BattleType.Campaign);
+        Runtime.Step(2);
+
+        var canvas = panel.SceneObject.GetComponentInParent<Canvas>();
+        var loot = Core.Util.ScreenRectForRectTransform(panel.lootSection!.RectTransform!, canvas);
+        var tab = Core.Util.ScreenRectForRectTransform(panel.m_RewardsContainerShowHide_Button!.SceneObject.RectTransform!, canvas);
+        var rows = panel.m_LootRows.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(5, rows.Count);
+        foreach (var row in rows)
+        {
+            var rect = Core.Util.ScreenRectForRectTransform(row.SceneObject.RectTransform!, canvas);
+            Assert.True(rect.XMin >= loot.XMin && rect.XMax <= loot.XMax && rect.YMin >= loot.YMin && rect.YMax <= loot.YMax,
+                $"the {row.m_CurrencyType} row {rect} leaves the loot panel {loot}");
+            Assert.True(rect.XMin >= tab.XMax || rect.YMax <= tab.YMin || rect.YMin >= tab.YMax, $"the {row.m_CurrencyType} row {rect} lies under the show/hide tab {tab}");
+        }
     }
 
     [Theory]

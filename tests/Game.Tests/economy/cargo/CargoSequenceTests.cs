@@ -106,9 +106,10 @@ public sealed class CargoSequenceTests : GameTest
         Assert.False(CargoManager.IsCargoSequenceActive());
         CargoManager.OnOpenPurchasedCargo(new OpenCargoCacheData(), new CargoResponse { cargo_items = [Result("Gold", 300)] });
         Assert.Equal((true, "Gold"), (CargoManager.IsCargoSequenceActive(), m_Manager.m_CargoCoreID));
-        // Currencies alone have nothing to reveal: the reveal exits at once and the crate's totals are credited.
-        StepUntil(() => !CargoManager.IsCargoSequenceActive(), 200, "the end");
-        Assert.Equal((2, 300), (finished, Gold));
+        // Its gold alone is revealed, then credited.
+        RevealToExit();
+        Runtime.Step(2);
+        Assert.Equal((2, false, 300), (finished, CargoManager.IsCargoSequenceActive(), Gold));
         Assert.Equal(["cargo_store", "cargo_store"], m_CurrencySources);
     }
 
@@ -157,7 +158,8 @@ public sealed class CargoSequenceTests : GameTest
         }));
 
         Assert.Equal(("Silver", null, "Gold"), (PlayerWallet.GetCrates()[0]?.m_CargoCoreID, PlayerWallet.GetCrates()[1]?.m_CargoCoreID, PlayerWallet.GetCrates()[2]?.m_CargoCoreID));
-        // The reply started a drop of its own, as none was running.
+        // The reply started a drop of its own, as none was running; its gold is revealed, then credited.
+        RevealToExit();
         StepUntil(() => !CargoManager.IsCargoSequenceActive(), 200, "the end");
         Assert.Equal(["cargo_timed cargo"], m_CurrencySources);
     }
@@ -447,13 +449,50 @@ public sealed class CargoSequenceTests : GameTest
     [Fact]
     public void A_result_with_nothing_to_reveal_still_ends_with_the_input_free_and_the_hud_open()
     {
-        CargoManager.StartCargoSequence("mail", Result("Bronze", 30), null, CargoPresentationType.Normal);
+        var empty = Result("Bronze");
+        empty.dropTableResult!.cur = new() { [CurrencyType.Currency_Gold] = 30 };
+        CargoManager.StartCargoSequence("mail", empty, null, CargoPresentationType.Normal);
         StepUntil(() => !CargoManager.IsCargoSequenceActive(), 200, "the end");
 
         Assert.Contains(GachaSequence.EMPTY_LOG, Logs.Messages);
         Assert.False(InterceptInputBehaviour.s_IgnoreAll);
         Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD));
         Assert.Equal(30, Gold);
+    }
+
+    // The summary's rows that show, by their amounts; each has its picture.
+    private static List<string> Summary(GachaSequence reveal) =>
+        [.. reveal.m_BottomRow.Where(r => r.IsAlive && r.ActiveSelf && r.Transform.Find(GachaSequence.REWARD_ROW_PICTURE_CHILD)?.SceneObject.GetComponent<Image>() != null)
+            .Select(r => r.Transform.Find(GachaSequence.REWARD_ROW_COUNT)!.SceneObject.GetComponent<Text>()!.Value)];
+
+    // Every content of the reply is revealed, its currencies as well as its cards and items, and the final panel
+    // lists each once with its amount; what is credited is what was shown. A currency alone is a content too.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_content_of_a_crate_is_revealed_and_listed_on_the_final_panel(bool withCardAndItem)
+    {
+        var result = withCardAndItem ? Result("Bronze", 50, (OWNED_CARD, 1)) : Result("Bronze", 50);
+        if (withCardAndItem) result.dropTableResult!.items = [new LootCargo.ItemInfo { id = "Speedup_5m", quantity = 2 }];
+        var reveal = OpenReveal(result);
+        Assert.Equal(withCardAndItem ? ["Card:1", "Item:2", "Currency:50"] : ["Currency:50"],
+            reveal.m_RewardContentsInfoList.Select(c => c.m_ContentsType + ":" + c.m_Amount));
+        var shown = new List<string>();
+        StepUntil(() =>
+        {
+            if (reveal.m_FinalPanel!.ActiveSelf) return true;
+            if (reveal.m_CentrePanel!.ActiveSelf && (shown.Count == 0 || shown[^1] != reveal.m_NameText!.Value + reveal.m_Count!.Value))
+                shown.Add(reveal.m_NameText!.Value + reveal.m_Count!.Value);
+            Tap();
+            return false;
+        }, 100, "the final panel");
+
+        Assert.Equal(LocUtil.LocalizeEnum(CurrencyType.Currency_Gold) + "+50", shown[^1]);
+        Assert.Equal(withCardAndItem ? 3 : 1, shown.Count);
+        Assert.Equal(withCardAndItem ? ["x1", "x2", "x50"] : ["x50"], Summary(reveal));
+        reveal.m_ExitButton!.OnClick.Invoke();
+        Runtime.Step(1);
+        Assert.Equal(50, Gold);
     }
 
     // --- the drop ----------------------------------------------------------------------------------------------------

@@ -107,8 +107,10 @@ public sealed class LootCargoTests : GameTest
         { "Silver", 1, -3600 - 29, 0, 13 },      // half the unlock left: ceil(12.5)
         { "Silver", 1, -7300, 0, 0 },            // finished
         { "Missing", 1, -60, 0, int.MaxValue },  // no row: never affordable
-        { "Gold", 1, 0, 0, 40 },                 // unlocks at once, yet time (the margin) remains: the full price
-        { "Gold", 1, 0, 30, 0 },                 // and once that has passed, free
+        // The time left is the server's, without the count-down's margin: the price the server takes.
+        { "Silver", 1, 0, 0, 25 },               // just started: the full price, not one more for the margin
+        { "Gold", 1, 0, 0, 0 },                  // unlocks at once: nothing is left on the server's clock, free
+        { "Gold", 1, 0, 30, 0 },
     };
 
     [Theory]

@@ -205,6 +205,50 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Null(Exotic(screen).PendingToast);
     }
 
+    // A rarer card has no level-1 row: its offer is shown from its first row, at its rarity's starting level, and
+    // the confirmation names the quantity and the card bought rather than showing its places.
+    [Fact]
+    public void A_rare_card_offer_shows_its_first_row_and_its_confirmation_names_it()
+    {
+        var archer = units.CardFixture.Card<Units.SoldierData>("Unit_Bowman", 3, Units.Rarity.Rare);
+        archer.m_CounterClass = Units.CounterClass.Ranged;
+        archer.m_TextName = "Bowman_Name";
+        m_Sheets.Rows(Units.SoldierData.JSON_NAME, archer);
+        Data.DBManager.Clear();
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en").SetTerm("Bowman_Name", "Bowman")
+            .SetTerm("Text_Marketplace_PurchaseConfirmation_Desc", "Buy {1} {2}?"));
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, RewardType.Unit, "Unit_Bowman", max: 1))));
+        var row = Row(screen, "1");
+        Assert.Equal("Bowman", row.m_NameText!.Value);
+        Assert.Equal(row.m_RangedBackgroundColor, row.m_UnitBackground!.Color);
+
+        row.OnPurchaseClicked();
+        Assert.True(screen.m_MarketplacePurchaseConfirmationPopup!.IsShown);
+        Assert.Equal("Buy 1 Bowman?", screen.m_MarketplacePurchaseConfirmationPopup.m_DesriptionText!.Value);
+    }
+
+    // A sold-out offer greys its row, and the greyed images turn white: its panel saying why keeps its own colour
+    // under its white text (it was white on white), and the row's hue is its picture's, so the row is a grey tile and
+    // not a white one, and is whole again once the offer can be bought.
+    [Fact]
+    public void A_sold_out_row_is_greyed_with_its_locked_text_readable_and_restored_when_it_can_be_bought_again()
+    {
+        Wallet((SPOILS, 200));
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, qty: 1, max: 1))));
+        var row = Row(screen, "1");
+        var panel = row.m_LockedItemContainer!.GetComponent<Image>()!;
+        Assert.True(row.IsGreyscaled);
+        Assert.True(Shader.Exists(UIShaders.GRAYSCALE));
+        Assert.NotEqual(row.m_LockedItemText!.Color, panel.Color);
+        Assert.NotEqual(UIShaders.GRAYSCALE, panel.Material?.Name);
+        Assert.Equal(FacePictures.ROW, row.SceneObject.GetComponent<Core.BundledSpriteComponent>()?.m_SpriteName);
+
+        screen.UpdateExoticMarketplaceContent(Market(Ts(3600), ("1", Offer(11, qty: 0, max: 1))));
+        row = Row(screen, "1");
+        Assert.False(row.IsGreyscaled);
+        Assert.NotEqual(UIShaders.GRAYSCALE, row.SceneObject.GetComponent<Image>()!.Material?.Name);
+    }
+
     [Fact]
     public void An_unaffordable_total_opens_no_confirmation_and_sends_nothing()
     {

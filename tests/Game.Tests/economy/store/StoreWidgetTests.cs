@@ -130,6 +130,18 @@ public sealed class StoreWidgetTests : GameTest
     public void Only_a_premium_currency_row_answers_for_the_premium_currency(StoreItemType kind, CurrencyType asked, bool offers) =>
         Assert.Equal(offers, StoreItem3Resource.IsResource(new StoreData { m_ItemType = kind }, asked));
 
+    // An offer of several crates says how many on its plate; one of a single crate shows no count.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_crate_offer_shows_how_many_crates_it_holds(int crates, bool shown)
+    {
+        var widget = Widget<StoreItem3Cargo>(s => s.m_StoreItemCargoSource,
+            new StoreItem3Data(new StoreData { m_TextName = "crates", m_ItemType = StoreItemType.Cargo, m_CargoContentID1 = "Bronze", m_CargoContentID1Qty = crates }));
+        Assert.Equal(shown, widget.m_QuantityText!.SceneObject.ActiveSelf);
+        if (shown) Assert.Equal("x3", widget.m_QuantityText.Value);
+    }
+
     [Fact]
     public void A_resource_widget_shows_the_first_currency_it_gives()
     {
