@@ -358,6 +358,67 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
     });
 
+    /// <summary>
+    /// The editor lesson asks for the tower while the camera still glides to it: its arrow showed at once and followed
+    /// the tower as it slid under the camera, and a press where it pointed found the ground beside the tower by its
+    /// release. The arrow now shows once the camera rests, and the first press where it points selects the tower.
+    /// </summary>
+    [Fact]
+    public Task The_editor_lessons_arrow_shows_once_the_camera_rests_and_the_first_press_where_it_points_takes_the_tower() => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
+        var skit = CurrentStep();
+        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
+        Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null, m_ButtonType: TutorialButton.EditSettlement } && !GameFlowManager.IsChangingModes(),
+            "the lesson's editor button", logs);
+        // The camera looks elsewhere, so that it glides to the tower the lesson asks for.
+        var rig = TopDownCameraManager.Get()!;
+        TopDownCameraManager.SnapCamera(rig.Transform.Position + new System.Numerics.Vector3(14f, 0f, 10f), false);
+        Frames(2);
+        ((ButtonStep)CurrentStep()!).m_Button!.OnClick.Invoke();
+
+        var blocker = TutorialInputBlocker.Get()!;
+        bool glided = false;
+        Wait(clock, () =>
+        {
+            bool moving = TopDownCameraManager.IsAnimating() || TopDownCameraManager.ZoomAdjust > Core.Util.EPSILON;
+            bool pointing = CurrentStep() is SelectBuildingStep { m_Started: true } && blocker.m_Arrow!.SceneObject.ActiveInHierarchy;
+            glided |= moving && CurrentStep() is SelectBuildingStep { m_Started: true };
+            Assert.False(pointing && moving, "the arrow points at the tower while the camera still glides");
+            return pointing;
+        }, "the arrow at the tower", logs, frames: 600);
+        Assert.True(glided, "the camera did not glide to the tower: the case is not met");
+        var step = (SelectBuildingStep)CurrentStep()!;
+        var tower = Base.PlayerBaseData.GetBuilding(step.m_BuildingID)!;
+
+        // Pressed where the arrow points, just below its tip, for a fifth of a second, as a player's click lasts.
+        var hole = blocker.GetScreenRect();
+        var at = new System.Numerics.Vector2(hole.Center.X, hole.Center.Y);
+        int frame = 0;
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            s.MouseButtons[0] = frame >= 1 && frame <= 6;
+        };
+        try
+        {
+            for (; frame <= 9; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Assert.Same(tower, Base.PlayerBaseMoveManager.Instance!.SelectedBuilding);
+        Wait(clock, () => step.IsDone(), "the tower's selection ending the step", logs, frames: 10);
+    });
+
     public enum HandPress
     {
         // Where the player presses the hand at its start: its fingertip, or the middle of its picture.
