@@ -45,8 +45,21 @@ public sealed class NewsInProcessTests
                 Assert.InRange(-NewsDataDB.GetTimePassedOfNewsByID(row.m_ID).time.TotalDays, 0.0, 8.0);
             Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, NewsDataDB.GetTimeByID(SampleNews.PRIMARY).timer_loc);
 
-            primary.popup_Button!.OnClick.Invoke();
+            // The same event listed among the other entries: its popup counts down with the primary entry (it read "The
+            // event has ended" while the event ran, the list giving it its age).
+            var listed = news.SceneObject.GetComponentsInChildren<NewsListItem>().First(r => r.SceneObject.ActiveInHierarchy && r.m_data?.newsID == SampleNews.RAID_EVENT);
+            listed.popup_Button!.OnClick.Invoke();
             var popup = news.newsEntryPopup!;
+            Wait(clock, () => popup.SceneObject.ActiveSelf, "the listed event's popup", logs);
+            Assert.False(popup.m_IsEventOver);
+            Assert.Equal(LocUtil.Localize(NewsDataDB.TIME_REMAINING_KEY), popup.timer_lable_Text!.Value);
+            Assert.True(popup.timer_Text!.SceneObject.ActiveSelf);
+            Assert.InRange(popup.timer.GetRemainingTime() - primary.timer.GetRemainingTime(), -120f, 120f);
+            Assert.InRange(popup.timer.GetRemainingTime(), TimeSpan.FromDays(1).TotalSeconds, TimeSpan.FromDays(SampleNews.ACTIVE_DAYS).TotalSeconds);
+            popup.close_Button!.OnClick.Invoke();
+            Wait(clock, () => !popup.SceneObject.ActiveSelf, "the listed event's popup closed", logs);
+
+            primary.popup_Button!.OnClick.Invoke();
             Wait(clock, () => popup.SceneObject.ActiveSelf && popup.rewardsList.Count == 4, "the popup with the event's rewards", logs);
             Assert.True(popup.timer_Text!.SceneObject.ActiveSelf);
             Assert.False(primary.newTag_Image!.ActiveSelf);
