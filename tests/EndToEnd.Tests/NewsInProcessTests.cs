@@ -16,6 +16,18 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class NewsInProcessTests
 {
+    /// <summary>Watches every frame for the news screen drawn while nobody opened it.</summary>
+    private sealed class UnopenedNewsWatch : EngineSystem
+    {
+        public int Frames;
+
+        public override void PreDraw()
+        {
+            if (!ScreenManager.Exists() || ScreenManager.Get().GetScreen(ScreenType.News) is not { } news || !news.IsAlive) return;
+            if (news.SceneObject.ActiveInHierarchy && !news.IsOpen() && CanvasGroup.AlphaOf(news.SceneObject) > 0f) Frames++;
+        }
+    }
+
     [Fact]
     public async Task The_HUD_news_button_opens_the_feed_whose_event_entry_leads_to_the_event_hub()
     {
@@ -23,13 +35,18 @@ public sealed class NewsInProcessTests
         await using var server = await StartServer();
         try
         {
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The HUD's badge rule makes the news screen to ask it, without opening it: it was drawn over the
+            // settlement (a new account saw it before the intro) until its loading cycle hid it.
+            var watch = new UnopenedNewsWatch();
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Runtime.AddSystem(watch));
             ClaimLoginCalendars(clock, logs);
             DismissBundlePopup();
             Wait(clock, () => DismissAttackedPopup() || !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked), "the attacked popup dismissed", logs);
             Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked) && BaseHud.Get() is { } h && h.IsOpen(), "the HUD", logs);
             // The HUD's rule marks the menu while the sample entries are unseen.
             Assert.True(Breadcrumb.Exists(BreadcrumbUtility.News));
+            Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.News));
+            Assert.Equal(0, watch.Frames);
 
             BaseHud.Get()!.OnNewsClicked();
             NewsScreen_Tovik? news = null;
