@@ -60,9 +60,16 @@ public sealed class ScreenIconPicturesTests : GameTest
     [InlineData("LoginRewardScreen", "MonthlySidePanel/Icon")]
     [InlineData("LoginRewardScreen", "WeeklySidePanel/Icon")]
     [InlineData("GachaCanvas", "CentrePanel/Portrait")]
+    // The loading screen's tip picture: faded in without its picture, it drew the screen white.
+    [InlineData("LoadingScreen", "Main/Picture")]
     public void An_image_whose_picture_comes_with_the_data_draws_nothing_without_one(string template, string path)
     {
-        var root = template == "LoginRewardScreen" ? Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen() : s_Templates[template]();
+        var root = template switch
+        {
+            "LoginRewardScreen" => Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen(),
+            "LoadingScreen" => Flow.FlowScreenTemplates.BuildLoadingScreen(),
+            _ => s_Templates[template](),
+        };
         var image = Find(root, path).GetComponent<Image>()!;
         Assert.Null(image.Sprite);
         Assert.True(image.HideWithoutSprite, path + " draws a plain square until its picture comes");
