@@ -9,7 +9,7 @@ namespace Content.Data;
 /// <summary>
 /// The sample battle pass season the local server runs ("bp-season-1"): ten tiers of 100 XP, open on every date the
 /// client may run on, a tier price, the premium pass's store item, and free and premium rewards over drop tables of
-/// every drop kind and one perk tier. The local server grants the same rows.
+/// every drop kind and two perk tiers. The local server grants the same rows.
 /// </summary>
 public static class SampleBattlePass
 {
@@ -17,6 +17,7 @@ public static class SampleBattlePass
     public const string REWARD_GROUP = SEASON + "-rewards";
     public const string STORE_ITEM = "Store_BattlePass_Premium";
     public const string PERK = "Perk_QueueCargo001";
+    public const string PREMIUM_PERK = "Perk_GoldBonus001";
     public const int TIERS = 10;
     public const int XP_PER_TIER = 100;
     public const int TIER_COST = 20;
@@ -31,7 +32,8 @@ public static class SampleBattlePass
     public static readonly (int Tier, bool Premium, string Kind, string Name, int Quantity)[] REWARDS =
     [
         (1, false, "Currency", nameof(CurrencyType.Currency_Gold), 100),
-        (1, true, "Currency", nameof(CurrencyType.Currency_Gold), 300),
+        // A perk a new account sees on the perks screen from its first tier: inactive until the premium pass is bought.
+        (1, true, "Perk", PREMIUM_PERK, 1),
         (2, false, "Currency", nameof(CurrencyType.Currency_Gold), 100),
         (2, true, "Cargo", "Silver", 1),
         (3, false, "Card", Cards.SampleCards.FOOTMAN, 2),
