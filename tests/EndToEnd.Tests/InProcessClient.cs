@@ -327,8 +327,9 @@ internal static class InProcessClient
     /// </summary>
     /// <param name="keepSeasonPopups">Leaves the start-of-season popups to the caller.</param>
     /// <param name="beforeInstall">Runs on the fresh runtime just before the installer (development settings of the login).</param>
+    /// <param name="started">What the boot waits for in place of the base (a start that a lesson takes into a battle).</param>
     public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null,
-        bool keepSeasonPopups = false, Action? beforeInstall = null)
+        bool keepSeasonPopups = false, Action? beforeInstall = null, Func<bool>? started = null)
     {
         var clock = new ManualClock(1.0 / 30.0);
         Runtime.Start(clock, new NullBackend());
@@ -344,6 +345,7 @@ internal static class InProcessClient
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
         Wait(clock, () =>
         {
+            if (started != null) return started();
             // Closed in the frame they open, before the settlement's own popups open over them.
             if (!keepSeasonPopups && CloseSeasonPopups()) return false;
             return GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true }

@@ -16,6 +16,18 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class NewsInProcessTests
 {
+    /// <summary>Watches every frame for the news screen drawn while nobody opened it.</summary>
+    private sealed class UnopenedNewsWatch : EngineSystem
+    {
+        public int Frames;
+
+        public override void PreDraw()
+        {
+            if (!ScreenManager.Exists() || ScreenManager.Get().GetScreen(ScreenType.News) is not { } news || !news.IsAlive) return;
+            if (news.SceneObject.ActiveInHierarchy && !news.IsOpen() && CanvasGroup.AlphaOf(news.SceneObject) > 0f) Frames++;
+        }
+    }
+
     [Fact]
     public async Task The_HUD_news_button_opens_the_feed_whose_event_entry_leads_to_the_event_hub()
     {
@@ -23,13 +35,18 @@ public sealed class NewsInProcessTests
         await using var server = await StartServer();
         try
         {
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The HUD's badge rule makes the news screen to ask it, without opening it: it was drawn over the
+            // settlement (a new account saw it before the intro) until its loading cycle hid it.
+            var watch = new UnopenedNewsWatch();
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Runtime.AddSystem(watch));
             ClaimLoginCalendars(clock, logs);
             DismissBundlePopup();
             Wait(clock, () => DismissAttackedPopup() || !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked), "the attacked popup dismissed", logs);
             Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked) && BaseHud.Get() is { } h && h.IsOpen(), "the HUD", logs);
             // The HUD's rule marks the menu while the sample entries are unseen.
             Assert.True(Breadcrumb.Exists(BreadcrumbUtility.News));
+            Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.News));
+            Assert.Equal(0, watch.Frames);
 
             BaseHud.Get()!.OnNewsClicked();
             NewsScreen_Tovik? news = null;
@@ -45,8 +62,21 @@ public sealed class NewsInProcessTests
                 Assert.InRange(-NewsDataDB.GetTimePassedOfNewsByID(row.m_ID).time.TotalDays, 0.0, 8.0);
             Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, NewsDataDB.GetTimeByID(SampleNews.PRIMARY).timer_loc);
 
-            primary.popup_Button!.OnClick.Invoke();
+            // The same event listed among the other entries: its popup counts down with the primary entry (it read "The
+            // event has ended" while the event ran, the list giving it its age).
+            var listed = news.SceneObject.GetComponentsInChildren<NewsListItem>().First(r => r.SceneObject.ActiveInHierarchy && r.m_data?.newsID == SampleNews.RAID_EVENT);
+            listed.popup_Button!.OnClick.Invoke();
             var popup = news.newsEntryPopup!;
+            Wait(clock, () => popup.SceneObject.ActiveSelf, "the listed event's popup", logs);
+            Assert.False(popup.m_IsEventOver);
+            Assert.Equal(LocUtil.Localize(NewsDataDB.TIME_REMAINING_KEY), popup.timer_lable_Text!.Value);
+            Assert.True(popup.timer_Text!.SceneObject.ActiveSelf);
+            Assert.InRange(popup.timer.GetRemainingTime() - primary.timer.GetRemainingTime(), -120f, 120f);
+            Assert.InRange(popup.timer.GetRemainingTime(), TimeSpan.FromDays(1).TotalSeconds, TimeSpan.FromDays(SampleNews.ACTIVE_DAYS).TotalSeconds);
+            popup.close_Button!.OnClick.Invoke();
+            Wait(clock, () => !popup.SceneObject.ActiveSelf, "the listed event's popup closed", logs);
+
+            primary.popup_Button!.OnClick.Invoke();
             Wait(clock, () => popup.SceneObject.ActiveSelf && popup.rewardsList.Count == 4, "the popup with the event's rewards", logs);
             Assert.True(popup.timer_Text!.SceneObject.ActiveSelf);
             Assert.False(primary.newTag_Image!.ActiveSelf);

@@ -32,6 +32,41 @@ public sealed class PerksAndTierUpInProcessTests
     private static PerksListItem? QueueCard(PerksScreen screen) =>
         screen.m_PerkItemTol.FirstOrDefault(c => c!.SceneObject.ActiveSelf && c.GetData()?.ID == Content.Data.SampleBattlePass.PERK);
 
+    private static PerksListItem? PremiumCard(PerksScreen screen) =>
+        screen.m_PerkItemSmol.FirstOrDefault(c => c!.SceneObject.ActiveSelf && c.GetData()?.ID == Content.Data.SampleBattlePass.PREMIUM_PERK);
+
+    /// <summary>
+    /// A new account's perks page was its title alone: the season's only perk stood at tier 5, and the page lists the
+    /// perks of the tiers the player has reached. The premium track's first tier gives one, shown inactive at level 0.
+    /// </summary>
+    [Fact]
+    public async Task A_new_accounts_perks_page_shows_the_perk_of_its_first_tier_inactive()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-perks-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            var manager = BattlePassManager.Get();
+            Wait(clock, () => manager.GetUserBattlePass() is { tiers.Count: > 0 }, "the player's pass", logs);
+            Assert.Single(manager.GetUserBattlePass()!.tiers!);
+
+            var screen = OpenPerks(clock, logs);
+            var card = PremiumCard(screen);
+            Assert.NotNull(card);
+            Assert.Equal((0, "0/5"), (card.GetPerkLevel(), card.m_Level!.Value));
+            Assert.Equal(card.m_ColorBackgroundBlue, card.m_Background!.Color);
+            Assert.Equal(LocUtil.Localize("TEXT_BTN_Inactive"), card.m_ActiveText!.Value);
+            Assert.Single(screen.m_PerkItemTol.Concat(screen.m_PerkItemSmol), c => c!.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
     [Fact]
     public async Task The_battle_passes_perks_button_shows_the_seasons_perk_inactive_until_its_tier_is_claimed_and_closing_brings_the_pass_back()
     {
@@ -75,7 +110,9 @@ public sealed class PerksAndTierUpInProcessTests
             Assert.Same(card, QueueCard(screen));
             Assert.Equal((1, "1/1"), (card.GetPerkLevel(), card.m_Level.Value));
             Assert.Equal(card.m_ColorBackgroundGold, card.m_Background.Color);
-            Assert.Single(screen.m_PerkItemTol.Concat(screen.m_PerkItemSmol), c => c!.SceneObject.ActiveSelf);
+            // Beside it the premium track's first-tier perk, still inactive.
+            Assert.Equal(2, screen.m_PerkItemTol.Concat(screen.m_PerkItemSmol).Count(c => c!.SceneObject.ActiveSelf));
+            Assert.Equal(0, PremiumCard(screen)!.GetPerkLevel());
             Assert.DoesNotContain(logs.Entries, e => e.Message == PerksScreen.NO_FREE_CARD_LOG);
         }
         finally

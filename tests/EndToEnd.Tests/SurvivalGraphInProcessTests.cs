@@ -30,8 +30,10 @@ public sealed class SurvivalGraphInProcessTests
         await using var server = await StartServer();
         try
         {
-            // The battle-mode screen offers the event from headquarters level 3, which a new account may start at.
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Debug.DevStartScreen.GREATHALL_LEVEL = 3);
+            // A new account, at headquarters level 1: the battle-mode screen offers it the event (its tile read
+            // "Locked" below level 3).
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Assert.Equal(1, Core.BrinUtil.GetPlayerHQLevel());
             int mark = logs.Entries.Count;
             DismissBundlePopup();
             CloseSeasonPopups();

@@ -287,6 +287,56 @@ public sealed class TutorialInProcessTests
     });
 
 
+    /// <summary>
+    /// A new account chooses a hero other than the first and the client is killed before the guided battle (no quit
+    /// path: the device's preferences are lost, the server keeps what reached it). The line after the choice showed the
+    /// portrait from before it beside the chieftain; the next start played the intro and the choice again. The line
+    /// shows the chosen hero, and the next start goes on to the guided battle with the chosen hero kept.
+    /// </summary>
+    [Fact]
+    public Task A_client_killed_after_the_hero_choice_goes_on_to_the_guided_battle_and_the_chosen_hero_shows_from_the_next_line() => AgainstLocalServer(false, (root, server) =>
+    {
+        var credentials = new Player.InMemoryCredentialStore();
+        // The device's preferences as a kill leaves them: those saved on the way (the initial assets downloaded).
+        var prefs = new MemoryPrefsStore();
+        var (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
+        ReadThrough(clock, logs, Content.Data.SampleTutorialTables.INTRO_CONVERSATION);
+        TutorialHeroSelectScreen? select = null;
+        Wait(clock, () => (select = UI.ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(UI.ScreenType.TutorialHeroSelection)) is { IsInitialized: true } s
+            && s.IsOpen() && s.m_SelectButton!.SceneObject.ActiveInHierarchy, "the hero select", logs);
+        var cards = select!.m_ToggleButtonList!.m_ButtonList!;
+        Click(cards[1]!.GetButton()!);
+        Frames(5);
+        Assert.Equal(1, select.m_SelectedIndex);
+        string chosen = select.m_AvatarIDs[1];
+        Click(select.m_SelectButton!);
+        Wait(clock, () => server.GameServer.Applied("user.set_avatarid") == 1, "the avatar", logs);
+
+        // The chieftain's line after the choice: the chosen hero listens on the right.
+        Wait(clock, () => Conversation() == Content.Data.SampleTutorialTables.HERO_CONVERSATION, "the hero conversation", logs);
+        var hud = TutorialHUD.Get()!;
+        string portrait = Profile.AvatarDB.GetAvatarDataByID(chosen)!.DialogueImageName;
+        Assert.Equal(ConvoStep.TextLocation.Left, hud.CurrentDialogue!.m_TextLocation);
+        Wait(clock, () => (hud.m_UsingImage1Right ? hud.m_RightUnitImage1 : hud.m_RightUnitImage2)?.Sprite?.Name == portrait, "the chosen hero's portrait on the first line", logs, frames: 120);
+
+        // The intro's key reached the server with the choice; the client dies without its quit path.
+        Wait(clock, () => server.GameServer.Received.Any(r => r.Cmd == "key.add" && r.Body.Contains(nameof(TutorialKey.GameIntro), StringComparison.Ordinal)), "the intro's key sent", logs);
+        Assert.True(server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["keys"]!.AsObject().ContainsKey(nameof(TutorialKey.GameIntro)));
+        Runtime.Reset();
+        (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs, started: () => TutorialChunkPlayer.Get()?.GetCurrentChunk() is { m_Started: true });
+        Assert.Contains("[Tutorial] Start chunk FirstBattle", logs.Messages);
+        Assert.DoesNotContain("[Tutorial] Start chunk GameIntro", logs.Messages);
+        Assert.Equal(GameMode.Battle, GameFlowManager.GetMode());
+        Assert.Equal(chosen, Player.PlayerWallet.GetPlayerAvatar());
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.TutorialHeroSelection));
+        Assert.Single(server.GameServer.Received, r => r.Cmd == "user.set_avatarid");
+
+        // The guided battle has no clock: its panel stood as an empty box at the top left.
+        Wait(clock, () => Battle.Session.BattleHud.Instance is { IsInitialized: true } h && h.IsOpen() && Battle.Session.BattleTimer.Get() != null, "the battle HUD", logs);
+        Assert.True(Battle.Session.BattleTimer.Get()!.ClockOff);
+        Assert.False(Battle.Session.BattleHud.Instance!.Transform.Find(Battle.Session.BattleHudTemplates.CLOCK)!.SceneObject.ActiveSelf, "the switched-off clock's panel shows");
+    });
+
     /// <summary>The keys of the lessons before the layout editor's, as an account that played them holds.</summary>
     private static readonly string[] KEYS_BEFORE_THE_EDITOR =
         [nameof(TutorialKey.GameIntro), nameof(TutorialKey.FirstBattle), nameof(TutorialKey.Lumberyard), Content.CutsceneContent.FIRST_RETURN_KEY];
@@ -356,6 +406,67 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => move.IsDone(), "the tower at its spot", logs, frames: 60);
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
+    });
+
+    /// <summary>
+    /// The editor lesson asks for the tower while the camera still glides to it: its arrow showed at once and followed
+    /// the tower as it slid under the camera, and a press where it pointed found the ground beside the tower by its
+    /// release. The arrow now shows once the camera rests, and the first press where it points selects the tower.
+    /// </summary>
+    [Fact]
+    public Task The_editor_lessons_arrow_shows_once_the_camera_rests_and_the_first_press_where_it_points_takes_the_tower() => AgainstLocalServer(false, (root, server) =>
+    {
+        server.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in KEYS_BEFORE_THE_EDITOR) held[key] = 1;
+        });
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true }, "the turret skit", logs);
+        var skit = CurrentStep();
+        Wait(clock, () => CurrentStep() != skit, "the skit's end", logs);
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
+        Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null, m_ButtonType: TutorialButton.EditSettlement } && !GameFlowManager.IsChangingModes(),
+            "the lesson's editor button", logs);
+        // The camera looks elsewhere, so that it glides to the tower the lesson asks for.
+        var rig = TopDownCameraManager.Get()!;
+        TopDownCameraManager.SnapCamera(rig.Transform.Position + new System.Numerics.Vector3(14f, 0f, 10f), false);
+        Frames(2);
+        ((ButtonStep)CurrentStep()!).m_Button!.OnClick.Invoke();
+
+        var blocker = TutorialInputBlocker.Get()!;
+        bool glided = false;
+        Wait(clock, () =>
+        {
+            bool moving = TopDownCameraManager.IsAnimating() || TopDownCameraManager.ZoomAdjust > Core.Util.EPSILON;
+            bool pointing = CurrentStep() is SelectBuildingStep { m_Started: true } && blocker.m_Arrow!.SceneObject.ActiveInHierarchy;
+            glided |= moving && CurrentStep() is SelectBuildingStep { m_Started: true };
+            Assert.False(pointing && moving, "the arrow points at the tower while the camera still glides");
+            return pointing;
+        }, "the arrow at the tower", logs, frames: 600);
+        Assert.True(glided, "the camera did not glide to the tower: the case is not met");
+        var step = (SelectBuildingStep)CurrentStep()!;
+        var tower = Base.PlayerBaseData.GetBuilding(step.m_BuildingID)!;
+
+        // Pressed where the arrow points, just below its tip, for a fifth of a second, as a player's click lasts.
+        var hole = blocker.GetScreenRect();
+        var at = new System.Numerics.Vector2(hole.Center.X, hole.Center.Y);
+        int frame = 0;
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            s.MouseButtons[0] = frame >= 1 && frame <= 6;
+        };
+        try
+        {
+            for (; frame <= 9; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Assert.Same(tower, Base.PlayerBaseMoveManager.Instance!.SelectedBuilding);
+        Wait(clock, () => step.IsDone(), "the tower's selection ending the step", logs, frames: 10);
     });
 
     public enum HandPress

@@ -83,6 +83,7 @@ public sealed class BattlePassRulesTests : GameServerTest
     public static TheoryData<int, bool, string> Collects => new()
     {
         { 1, false, "cur:1=100" },
+        { 1, true, "perk:Perk_GoldBonus001" },
         { 2, true, "cargo:Silver" },
         { 3, false, "card:Unit_Footman=2" },
         { 3, true, "card:Hero_Bjorn=1" },

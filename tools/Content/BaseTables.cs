@@ -190,9 +190,12 @@ public static class BaseTables
                 };
     }
 
-    /// <summary>The HUD elements the sample unlocks, by the headquarters level from which each acts.</summary>
+    /// <summary>
+    /// The HUD elements the sample unlocks, by the headquarters level from which each acts. The battle modes' event
+    /// (the sample survival run) acts from the first level, so that a new account reaches its graph.
+    /// </summary>
     public static readonly (string Element, int ActiveLevel)[] HUD_UNLOCKS =
-        [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2), (global::Map.UI.BattleModeScreen.EVENT_UNLOCK_ID, 3),
+        [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2), (global::Map.UI.BattleModeScreen.EVENT_UNLOCK_ID, 1),
             (global::Social.ChatWidgetScreen.HUD_ELEMENT, 2)];
 
     /// <summary>The HUD's warbands button: shown from the start, usable once the first battle is won.</summary>

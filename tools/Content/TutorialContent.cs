@@ -17,6 +17,9 @@ namespace Content;
 public static class TutorialContent
 {
     public const string GAME_INTRO = "Chunk_GameIntro";
+
+    /// <summary>The intro's hero select among its steps, after which the intro's key is granted.</summary>
+    public const int GAME_INTRO_HERO_SELECT_STEP = 4;
     public const string FIRST_BATTLE = "Chunk_FirstBattle";
     public const string LUMBERYARD = "Chunk_Lumberyard";
     public const string EDIT_SETTLEMENT = "Chunk_EditSettlement";
@@ -57,6 +60,11 @@ public static class TutorialContent
         m_Key = TutorialKey.GameIntro,
         m_Mode = GameMode.Base,
         m_ForceGameState = true,
+        // Progress inside a chunk is not kept: the key goes as soon as the hero is chosen, sent at once, so that a
+        // client stopped after the choice (a kill, a crash) goes on to the guided battle rather than play the intro
+        // and the choice again.
+        m_GiveKeyAfterStep = GAME_INTRO_HERO_SELECT_STEP,
+        m_UseImmediateServerCall = true,
         m_Steps =
         [
             new BlankStep

@@ -39,6 +39,12 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
     public const float PICK_DISTANCE = 1000f;
     public const int BUILD_GRID_LEVELS = 3;
 
+    /// <summary>
+    /// How far, in millimetres of the screen, the pointer leaves the point where its press began before a dragged
+    /// building follows it: the tap's own distance.
+    /// </summary>
+    public const float FOLLOW_MILLIMETRES = 2f;
+
     private static PlayerBaseMoveManager? s_Instance;
 
     public static event Action<PlayerBuilding>? OnBuildingSelected;
@@ -57,6 +63,10 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
     [NotSerialized] public bool m_BuildGridLandShowing;
     [NotSerialized] public bool m_BuildGridWaterShowing;
     [NotSerialized] public PlaceBuildingStep? m_TutorialBuildingPlacement;
+
+    // Where the press that armed the drag began, until the pointer has left it: a press held still is a press, not a
+    // drag, so the building waits. None for a drag the editor's list begins, which follows at once.
+    private Vector2? m_DragPressStart;
 
     // The working values of the current frame.
     private Vector3 m_DragPosition;
@@ -196,22 +206,34 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
         var selected = SelectedBuilding;
         var construction = PlayerBaseConstructionManager.Instance;
         bool pending = construction is { ConstructionPending: true };
-        if (Input.GetMouseButtonDown(0) && selected != null && (pending || selected.CanMove()) && BrinUtil.GetMainCamera() is { } camera)
+        // A press on a control over the building (its own menu) is the control's: the recogniser never tracks it, so it
+        // would leave a drag armed for the next gesture, wherever that began.
+        if (Input.GetMouseButtonDown(0) && selected != null && (pending || selected.CanMove()) && BrinUtil.GetMainCamera() is { } camera
+            && !global::UI.InterceptInputBehaviour.IgnoreInput(Input.MousePosition))
         {
             var ray = camera.ScreenPointToRay(Input.MousePosition);
-            if (RayBuildingCollision(selected, ray) > -Util.EPSILON) SetDragState(DragState.Pending);
+            if (RayBuildingCollision(selected, ray) > -Util.EPSILON)
+            {
+                SetDragState(DragState.Pending);
+                m_DragPressStart = Input.MousePosition;
+            }
         }
         if (Input.GetMouseButtonUp(0) && m_DragState == DragState.Dragging && selected != null)
         {
             AudioManager.Instance?.PlaySound(ValidateMove(selected.GetPosition(), selected) ? PLACEMENT_SFX : DISABLED_SFX);
             SetDragState(DragState.None);
         }
+        // A press that ends without becoming a gesture was a tap; armed longer, the next gesture anywhere (a camera
+        // drag) would drag the building there.
+        else if (!Input.GetMouseButton(0) && m_DragState == DragState.Pending && m_DragPressStart != null) SetDragState(DragState.None);
         if (!Input.GetMouseButton(0)) return;
         m_DragPosition = Vector3.Zero;
         m_Dimensions = Vector2.Zero;
         m_GridPosition = Vector3.Zero;
         if (selected == null) return;
-        if (m_DragState == DragState.Dragging && selected.GetUnit() is { } unit)
+        if (m_DragState == DragState.Dragging && m_DragPressStart is { } start && Vector2.Distance(Input.MousePosition, start) / Util.GetDPMM() > FOLLOW_MILLIMETRES)
+            m_DragPressStart = null;
+        if (m_DragState == DragState.Dragging && m_DragPressStart == null && selected.GetUnit() is { } unit)
         {
             m_DragPosition = BrinUtil.ScreenToGround(new Vector3(Input.MousePosition, 0f)) + m_DragOffset;
             m_Dimensions = unit.GetDimensions();
@@ -239,6 +261,7 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
         switch (state)
         {
             case DragState.None:
+                m_DragPressStart = null;
                 TopDownCameraManager.SetLocked(false);
                 if (selected != null)
                 {

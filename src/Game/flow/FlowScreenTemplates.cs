@@ -52,6 +52,8 @@ public static class FlowScreenTemplates
         var pictureImage = picture.AddComponent<Image>();
         pictureImage.Color = new Color(1f, 1f, 1f, 0f);
         pictureImage.RaycastTarget = false;
+        // A picture the loader faded in without finding it drew a white screen, the white words on it unseen.
+        pictureImage.HideWithoutSprite = true;
         screen.m_PictureImage = pictureImage;
 
         var logos = SceneObject.CreateChild("Logos", main.Transform, rect: true);

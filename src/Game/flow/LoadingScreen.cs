@@ -92,6 +92,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     private float m_LoadDuration;
     private float m_Percent;
     private ulong m_Downloaded;
+    // The total the counter belongs to: a new set of downloads (the bytes reset at a mode change) starts it over.
+    private ulong m_DownloadTotal;
     private int m_Index;
     private bool m_Done = true;
     private bool m_SocialLinkingInProgress;
@@ -151,6 +153,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         screen.m_LoadDuration = 0f;
         screen.m_Percent = 0f;
         screen.m_Downloaded = 0;
+        screen.m_DownloadTotal = 0;
         screen.Refresh(0f);
     }
 
@@ -366,7 +369,10 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         string labelKey;
         if (m_TimeSinceDownloadFinished < SHOW_BYTES_TEXT_DURATION)
         {
-            m_Downloaded = Math.Max(m_Downloaded, downloaded);
+            // The counter never runs backwards within one total, nor past it: kept across a total that shrank, it read
+            // "7.60MB / 0.07MB".
+            if (total != m_DownloadTotal) (m_DownloadTotal, m_Downloaded) = (total, 0);
+            m_Downloaded = Math.Min(Math.Max(m_Downloaded, downloaded), total);
             string bytes = UIUtil.BytesToMB(m_Downloaded) + "MB / " + UIUtil.BytesToMB(total) + "MB";
             if (m_LoadingPercent != null) m_LoadingPercent.Value = bytes;
             if (m_DownloadingMessage != null)

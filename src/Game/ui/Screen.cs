@@ -55,6 +55,10 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
     protected bool m_ActiveStateChangeAllowed;
     protected bool m_Quitting;
     private CanvasGroup? m_ClosingGroup;
+    // Until it is asked to open or its post-load start hides it, a screen made but not asked to open shows nothing and
+    // takes no press: made only to answer a question (the news screen, for the HUD's badge), it stood over the
+    // settlement with its raw content for the frames its loading cycle took.
+    private CanvasGroup? m_UnreadyGroup;
 
     public ScreenType Type { get => m_Type; set => m_Type = value; }
     /// <summary>The depth; set on templates before the screen is created, live screens change it with <see cref="SetDepth"/>.</summary>
@@ -110,6 +114,8 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         {
             m_Open = true;
             m_OnClosed = onClosed;
+            // Asked to open, it shows and takes presses as it stands until its post-load start opens it.
+            if (m_UnreadyGroup != null) m_UnreadyGroup.Enabled = false;
             return;
         }
         if (m_Open) return;
@@ -213,6 +219,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     protected sealed override void PostLoadStart()
     {
+        if (m_UnreadyGroup != null) m_UnreadyGroup.Enabled = false;
         OnPostLoadStart();
         m_Init = true;
         ScreenManager.Get().FindCamera(this);
@@ -250,6 +257,13 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         m_CloseController.Initialize(SceneObject);
         m_CloseController.RegisterActionOnEnd(OnTransitionClose);
         OnAwake();
+        // Added last, so that the animations and the screen's own code, which look for the group of the screen's
+        // object, have found or made theirs first.
+        if (!m_Open)
+        {
+            m_UnreadyGroup = SceneObject.AddComponent<CanvasGroup>();
+            (m_UnreadyGroup.Alpha, m_UnreadyGroup.BlocksRaycasts) = (0f, false);
+        }
     }
 
     protected override void OnEnable() => m_ActiveStateChangeAllowed = false;

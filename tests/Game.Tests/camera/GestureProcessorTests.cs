@@ -185,6 +185,8 @@ public sealed class GestureProcessorTests : GameTest
         templates.Add(ScreenType.BaseHUD, Base.UI.BaseScreenTemplates.BuildHud());
         ScreenManager.Templates = templates;
         var hud = ScreenManager.Get().InstantiateScreen(ScreenType.BaseHUD)!;
+        // Asked to open, as the settlement opens it: a screen made and not asked takes no press.
+        ScreenManager.Get().OpenScreen(ScreenType.BaseHUD);
         Runtime.Step();
         var canvas = hud.GetComponent<Canvas>();
         var at = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);

@@ -98,6 +98,56 @@ public sealed class NewsPopupTests : NewsFixture
         }
     }
 
+    public enum Listed { Running, NotYetStarted, Ended, NoTimes }
+
+    /// <summary>
+    /// An event listed among the secondary entries, opened from its row: the list gives it its age since it was posted
+    /// (and no timer label), which the popup took for the time left and so said that a running event had ended. Its
+    /// countdown comes from its own sheet times, and when the time runs out it is read again from them.
+    /// </summary>
+    [Theory]
+    [InlineData(Listed.Running, NewsDataDB.TIME_REMAINING_KEY, 30.0, false)]
+    [InlineData(Listed.NotYetStarted, NewsDataDB.EVENT_STARTS_KEY, 2.0, false)]
+    [InlineData(Listed.Ended, NewsDataDB.EVENT_ENDED_KEY, 1.0, true)]
+    [InlineData(Listed.NoTimes, null, 0.0, false)]
+    public void An_event_of_the_secondary_list_counts_down_by_its_own_times_not_its_age(Listed times, string? label, double hours, bool over)
+    {
+        const string LISTED = "news_listed_event";
+        var row = times switch
+        {
+            Listed.Running => Row(LISTED, NewsCategories.Event, SlotType.Secondary, TimeSpan.FromHours(-5), TimeSpan.FromHours(-5), TimeSpan.FromHours(30)),
+            Listed.NotYetStarted => Row(LISTED, NewsCategories.Event, SlotType.Secondary, TimeSpan.FromHours(-5), TimeSpan.FromHours(2), TimeSpan.FromHours(30)),
+            Listed.Ended => Row(LISTED, NewsCategories.Event, SlotType.Secondary, TimeSpan.FromHours(-5), TimeSpan.FromHours(-5), TimeSpan.FromHours(-1)),
+            _ => Row(LISTED, NewsCategories.Event, SlotType.Secondary, TimeSpan.FromHours(-5)),
+        };
+        if (times == Listed.NoTimes) (row.m_StartTime, row.m_EndTime) = ("", "");
+        m_Sheets.Rows(NewsData.JSON_NAME, row);
+        var screen = OpenNews();
+        int index = ListedIDs(screen).IndexOf(LISTED);
+        var data = screen.scrollBox!.GetData<NewsListItemData>(index)!;
+        // What the list gives the row: its age, five hours, and no label.
+        Assert.Equal(-5.0, data.timeData.time.TotalHours, 3);
+        screen.OnNewsEntryButtonPressed(data);
+        Runtime.Step();
+        var popup = screen.newsEntryPopup!;
+
+        Assert.Equal(label != null, Shown(popup.timer_GO));
+        if (label == null) return;
+        Assert.Equal(over, popup.m_IsEventOver);
+        Assert.Equal(LocUtil.Localize(over ? NewsDataDB.EVENT_ENDED_KEY : label), popup.timer_lable_Text!.Value);
+        Assert.Equal(!over, Shown(popup.timer_Text!.SceneObject));
+        Assert.InRange(popup.timer.GetRemainingTime(), hours * 3600 - 10, hours * 3600);
+        if (times != Listed.NotYetStarted) return;
+
+        // Its start comes: read again from its own times, it runs to its end.
+        m_Utc.Advance(TimeSpan.FromHours(2.01));
+        popup.timer.InitTimer(0f);
+        Runtime.Step(3);
+        Assert.False(popup.m_IsEventOver);
+        Assert.Equal(LocUtil.Localize(NewsDataDB.TIME_REMAINING_KEY), popup.timer_lable_Text.Value);
+        Assert.InRange(popup.timer.GetRemainingTime(), 28 * 3600 - 60, 28 * 3600);
+    }
+
     [Fact]
     public void Setting_the_popup_up_again_without_closing_it_shows_only_the_new_entry_rewards()
     {

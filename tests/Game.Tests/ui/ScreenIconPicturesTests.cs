@@ -20,6 +20,7 @@ public sealed class ScreenIconPicturesTests : GameTest
         ["BattleRewards"] = Economy.UI.BattleRewardsTemplates.BuildScreen,
         ["CopyBaseScreen"] = Base.LayoutCopyTemplates.BuildCopyBaseScreen,
         ["ReplayHUD"] = Battle.Session.ReplayHudTemplates.BuildReplayHud,
+        ["News"] = Profile.NewsScreenTemplates.BuildNewsScreen,
     };
 
     // The template, the end of the element's path in it, and the picture it names.
@@ -43,6 +44,7 @@ public sealed class ScreenIconPicturesTests : GameTest
     [InlineData("CopyBaseScreen", "CopyBaseEntry/ErrorIcon", Base.LayoutCopyTemplates.ERROR_SPRITE)]
     [InlineData("ReplayHUD", "PlayAndStopButton/PlayIcon", Battle.Session.ReplayHudTemplates.PLAY_SPRITE)]
     [InlineData("ReplayHUD", "PlayAndStopButton/StopIcon", Battle.Session.ReplayHudTemplates.STOP_SPRITE)]
+    [InlineData("News", "Timer/Icon", Profile.NewsScreenTemplates.TIMER_ICON_SPRITE)]
     public void An_icon_that_stood_as_a_flat_square_names_its_picture_and_the_table_draws_it(string template, string path, string sprite)
     {
         var element = Find(s_Templates[template](), path);
@@ -58,9 +60,16 @@ public sealed class ScreenIconPicturesTests : GameTest
     [InlineData("LoginRewardScreen", "MonthlySidePanel/Icon")]
     [InlineData("LoginRewardScreen", "WeeklySidePanel/Icon")]
     [InlineData("GachaCanvas", "CentrePanel/Portrait")]
+    // The loading screen's tip picture: faded in without its picture, it drew the screen white.
+    [InlineData("LoadingScreen", "Main/Picture")]
     public void An_image_whose_picture_comes_with_the_data_draws_nothing_without_one(string template, string path)
     {
-        var root = template == "LoginRewardScreen" ? Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen() : s_Templates[template]();
+        var root = template switch
+        {
+            "LoginRewardScreen" => Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen(),
+            "LoadingScreen" => Flow.FlowScreenTemplates.BuildLoadingScreen(),
+            _ => s_Templates[template](),
+        };
         var image = Find(root, path).GetComponent<Image>()!;
         Assert.Null(image.Sprite);
         Assert.True(image.HideWithoutSprite, path + " draws a plain square until its picture comes");

@@ -362,6 +362,37 @@ public partial class ScreenManagerTests : GameTest, IDisposable
         Assert.True(InterceptInputBehaviour.IgnoreInput(at));
     }
 
+    // A screen made only to answer a question (the news screen, for the HUD's badge) stood over the settlement with its
+    // raw content until its loading cycle hid it. One asked to open before then shows and takes presses at once, as it
+    // did: a battle's how-to banner is opened and pressed before its post-load start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_made_and_not_asked_to_open_shows_nothing_and_takes_no_press_until_its_post_load_start(bool openAtOnce)
+    {
+        var screen = Add(ScreenType.BuildingInfo);
+        var button = screen.SceneObject.Transform.FindDeep("Button")!.SceneObject;
+        var at = Core.Util.ScreenRectForRectTransform(button.RectTransform!, screen.GetCanvas()).Center;
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.False(screen.IsInitialized);
+        Assert.Equal(0f, CanvasGroup.AlphaOf(button));
+        Assert.False(InterceptInputBehaviour.IgnoreInput(at));
+        if (openAtOnce)
+        {
+            screen.Open();
+            Assert.False(screen.IsInitialized);
+            Assert.Equal(1f, CanvasGroup.AlphaOf(button));
+            Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+        }
+
+        Runtime.StepUntil(() => screen.IsInitialized, 10);
+        Assert.Equal(openAtOnce, screen.SceneObject.ActiveSelf);
+        if (!openAtOnce) screen.Open();
+        Runtime.Step();
+        Assert.Equal(1f, CanvasGroup.AlphaOf(button));
+        Assert.True(InterceptInputBehaviour.IgnoreInput(at));
+    }
+
     // A queued stack screen whose template is loaded by its opening joins the stack only at its post-load start; the
     // next queued screen must not open under it meanwhile (a battle's rewards popup and its result screen did).
     [Fact]

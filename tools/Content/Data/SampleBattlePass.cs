@@ -10,7 +10,7 @@ namespace Content.Data;
 /// The sample battle pass seasons the local server runs: one a league season ("bp-season-1", "bp-season-2", ...), on the
 /// league's calendar of 28-day seasons from 2024-01-01, each ending where its season's fighting ends and the day of
 /// downtime before the next season begins, where the next pass starts; ten tiers of 100 XP, a tier price, the premium pass's store item, and free and premium rewards over
-/// drop tables of every drop kind and one perk tier, the same for every season. The local server grants the same rows.
+/// drop tables of every drop kind and two perk tiers, the same for every season. The local server grants the same rows.
 /// </summary>
 public static class SampleBattlePass
 {
@@ -26,6 +26,7 @@ public static class SampleBattlePass
     public const int SEASONS = 300;
     public const string STORE_ITEM = "Store_BattlePass_Premium";
     public const string PERK = "Perk_QueueCargo001";
+    public const string PREMIUM_PERK = "Perk_GoldBonus001";
     public const int TIERS = 10;
     public const int XP_PER_TIER = 100;
     public const int TIER_COST = 20;
@@ -40,7 +41,8 @@ public static class SampleBattlePass
     public static readonly (int Tier, bool Premium, string Kind, string Name, int Quantity)[] REWARDS =
     [
         (1, false, "Currency", nameof(CurrencyType.Currency_Gold), 100),
-        (1, true, "Currency", nameof(CurrencyType.Currency_Gold), 300),
+        // A perk a new account sees on the perks screen from its first tier: inactive until the premium pass is bought.
+        (1, true, "Perk", PREMIUM_PERK, 1),
         (2, false, "Currency", nameof(CurrencyType.Currency_Gold), 100),
         (2, true, "Cargo", "Silver", 1),
         (3, false, "Card", Cards.SampleCards.FOOTMAN, 2),

@@ -15,6 +15,7 @@ public static class SampleNews
 {
     public const string PRIMARY = "news_raven_raids";
     public const string PRIMARY_ITEMS = "news_items_raven_raids";
+    public const string RAID_EVENT = "news_raid_event";
     public const string FUTURE = "news_winter_feast";
     public const string DRAFT = "news_draft";
     public const string DRAFT_ITEMS = "news_items_draft";
@@ -24,6 +25,9 @@ public static class SampleNews
 
     /// <summary>The days the sample event runs with its post phase, as the local server schedules it.</summary>
     public const int EVENT_DAYS = 9;
+
+    /// <summary>The days of the sample event's battles, before its post phase: what the news screen and the event screen count down.</summary>
+    public const int ACTIVE_DAYS = 7;
 
     // The world's day moved by a number of days, at a time of day.
     private static string Day(int days, int hour = 0) =>
@@ -35,7 +39,9 @@ public static class SampleNews
         yield return Row(PRIMARY, NewsCategories.Event, SlotType.Primary, "Text_News_Raid", Day(0), Day(0), Day(EVENT_DAYS), "Event_Local_1_Main", PRIMARY_ITEMS);
         yield return Row("news_welcome", NewsCategories.Announcement, SlotType.Secondary, "Text_News_Welcome", Day(-6, 9), image: Thumbnail("Welcome"));
         yield return Row("news_update", NewsCategories.GameUpdate, SlotType.Secondary, "Text_News_Update", Day(-5, 14), image: Thumbnail("Update"));
-        yield return Row("news_raid_event", NewsCategories.Event, SlotType.Secondary, "Text_News_Raid", Day(0), image: "Event_Local_1_Main");
+        // The event listed again among the others: its popup counts down to the end its own times give, the end of the
+        // event's battles, as the primary entry and the event screen do.
+        yield return Row(RAID_EVENT, NewsCategories.Event, SlotType.Secondary, "Text_News_Raid", Day(0), Day(0), Day(ACTIVE_DAYS), "Event_Local_1_Main");
         yield return Row("news_raids", NewsCategories.PVP, SlotType.Secondary, "Text_News_Raids", Day(-3, 10), image: Thumbnail("Raids"));
         yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", Day(-2, 7), image: Thumbnail("Maintenance"));
         yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", Day(-1, 16), image: Thumbnail("Community"));

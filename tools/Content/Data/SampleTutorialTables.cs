@@ -69,9 +69,14 @@ public static class SampleTutorialTables
         foreach (var line in SampleAchievables.TipLines()) yield return line;
     }
 
-    /// <summary>A conversation over the settlement: the chieftain's portrait on the left, the player's (or another) on the right.</summary>
+    /// <summary>
+    /// A conversation over the settlement: the chieftain's portrait on the left, the player's (or another) on the right.
+    /// Its first line names both sides' portraits, since a side a line leaves empty keeps what the last conversation
+    /// showed there: the line after the hero choice showed the portrait from before it.
+    /// </summary>
     public static IEnumerable<DialogueData> Story(string core, params (string Portrait, string Key, ConvoStep.TextLocation Side)[] lines)
     {
+        string? PortraitOf(ConvoStep.TextLocation side) => lines.Where(l => l.Side == side).Select(l => l.Portrait).FirstOrDefault();
         for (int i = 0; i < lines.Length; i++)
         {
             var (portrait, key, side) = lines[i];
@@ -83,6 +88,11 @@ public static class SampleTutorialTables
             };
             if (side == ConvoStep.TextLocation.Left) line.m_LeftUnitImageName = portrait;
             else line.m_RightUnitImageName = portrait;
+            if (i == 0)
+            {
+                line.m_LeftUnitImageName = PortraitOf(ConvoStep.TextLocation.Left) ?? "";
+                line.m_RightUnitImageName = PortraitOf(ConvoStep.TextLocation.Right) ?? "";
+            }
             yield return line;
         }
     }

@@ -11,5 +11,6 @@ public static class ProfileShareTexts
         ["Text_LoginReward_Tab_StreakReward", "Streak", "Svit"],
         ["Text_LoginReward_Tab_News", "News", "Nyheter"],
         ["Text_LoginReward_Tab_Mail", "Mail", "Post"],
+        ["Text_LoginReward_EmptyCalendar", "The days' rewards wait in the login calendar: Menu, Login rewards.", "Dagarnas belöningar väntar i inloggningskalendern: Meny, Inloggningsgåvor."],
     ];
 }

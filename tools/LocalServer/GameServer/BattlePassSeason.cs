@@ -18,7 +18,7 @@ internal static class BattlePassSeason
     public static readonly (int Tier, bool Premium, string Kind, string Name, int Quantity)[] REWARDS =
     [
         (1, false, "Currency", "Currency_Gold", 100),
-        (1, true, "Currency", "Currency_Gold", 300),
+        (1, true, "Perk", "Perk_GoldBonus001", 1),
         (2, false, "Currency", "Currency_Gold", 100),
         (2, true, "Cargo", "Silver", 1),
         (3, false, "Card", "Unit_Footman", 2),

@@ -31,6 +31,13 @@ public sealed class BattleHudLoader : Behaviour
             timer.m_PreBattleContainer ??= root.Find(BattleHudTemplates.PRE_BATTLE)?.SceneObject;
             timer.m_PreBattleText ??= Find<Text>(BattleHudTemplates.PRE_BATTLE_TEXT);
             timer.m_StarContainer ??= root.Find(BattleHudTemplates.STARS)?.SceneObject;
+            // A clock switched off at its creation, before it had the HUD's text, disables the text now; the panel
+            // behind it would stand as an empty box (the guided battle's).
+            if (timer.ClockOff)
+            {
+                if (timer.m_TimerText != null) timer.m_TimerText.Enabled = false;
+                root.Find(BattleHudTemplates.CLOCK)?.SceneObject.SetActive(false);
+            }
         }
         if (ActionPoints.Get() is { } points)
         {

@@ -59,6 +59,9 @@ public class BattleTimer : LoadingClientBehaviour
     /// <summary>A timer exists and its pre-battle countdown is over.</summary>
     public static bool IsBattleStarted() => Get() is { } timer && timer.m_PreBattleTimer < 0f;
 
+    /// <summary>The clock is switched off (the on-rails tutorial battle, or unlimited time): it shows no time.</summary>
+    public bool ClockOff { get; private set; }
+
     /// <summary>A timer exists and the battle's time is up.</summary>
     public static bool IsBattleDone() => Get() is { } timer && timer.m_BattleTimer < 0f;
 
@@ -76,6 +79,7 @@ public class BattleTimer : LoadingClientBehaviour
         s_Singleton = this;
         if (TutorialManager.IsInTutorialBattleOnRails() || Debug.BrinDebugOptions.CheatUnlimitedTime.IsSet())
         {
+            ClockOff = true;
             m_PreBattleTimer = -1f;
             m_BattleTimer = float.MaxValue;
             if (m_TimerText != null) m_TimerText.Enabled = false;

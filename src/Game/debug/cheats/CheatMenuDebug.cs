@@ -55,18 +55,25 @@ public sealed class CheatMenuDebug : CheatMenuPage
         if (GuiLayout.Button("Open Alliance War Results"))
         {
             var data = SampleWarResult();
-            var screen = ScreenManager.Get().GetScreen<AllianceWarsResultScreen>(ScreenType.AllianceWarsResult);
+            var screen = Made<AllianceWarsResultScreen>(ScreenType.AllianceWarsResult);
             if (screen != null && screen.Setup(data)) ScreenManager.Get().OpenScreen(ScreenType.AllianceWarsResult, useInkTransition: false);
             Close();
         }
         if (GuiLayout.Button("Open War Logs"))
         {
-            ScreenManager.Get().GetScreen<WarLogsScreen>(ScreenType.WarLogs)?.InitializeAndOpen();
+            Made<WarLogsScreen>(ScreenType.WarLogs)?.InitializeAndOpen();
             Close();
         }
         DrawDebugOptions();
         if (GuiLayout.Button("Reset all options")) DebugOption.Reset();
     }
+
+    /// <summary>
+    /// The clan war's screens are made when the clan wars screen first loads: before that, the buttons make them, so
+    /// that they open on an account that has not been to the war.
+    /// </summary>
+    private static T? Made<T>(ScreenType type) where T : UI.Screen =>
+        ScreenManager.Get().GetScreen<T>(type) ?? ScreenManager.Get().InstantiateScreen<T>(type);
 
     public static AllianceWarsResultData SampleWarResult()
     {

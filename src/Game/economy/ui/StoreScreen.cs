@@ -27,6 +27,8 @@ public partial class StoreScreen : global::UI.Screen
     public const string STORE_LAST_PAGE = "STORE_LAST_PAGE";
     public const string GACHA_NAME_KEY = "Text_EventHub_BuyoutGacha";
     public const string GACHA_DESCRIPTION_KEY = "Text_Store_BuyoutGachaTooltip";
+    /// <summary>The analytics source of the store opened again by a tab: the alliance store from the main store, or back.</summary>
+    public const string ALLIANCE_TAB_SOURCE = "Store_AllianceTab";
     public const string MISSING_ALLIANCE_ITEM = "Tried creating an Alliance Store item that doesn't exists, id: {0}";
     public const int PAGE_COUNT = 8;
 
@@ -65,6 +67,8 @@ public partial class StoreScreen : global::UI.Screen
     [NotSerialized] public bool m_IsEventStore;
     [NotSerialized] public bool m_IsAllianceStore;
     [NotSerialized] public bool m_AllianceStoreItemsLoaded;
+    // The alliance store was reached by the main store's Alliance tab: the tabs stay, and another one leads back.
+    [NotSerialized] public bool m_AllianceByTab;
     [NotSerialized] public long m_AllianceStoreTimeRemaining = -1;
     [NotSerialized] public long m_AllianceStoreResetTime = -1;
     [NotSerialized] public StorePage m_CurrentPage;
@@ -85,6 +89,12 @@ public partial class StoreScreen : global::UI.Screen
 
     /// <summary>Opens the store on a page, remembering the resource offer to scroll to, and builds it.</summary>
     public void Initialize(string source, StorePage openPage, CurrencyType type)
+    {
+        m_AllianceByTab = false;
+        Open(source, openPage, type);
+    }
+
+    private void Open(string source, StorePage openPage, CurrencyType type)
     {
         LastRequest = (source, openPage, type);
         m_CurrentPage = openPage;
@@ -187,7 +197,20 @@ public partial class StoreScreen : global::UI.Screen
     public void OnTabChanged()
     {
         MarkPageSeen(m_CurrentPage);
-        m_CurrentPage = GetOpenPage();
+        var page = GetOpenPage();
+        // The main store's Alliance tab showed an empty page: the alliance list comes only to the alliance store, which
+        // asks the server for it. The tab opens the alliance store in place, and another tab from there the main store.
+        if (page == StorePage.Alliance && !m_IsAllianceStore)
+        {
+            m_AllianceByTab = true;
+            Open(ALLIANCE_TAB_SOURCE, StorePage.Alliance, CurrencyType.None);
+        }
+        else if (page != StorePage.Alliance && m_IsAllianceStore && m_AllianceByTab)
+        {
+            m_AllianceByTab = false;
+            Open(ALLIANCE_TAB_SOURCE, page, CurrencyType.None);
+        }
+        m_CurrentPage = page;
         if (m_CurrentPage != StorePage.Alliance && !IsEventPage(m_CurrentPage))
         {
             m_LastNonAlliancePage = m_CurrentPage;
@@ -343,7 +366,7 @@ public partial class StoreScreen : global::UI.Screen
             if (i < m_StorePagesScrollRect.Length) m_StorePagesScrollRect[i]?.SceneObject.SetActive(page == m_CurrentPage);
             if (i < m_StoreTabs.Length && m_StoreTabs[i] is { } tab)
             {
-                tab.SceneObject.SetActive(!m_IsEventStore && !m_IsAllianceStore && !IsEventPage(page));
+                tab.SceneObject.SetActive(!m_IsEventStore && (!m_IsAllianceStore || m_AllianceByTab) && !IsEventPage(page));
                 if (page == m_CurrentPage) tab.Select();
             }
             if (page == StorePage.Alliance) continue;

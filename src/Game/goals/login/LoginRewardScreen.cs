@@ -34,6 +34,8 @@ public class LoginRewardScreen : UI.Screen
     [Serialized] public BadgeNotification?[] m_RewardBadges = [];
     /// <summary>Indexed by the older calendar type.</summary>
     [Serialized] public LoginRewardSidePanel?[] m_SidePanels = [];
+    /// <summary>Per calendar, the words its page shows while it has no days (by calendar type).</summary>
+    [Serialized] public Text?[] m_EmptyNotes = [];
     [Serialized] public Button? m_ClaimableOverlay;
     [Serialized] public TabButton?[] m_TabButtons = [];
     [Serialized] public Button? m_CloseButton;
@@ -70,6 +72,16 @@ public class LoginRewardScreen : UI.Screen
         UpdateGrids();
     }
 
+    /// <summary>The key of the words a calendar page without days shows: its days are in the login calendar.</summary>
+    public const string EMPTY_NOTE_KEY = "Text_LoginReward_EmptyCalendar";
+
+    private void ShowEmpty(LoginRewardManager.CalendarType type, bool empty)
+    {
+        int i = (int)type;
+        if (i < m_EmptyNotes.Length) m_EmptyNotes[i]?.SceneObject.SetActive(empty);
+        if (i < m_SidePanels.Length) m_SidePanels[i]?.SceneObject.SetActive(!empty);
+    }
+
     /// <summary>Selects a tab and nothing else.</summary>
     public void ChangeShownSubmenu(int page)
     {
@@ -88,10 +100,16 @@ public class LoginRewardScreen : UI.Screen
         var manager = LoginRewardManager.Instance;
         foreach (var type in Enum.GetValues<LoginRewardManager.CalendarType>())
         {
-            // Without a record there is nothing to show: the rebuild ends quietly.
-            if (manager?.GetDataForCalendar(type) is not { } record) return;
-            var days = LoginCalendarRewardsDB.GetDaysForGroup(record.groupid);
-            if (days == null || days.Count == 0) return;
+            // Without a record there is nothing to show and the rebuild ends; the pages left say so, and the side panel
+            // of a final reward that is not there goes (it stood as a grey box).
+            var record = manager?.GetDataForCalendar(type);
+            var days = record != null ? LoginCalendarRewardsDB.GetDaysForGroup(record.groupid) : null;
+            if (record == null || days == null || days.Count == 0)
+            {
+                foreach (var left in Enum.GetValues<LoginRewardManager.CalendarType>().Where(t => t >= type)) ShowEmpty(left, true);
+                return;
+            }
+            ShowEmpty(type, false);
             var items = ItemsOf(type);
             int claimable = 0;
             int count = Math.Max(days.Count, items.Count);

@@ -102,11 +102,16 @@ public static class LoginRewardScreenTemplates
         var calendars = Enum.GetValues<LoginRewardManager.CalendarType>();
         screen.m_RewardBadges = new BadgeNotification?[calendars.Length];
         screen.m_SidePanels = new LoginRewardSidePanel?[calendars.Length];
+        screen.m_EmptyNotes = new Text?[calendars.Length];
         foreach (var calendar in calendars)
         {
             int i = (int)calendar;
             screen.m_RewardBadges[i] = Badge(screen.m_TabButtons[i]!.Transform, calendar + "Badge");
             screen.m_SidePanels[i] = BuildSidePanel(screen.m_RewardPanels[i]!.Transform, calendar + "SidePanel");
+            var note = K.Label(screen.m_RewardPanels[i]!.Transform, "EmptyNote", CENTRE, Vector2.Zero, new Vector2(700f, 120f), 22);
+            K.Localised(note, LoginRewardScreen.EMPTY_NOTE_KEY);
+            note.SceneObject.SetActive(false);
+            screen.m_EmptyNotes[i] = note;
         }
         screen.m_MailBadgeRed = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.Mail]!.Transform, "MailBadge");
         screen.m_NewsBadgeTurquoise = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform, "NewsBadge");

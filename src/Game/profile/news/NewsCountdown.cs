@@ -13,9 +13,10 @@ public static class NewsCountdown
     /// counts its absolute value with the event over. A read that finds no phase (zero span, no label) changes nothing
     /// but the timer, which asks again after <see cref="RETRY_SECONDS"/>; the label then stays none.
     /// </summary>
-    public static void Reread(string newsID, SafeTimer timer, ref bool isEventOver, out string? labelKey)
+    /// <param name="ownTimes">Reads the entry by its own sheet times whatever its slot (an event listed among the secondary entries).</param>
+    public static void Reread(string newsID, SafeTimer timer, ref bool isEventOver, out string? labelKey, bool ownTimes = false)
     {
-        var data = NewsDataDB.GetTimeByID(newsID);
+        var data = ownTimes ? NewsDataDB.GetEntryTimeByID(newsID) : NewsDataDB.GetTimeByID(newsID);
         double seconds = data.time.TotalSeconds;
         if (seconds == 0 && string.IsNullOrEmpty(data.timer_loc))
         {

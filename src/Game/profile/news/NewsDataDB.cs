@@ -31,10 +31,18 @@ public sealed class NewsDataDB : DataBase<NewsDataDB, NewsData, string>
     /// A Primary entry's phase: before its start the time to the start, while it runs the time to its end, after it
     /// the (negative) time since the end, each with its label; zero and no label otherwise (strict comparisons).
     /// </summary>
-    public static TimeDataForNews GetTimeByID(string? id)
+    public static TimeDataForNews GetTimeByID(string? id) =>
+        GetNewsDataByID(id) is { m_SlotType: SlotType.Primary } row ? PhaseOf(row) : new TimeDataForNews();
+
+    /// <summary>
+    /// The phase of any entry by its own sheet times, as <see cref="GetTimeByID"/> reads a Primary entry's: what the
+    /// popup of an event listed among the secondary entries counts down by, since the list gives it its age.
+    /// </summary>
+    public static TimeDataForNews GetEntryTimeByID(string? id) => GetNewsDataByID(id) is { } row ? PhaseOf(row) : new TimeDataForNews();
+
+    private static TimeDataForNews PhaseOf(NewsData row)
     {
         var data = new TimeDataForNews();
-        if (GetNewsDataByID(id) is not { m_SlotType: SlotType.Primary } row) return data;
         if (!TryParse(row.m_ScheduleTime, row, out var schedule) || !TryParse(row.m_StartTime, row, out var start) || !TryParse(row.m_EndTime, row, out var end))
             return data;
         var now = ServerTime.UtcNow;

@@ -42,6 +42,9 @@ public sealed class NewsPopup : Behaviour
     [NotSerialized] public bool m_updatingTimer;
     [NotSerialized] public bool m_IsEventOver;
 
+    // The shown event came from the secondary list: its countdown is read from its own sheet times.
+    [NotSerialized] public bool m_OwnTimes;
+
     public void Setup(NewsListItemData data, Action? onCloseCallBack)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -50,7 +53,12 @@ public sealed class NewsPopup : Behaviour
         m_updatingTimer = false;
         startTimer = false;
         if (newsType_Text != null) newsType_Text.Value = NewsSeenMarks.CategoryLabel(data.category);
-        double seconds = data.timeData.time.TotalSeconds;
+        // An event of the secondary list carries its age since it was posted and no timer label: read as time left, it
+        // said the event had ended while it ran. Its countdown comes from its own sheet times, as the primary entry's
+        // comes from its event.
+        m_OwnTimes = data.category == NewsCategories.Event && string.IsNullOrEmpty(data.timeData.timer_loc);
+        var time = m_OwnTimes ? NewsDataDB.GetEntryTimeByID(data.newsID) : data.timeData;
+        double seconds = time.time.TotalSeconds;
         timer.InitTimer((float)Math.Abs(seconds));
         if (header_Text != null) header_Text.Value = LocUtil.Localize(data.titleID);
         if (body_Text != null) body_Text.Value = LocUtil.Localize(data.bodyID);
@@ -64,10 +72,16 @@ public sealed class NewsPopup : Behaviour
                 timer_GO?.SetActive(true);
                 rewardsList_GO?.SetActive(true);
                 SetupRewards(data.rewardsID);
+                // Listed without times of its own, there is nothing to count down.
+                if (m_OwnTimes && seconds == 0 && string.IsNullOrEmpty(time.timer_loc))
+                {
+                    timer_GO?.SetActive(false);
+                    break;
+                }
                 m_IsEventOver = seconds <= 0;
                 timer_Text?.SceneObject.SetActive(!m_IsEventOver);
                 timer_Icon?.SetActive(!m_IsEventOver);
-                if (timer_lable_Text != null) timer_lable_Text.Value = LocUtil.Localize(data.timeData.timer_loc);
+                if (timer_lable_Text != null) timer_lable_Text.Value = LocUtil.Localize(time.timer_loc);
                 startTimer = true;
                 break;
             case NewsCategories.PVP:
@@ -154,7 +168,7 @@ public sealed class NewsPopup : Behaviour
     public void UpdateTimerInfo()
     {
         if (m_Data == null) return;
-        NewsCountdown.Reread(m_Data.newsID, timer, ref m_IsEventOver, out string? label);
+        NewsCountdown.Reread(m_Data.newsID, timer, ref m_IsEventOver, out string? label, m_OwnTimes);
         if (label != null && timer_lable_Text != null) timer_lable_Text.Value = LocUtil.Localize(label);
         m_updatingTimer = false;
     }

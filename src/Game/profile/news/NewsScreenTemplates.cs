@@ -9,6 +9,9 @@ namespace Profile;
 public static class NewsScreenTemplates
 {
     /// <summary>The pictures of the four social links, in the screen's order: videos, chat, community, updates.</summary>
+    /// <summary>The hourglass before the popup's countdown.</summary>
+    public const string TIMER_ICON_SPRITE = "StatIcon_Duration";
+
     [ProcessWide] public static readonly string[] SOCIAL_LINK_SPRITES = ["Icon_Social_Videos", "Icon_Social_Chat", "Icon_Social_Community", "Icon_Social_Updates"];
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
@@ -114,7 +117,7 @@ public static class NewsScreenTemplates
         popup.timer_GO = timer;
         popup.timer_lable_Text = K.Label(timer.Transform, "Label", CENTRE, new Vector2(0f, 16f), new Vector2(600f, 26f), 18);
         popup.timer_Text = K.Label(timer.Transform, "Time", CENTRE, new Vector2(20f, -14f), new Vector2(300f, 30f), 22);
-        popup.timer_Icon = K.Panel(timer.Transform, "Icon", CENTRE, new Vector2(-150f, -14f), new Vector2(26f, 26f), Color.White);
+        popup.timer_Icon = K.FigureIcon(timer.Transform, "Icon", CENTRE, new Vector2(-60f, -14f), 26f, TIMER_ICON_SPRITE).SceneObject;
         var rewards = SceneObject.CreateChild("Rewards", obj.Transform, rect: true);
         K.Place(rewards.RectTransform!, CENTRE, new Vector2(0f, -150f), new Vector2(600f, 120f));
         var layout = rewards.AddComponent<HorizontalLayoutGroup>();

@@ -40,6 +40,7 @@ public class AllianceWarsResultScreen : UI.Screen
     [Serialized] public Button? m_PlayerTierFrame_Button;
     [Serialized] public Button? m_EnemyTierFrame_Button;
     [Serialized] public Button? m_BGClose_Button;
+    [Serialized] public Button? m_Close_Button;
     [Serialized] public float m_Duration = 1f;
     [Serialized] public AnimationCurve m_speedCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     [Serialized] public ZevizController m_OnBarStart = new();
@@ -154,6 +155,7 @@ public class AllianceWarsResultScreen : UI.Screen
         m_OnBarStart.Initialize(SceneObject);
         m_OnBarFinish.Initialize(SceneObject);
         m_BGClose_Button?.OnClick.AddListener(CloseScreen);
+        m_Close_Button?.OnClick.AddListener(CloseScreen);
         m_PlayerTierFrame_Button?.OnClick.AddListener(OnPlayerTierButton);
         m_EnemyTierFrame_Button?.OnClick.AddListener(OnEnemyTierButton);
     }
@@ -162,6 +164,7 @@ public class AllianceWarsResultScreen : UI.Screen
     {
         base.OnDisable();
         m_BGClose_Button?.OnClick.RemoveListener(CloseScreen);
+        m_Close_Button?.OnClick.RemoveListener(CloseScreen);
         m_PlayerTierFrame_Button?.OnClick.RemoveListener(OnPlayerTierButton);
         m_EnemyTierFrame_Button?.OnClick.RemoveListener(OnEnemyTierButton);
     }

@@ -111,7 +111,7 @@ public static class AllianceWarsScreenTemplates
         var panel = K.Panel(root, own ? "PlayerClan" : "EnemyClan", anchor, new Vector2(x, -60f), new Vector2(480f, 100f), BAR);
         var t = panel.Transform;
         var back = Goals.ClanEmblemImages.Ground(K.Panel(t, "EmblemBG", CENTRE, new Vector2(-195f, 0f), new Vector2(72f, 72f), own ? OWN : ENEMY).GetComponent<Image>()!);
-        var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(48f, 48f), Color.White).GetComponent<Image>()!;
+        var icon = Emblem(back, 48f);
         var frame = K.Panel(t, "Frame", CENTRE, new Vector2(-195f, 0f), new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
         var frameButton = frame.SceneObject.AddComponent<Button>();
         var name = K.Label(t, "Name", CENTRE, new Vector2(20f, 24f), new Vector2(300f, 36f), 22);
@@ -257,6 +257,7 @@ public static class AllianceWarsScreenTemplates
         var shade = root.Transform.Find("Shade")!.SceneObject;
         screen.m_BGClose_Button = shade.AddComponent<Button>();
         var p = panel.Transform;
+        screen.m_Close_Button = K.CloseButton(p, new Vector2(425f, 215f));
         K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 200f), new Vector2(500f, 44f), 30), "Text_AllianceWars_Result_Title");
         ResultSide(p, screen, own: true);
         ResultSide(p, screen, own: false);
@@ -289,17 +290,27 @@ public static class AllianceWarsScreenTemplates
         return image;
     }
 
+    /// <summary>
+    /// A clan's emblem picture on its ground, clear until an emblem row draws it: a clan whose emblem the table lacks
+    /// shows its ground alone rather than a white square.
+    /// </summary>
+    private static Image Emblem(Image back, float size) =>
+        K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(size, size), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>()!;
+
     private static void ResultSide(Transform p, AllianceWarsResultScreen screen, bool own)
     {
         float x = own ? -220f : 220f;
         var back = Goals.ClanEmblemImages.Ground(K.Panel(p, own ? "PlayerEmblemBG" : "EnemyEmblemBG", CENTRE, new Vector2(x, 100f), new Vector2(90f, 90f), own ? OWN : ENEMY).GetComponent<Image>()!);
-        var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(70f, 70f), Color.White).GetComponent<Image>()!;
+        var icon = Emblem(back, 70f);
         var frame = K.Panel(p, own ? "PlayerFrame" : "EnemyFrame", CENTRE, new Vector2(x, 100f), new Vector2(104f, 104f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
         var name = K.Label(p, own ? "PlayerName" : "EnemyName", CENTRE, new Vector2(x, 30f), new Vector2(380f, 36f), 24);
         var tier = K.Panel(p, own ? "PlayerTier" : "EnemyTier", CENTRE, new Vector2(x - 120f, 100f), new Vector2(44f, 44f), Color.White).GetComponent<Image>()!;
         var tierButton = tier.SceneObject.AddComponent<Button>();
-        var stars = K.Label(p, own ? "PlayerStars" : "EnemyStars", CENTRE, new Vector2(x - 60f, -20f), new Vector2(100f, 36f), 24);
-        var glory = K.Label(p, own ? "PlayerGlory" : "EnemyGlory", CENTRE, new Vector2(x + 60f, -20f), new Vector2(100f, 36f), 24);
+        // Each figure stands after the picture of what it counts: the war's stars, the glory it paid.
+        var stars = K.Label(p, own ? "PlayerStars" : "EnemyStars", CENTRE, new Vector2(x - 70f, -20f), new Vector2(120f, 36f), 24);
+        K.FigureAfterIcon(stars, own ? "PlayerStarsIcon" : "EnemyStarsIcon", 32f, STARS_SPRITE);
+        var glory = K.Label(p, own ? "PlayerGlory" : "EnemyGlory", CENTRE, new Vector2(x + 70f, -20f), new Vector2(120f, 36f), 24);
+        K.FigureAfterIcon(glory, own ? "PlayerGloryIcon" : "EnemyGloryIcon", 32f, K.GLORY_ICON);
         var victory = K.Label(p, own ? "PlayerVictory" : "EnemyVictory", CENTRE, new Vector2(x, -90f), new Vector2(300f, 44f), 28);
         K.Localised(victory, "Text_UI_Victory");
         var glow = K.Panel(p, own ? "PlayerGlow" : "EnemyGlow", CENTRE, new Vector2(x, -90f), new Vector2(320f, 54f), new Color(1f, 0.85f, 0.3f, 0.2f));

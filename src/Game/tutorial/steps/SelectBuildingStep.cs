@@ -26,6 +26,10 @@ public class SelectBuildingStep : TutorialStep
     [NotSerialized] public bool m_IsProducer;
     [NotSerialized] public BuildingUnit? m_BuildingUnit;
 
+    // The camera still glides to the building: the arrow and the tip wait until it rests, since a press aimed at a
+    // building that moves under the finger lands on the ground beside it by its release.
+    [NotSerialized] public bool m_WaitingForCamera;
+
     internal static void ResetStatics() => s_CurrentBuildingName = "";
 
     public override void OnStart()
@@ -39,13 +43,25 @@ public class SelectBuildingStep : TutorialStep
             return;
         }
         TopDownCameraManager.Pan(m_BuildingUnit.Transform.Position, 3f);
+        m_WaitingForCamera = CameraMoving();
         var extents = m_BuildingUnit.GetExtents();
-        TutorialInputBlocker.Get()?.SetUp(m_BuildingUnit.Transform, extents, TutorialInputPrompt.DownArrow, true, m_IsProducer ? 0.5f : 0f);
+        TutorialInputBlocker.Get()?.SetUp(m_BuildingUnit.Transform, extents, m_WaitingForCamera ? TutorialInputPrompt.None : TutorialInputPrompt.DownArrow, true, m_IsProducer ? 0.5f : 0f);
         TutorialBG.Get()?.SetUp(m_BuildingUnit.Transform, extents, TutorialBG.AspectRatio.None, m_TutorialBGDarkness, m_TutorialFullBGSprite, m_IsProducer ? 1f : 0f);
         TutorialScreenSquare.SetBlockerOffsets(m_BlockerTopOffset, m_BlockerBottomOffset, m_BlockerLeftOffset, m_BlockerRightOffset);
-        OpenTip(m_Tip, BlockerCentre());
+        if (!m_WaitingForCamera) OpenTip(m_Tip, BlockerCentre());
         SetHighlight(m_Highlight, true);
         s_CurrentBuildingName = m_BuildingName;
+    }
+
+    private static bool CameraMoving() => TopDownCameraManager.IsAnimating() || TopDownCameraManager.ZoomAdjust > Core.Util.EPSILON;
+
+    // The camera at rest: the arrow points at the building where it now stands, and the tip opens beside it.
+    private void PointOnceCameraRests()
+    {
+        if (!m_WaitingForCamera || CameraMoving() || m_BuildingUnit == null) return;
+        m_WaitingForCamera = false;
+        TutorialInputBlocker.Get()?.SetUp(m_BuildingUnit.Transform, m_BuildingUnit.GetExtents(), TutorialInputPrompt.DownArrow, true, m_IsProducer ? 0.5f : 0f);
+        OpenTip(m_Tip, BlockerCentre());
     }
 
     public override void OnUpdate()
@@ -56,6 +72,7 @@ public class SelectBuildingStep : TutorialStep
             SetDone();
             return;
         }
+        PointOnceCameraRests();
         // The tip follows the building while the camera moves.
         if (TutorialTips.Get() is { } tips && tips.IsToolTipOpen()) tips.UpdateTooltipPosition(BlockerCentre());
         if (GameFlowManager.GetMode() == GameMode.Base && PlayerBaseMoveManager.Instance?.SelectedBuilding is { } selected && selected.m_BuildingID == m_BuildingID)

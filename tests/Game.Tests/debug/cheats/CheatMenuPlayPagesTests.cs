@@ -311,6 +311,9 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         { typeof(CheatMenuDebug), "Trigger Attacked screen", null, UI.ScreenType.PlayerAttacked, "plain", false },
         { typeof(CheatMenuDebug), "Open War Logs", null, UI.ScreenType.WarLogs, "war logs", true },
         { typeof(CheatMenuDebug), "Open Alliance War Results", null, UI.ScreenType.AllianceWarsResult, "war result", true },
+        // Before the clan wars screen has loaded (which makes both), the buttons make their screens.
+        { typeof(CheatMenuDebug), "Open War Logs", null, UI.ScreenType.WarLogs, "war logs", false },
+        { typeof(CheatMenuDebug), "Open Alliance War Results", null, UI.ScreenType.AllianceWarsResult, "war result", false },
     };
 
     [Theory]

@@ -233,6 +233,43 @@ public sealed class StoreScreenTests : GameTest
         Assert.Equal(StorePage.Cargo, again.m_CurrentPage);
     }
 
+    /// <summary>
+    /// The main store's Alliance tab showed an empty page with no word why: the alliance list comes only to the alliance
+    /// store, which asks the server for it. The tab opens the alliance store in place, its tabs kept, and another tab
+    /// goes back to the main store.
+    /// </summary>
+    [Fact]
+    public void The_main_stores_alliance_tab_opens_the_alliance_store_in_place_and_another_tab_goes_back()
+    {
+        GameFlowManager.EnterModeDirectly(GameMode.Base);
+        var store = Open(StorePage.Packs);
+        Assert.False(store.m_IsAllianceStore);
+        int asked = Logs.Messages.Count(m => m.Contains(ServerInterface.ALLIANCE_STORE_DATA_PATH, StringComparison.Ordinal));
+
+        store.SelectPage(StorePage.Alliance);
+        Assert.True(store.m_IsAllianceStore);
+        Assert.True(Logs.Messages.Count(m => m.Contains(ServerInterface.ALLIANCE_STORE_DATA_PATH, StringComparison.Ordinal)) > asked, "the alliance list was not asked for");
+        Assert.Equal(LocUtil.Localize("Text_ALLIANCE_Button_Store"), store.m_StoreHeader!.Value);
+        Assert.True(store.m_AllianceTimer!.ActiveSelf);
+        Assert.True(store.m_StoreTabs[(int)StorePage.Packs]!.SceneObject.ActiveSelf, "the tabs went with the alliance store");
+        Assert.True(store.m_StorePagesScrollRect[(int)StorePage.Alliance]!.SceneObject.ActiveSelf);
+        store.SetAllianceTimer(0);
+        store.InitializeAllianceStoreItems([new() { store_item = "Valour", num_purchased = 0 }]);
+        Assert.Equal(1, store.m_StorePagesScrollBox[(int)StorePage.Alliance]!.GetCount());
+        Assert.Equal(StorePage.Packs, store.m_LastNonAlliancePage);
+
+        store.SelectPage(StorePage.Cargo);
+        Assert.False(store.m_IsAllianceStore);
+        Assert.Equal(LocUtil.Localize("Text_BTN_Store"), store.m_StoreHeader.Value);
+        Assert.Equal(["Crate"], Ids(store, StorePage.Cargo));
+        Assert.True(store.m_StorePagesScrollRect[(int)StorePage.Cargo]!.SceneObject.ActiveSelf);
+        Assert.Equal((2, StorePage.Cargo), (Prefs.GetInt(StoreScreen.STORE_LAST_PAGE), store.m_LastPage));
+
+        // Opened by the alliance menu, the alliance store stands alone.
+        store.Initialize("Alliance", StorePage.Alliance, CurrencyType.None);
+        Assert.False(store.m_StoreTabs[(int)StorePage.Packs]!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_purchase_at_the_limit_and_an_expired_offer_leave_the_page()
     {

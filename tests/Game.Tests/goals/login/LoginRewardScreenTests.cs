@@ -68,6 +68,33 @@ public sealed class LoginRewardScreenTests : GameTest
         Assert.True(screen.CanClose());
     }
 
+    /// <summary>
+    /// Nothing fills the older calendars in the client as it stands (their list is never asked for): the daily page
+    /// was a grey box, its final reward's panel without a reward. A page without days says where the days are instead,
+    /// without the empty panel; a calendar that has its days shows them, and its note goes.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_calendar_page_without_days_says_where_the_days_are_instead_of_an_empty_final_reward(bool monthly, bool weekly)
+    {
+        var progress = new List<ServerInterface.LoginRewardProgress>();
+        if (monthly) progress.Add(Progress("Monthly", OLDER_MONTH, 0, 1));
+        if (weekly) progress.Add(Progress("Weekly", OLDER_WEEK, 0, 1));
+        var screen = Open([.. progress]);
+        foreach (var (type, has) in new[] { (LoginRewardManager.CalendarType.Monthly, monthly), (LoginRewardManager.CalendarType.Weekly, weekly) })
+        {
+            // Each calendar's page is the tab of its number.
+            screen.SwitchPage((int)type);
+            Runtime.Step();
+            Assert.Equal(!has, screen.m_EmptyNotes[(int)type]!.SceneObject.ActiveSelf);
+            Assert.Equal(has, screen.m_SidePanels[(int)type]!.SceneObject.ActiveSelf);
+            Assert.Equal(has, screen.m_RewardItems.TryGetValue(type, out var items) && items.Any(i => i.SceneObject.ActiveSelf));
+            if (!has) Assert.Equal(LocUtil.Localize(LoginRewardScreen.EMPTY_NOTE_KEY), screen.m_EmptyNotes[(int)type]!.Value);
+        }
+    }
+
     [Theory]
     [InlineData(LoginRewardScreen.LoginRewardTabs.DailyReward)]
     [InlineData(LoginRewardScreen.LoginRewardTabs.Mail)]

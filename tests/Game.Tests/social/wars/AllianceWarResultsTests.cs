@@ -38,6 +38,46 @@ public sealed class AllianceWarResultsTests : ClanWarTest
         Assert.Equal(0f, screen.m_Playerbar_FillImage.FillAmount);
     }
 
+    /// <summary>
+    /// The development menu's sample result names emblems the table lacks: each side then shows its ground alone, where
+    /// the picture stood as a white square; an emblem the table has shows in its colour.
+    /// </summary>
+    [Theory]
+    [InlineData("Wolf", 1f)]
+    [InlineData("Clan_Emblem_43", 0f)]
+    public void A_sides_emblem_shows_only_when_the_table_has_it(string emblem, float alpha)
+    {
+        m_Sheets.Rows("ClanEmblemData", new ClanEmblemData { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#E8C060" });
+        var screen = ResultScreen();
+        var data = Result(true, false);
+        (data.playerAlliancEmblemDataID, data.playerAllianceEmblemColorID) = (emblem, "#7A782C");
+        Assert.True(screen.Setup(data));
+        Assert.Equal(alpha, screen.m_PlayerAllianceIcon_Image!.Color.A);
+        Assert.Equal(0f, screen.m_EnemyAllianceIcon_Image!.Color.A);
+    }
+
+    /// <summary>Its close button closes it (the shade alone did, with nothing to say so), and its figures stand after their pictures.</summary>
+    [Fact]
+    public void The_result_closes_by_its_close_button_and_its_figures_have_their_pictures()
+    {
+        var screen = ResultScreen();
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized, 30));
+        Assert.True(screen.Setup(CheatMenuSample()));
+        Screens.OpenScreen(ScreenType.AllianceWarsResult);
+        Pass(1);
+        Assert.True(screen.IsOpen());
+        Assert.True(screen.m_Close_Button!.SceneObject.ActiveInHierarchy);
+        foreach (var (figure, icon) in new[] { (screen.m_PlayerStars_Text, "PlayerStarsIcon"), (screen.m_PlayerGlory_Text, "PlayerGloryIcon"),
+            (screen.m_EnemyStars_Text, "EnemyStarsIcon"), (screen.m_EnemyGlory_Text, "EnemyGloryIcon") })
+            Assert.True(figure!.RectTransform!.Parent!.Find(icon)?.SceneObject.ActiveSelf, icon);
+
+        screen.m_Close_Button.OnClick.Invoke();
+        Pass(2);
+        Assert.False(screen.IsOpen());
+    }
+
+    private static AllianceWarsResultData CheatMenuSample() => global::Debug.Cheats.CheatMenuDebug.SampleWarResult();
+
     [Fact]
     public void A_result_screen_without_data_stays_closed()
     {
