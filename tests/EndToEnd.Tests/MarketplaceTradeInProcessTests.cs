@@ -37,6 +37,8 @@ public sealed class MarketplaceTradeInProcessTests
         screens.OpenScreen(ScreenType.Marketplace, null, ScreenType.None, true);
         screen.OpenTab(tab);
         Wait(clock, () => screen.IsOpen(), "the marketplace open", logs);
+        // The first visit's how-to stands over the market and holds the queue: a player closes it before trading.
+        PanelFitInProcessTests.CloseHowTo(clock, logs);
         return screen;
     }
 

@@ -34,7 +34,10 @@ internal sealed class SurvivalGraphProbe : EngineSystem
     {
         if (!m_Asked)
         {
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
+            // A lesson that plays on arrival (the PvP unlock's rating prompt) opens its own screens over any other: the
+            // graph is opened as a player would, once it has ended.
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()
+                || Tutorial.TutorialChunkPlayer.IsPlaying()) return;
             m_Asked = true;
             EventSurvivalManager.Instance?.GetStatesFromServer(() => ScreenManager.Get().OpenScreen(ScreenType.EventGraphScreen));
             return;

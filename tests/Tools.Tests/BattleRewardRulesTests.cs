@@ -86,13 +86,16 @@ public sealed class BattleRewardRulesTests : GameServerTest
 
         var listed = row.GreatHall.Concat(row.Storehouse).Concat(row.Treasury).GroupBy(r => r.Currency).ToDictionary(g => g.Key, g => g.Sum(r => r.Amount));
         Assert.Equal(5, listed.Count);
+        // Each as far as its storage takes it: a new account's experience stops at its headquarters level's end, past
+        // which the later nodes' experience does not fit.
         foreach (var (type, amount) in listed)
-            Assert.True(AccountLedger.Currency(after, type) - AccountLedger.Currency(before, type) == amount, "currency " + type + " of " + node);
+            Assert.True(AccountLedger.Currency(after, type) - AccountLedger.Currency(before, type) == Math.Min(amount, StorageRule.Room(before, type)),
+                "currency " + type + " of " + node);
         var added = reply["reward_result"]!["items_added"]!.AsObject();
         Assert.Equal(listed, added.ToDictionary(a => int.Parse(a.Key, System.Globalization.CultureInfo.InvariantCulture), a => a.Value!.GetValue<int>()));
         // The experience is the record's too, not only a currency beside it.
         Assert.Equal(AccountLedger.Currency(after, Currencies.XP), after["xp"]!.GetValue<int>());
-        Assert.Equal(listed[Currencies.XP], after["xp"]!.GetValue<int>() - (before["xp"]?.GetValue<int>() ?? 0));
+        Assert.Equal(Math.Min(listed[Currencies.XP], StorageRule.Room(before, Currencies.XP)), after["xp"]!.GetValue<int>() - (before["xp"]?.GetValue<int>() ?? 0));
         var buildings = reply["reward_result"]!["buildings"]!.AsObject();
         Assert.Equal(row.Buildings, buildings.Select(b => b.Value!["coreid"]!.GetValue<string>()));
     }

@@ -49,7 +49,8 @@ public sealed class SamplePanelFiguresTests : GameTest, IDisposable
     {
         WithSampleTables(() =>
         {
-            var halls = BuildingDB.GetValues().Where(b => b.m_Role == BuildingRole.HQ).OrderBy(b => b.m_Level).ToList();
+            // The event battles' outpost is a headquarters too, fought and never built: it asks for nothing.
+            var halls = BuildingDB.GetValues().Where(b => b.m_Role == BuildingRole.HQ && !b.IsOutpostHQ()).OrderBy(b => b.m_Level).ToList();
             Assert.True(halls.Count >= 2);
             foreach (var hall in halls.Skip(1))
             {

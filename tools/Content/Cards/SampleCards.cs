@@ -350,6 +350,8 @@ public static partial class SampleCards
             outpost.SetGridSize(4);
             outpost.m_ModelTier = level;
             outpost.m_Hidden = true;
+            // Never built on a settlement: it has no base template, and the settlement loads none for it.
+            outpost.m_DebugIgnore = true;
             yield return outpost;
             var crates = Card<BuildingData>(EVENT_CRATES, level, Rarity.Common, CounterClass.Building);
             crates.m_Role = BuildingRole.Support;
@@ -357,6 +359,7 @@ public static partial class SampleCards
             crates.m_HP = 600 + 100 * level;
             crates.m_ModelTier = level;
             crates.m_Hidden = true;
+            crates.m_DebugIgnore = true;
             yield return crates;
         }
         foreach (int level in new[] { 1, 2, 3 })

@@ -24,14 +24,13 @@ internal static class BattleAccountWrites
     }
 
     /// <summary>
-    /// Credits experience: the XP currency the client's wallet reads, and the record's "xp" kept at that total, so that
-    /// the login's player record and currencies tell the same XP.
+    /// Credits experience by the storage rule: the XP currency the client's wallet reads, up to what the headquarters
+    /// level allows, and the record's "xp" kept at that total, so that the login's player record and currencies tell the
+    /// same XP.
     /// </summary>
     public static void AddXp(Account account, int amount)
     {
-        if (amount <= 0) return;
-        AccountLedger.AddCurrency(account.Player, Currencies.XP, amount);
-        account.Player["xp"] = Currency(account, Currencies.XP);
+        if (amount > 0) StorageRule.Credit(account.Player, Currencies.XP, amount);
     }
 
     public static int Tier(Account account) => account.Player["tier"] is JsonValue v && v.TryGetValue(out int tier) ? tier : 1;
