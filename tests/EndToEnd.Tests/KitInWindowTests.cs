@@ -76,18 +76,5 @@ public class KitInWindowTests
     }
 
     // The width of the green panel along the middle row and its brightest green there.
-    private static (int Width, int Green) Panel(int w, int h, Color32[] pixels)
-    {
-        int row = h / 2, min = w, max = -1, green = 0;
-        for (int x = 0; x < w; x++)
-        {
-            var p = pixels[row * w + x];
-            // Any pixel the panel tints away from the backdrop counts, however faint it still is.
-            if (p.G < KitProbe.BACKDROP_COLOR.G * 255f + 8f) continue;
-            min = Math.Min(min, x);
-            max = Math.Max(max, x);
-            green = Math.Max(green, p.G);
-        }
-        return (max < 0 ? 0 : max - min + 1, green);
-    }
+    private static (int Width, int Green) Panel(int w, int h, Color32[] pixels) => KitProbe.Panel(w, h, pixels);
 }

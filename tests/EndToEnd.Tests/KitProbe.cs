@@ -120,8 +120,28 @@ internal sealed class KitProbe : EngineSystem
         if (Time.FrameCount == m_OpenedFrame + 40)
         {
             if (dialog != null) dialog.GetComponent<Canvas>()!.SortingOrder = 32000;
-            Runtime.RequestScreenshot(m_Shot);
+            // Under load a frame can reach the picture before the open panel is drawn in it: the picture is kept once
+            // it holds the panel (the test then reads its width), or after the tries, when the test fails on it.
+            m_EndShot = new DrawnShot(m_Shot, image => Panel(image.Width, image.Height, image.Pixels).Width > image.Width / 4);
         }
-        if (Time.FrameCount == m_OpenedFrame + 44) Application.Quit();
+        if (Time.FrameCount >= m_OpenedFrame + 40) m_EndShot?.Step();
+    }
+
+    private DrawnShot? m_EndShot;
+
+    /// <summary>The width of the panel across the picture's middle row, and its greenest pixel.</summary>
+    public static (int Width, int Green) Panel(int w, int h, Color32[] pixels)
+    {
+        int row = h / 2, min = w, max = -1, green = 0;
+        for (int x = 0; x < w; x++)
+        {
+            var p = pixels[row * w + x];
+            // Any pixel the panel tints away from the backdrop counts, however faint it still is.
+            if (p.G < BACKDROP_COLOR.G * 255f + 8f) continue;
+            min = Math.Min(min, x);
+            max = Math.Max(max, x);
+            green = Math.Max(green, p.G);
+        }
+        return (max < 0 ? 0 : max - min + 1, green);
     }
 }
