@@ -245,6 +245,9 @@ public sealed class CratePanelInProcessTests
         var post = eyrie.GetUnit()!.SceneObject.GetComponent<BaseHelipadBehaviour>()!;
         Assert.Empty(post.m_PostedUnitInstances);
 
+        // The purchase's own requests (the resources and layouts it reloads) are answered first: a layout reloaded after
+        // the post would replace the slot's extra data the post was written into.
+        Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the purchase's requests answered", logs);
         // As the garrison screen posts a helipad's unit: into the shown layout's extra data.
         new Units.HelipadGarrison().SetSelectedUnit(Content.Cards.SampleCards.ASTRID, 1, eyrie);
         Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs, frames: 600);
