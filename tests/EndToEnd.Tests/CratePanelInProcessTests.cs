@@ -250,13 +250,15 @@ public sealed class CratePanelInProcessTests
         Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the purchase's requests answered", logs);
         // As the garrison screen posts a helipad's unit: into the shown layout's extra data.
         new Units.HelipadGarrison().SetSelectedUnit(Content.Cards.SampleCards.ASTRID, 1, eyrie);
-        Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs, frames: 600);
+        // The post looks twice a second on the server-corrected clock, which each reply may set back by the manual
+        // clock's drift from the server's: the wait is bounded in frames as the others are, not by two of its looks.
+        Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs);
         var copy = Assert.Single(post.m_PostedUnitInstances);
         Assert.StartsWith(Content.Cards.SampleCards.ASTRID + "_Model01", copy.Name);
         Assert.Contains(copy.Transform.Parent, post.m_SpawnLocators);
 
         new Units.HelipadGarrison().SetSelectedUnit("", 0, eyrie);
-        Wait(clock, () => post.m_PostedUnitInstances.Count == 0, "the post cleared", logs, frames: 600);
+        Wait(clock, () => post.m_PostedUnitInstances.Count == 0, "the post cleared", logs);
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
     });
 }
