@@ -47,7 +47,10 @@ internal sealed class QuickClickProbe : EngineSystem
         switch (m_Stage)
         {
             case 0:
-                if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
+                // A lesson that plays on arrival (the PvP unlock's rating prompt) stands over the ground: the clicks come
+                // once it has ended, as a player's would.
+                if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()
+                    || Tutorial.TutorialChunkPlayer.IsPlaying()) return;
                 GestureProcessor.AddTapEventHandler(OnTap);
                 hud.m_QuestsButton?.OnClick.AddListener(static () => Log.Info(CLICK_LINE));
                 Next();
