@@ -170,19 +170,7 @@ internal sealed class WindowClient : IDisposable
     }
 
     // The scripted pointer pressed on one point, moved to another in ten steps a frame each, held two frames and released.
-    private static void DragPointer(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
-    {
-        const int STEPS = 10;
-        int frame = 0;
-        Input.Script = s =>
-        {
-            float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
-            s.MousePosition = frame == 0 ? from : System.Numerics.Vector2.Lerp(from, to, t);
-            s.MouseButtons[0] = frame <= STEPS + 2;
-        };
-        for (; frame <= STEPS + 4; frame++) Runtime.Step();
-        Input.Script = null;
-    }
+    private static void DragPointer(System.Numerics.Vector2 from, System.Numerics.Vector2 to) => EndToEnd.Tests.ScriptedPointer.Drag(from, to);
 
     private static void StepUntil(Func<bool> condition, string what)
     {

@@ -76,29 +76,8 @@ internal static class InProcessClient
     /// The scripted pointer pressed on one screen point, moved to another in ten steps a frame each, held there two
     /// frames and released, as a finger drags.
     /// </summary>
-    public static void DragPointer(System.Numerics.Vector2 from, System.Numerics.Vector2 to, Action<int>? afterFrame = null)
-    {
-        const int STEPS = 10;
-        int frame = 0;
-        Input.Script = s =>
-        {
-            float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
-            s.MousePosition = frame == 0 ? from : System.Numerics.Vector2.Lerp(from, to, t);
-            s.MouseButtons[0] = frame <= STEPS + 2;
-        };
-        try
-        {
-            for (; frame <= STEPS + 4; frame++)
-            {
-                Runtime.Step();
-                afterFrame?.Invoke(frame);
-            }
-        }
-        finally
-        {
-            Input.Script = null;
-        }
-    }
+    public static void DragPointer(System.Numerics.Vector2 from, System.Numerics.Vector2 to, Action<int>? afterFrame = null) =>
+        ScriptedPointer.Drag(from, to, afterFrame);
 
     /// <summary>The scripted pointer pressed on a screen point and released the next frame, a tap.</summary>
     public static void TapPointer(System.Numerics.Vector2 at)
