@@ -185,11 +185,16 @@ public sealed class TownsFolkScreenAgainstServerTests : Game.Tests.net.LocalServ
     {
         Login();
         string user = PlayerWallet.GetUserID();
+        // The server's time moves with the test's clock, not the wall's: under load a second of real time may pass
+        // between the edit and the read.
+        long start = Server.Clock();
+        double startSeconds = Clock.Seconds;
+        Server.Clock = () => start + (long)(Clock.Seconds - startSeconds);
         Server.EditPlayer(user, p =>
         {
             p["townsperson_deck"]!["slots"]!["Wolf"]!["qty"] = points;
             // A minute and a bit before the decay: the shown minutes change within a few seconds.
-            p["townsperson_deck"]!["next_decay_ts"] = Server.Clock() + 61;
+            p["townsperson_deck"]!["next_decay_ts"] = start + 61;
         });
         Login(user);
         var screen = Open();
