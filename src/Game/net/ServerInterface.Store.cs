@@ -90,15 +90,7 @@ public partial class ServerInterface
         Log.Warning("[ServerInterface] The opening of the crate in slot " + crate.m_SlotIndex + " was refused");
         CargoManager.EndRefusedOpening(crate.m_CargoCoreID);
         onFinish?.Invoke();
-        UI.ConfirmationScreen.Instance?.Open(new UI.ConfirmationInfo
-        {
-            LocalizedTitleText = UI.LocUtil.Localize(CRATE_REFUSED_TITLE_KEY),
-            LocalizedDescriptionText = UI.LocUtil.Localize(CRATE_REFUSAL_KEY),
-            LocalizedConfirmButtonText = UI.LocUtil.Localize("Text_Common_Okay"),
-            ShowCancelButton = false,
-            ShowConfirmButton = true,
-            ShowCloseButtons = true,
-        });
+        SayRefused(CRATE_REFUSED_TITLE_KEY, CRATE_REFUSAL_KEY);
     }
 
     /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots and redraws the crate panel.</summary>

@@ -168,11 +168,11 @@ public partial class PreBatDeckSelectionUI
 
     private static Dictionary<CurrencyType, int> EventPoints(int points) => new() { [CurrencyType.Currency_EventPoints] = points };
 
-    /// <summary>One resource row per currency under the parent, marked as rewarded already for a completed campaign node.</summary>
     // Whether the placed base holds the objective; before any objective is placed each is taken as held.
     private static bool Holds(VictoryConditions.Objective objective) =>
         !ObjectiveBehaviour.HasObjectives() || ObjectiveBehaviour.ContainsObjectiveBuilding(objective);
 
+    /// <summary>One resource row per currency under the parent, marked as rewarded already for a completed campaign node.</summary>
     public void SetupLootDisplay(Dictionary<CurrencyData, int> loot, Transform? parentPanel)
     {
         if (lootItemPrebab == null || parentPanel == null) return;

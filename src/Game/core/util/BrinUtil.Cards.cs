@@ -60,17 +60,18 @@ public static partial class BrinUtil
     /// <summary>The first of the rarities' starting levels at which the card has a row; 0 with an error when it has none.</summary>
     public static int FindStartingLevel(string coreID)
     {
-        foreach (int level in s_StartingLevels)
-            if (CardDB.Get(NameLevelToID(coreID, level)) != null) return level;
+        if (FirstStartingRow(coreID) is { } first) return first.Level;
         Log.Error("[BrinUtil.FindStartingLevel] Error! Could not first the data for this unit, at any rarity.");
         return 0;
     }
 
     /// <summary>The card's row at the first of the rarities' starting levels at which it has one; none, quietly, when it has none.</summary>
-    public static CardData? FindFirstCardData(string coreID)
+    public static CardData? FindFirstCardData(string coreID) => FirstStartingRow(coreID)?.Card;
+
+    private static (CardData Card, int Level)? FirstStartingRow(string coreID)
     {
         foreach (int level in s_StartingLevels)
-            if (CardDB.Get(NameLevelToID(coreID, level)) is { } card) return card;
+            if (CardDB.Get(NameLevelToID(coreID, level)) is { } card) return (card, level);
         return null;
     }
 

@@ -8,10 +8,10 @@ namespace Profile;
 /// <summary>The news screen's template, built in code: the content tool writes it as "Screens/News"; tests use it directly.</summary>
 public static class NewsScreenTemplates
 {
-    /// <summary>The pictures of the four social links, in the screen's order: videos, chat, community, updates.</summary>
     /// <summary>The hourglass before the popup's countdown.</summary>
     public const string TIMER_ICON_SPRITE = "StatIcon_Duration";
 
+    /// <summary>The pictures of the four social links, in the screen's order: videos, chat, community, updates.</summary>
     [ProcessWide] public static readonly string[] SOCIAL_LINK_SPRITES = ["Icon_Social_Videos", "Icon_Social_Chat", "Icon_Social_Community", "Icon_Social_Updates"];
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
