@@ -96,6 +96,9 @@ public sealed class BattlePassRulesTests : GameServerTest
     [MemberData(nameof(Collects))]
     public async Task A_collected_reward_grants_the_seasons_row_of_the_tier_and_track(int tier, bool premium, string expected)
     {
+        // Mid-season on a clock of the test's: on the wall's, a season's downtime passing between two commands would
+        // bring the next pass.
+        Server.Clock = () => MID_SEASON;
         var (session, user) = await NewPlayer();
         Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, $$"""{"instance_id":"{{PassId}}"}""")));
         for (int next = 2; next <= tier; next++)
@@ -137,6 +140,7 @@ public sealed class BattlePassRulesTests : GameServerTest
     [Fact]
     public async Task A_bought_tier_brings_the_XP_to_its_end_and_only_the_next_tier_can_be_bought()
     {
+        Server.Clock = () => MID_SEASON;
         var (session, _) = await NewPlayer();
         var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
         Assert.Equal(BattlePassSeason.XP_PER_TIER, pass["xp"]!.GetValue<int>());

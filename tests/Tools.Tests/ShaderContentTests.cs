@@ -37,6 +37,9 @@ public class ShaderContentTests
         Assert.Equal(ShaderBlend.Alpha, programs[ShaderLibrary.SCROLLING].Blend);
         // The paving is laid over the textured ground, which shows through its grass.
         Assert.Equal(ShaderBlend.Alpha, programs[PavingLook.SHADER].Blend);
+        // The ground's baked read is a variant of its own: undeclared, it would never be drawn and the ground would
+        // go on blending six textures a pixel.
+        Assert.Contains(TovikEVC.TovikEVCManager.GROUND_BAKED_KEYWORD, programs[TovikEVC.TovikEVC_Shaders.groundShaderPath].Keywords);
         foreach (var program in programs.Values)
         {
             // A variant a program tests for but does not declare would never be drawn: a program that pastes the light

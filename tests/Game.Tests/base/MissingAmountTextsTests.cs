@@ -31,13 +31,15 @@ public sealed class MissingAmountTextsTests : GameTest
     }
 
     [Theory]
-    // missing amount, two lines -> shown, text
-    [InlineData(250L, false, true, "Text_BUILD_NeedCurrency_MissingLabel")]
-    [InlineData(1L, true, true, "Text_BUILD_NeedCurrency_MissingLabel_Multi")]
-    [InlineData(0L, false, false, "Text_BUILD_NeedCurrency_MissingLabel")]
-    [InlineData(-30L, true, false, "Text_BUILD_NeedCurrency_MissingLabel_Multi")]
+    // missing amount, two lines -> shown, text (the amount in the label's words)
+    [InlineData(250L, false, true, "Need 250")]
+    [InlineData(1L, true, true, "Need\n1")]
+    [InlineData(0L, false, false, "Need 0")]
+    [InlineData(-30L, true, false, "Need\n-30")]
     public void The_missing_label_shows_only_while_something_is_missing(long missing, bool multiline, bool shown, string text)
     {
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_BUILD_NeedCurrency_MissingLabel", "Need {0}").SetTerm("Text_BUILD_NeedCurrency_MissingLabel_Multi", "Need\n{0}"));
         var label = SceneObject.CreateUI("Missing").AddComponent<MissingResource>();
         label.m_Amount = SceneObject.CreateUI("Amount", label.SceneObject.Transform).AddComponent<Text>();
         label.m_Icon = SceneObject.CreateUI("Icon", label.SceneObject.Transform).AddComponent<Image>();
