@@ -133,7 +133,8 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
 
     // A blank made ahead and shaped like one original takes the clone of another as Instantiate makes it: every saved
     // value copied at the fill, lists and records its own (refilled, not shared with the original), a list two fields
-    // share shared in the copy too, a self reference pointing at the copy, run-time state as new.
+    // share shared in the copy too, a self reference still the original's (assets are shared, as a clone shares them),
+    // run-time state as new.
     [Fact]
     public void A_clone_into_a_blank_made_ahead_is_the_clone_the_original_gives_now_in_the_blanks_own_containers()
     {

@@ -149,8 +149,8 @@ public class CrowdControlTests : GameTest
         battle.Stop();
     }
 
-    // The fear action had no test: its own flight points (-73 for an attacker, not the passive's -75), its length, and
-    // its end giving the go-to back unarmed.
+    // The fear action over its whole run: its length, the go-to it orders to its own flight point (-73 for an attacker,
+    // not the passive's -75; FearActionFlightPointTests holds the points alone), and its end giving the go-to back unarmed.
     [Theory]
     [InlineData(Team.Attacker, -73f, true)]
     [InlineData(Team.Defender, 53f, true)]

@@ -72,6 +72,10 @@ public sealed class BaseCommandsTests : LocalServerTest
         // The purchase stands at once; a construction is timed only as a world of an earlier server left it, and
         // finishing that one now costs what the client prices it at.
         Assert.False(Server.PlayerRecord(user)!["buildings"]![tower.m_ServerBuildingID]!.AsObject().ContainsKey("complete_ts"));
+        // The server's time stands still from here: on the wall's clock, the seconds a loaded machine takes before the
+        // completion would lower the server's price under the client's.
+        long now = Server.Clock();
+        Server.Clock = () => now;
         LeaveTimed(user, tower);
         tower.StartConstructionTimer();
         int price = tower.CalculateInstantCompleteCost();

@@ -150,10 +150,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     public void A_premium_receipt_is_sent_as_a_JSON_value_or_refused(string receipt, bool parses)
     {
         Login();
-        // The pass the server runs now, as the store names it.
-        BattlePassManager.Get().GetBattlePassUserState();
-        WaitFor(() => BattlePassManager.Get().GetUserBattlePass() != null && !Rpc.IsBusy(), "the pass");
-        string pass = BattlePassManager.Get().GetUserBattlePass()!.instanceID!;
+        string pass = CurrentPassId();
         BattlePassUserResponse? reply = null;
         bool sent = ServerInterface.PurchaseBattlePassPremium(pass, receipt, r => (reply = r) != null);
         Assert.Equal(parses, sent);

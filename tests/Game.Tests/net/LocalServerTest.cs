@@ -71,6 +71,15 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     }
 
     /// <summary>Steps frames until the condition holds; fails the test when it does not within the bound.</summary>
+    /// <summary>The id of the pass the server runs now, as the client's pass state reads it (the id the store names it by).</summary>
+    protected string CurrentPassId()
+    {
+        var passes = global::Goals.BattlePassManager.Get();
+        passes.GetBattlePassUserState();
+        WaitFor(() => passes.GetUserBattlePass() != null && !Rpc.IsBusy(), "the pass");
+        return passes.GetUserBattlePass()!.instanceID!;
+    }
+
     protected static void WaitFor(Func<bool> condition, string what)
     {
         if (Runtime.StepUntil(condition, MAX_FRAMES)) return;

@@ -8,39 +8,23 @@ namespace Game.Tests.fx.environment;
 /// <summary>The ground's blend baked into one texture once its material is bound, and read instead of the six.</summary>
 public sealed class GroundBakeTests : GameTest
 {
-    // The ground bakes handed to the window, with what their material held then; whether the window draws them.
+    // The ground bakes handed to the window, with what their material held then.
     private readonly List<(int Width, Texture2D? Splat, Texture2D? Tint, Texture2D? Atlas, Vector4 Tiling, Vector4 Heights, float Bleed)> m_bakes = [];
-    private readonly Recording m_recording;
+    // Whether the window draws the ground's bake.
+    private bool m_draws = true;
 
     public GroundBakeTests()
     {
-        m_recording = new Recording(Backend, m_bakes);
-        Runtime.Start(Clock, m_recording);
+        Runtime.Start(Clock, new BlitHookBackend(Backend, Blit));
     }
 
-    private sealed class Recording(NullBackend inner, List<(int, Texture2D?, Texture2D?, Texture2D?, Vector4, Vector4, float)> bakes) : IBackend, IRenderBackend
+    private bool Blit(in BlitCommand command, NullBackend inner)
     {
-        public bool Draws { get; set; } = true;
-        public IRenderBackend Renderer => this;
-        public IAudioBackend Audio => inner.Audio;
-        public bool CloseRequested => false;
-        public bool HasFocus => true;
-        public int ScreenWidth => inner.ScreenWidth;
-        public int ScreenHeight => inner.ScreenHeight;
-        public void PollInput(InputSnapshot snapshot) => inner.PollInput(snapshot);
-        public void Render(RenderFrame frame) => inner.Render(frame);
-        public bool RequestScreenshot(string path) => false;
-
-        public bool Blit(in BlitCommand command)
-        {
-            // The atlas bakes draw as the window draws them; only the ground's bake is the window's to refuse here.
-            if (command.Material is not { Shader: TovikEVCManager.GROUND_BAKE_SHADER } m) return true;
-            bakes.Add((command.Destination!.Width, m.GetTexture("_SplatMask"), m.GetTexture("_TintMask"), m.GetTexture("_AtlasTex"),
-                m.GetVector("_TilingFactor"), m.GetVector("_HeightmapFactor"), m.GetFloat("_BleedFactor")));
-            return Draws;
-        }
-
-        public void Dispose() { }
+        // The atlas bakes draw as the window draws them; only the ground's bake is the window's to refuse here.
+        if (command.Material is not { Shader: TovikEVCManager.GROUND_BAKE_SHADER } m) return true;
+        m_bakes.Add((command.Destination!.Width, m.GetTexture("_SplatMask"), m.GetTexture("_TintMask"), m.GetTexture("_AtlasTex"),
+            m.GetVector("_TilingFactor"), m.GetVector("_HeightmapFactor"), m.GetFloat("_BleedFactor")));
+        return m_draws;
     }
 
     private static TovikEVC_GroundAtlasObject Tileset(string name, Vector4 tiling)
@@ -99,7 +83,7 @@ public sealed class GroundBakeTests : GameTest
     [Fact]
     public void A_bake_the_window_could_not_draw_leaves_the_ground_blending_its_six_textures()
     {
-        m_recording.Draws = false;
+        m_draws = false;
         var manager = Manager();
         manager.UpdateSeason(MapSeasons.Summer);
         manager.LoadEnvironmentSetup(0);

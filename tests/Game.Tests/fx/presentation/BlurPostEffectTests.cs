@@ -11,29 +11,14 @@ public class BlurPostEffectTests : GameTest
 
     public BlurPostEffectTests()
     {
-        Runtime.Start(Clock, new Recording(Backend, m_blits));
+        Runtime.Start(Clock, new BlitHookBackend(Backend, Blit));
     }
 
-    private sealed class Recording(NullBackend inner, List<(int, Vector4, int, int, bool)> blits) : IBackend, IRenderBackend
+    private bool Blit(in BlitCommand command, NullBackend inner)
     {
-        public IRenderBackend Renderer => this;
-        public IAudioBackend Audio => inner.Audio;
-        public bool CloseRequested => false;
-        public bool HasFocus => true;
-        public int ScreenWidth => inner.ScreenWidth;
-        public int ScreenHeight => inner.ScreenHeight;
-        public void PollInput(InputSnapshot snapshot) => inner.PollInput(snapshot);
-        public void Render(RenderFrame frame) => inner.Render(frame);
-        public bool RequestScreenshot(string path) => false;
-
-        public bool Blit(in BlitCommand command)
-        {
-            var d = command.Destination!;
-            blits.Add((command.Pass, command.Material?.GetVector(BlurPostEffect.PARAMETER) ?? default, d.Width, d.Height, d.IsTemporary));
-            return inner.Blit(command);
-        }
-
-        public void Dispose() { }
+        var d = command.Destination!;
+        m_blits.Add((command.Pass, command.Material?.GetVector(BlurPostEffect.PARAMETER) ?? default, d.Width, d.Height, d.IsTemporary));
+        return inner.Blit(command);
     }
 
     private static (BlurPostEffect Blur, Camera Own, Camera Child) Create(bool started = true)

@@ -50,11 +50,9 @@ public sealed class LegacyAnalyticsInClientTests : LocalServerTest
         Login();
         var probe = LegacyAnalyticsProbe.Initialised();
         bool answered = false;
-        // The pass the server runs now, as the store names it.
-        Goals.BattlePassManager.Get().GetBattlePassUserState();
-        WaitFor(() => Goals.BattlePassManager.Get().GetUserBattlePass() != null && !Rpc.IsBusy(), "the pass");
+        string pass = CurrentPassId();
 
-        Assert.True(ServerInterface.PurchaseBattlePassPremium(Goals.BattlePassManager.Get().GetUserBattlePass()!.instanceID!, """{"productId":"brin.store_battlepass_premium"}""", _ =>
+        Assert.True(ServerInterface.PurchaseBattlePassPremium(pass, """{"productId":"brin.store_battlepass_premium"}""", _ =>
         {
             answered = true;
             return accepted;
