@@ -25,29 +25,7 @@ public sealed class BuildingLedgerInProcessTests
     private const string ARC_TOWER = "Build_ArcTower";
     private const string TOWER = "Build_Tower";
 
-    private static async Task AgainstLocalServer(Action<string, LocalServer.LocalServerHost> body)
-    {
-        string root = Path.Combine(Path.GetTempPath(), "brin-ledger-" + Guid.NewGuid().ToString("N"));
-        await using var server = await StartServer();
-        try
-        {
-            body(root, server);
-        }
-        finally
-        {
-            End(root);
-        }
-    }
-
-    private static void ToTheSettlement(ManualClock clock, CapturingLogSink logs)
-    {
-        ClaimLoginCalendars(clock, logs);
-        DismissBundlePopup();
-        Idle(clock, logs);
-    }
-
-    private static void Idle(ManualClock clock, CapturingLogSink logs) =>
-        Wait(clock, () => GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0 && !Util.IsAnyMenuOpenOrQueued(), "the settlement alone", logs);
+    private static Task AgainstLocalServer(Action<string, LocalServer.LocalServerHost> body) => InProcessClient.AgainstLocalServer("brin-ledger-", null, body);
 
     private static int Gold() => CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
 
@@ -224,13 +202,10 @@ public sealed class BuildingLedgerInProcessTests
     });
 
     [Fact]
-    public async Task Credits_past_the_storage_reach_neither_the_wallet_nor_the_world_and_the_strip_reads_the_world()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "brin-ledger-" + Guid.NewGuid().ToString("N"));
-        await using var server = await StartServer();
+    public Task Credits_past_the_storage_reach_neither_the_wallet_nor_the_world_and_the_strip_reads_the_world() => InProcessClient.AgainstLocalServer("brin-ledger-",
         // 50 short of the headquarters' 2,000: the login calendar's 100 gold fills it.
-        server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 1950);
-        try
+        server => server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 1950),
+        (root, server) =>
         {
             var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
             ToTheSettlement(clock, logs);
@@ -252,25 +227,17 @@ public sealed class BuildingLedgerInProcessTests
             Assert.Equal((2000, 2000, gems), (Gold(), WorldGold(server), CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency)));
             var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold];
             Wait(clock, () => bar.m_Text!.Value == "2000/2000", "the gold bar's count", logs);
-        }
-        finally
-        {
-            End(root);
-        }
-    }
+        });
 
     [Fact]
-    public async Task The_strips_glory_box_counts_the_glory_held_against_the_next_tiers()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "brin-ledger-" + Guid.NewGuid().ToString("N"));
-        await using var server = await StartServer();
+    public Task The_strips_glory_box_counts_the_glory_held_against_the_next_tiers() => InProcessClient.AgainstLocalServer("brin-ledger-",
         // A silver player with 150 glory, whose world an earlier server left with no trophies counted.
-        server.GameServer.EditNewPlayers(p =>
+        server => server.GameServer.EditNewPlayers(p =>
         {
             p["items"]!["14"] = 150;
             p["tier"] = 2;
-        });
-        try
+        }),
+        (root, server) =>
         {
             var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
             ToTheSettlement(clock, logs);
@@ -279,10 +246,5 @@ public sealed class BuildingLedgerInProcessTests
             int next = Map.PvpRankDB.Get(3)!.m_VPUnlocked;
             Assert.Equal(Map.AutomatchTiersDB.GetTierByID(3)!.m_GloryRequired, next);
             Wait(clock, () => box.m_Text!.Value == "150/" + next, "the glory box's count", logs);
-        }
-        finally
-        {
-            End(root);
-        }
-    }
+        });
 }

@@ -17,32 +17,6 @@ public sealed class BuildingPressInProcessTests
 {
     private const string TOWER = "Build_Tower";
 
-    // The pointer pressed at a point, held there the frames given, moved to another point over the frames given, and let go.
-    private static void Press(Vector2 at, int stillFrames, Vector2? to = null, int moveFrames = 10)
-    {
-        int moving = to == null ? 0 : moveFrames;
-        int frame = 0;
-        Input.Script = s =>
-        {
-            float t = moving == 0 ? 0f : Math.Clamp((frame - stillFrames) / (float)moving, 0f, 1f);
-            s.MousePosition = to is { } end ? Vector2.Lerp(at, end, t) : at;
-            s.MouseButtons[0] = frame >= 1 && frame <= stillFrames + moving;
-        };
-        try
-        {
-            for (; frame <= stillFrames + moving + 3; frame++) Runtime.Step();
-        }
-        finally
-        {
-            Input.Script = null;
-        }
-    }
-
-    private static void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Step();
-    }
-
     private static Vector2 Centre(Button button) =>
         Core.Util.ScreenRectForRectTransform((RectTransform)button.SceneObject.Transform, button.SceneObject.GetComponentInParent<Canvas>()).Center;
 
@@ -56,7 +30,7 @@ public sealed class BuildingPressInProcessTests
             ClaimLoginCalendars(clock, logs);
             Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing(); }, "the base alone", logs);
             var tower = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == TOWER);
-            Press(ScreenPoint(tower.GetPosition()), 3);
+            ScriptedPointer.Press(ScreenPoint(tower.GetPosition()), 3);
             Wait(clock, () => PlayerBaseMoveManager.Instance!.SelectedBuilding == tower && BuildingContextScreen.IsMenuOpen(), "the tower selected", logs, frames: 60);
             // The camera pans over the selection; the menu follows it.
             Wait(clock, () => !Cameras.TopDownCameraManager.IsAnimating() && NoScreenOpening(), "the camera on the tower", logs, frames: 300);
@@ -81,7 +55,7 @@ public sealed class BuildingPressInProcessTests
         var place = tower.GetPosition();
         int sent = Moves(server);
 
-        Press(info, 3);
+        ScriptedPointer.Press(info, 3);
         Wait(clock, () => ScreenManager.Get().IsScreenOpen(ScreenType.BuildingInfo) && NoScreenOpening(), "the tower's information", logs, frames: 120);
         Assert.Equal(PlayerBaseMoveManager.DragState.None, moves.m_DragState);
         ScreenManager.Get().CloseScreen(ScreenType.BuildingInfo);
@@ -91,13 +65,13 @@ public sealed class BuildingPressInProcessTests
         var from = new Vector2(Engine.Screen.Width * 0.15f, Engine.Screen.Height * 0.45f);
         Assert.False(InterceptInputBehaviour.IgnoreInput(from));
         var camera = Cameras.TopDownCameraManager.Get()!.Transform.Position;
-        Press(from, 0, from + new Vector2(200f, 0f));
-        Frames(30);
+        ScriptedPointer.Press(from, 0, from + new Vector2(200f, 0f));
+        Runtime.Step(30);
         Assert.Equal(place, tower.GetPosition());
         Assert.False(tower.m_HasMoved);
         Assert.NotEqual(camera, Cameras.TopDownCameraManager.Get()!.Transform.Position);
         moves.ClearBuildingSelection();
-        Frames(10);
+        Runtime.Step(10);
         Assert.Equal(sent, Moves(server));
     });
 
@@ -116,8 +90,8 @@ public sealed class BuildingPressInProcessTests
         int sent = Moves(server);
         var at = ScreenPoint(place);
 
-        Press(at, stillFrames);
-        Frames(10);
+        ScriptedPointer.Press(at, stillFrames);
+        Runtime.Step(10);
         Assert.Equal(place, tower.GetPosition());
         Assert.False(tower.m_HasMoved);
         Assert.Same(tower, moves.SelectedBuilding);
@@ -126,14 +100,14 @@ public sealed class BuildingPressInProcessTests
 
         // Held as long, then moved: the tower follows the finger, its drag offset beyond it.
         var to = ScreenPoint(place + new Vector3(-4f, 0f, 0f) - moves.m_DragOffset);
-        Press(at, stillFrames, to);
-        Frames(5);
+        ScriptedPointer.Press(at, stillFrames, to);
+        Runtime.Step(5);
         Assert.True(tower.m_HasMoved);
         var landed = PlayerBaseMoveManager.SnapToGrid(Core.BrinUtil.ScreenToGround(new Vector3(to, 0f)) + moves.m_DragOffset, tower.GetUnit()!.GetDimensions());
         Assert.Equal(landed, tower.GetPosition());
         Assert.InRange(Vector3.Distance(landed, place), 3f, 5f);
         moves.ClearBuildingSelection();
-        Frames(10);
+        Runtime.Step(10);
         Assert.Equal(place, tower.GetPosition());
         Assert.Equal(sent, Moves(server));
     });

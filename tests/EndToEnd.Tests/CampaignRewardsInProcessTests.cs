@@ -22,10 +22,7 @@ public sealed class CampaignRewardsInProcessTests
 
     // The rows of the result's groups that show: a group whose objective the base lacks is hidden, and lists nothing.
     private static Dictionary<CurrencyType, int> ShownRows(UIPostBattleRewards screen) =>
-        new[] { screen.greatHall!, screen.storeHouse!, screen.treasury! }
-            .Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
-            .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r.SceneObject.ActiveSelf))
-            .GroupBy(r => r.m_CurrencyType).ToDictionary(g => g.Key, g => g.Sum(r => r.m_Amount));
+        ResultRows(screen).GroupBy(r => r.m_CurrencyType).ToDictionary(g => g.Key, g => g.Sum(r => r.m_Amount));
 
     [Fact]
     public async Task A_campaign_node_s_popup_its_results_and_the_world_give_one_account_of_its_win()

@@ -50,11 +50,11 @@ public sealed class ClanWarInProcessTests
             Click(screen.m_AllNodes!.Single(n => n.m_Data.playerID == RIVAL).m_Button!);
             Assert.True(screen.m_Popup!.SceneObject.ActiveInHierarchy);
 
-            PressBack();
+            PressEscape(4);
             Assert.False(screen.m_Popup.SceneObject.ActiveInHierarchy);
             Assert.True(screen.IsOpen());
 
-            PressBack();
+            PressEscape(4);
             Wait(clock, () => ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD) && ScreenManager.Get().IsScreenOpen(ScreenType.ResourceBars),
                 "the settlement's HUD and resource strip", logs);
             Assert.False(screen.IsOpen());
@@ -63,20 +63,6 @@ public sealed class ClanWarInProcessTests
         {
             End(root);
         }
-    }
-
-    private static void PressBack()
-    {
-        Input.Script = s => s.KeysHeld.Add(Key.Escape);
-        try
-        {
-            Runtime.Step();
-        }
-        finally
-        {
-            Input.Script = null;
-        }
-        for (int i = 0; i < 5; i++) Runtime.Step();
     }
 
     [Fact]

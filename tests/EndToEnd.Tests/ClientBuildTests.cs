@@ -37,22 +37,20 @@ public class ClientBuildTests
     {
         string file = Path.Combine(Path.GetTempPath(), "brin-e2e-settings-" + Guid.NewGuid().ToString("N"), "build_settings.json");
         var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["msbuild", Path.Combine(RepositoryRoot(), "src", "Client", "Client.csproj"), "-nologo", "-t:WriteBrinBuildSettings",
+        foreach (string arg in (string[])["msbuild", Path.Combine(ClientRun.RepositoryRoot(), "src", "Client", "Client.csproj"), "-nologo", "-t:WriteBrinBuildSettings",
                      "-p:BrinBuildSettingsFile=" + file, "-p:DevelopmentBuild=" + (development ? "true" : "false")])
             info.ArgumentList.Add(arg);
         foreach (string property in properties.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(property);
-        using var build = System.Diagnostics.Process.Start(info)!;
-        string output = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
-        Assert.True(build.WaitForExit(120_000), "the build did not end");
         try
         {
+            var (exitCode, output) = ClientRun.RunProcess(info, TimeSpan.FromSeconds(120), "The build");
             if (expected == null)
             {
-                Assert.True(build.ExitCode != 0, output);
+                Assert.True(exitCode != 0, output);
                 Assert.False(File.Exists(file));
                 return;
             }
-            Assert.True(build.ExitCode == 0, output);
+            Assert.True(exitCode == 0, output);
             Assert.Equal(expected, File.ReadAllText(file).Trim());
             // The client reads it as written.
             var settings = Player.BuildSettings.Parse(File.ReadAllText(file))!;
@@ -62,12 +60,5 @@ public class ClientBuildTests
         {
             if (Directory.Exists(Path.GetDirectoryName(file))) Directory.Delete(Path.GetDirectoryName(file)!, true);
         }
-    }
-
-    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Brin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Brin.slnx above " + source);
     }
 }

@@ -22,14 +22,7 @@ public sealed class ClientOptionsTests
     [Fact]
     public void The_README_lists_the_options_as_help_prints_them()
     {
-        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).Replace("\r\n", "\n", StringComparison.Ordinal);
+        string readme = File.ReadAllText(Path.Combine(ClientRun.RepositoryRoot(), "README.md")).Replace("\r\n", "\n", StringComparison.Ordinal);
         Assert.Contains("```\n" + ClientOptions.USAGE + "\n```", readme, StringComparison.Ordinal);
-    }
-
-    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Brin.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository was not found above " + source);
     }
 }

@@ -10,15 +10,32 @@ internal static class ClientRun
     public static (int ExitCode, string Output) Run(IEnumerable<string> clientArgs, bool window, TimeSpan timeout,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Process.Start(StartInfo(clientArgs, window, environment)) ?? throw new InvalidOperationException("The client did not start");
+        return RunProcess(StartInfo(clientArgs, window, environment), timeout, "The client");
+    }
+
+    /// <summary>
+    /// Runs a process whose output streams the start info redirects, reading both as it runs; one that has not ended
+    /// within the time is killed with its children and the call throws.
+    /// </summary>
+    public static (int ExitCode, string Output) RunProcess(ProcessStartInfo info, TimeSpan timeout, string what)
+    {
+        using var process = Process.Start(info) ?? throw new InvalidOperationException(what + " did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The client did not finish within {timeout}");
+            throw new TimeoutException($"{what} did not finish within {timeout}");
         }
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The checkout's root: the folder above this source file that holds the solution.</summary>
+    public static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Brin.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Brin.slnx above " + source);
     }
 
     /// <summary>

@@ -19,29 +19,10 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class CratePanelInProcessTests
 {
-    private static async Task AgainstLocalServer(Action<LocalServer.LocalServerHost>? beforeBoot, Action<string, LocalServer.LocalServerHost> body)
-    {
-        string root = Path.Combine(Path.GetTempPath(), "brin-crates-" + Guid.NewGuid().ToString("N"));
-        await using var server = await StartServer();
-        try
-        {
-            beforeBoot?.Invoke(server);
-            body(root, server);
-        }
-        finally
-        {
-            End(root);
-        }
-    }
+    private static Task AgainstLocalServer(Action<LocalServer.LocalServerHost>? beforeBoot, Action<string, LocalServer.LocalServerHost> body) =>
+        InProcessClient.AgainstLocalServer("brin-crates-", beforeBoot, body);
 
     private static int Amount(CurrencyType type) => CurrencyManager.Instance.GetAmountOf(type);
-
-    private static void ToTheSettlement(ManualClock clock, CapturingLogSink logs)
-    {
-        ClaimLoginCalendars(clock, logs);
-        DismissBundlePopup();
-        Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0 && !Util.IsAnyMenuOpenOrQueued(), "the settlement alone", logs);
-    }
 
     [Fact]
     public Task The_crate_panel_unlocks_a_crate_and_opens_the_ready_free_crate_through_the_server_and_the_login_brings_the_battle_cargo() =>
@@ -99,7 +80,7 @@ public sealed class CratePanelInProcessTests
     });
 
     private static int WorldAmount(LocalServer.LocalServerHost server, CurrencyType type) =>
-        server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!["items"]![((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)]?.GetValue<int>() ?? 0;
+        LocalServer.AccountLedger.Currency(server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!, (int)type);
 
     private static CargoMenuInfoPopup OpenPopup(ManualClock clock, CapturingLogSink logs, LootCargo crate)
     {
@@ -115,8 +96,7 @@ public sealed class CratePanelInProcessTests
     // crate's popup does not call it another crate, and its open-now price is what the server takes.
     [Fact]
     public Task Crates_offer_what_the_server_sells_at_the_price_it_takes_and_a_refused_opening_is_said_as_such() => AgainstLocalServer(
-        // One clock for both sides, as a client and its server share one: this process steps the client's by hand.
-        server => server.GameServer.Clock = () => Net.ServerTime.UtcNowTimestamp,
+        null,
         (root, server) =>
     {
         var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
@@ -248,17 +228,18 @@ public sealed class CratePanelInProcessTests
         // The purchase's own requests (the resources and layouts it reloads) are answered first: a layout reloaded after
         // the post would replace the slot's extra data the post was written into.
         Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the purchase's requests answered", logs);
+        // The post looks twice a second on the server-corrected clock, which reads the device's: from here the device's
+        // clock runs with the frames, so that the looks come with the frames stepped, whatever the machine's load.
+        UtcClock.Source = new FrameUtcSource(clock, UtcClock.Now);
         // As the garrison screen posts a helipad's unit: into the shown layout's extra data.
         new Units.HelipadGarrison().SetSelectedUnit(Content.Cards.SampleCards.ASTRID, 1, eyrie);
-        // The post looks twice a second on the server-corrected clock, which each reply may set back by the manual
-        // clock's drift from the server's: the wait is bounded in frames as the others are, not by two of its looks.
-        Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs);
+        Wait(clock, () => post.m_PostedUnitInstances.Count > 0, "the posted unit on the eyrie", logs, frames: 90);
         var copy = Assert.Single(post.m_PostedUnitInstances);
         Assert.StartsWith(Content.Cards.SampleCards.ASTRID + "_Model01", copy.Name);
         Assert.Contains(copy.Transform.Parent, post.m_SpawnLocators);
 
         new Units.HelipadGarrison().SetSelectedUnit("", 0, eyrie);
-        Wait(clock, () => post.m_PostedUnitInstances.Count == 0, "the post cleared", logs);
+        Wait(clock, () => post.m_PostedUnitInstances.Count == 0, "the post cleared", logs, frames: 90);
         Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
     });
 }

@@ -168,6 +168,66 @@ internal static class InProcessClient
         DeveloperCommands = true,
     });
 
+    /// <summary>
+    /// Runs a case against a local server of its own: a fresh data folder named after <paramref name="prefix"/>, the
+    /// server (first made ready by <paramref name="beforeBoot"/>, before the case boots the client) and the run's end
+    /// however the case ends.
+    /// </summary>
+    public static async Task AgainstLocalServer(string prefix, Action<LocalServer.LocalServerHost>? beforeBoot, Action<string, LocalServer.LocalServerHost> body)
+    {
+        string root = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            beforeBoot?.Invoke(server);
+            body(root, server);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    /// <summary>The settlement after a new account's first login: its calendars claimed, its popups closed, nothing left waiting on the server or the screens.</summary>
+    public static void ToTheSettlement(ManualClock clock, CapturingLogSink logs)
+    {
+        ClaimLoginCalendars(clock, logs);
+        DismissBundlePopup();
+        Idle(clock, logs);
+    }
+
+    /// <summary>Waits until nothing waits on the server and no menu is open or queued.</summary>
+    public static void Idle(ManualClock clock, CapturingLogSink logs) =>
+        Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0 && !UI.Util.IsAnyMenuOpenOrQueued(), "the settlement alone", logs);
+
+    /// <summary>The back key pressed for one frame and let go the next, as a player's press is, then frames for what it does.</summary>
+    public static void PressEscape(int framesAfter)
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            if (frame == 0) s.KeysHeld.Add(Key.Escape);
+        };
+        try
+        {
+            for (; frame < 2; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Runtime.Step(framesAfter);
+    }
+
+    /// <summary>
+    /// The rows the post-battle screen lists under its three objective groups, without the groups' template rows; with
+    /// <paramref name="shownGroupsOnly"/>, only those of the groups that show (a group whose objective the base lacks is hidden).
+    /// </summary>
+    public static List<Base.UI.ResourceListItem> ResultRows(Economy.UI.UIPostBattleRewards screen, bool shownGroupsOnly = true) =>
+        [.. new[] { screen.greatHall!, screen.storeHouse!, screen.treasury! }
+            .Where(g => !shownGroupsOnly || g.prefabParent!.SceneObject.ActiveInHierarchy)
+            .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<Base.UI.ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf))];
+
     /// <summary>Ends the run: the bundle managers and the runtime reset, the temporary folder gone.</summary>
     public static void End(string root)
     {

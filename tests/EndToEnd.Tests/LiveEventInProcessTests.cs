@@ -28,11 +28,7 @@ public sealed class LiveEventInProcessTests
 
     // The event points of the result's groups that show.
     private static int[] ShownGroups(Economy.UI.UIPostBattleRewards rewards) =>
-    [
-        .. new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }.Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
-            .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf))
-            .Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount),
-    ];
+        [.. ResultRows(rewards).Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount)];
 
     private static EventScreen? OpenEventScreen() =>
         ScreenManager.Get().GetScreen<EventScreen>(ScreenType.EventHub) is { } s && s.IsInitialized && s.IsOpen() ? s : null;
@@ -86,8 +82,7 @@ public sealed class LiveEventInProcessTests
             Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
                 && r.event_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
-            var rows = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }
-                .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf)).ToList();
+            var rows = ResultRows(rewards, shownGroupsOnly: false);
             Assert.Equal([20, 5, 5], rows.Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount));
             // The pre-battle column promised the points of the groups the result shows, those of the objectives the
             // opponent's base holds: it listed the side objectives' points of a base without them.
@@ -167,8 +162,7 @@ public sealed class LiveEventInProcessTests
             Wait(clock, () => server.GameServer.Applied("event_battle.pve_finish") == 1 && ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r
                 && r.IsInitialized && r.IsOpen(), "the post-battle screen", logs);
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
-            var shown = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }.Where(g => g.prefabParent!.SceneObject.ActiveInHierarchy)
-                .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r.SceneObject.ActiveSelf)).ToList();
+            var shown = ResultRows(rewards);
             Assert.Equal([20, 5, 5], shown.Select(r => r.m_Amount));
             int after = server.GameServer.PlayerRecord(Player.PlayerWallet.GetUserID())!["items"]![points]!.GetValue<int>();
             Assert.Equal(shown.Sum(r => r.m_Amount), after - before);

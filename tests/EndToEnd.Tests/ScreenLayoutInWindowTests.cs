@@ -53,7 +53,13 @@ public class ScreenLayoutInWindowTests
             foreach (string language in ScreenLayoutProbe.LANGUAGES)
             {
                 int measured = lines.Count(l => l.Contains(ScreenLayoutProbe.OPENED_LINE + w + "x" + h + " " + language + " ", StringComparison.Ordinal));
-                if (Environment.GetEnvironmentVariable(ScreenLayoutProbe.ONLY_VARIABLE) is not { Length: > 0 }) Assert.True(measured >= 40, $"{measured} screens measured at {w}x{h} in {language}:\n{Tail(output)}");
+                if (Environment.GetEnvironmentVariable(ScreenLayoutProbe.ONLY_VARIABLE) is not { Length: > 0 })
+                {
+                    Assert.True(measured >= 40, $"{measured} screens measured at {w}x{h} in {language}:\n{Tail(output)}");
+                    // The quit dialog was measured over the base: a pass that skipped it would hold nothing of the presses it takes.
+                    Assert.True(lines.Any(l => l.Contains(ScreenLayoutProbe.OPENED_LINE + w + "x" + h + " " + language + " ", StringComparison.Ordinal)
+                        && l.EndsWith(ScreenLayoutProbe.QUIT_DIALOG_LINE, StringComparison.Ordinal)), $"the quit dialog was not measured at {w}x{h} in {language}:\n{Tail(output)}");
+                }
             }
         // The lists of the screens were reloaded and read again: a pass that reloaded none would prove nothing of them.
         if (Environment.GetEnvironmentVariable(ScreenLayoutProbe.ONLY_VARIABLE) is not { Length: > 0 })

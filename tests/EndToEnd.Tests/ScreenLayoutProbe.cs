@@ -27,6 +27,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     public const string FAULT_LINE = "[E2E] Layout fault ";
     /// <summary>Followed by the render size and the screen.</summary>
     public const string OPENED_LINE = "[E2E] Layout measured ";
+    /// <summary>The end of the opened line of the quit dialog over the base, which the pass measures once a size and language.</summary>
+    public const string QUIT_DIALOG_LINE = ", the quit dialog";
     public const string SKIPPED_LINE = "[E2E] Layout not opened ";
     /// <summary>Followed by the render size, the screen and the number of its lists reloaded.</summary>
     public const string RELOADED_LINE = "[E2E] Layout lists reloaded ";
@@ -425,7 +427,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             Log.Info(SKIPPED_LINE + SizeText + " " + name + ": not shown once opened");
             return;
         }
-        Log.Info(OPENED_LINE + SizeText + " " + name + " at order " + canvas.EffectiveSortingOrder + ", the quit dialog");
+        Log.Info(OPENED_LINE + SizeText + " " + name + " at order " + canvas.EffectiveSortingOrder + QUIT_DIALOG_LINE);
         var root = dialog.SceneObject;
         var faults = TextFaults(root, canvas);
         var shown = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);

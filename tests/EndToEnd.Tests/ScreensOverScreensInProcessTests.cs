@@ -26,23 +26,6 @@ public sealed class ScreensOverScreensInProcessTests
     private static Vector2 Centre(SceneObject obj) =>
         Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>()).Center;
 
-    private static void PressEscape()
-    {
-        int frame = 0;
-        Input.Script = s =>
-        {
-            if (frame == 0) s.KeysHeld.Add(Key.Escape);
-        };
-        try
-        {
-            for (; frame <= 2; frame++) Runtime.Step();
-        }
-        finally
-        {
-            Input.Script = null;
-        }
-    }
-
     // The body once in each language, switched in place, with the HUD taking presses; the faults it adds of all of
     // them are told together.
     private static Task InEachLanguage(Action<string, ManualClock, CapturingLogSink, List<string>> body) => PanelFitInProcessTests.AgainstLocalServer((clock, logs) =>
@@ -65,7 +48,7 @@ public sealed class ScreensOverScreensInProcessTests
         // The small popup of the calendar's last gains goes by itself; the back key would close it first.
         Wait(clock, () => Screens.GetStackCount() == 0 && NoScreenClosing(), "the base alone", logs);
         var open = Screens.GetAllOpenedScreen().Order().ToList();
-        PressEscape();
+        PressEscape(1);
         var dialog = ConfirmationScreen.Instance!;
         Wait(clock, () => dialog.IsShowing, "the quit dialog", logs);
         Assert.Equal(LocUtil.Localize("Text_ConfirmationPopup_Quit"), dialog.Info!.LocalizedTitleText);

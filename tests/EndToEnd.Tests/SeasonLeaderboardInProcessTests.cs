@@ -51,7 +51,9 @@ public sealed class SeasonLeaderboardInProcessTests
             // Every account is in the calendar's season, which may be in its last day, its downtime, on the day the test runs.
             var season = server.GameServer.PlayerRecord(me)!["user_season"]!;
             Assert.Equal("Season " + season["seasonid"]!.GetValue<int>().ToString(System.Globalization.CultureInfo.InvariantCulture), screen.seasonHeading_Text!.Value);
-            Assert.Equal(Player.PlayerWalletData.IsSeasonRunning() ? "Season ends in" : "Next season starts in", screen.refreshesIn_Text!.Value);
+            // Which of the two the server's record calls for, not the screen's own test of it.
+            bool running = server.GameServer.Clock() < season["downtime_start_ts"]!.GetValue<long>();
+            Assert.Equal(running ? "Season ends in" : "Next season starts in", screen.refreshesIn_Text!.Value);
 
             // The top players' tab puts the first three on the podium.
             screen.OnSoloOstmarcButtonClicked();

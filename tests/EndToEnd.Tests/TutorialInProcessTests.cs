@@ -450,21 +450,7 @@ public sealed class TutorialInProcessTests
 
         // Pressed where the arrow points, just below its tip, for a fifth of a second, as a player's click lasts.
         var hole = blocker.GetScreenRect();
-        var at = new System.Numerics.Vector2(hole.Center.X, hole.Center.Y);
-        int frame = 0;
-        Input.Script = s =>
-        {
-            s.MousePosition = at;
-            s.MouseButtons[0] = frame >= 1 && frame <= 6;
-        };
-        try
-        {
-            for (; frame <= 9; frame++) Runtime.Step();
-        }
-        finally
-        {
-            Input.Script = null;
-        }
+        ScriptedPointer.Press(new System.Numerics.Vector2(hole.Center.X, hole.Center.Y), stillFrames: 6);
         Assert.Same(tower, Base.PlayerBaseMoveManager.Instance!.SelectedBuilding);
         Wait(clock, () => step.IsDone(), "the tower's selection ending the step", logs, frames: 10);
     });
@@ -546,7 +532,7 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null, m_ButtonType: TutorialButton.BuildingItemLumberyard } && NoScreenOpening(),
             "the lumberyard framed in the hut", logs);
         var item = CurrentStep()!;
-        PressBackKey();
+        PressEscape(30);
         Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BuildersHut), "the back key closed the hut the lesson frames");
         Assert.Same(item, CurrentStep());
         Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
@@ -555,7 +541,7 @@ public sealed class TutorialInProcessTests
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
 
         var (tower, moves, move) = ToTheTowersMove(clock, logs);
-        PressBackKey();
+        PressEscape(30);
         Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.EditBase), "the back key closed the editor the lesson plays in");
         Assert.Same(move, CurrentStep());
         Assert.False(UI.ConfirmationScreen.Instance?.IsShowing ?? false, "the back key asked to quit over the lesson");
@@ -564,25 +550,6 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.EditSettlement), "the editor lesson's key", logs);
     });
-
-    // Escape pressed one frame and let go the next, then some frames for what it does.
-    private static void PressBackKey()
-    {
-        int frame = 0;
-        Input.Script = s =>
-        {
-            if (frame == 0) s.KeysHeld.Add(Key.Escape);
-        };
-        try
-        {
-            for (; frame < 2; frame++) Runtime.Step();
-        }
-        finally
-        {
-            Input.Script = null;
-        }
-        Frames(30);
-    }
 
     // The editor lesson from its turret skit to the tower's move, the tower selected by a tap and at rest on the screen.
     private static (Base.PlayerBuilding Tower, Base.PlayerBaseMoveManager Moves, MoveBuildingStep Move) ToTheTowersMove(ManualClock clock, CapturingLogSink logs)

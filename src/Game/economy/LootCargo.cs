@@ -151,7 +151,9 @@ public partial class LootCargo
         if (m_UnlockStartTime <= 0) return GetTimeRemaining();
         float max = GetMaxUnlockTime();
         if (!float.IsFinite(max)) return double.PositiveInfinity;
-        return Math.Max(0, m_UnlockStartTime + (long)max - ServerTime.UtcNowTimestamp);
+        // Never more than the whole unlock: the corrected clock, set from the server's whole seconds, may run up to a
+        // second behind it, and just after the start that second would price the opening above what the server takes.
+        return Math.Clamp(m_UnlockStartTime + (long)max - ServerTime.UtcNowTimestamp, 0, (long)max);
     }
 
     /// <summary>

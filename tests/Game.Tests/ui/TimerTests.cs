@@ -11,15 +11,10 @@ public sealed class TimerTests : GameTest
 {
     private static readonly DateTime START = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The wall clock moving with the manual frame clock, as it would on a device.</summary>
-    private sealed class FrameUtcSource(ManualClock clock) : IUtcSource
-    {
-        public DateTime UtcNow => START.AddSeconds(clock.Seconds);
-    }
-
     public TimerTests()
     {
-        UtcClock.Source = new FrameUtcSource(Clock);
+        // The wall clock moving with the manual frame clock, as it would on a device.
+        UtcClock.Source = new FrameUtcSource(Clock, START);
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public sealed class LootCargoTests : GameTest
         { "Missing", 1, -60, 0, int.MaxValue },  // no row: never affordable
         // The time left is the server's, without the count-down's margin: the price the server takes.
         { "Silver", 1, 0, 0, 25 },               // just started: the full price, not one more for the margin
+        { "Silver", 1, 2, 0, 25 },               // started by a server clock ahead of the corrected one: never above the full price
         { "Gold", 1, 0, 0, 0 },                  // unlocks at once: nothing is left on the server's clock, free
         { "Gold", 1, 0, 30, 0 },
     };
