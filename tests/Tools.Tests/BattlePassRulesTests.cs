@@ -193,4 +193,40 @@ public sealed class BattlePassRulesTests : GameServerTest
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-40","tier":2,"premium":1}""")));
         Assert.Equal(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
     }
+
+    [Fact]
+    public async Task A_clock_stepped_back_across_a_downtime_start_keeps_the_later_pass_with_what_was_bought_and_collected()
+    {
+        long now = LeagueCalendar.DowntimeStart(40) + 5;
+        Server.Clock = () => now;
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, """{"instance_id":"bp-season-41"}""")));
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
+
+        now = LeagueCalendar.DowntimeStart(40) - 10;
+        var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+
+        Assert.Equal(("bp-season-41", 1), (pass["instanceID"]!.GetValue<string>(), pass["premium"]!.GetValue<int>()));
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
+    }
+
+    /// <summary>The pass an account holds, against the calendar's forty-first: whether the calendar's replaces it.</summary>
+    [Theory]
+    [InlineData("bp-season-40", true)]
+    [InlineData("bp-season-41", false)]
+    [InlineData("bp-season-42", false)]
+    // An earlier server's pass, of a name off the calendar.
+    [InlineData("bp-sample", true)]
+    [InlineData("bp-season-", true)]
+    [InlineData("bp-season--3", true)]
+    public void Only_an_earlier_or_unknown_pass_is_replaced_by_the_calendars(string held, bool replaced)
+    {
+        long now = LeagueCalendar.Start(41) + 86400;
+        var account = new SocialAccount(now);
+        account.BattlePass["instanceID"] = held;
+
+        account.KeepPassOnCalendar(now);
+
+        Assert.Equal(replaced ? "bp-season-41" : held, account.PassId);
+    }
 }

@@ -35,6 +35,13 @@ internal static class LeagueCalendar
     /// <summary>The battle pass of a season, as the sample content's season row names it.</summary>
     public static string PassId(int season) => PASS_ID_PREFIX + season.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The season a battle pass of the calendar is named for; none for a pass of another name.</summary>
+    public static int? PassSeasonOf(string passId) =>
+        passId.StartsWith(PASS_ID_PREFIX, StringComparison.Ordinal)
+        && int.TryParse(passId.AsSpan(PASS_ID_PREFIX.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int season)
+            ? season
+            : null;
+
     /// <summary>The season whose battle pass runs at a time: through a season's downtime, the next one's.</summary>
     public static int PassSeasonAt(long now) => SeasonAt(now + SEASON_DOWNTIME);
 
