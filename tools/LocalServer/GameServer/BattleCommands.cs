@@ -267,6 +267,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         if (win)
         {
             state.BattlesWon++;
+            state.TierWins++;
             state.EventStreak++;
         }
         else state.EventStreak = 0;
@@ -360,7 +361,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private static void CountWin(CommandContext context, BattleAccount state)
     {
         state.BattlesWon++;
-        if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
+        if (++state.TierWins % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
     }
 
     // A won node battle spends a battle cargo charge while any remain; the finish reply does not report it, the client asks.
