@@ -23,6 +23,9 @@ public class AccountCommandsTests : GameServerTest
         { "/unit/complete_heal", """{"instantBuild":0,"units":[{"coreid":"Unit_Footman"},{"coreid":"Unit_Nobody"}],"instant_heal":1}""", "unknown card" },
         { "/unit/recharge", """{"units":[{"coreid":"Unit_Footman","charges":-1}]}""", "bad charges" },
         { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },
+        // An event battle's base rows, which cost nothing: one would be a headquarters with no settlement template.
+        { "store.buy_building", """{"id":"BBuild_OutpostHQ03"}""", "not built on a settlement" },
+        { "store.buy_building", """{"id":"BProp_CratesLRG01"}""", "not built on a settlement" },
         { "store.buy_building", """{"id":"Build_Tower"}""", "unknown building" },
         { "store.buy_building", """{"id":"Build_Tower06"}""", "unknown building" },
         // Levels no row has: one whose price would wrap round to 0 (and 4), one past the rows, one past any number.

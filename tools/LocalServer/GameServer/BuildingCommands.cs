@@ -70,6 +70,8 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         // Only a row of the building sheet is sold: a made-up name or level would be a building no client can show.
         if (!SampleRows.IsBuilding(id) || !TrySplitFullName(id, out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
         if (name == StarterPlayer.HEADQUARTERS) return LedgerReplies.Refuse(context, "one headquarters only");
+        // An event battle's base has no settlement template: on the settlement it would be a second headquarters.
+        if (SampleRows.IsBattleOnly(name)) return LedgerReplies.Refuse(context, "not built on a settlement");
         if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
         if (!LedgerReplies.TryCharge(context, Price(player, id!, context.Now))) return LedgerReplies.Refuse(context, "not enough currency");
         var building = AccountLedger.AddBuilding(player, name, level, context.Now);
