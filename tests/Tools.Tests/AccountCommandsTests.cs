@@ -298,6 +298,41 @@ public class AccountCommandsTests : GameServerTest
         return int.Parse(instance["bldgid-".Length..]);
     }
 
+    // A construction an earlier world left timed, then the upgrade refused: the construction is left as it was too.
+    [Theory]
+    [InlineData("Build_Tower02", 500, "no next level")]
+    [InlineData("Build_Tower01", 0, "not enough currency")]
+    public async Task A_refused_upgrade_of_a_timed_construction_leaves_the_world_as_it_was(string row, int gold, string why)
+    {
+        var (session, user) = await NewPlayer();
+        string instance = (await Command(session, "store.buy_building", $$"""{"id":"{{row}}"}"""))["building_added"]!["instid"]!.GetValue<string>();
+        Server.EditPlayer(user, p =>
+        {
+            AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 3600);
+            p["items"]![Currencies.GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture)] = gold;
+        });
+        string before = Server.PlayerRecord(user)!.ToJsonString();
+
+        var reply = await Command(session, "user_base.upgrade_building", $$"""{"instid":"{{instance}}"}""");
+
+        Assert.Equal(why, reply["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(before, Server.PlayerRecord(user)!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task An_upgrade_of_a_timed_construction_ends_it_and_raises_the_level_built()
+    {
+        var (session, user) = await NewPlayer();
+        string instance = (await Command(session, "store.buy_building", """{"id":"Build_Tower01"}"""))["building_added"]!["instid"]!.GetValue<string>();
+        Server.EditPlayer(user, p => AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 3600));
+
+        var reply = await Command(session, "user_base.upgrade_building", $$"""{"instid":"{{instance}}"}""");
+
+        Assert.Equal(2, reply["building_upgraded"]!["level"]!.GetValue<int>());
+        var building = AccountLedger.Building(Server.PlayerRecord(user)!, instance)!;
+        Assert.Equal((2, false), (AccountLedger.Level(building), AccountLedger.IsBuilding(building)));
+    }
+
     [Theory]
     // Seconds run of the level-2 tower's 120, and the hard currency that finishes it: the share left of its premium of 10, rounded up.
     [InlineData(0, 10)]
