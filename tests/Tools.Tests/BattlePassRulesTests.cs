@@ -152,9 +152,6 @@ public sealed class BattlePassRulesTests : GameServerTest
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":4}""")));
     }
 
-    // Three days into the fortieth season of the calendar: an account made now is not at a season's start.
-    private static readonly long MID_SEASON = LeagueCalendar.Start(40) + 3 * 86400 + 4321;
-
     [Fact]
     public async Task A_new_players_pass_is_the_calendars_season_and_ends_with_the_league_season_it_is_named_for()
     {

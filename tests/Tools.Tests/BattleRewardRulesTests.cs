@@ -209,6 +209,8 @@ public sealed class BattleRewardRulesTests : GameServerTest
     [Fact]
     public async Task A_survival_node_pays_once_in_an_attempt_and_only_while_attempts_are_left()
     {
+        // Mid-day on the test's clock: on the wall's, a new day's attempts could come between two commands.
+        Server.Clock = () => MID_SEASON;
         var (session, user) = await NewPlayer();
         Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 2))));
         Assert.Equal(20, EventCurrency(user));

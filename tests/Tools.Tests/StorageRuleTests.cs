@@ -15,10 +15,6 @@ public sealed class StorageRuleTests : GameServerTest
     // reaches 100 experience; its storehouse keeps 300 of the first lumber.
     private const int CAPACITY = 2000, EXPERIENCE = 100, LUMBER = 16, LUMBER_CAPACITY = 300;
 
-    // Three days into the fortieth season: on the wall's clock a season's downtime passing between two commands would
-    // bring the next pass.
-    private static readonly long MID_SEASON = LeagueCalendar.Start(40) + 3 * 86400 + 4321;
-
     // What a path needs of the account before it pays, at the test's time.
     private static readonly Dictionary<string, Action<JsonObject, long>> s_setups = new(StringComparer.Ordinal)
     {
