@@ -28,7 +28,8 @@ public sealed class BattlePassRulesTests : GameServerTest
                 (season.TotalTiers, season.XPRequirementPerTier, season.AutoPurchaseTierCost, season.BattlePassRewardID));
             Assert.Contains(SampleStore.Rows(), r => r.m_ID == season.BattlePassStoreItemID && r.m_ItemType == global::Economy.Store.StoreItemType.BattlePassPremium);
         }
-        Assert.True(seasons[^1].EndDateTime > new DateTime(2045, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // A pass runs on every day through 2047.
+        Assert.True(seasons[^1].EndDateTime > new DateTime(2048, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Assert.Equal(SampleBattlePass.REWARDS, BattlePassSeason.REWARDS);
         Assert.Equal(SampleBattlePass.HERO_TABLES, BattlePassSeason.HERO_TABLES);
     }
