@@ -46,53 +46,63 @@ internal sealed class WindowClient : IDisposable
             AssetRoot = Path.Combine(content, "Bundles"),
             NewAccountsPastTutorial = true,
         }).GetAwaiter().GetResult();
-        Backend = new RaylibBackend(WIDTH, HEIGHT, "Client frame benchmark");
-        Runtime.Start(new ManualClock(1.0 / 30.0), Backend);
-        // After the start, which resets the application's paths.
-        Application.ContentPath = content;
-        // The tier is forced through the developer override before the boot, as a device of that tier starts: the
-        // scene's post-processing volumes reduce themselves by the tier they are made at.
-        Application.IsDevelopmentBuild = true;
-        Prefs.Use(new MemoryPrefsStore());
-        Fx.QualityDebugOptions.QualityOverride.SetString(tier);
-        Prefs.SetInt(Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
-        BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
-        StreamingBundlesManager.StreamingAssetsPath = content;
-        Net.EndpointManager.EndpointBaseUrl = m_Server.EndpointUrl;
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new Player.InMemoryCredentialStore(), Boot = false });
-        if (ShaderLibrary.Programs.Count == 0) throw new InvalidOperationException("No shader programs were registered from " + content);
-        Scenes.Load(Bootstrap.SCENE_NAME);
-        StepUntil(BaseSettled, "the Base");
-        Runtime.Step(SETTLE_FRAMES);
-        switch (scene)
+        // A scene not reached leaves no server, window or cache folder behind.
+        try
         {
-            case BASE_POPUP:
-                StepUntil(PopupOpen, "the first login's popup");
-                break;
-            case BASE:
-                StepUntil(PopupOpen, "the first login's popup");
-                CloseEveryPopup();
-                break;
-            case BATTLE:
-                Net.ServerInterface.StartPvp(PVP_NODE);
-                StepUntil(BattleUnderWay, "a PvP battle");
-                DropSquads();
-                Runtime.Step(FIGHT_FRAMES);
-                break;
-            default:
-                throw new ArgumentException("No such scene: " + scene, nameof(scene));
+            Backend = new RaylibBackend(WIDTH, HEIGHT, "Client frame benchmark");
+            Runtime.Start(new ManualClock(1.0 / 30.0), Backend);
+            // After the start, which resets the application's paths.
+            Application.ContentPath = content;
+            // The tier is forced through the developer override before the boot, as a device of that tier starts: the
+            // scene's post-processing volumes reduce themselves by the tier they are made at.
+            Application.IsDevelopmentBuild = true;
+            Prefs.Use(new MemoryPrefsStore());
+            Fx.QualityDebugOptions.QualityOverride.SetString(tier);
+            Prefs.SetInt(Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+            BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
+            StreamingBundlesManager.StreamingAssetsPath = content;
+            Net.EndpointManager.EndpointBaseUrl = m_Server.EndpointUrl;
+            Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new Player.InMemoryCredentialStore(), Boot = false });
+            if (ShaderLibrary.Programs.Count == 0) throw new InvalidOperationException("No shader programs were registered from " + content);
+            Scenes.Load(Bootstrap.SCENE_NAME);
+            StepUntil(BaseSettled, "the Base");
+            Runtime.Step(SETTLE_FRAMES);
+            switch (scene)
+            {
+                case BASE_POPUP:
+                    StepUntil(PopupOpen, "the first login's popup");
+                    break;
+                case BASE:
+                    StepUntil(PopupOpen, "the first login's popup");
+                    CloseEveryPopup();
+                    break;
+                case BATTLE:
+                    Net.ServerInterface.StartPvp(PVP_NODE);
+                    StepUntil(BattleUnderWay, "a PvP battle");
+                    DropSquads();
+                    Runtime.Step(FIGHT_FRAMES);
+                    break;
+                default:
+                    throw new ArgumentException("No such scene: " + scene, nameof(scene));
+            }
+            Runtime.Step(SETTLE_FRAMES);
+            WindowPacing.UncapAndCheck();
+            var screens = ScreenManager.Exists() ? string.Join(", ", ScreenManager.Get().GetAllOpenedScreen()) : "";
+            int units = Battle.Sim.UnitManager.Get() is { } manager ? manager.GetUnitList().Count(u => u != null && u.IsAlive) : 0;
+            Description = $"{scene} at {tier}: {Fx.QualityManager.GetQuality()}, {RenderPipelineSettings.Current.MsaaSampleCount} samples a pixel, "
+                + $"{ShaderLibrary.Programs.Count} shader programs, screens open: {screens}, units alive: {units}";
         }
-        Runtime.Step(SETTLE_FRAMES);
-        WindowPacing.UncapAndCheck();
-        var screens = ScreenManager.Exists() ? string.Join(", ", ScreenManager.Get().GetAllOpenedScreen()) : "";
-        int units = Battle.Sim.UnitManager.Get() is { } manager ? manager.GetUnitList().Count(u => u != null && u.IsAlive) : 0;
-        Description = $"{scene} at {tier}: {Fx.QualityManager.GetQuality()}, {RenderPipelineSettings.Current.MsaaSampleCount} samples a pixel, "
-            + $"{ShaderLibrary.Programs.Count} shader programs, screens open: {screens}, units alive: {units}";
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public void Dispose()
     {
-        Backend.Dispose();
+        // Null when the window failed to open.
+        Backend?.Dispose();
         m_Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try { Directory.Delete(m_Root, true); }
         catch (IOException) { }

@@ -23,6 +23,9 @@ public class AccountCommandsTests : GameServerTest
         { "/unit/complete_heal", """{"instantBuild":0,"units":[{"coreid":"Unit_Footman"},{"coreid":"Unit_Nobody"}],"instant_heal":1}""", "unknown card" },
         { "/unit/recharge", """{"units":[{"coreid":"Unit_Footman","charges":-1}]}""", "bad charges" },
         { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },
+        // An event battle's base rows, which cost nothing: one would be a headquarters with no settlement template.
+        { "store.buy_building", """{"id":"BBuild_OutpostHQ03"}""", "not built on a settlement" },
+        { "store.buy_building", """{"id":"BProp_CratesLRG01"}""", "not built on a settlement" },
         { "store.buy_building", """{"id":"Build_Tower"}""", "unknown building" },
         { "store.buy_building", """{"id":"Build_Tower06"}""", "unknown building" },
         // Levels no row has: one whose price would wrap round to 0 (and 4), one past the rows, one past any number.
@@ -293,6 +296,41 @@ public class AccountCommandsTests : GameServerTest
         string instance = bought["building_added"]!["instid"]!.GetValue<string>();
         Server.EditPlayer(user, p => AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 2 * BuildingCommands.SECONDS_PER_LEVEL));
         return int.Parse(instance["bldgid-".Length..]);
+    }
+
+    // A construction an earlier world left timed, then the upgrade refused: the construction is left as it was too.
+    [Theory]
+    [InlineData("Build_Tower02", 500, "no next level")]
+    [InlineData("Build_Tower01", 0, "not enough currency")]
+    public async Task A_refused_upgrade_of_a_timed_construction_leaves_the_world_as_it_was(string row, int gold, string why)
+    {
+        var (session, user) = await NewPlayer();
+        string instance = (await Command(session, "store.buy_building", $$"""{"id":"{{row}}"}"""))["building_added"]!["instid"]!.GetValue<string>();
+        Server.EditPlayer(user, p =>
+        {
+            AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 3600);
+            p["items"]![Currencies.GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture)] = gold;
+        });
+        string before = Server.PlayerRecord(user)!.ToJsonString();
+
+        var reply = await Command(session, "user_base.upgrade_building", $$"""{"instid":"{{instance}}"}""");
+
+        Assert.Equal(why, reply["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(before, Server.PlayerRecord(user)!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task An_upgrade_of_a_timed_construction_ends_it_and_raises_the_level_built()
+    {
+        var (session, user) = await NewPlayer();
+        string instance = (await Command(session, "store.buy_building", """{"id":"Build_Tower01"}"""))["building_added"]!["instid"]!.GetValue<string>();
+        Server.EditPlayer(user, p => AccountLedger.SetCompleteTs(AccountLedger.Building(p, instance)!, Server.Clock() + 3600));
+
+        var reply = await Command(session, "user_base.upgrade_building", $$"""{"instid":"{{instance}}"}""");
+
+        Assert.Equal(2, reply["building_upgraded"]!["level"]!.GetValue<int>());
+        var building = AccountLedger.Building(Server.PlayerRecord(user)!, instance)!;
+        Assert.Equal((2, false), (AccountLedger.Level(building), AccountLedger.IsBuilding(building)));
     }
 
     [Theory]

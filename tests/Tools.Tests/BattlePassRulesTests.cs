@@ -28,7 +28,8 @@ public sealed class BattlePassRulesTests : GameServerTest
                 (season.TotalTiers, season.XPRequirementPerTier, season.AutoPurchaseTierCost, season.BattlePassRewardID));
             Assert.Contains(SampleStore.Rows(), r => r.m_ID == season.BattlePassStoreItemID && r.m_ItemType == global::Economy.Store.StoreItemType.BattlePassPremium);
         }
-        Assert.True(seasons[^1].EndDateTime > new DateTime(2045, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // A pass runs on every day through 2047.
+        Assert.True(seasons[^1].EndDateTime > new DateTime(2048, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Assert.Equal(SampleBattlePass.REWARDS, BattlePassSeason.REWARDS);
         Assert.Equal(SampleBattlePass.HERO_TABLES, BattlePassSeason.HERO_TABLES);
     }
@@ -152,9 +153,6 @@ public sealed class BattlePassRulesTests : GameServerTest
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":4}""")));
     }
 
-    // Three days into the fortieth season of the calendar: an account made now is not at a season's start.
-    private static readonly long MID_SEASON = LeagueCalendar.Start(40) + 3 * 86400 + 4321;
-
     [Fact]
     public async Task A_new_players_pass_is_the_calendars_season_and_ends_with_the_league_season_it_is_named_for()
     {
@@ -192,5 +190,41 @@ public sealed class BattlePassRulesTests : GameServerTest
         // A claim on the ended pass finds nothing.
         Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-40","tier":2,"premium":1}""")));
         Assert.Equal(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
+    }
+
+    [Fact]
+    public async Task A_clock_stepped_back_across_a_downtime_start_keeps_the_later_pass_with_what_was_bought_and_collected()
+    {
+        long now = LeagueCalendar.DowntimeStart(40) + 5;
+        Server.Clock = () => now;
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, """{"instance_id":"bp-season-41"}""")));
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
+
+        now = LeagueCalendar.DowntimeStart(40) - 10;
+        var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+
+        Assert.Equal(("bp-season-41", 1), (pass["instanceID"]!.GetValue<string>(), pass["premium"]!.GetValue<int>()));
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, """{"instance_id":"bp-season-41","tier":1,"premium":0}""")));
+    }
+
+    /// <summary>The pass an account holds, against the calendar's forty-first: whether the calendar's replaces it.</summary>
+    [Theory]
+    [InlineData("bp-season-40", true)]
+    [InlineData("bp-season-41", false)]
+    [InlineData("bp-season-42", false)]
+    // An earlier server's pass, of a name off the calendar.
+    [InlineData("bp-sample", true)]
+    [InlineData("bp-season-", true)]
+    [InlineData("bp-season--3", true)]
+    public void Only_an_earlier_or_unknown_pass_is_replaced_by_the_calendars(string held, bool replaced)
+    {
+        long now = LeagueCalendar.Start(41) + 86400;
+        var account = new SocialAccount(now);
+        account.BattlePass["instanceID"] = held;
+
+        account.KeepPassOnCalendar(now);
+
+        Assert.Equal(replaced ? "bp-season-41" : held, account.PassId);
     }
 }

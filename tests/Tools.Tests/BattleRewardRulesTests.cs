@@ -68,7 +68,7 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(won, Totals(user));
     }
 
-    // The issue's four nodes: each pays its own row, not the first node's.
+    // Each of the sample's four campaign nodes pays its own row, not the first node's.
     [Theory]
     [InlineData("campaign_01")]
     [InlineData("campaign_02")]
@@ -136,6 +136,23 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(tier, BattleAccountWritesTier(user));
     }
 
+    [Fact]
+    public async Task Campaign_wins_before_pvp_wins_bring_the_pvp_tier_no_sooner()
+    {
+        var (session, user) = await NewPlayer();
+        int tier = BattleAccountWritesTier(user);
+        foreach (string node in BattleWorld.CAMPAIGN_NODES.Take(BattleCommands.WINS_PER_TIER - 1))
+            Assert.Equal(0, Err(await Command(session, BattleCommands.CAMPAIGN_DONE,
+                $$"""{"pveid":"{{node}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":true}""")));
+
+        for (int won = 1; won <= BattleCommands.WINS_PER_TIER; won++)
+        {
+            Assert.Equal(0, Err(await Command(session, BattleCommands.PVP_START, $$"""{"nodeid":"{{InvasionMapCommands.PVP_NODE_PREFIX}}1"}""")));
+            var done = await Command(session, BattleCommands.PVP_FINISH, """{"win":true,"greathall_destroyed":true,"storehouse_destroyed":false,"treasury_destroyed":false}""");
+            Assert.Equal(won < BattleCommands.WINS_PER_TIER ? tier : tier + 1, done["reward_result"]!["tier"]!.GetValue<int>());
+        }
+    }
+
     private int BattleAccountWritesTier(string userId) => Server.PlayerRecord(userId)!["tier"]?.GetValue<int>() ?? 1;
 
     private static string Campaign(bool win, int stars) =>
@@ -192,6 +209,8 @@ public sealed class BattleRewardRulesTests : GameServerTest
     [Fact]
     public async Task A_survival_node_pays_once_in_an_attempt_and_only_while_attempts_are_left()
     {
+        // Mid-day on the test's clock: on the wall's, a new day's attempts could come between two commands.
+        Server.Clock = () => MID_SEASON;
         var (session, user) = await NewPlayer();
         Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 2))));
         Assert.Equal(20, EventCurrency(user));

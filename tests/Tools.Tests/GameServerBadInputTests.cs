@@ -219,6 +219,7 @@ public sealed class GameServerBadInputTests : GameServerTest
     [InlineData("anything", "bad receipt")]
     public async Task The_premium_pass_needs_a_receipt_for_its_store_product(string product, string? why)
     {
+        Server.Clock = () => MID_SEASON;
         var (session, user) = await RichPlayer();
         var payload = new JsonObject { ["instance_id"] = PassId, ["receipt"] = new JsonObject { ["productId"] = product } };
         var reply = await Command(session, BattlePassCommands.PURCHASE_PREMIUM, payload.ToJsonString());

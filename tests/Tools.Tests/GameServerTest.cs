@@ -120,6 +120,12 @@ public abstract class GameServerTest : IAsyncLifetime
         return JsonNode.Parse(body)!;
     }
 
+    /// <summary>
+    /// Three days into the fortieth season of the calendar, for a test whose commands name the running pass or season:
+    /// on the wall's clock, a season's downtime passing between two commands would bring the next one.
+    /// </summary>
+    protected static readonly long MID_SEASON = LeagueCalendar.Start(40) + 3 * 86400 + 4321;
+
     /// <summary>The battle pass the server runs now, which claims and purchases name.</summary>
     protected string PassId => LeagueCalendar.PassId(LeagueCalendar.PassSeasonAt(Server.Clock()));
 

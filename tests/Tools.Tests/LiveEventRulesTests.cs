@@ -45,6 +45,12 @@ public sealed class LiveEventRulesTests : GameServerTest
     }
 
     [Fact]
+    public void The_news_counts_down_the_days_the_server_runs_the_sample_event()
+    {
+        Assert.Equal((SampleNews.ACTIVE_DAYS, SampleNews.EVENT_DAYS), (LiveEventSchedule.ACTIVE_DAYS, LiveEventSchedule.EVENT_DAYS));
+    }
+
+    [Fact]
     public async Task The_schedule_and_the_points_are_those_of_the_sample_event_sheets()
     {
         var rows = SampleEvents.ScheduleRows().ToDictionary(r => r.ID);

@@ -7,13 +7,7 @@ namespace Tools.Tests;
 /// <summary>The row ids the server's commands accept are the rows the content tool writes into the data bundle.</summary>
 public sealed class SampleRowsTests
 {
-    private static readonly BundleArchive s_bin = Content.Data.SampleData.AddSheets(new BundleArchive("bin"));
-
-    private static List<T> Sheet<T>(string name)
-    {
-        var entry = s_bin.Assets.Single(a => a.Name == name);
-        return (List<T>)SheetReader.Read(s_bin.Data(entry.Entry), typeof(List<T>), out _)!;
-    }
+    private static List<T> Sheet<T>(string name) => SampleSheets.Read<T>(name);
 
     [Fact]
     public void The_server_table_holds_the_rows_of_the_sheets()
@@ -50,7 +44,7 @@ public sealed class SampleRowsTests
         var rows = Sheet<Map.CampaignMapData>(Map.CampaignMapData.JSON_NAME).Where(r => r.m_Type == Battle.Session.BattleType.Campaign).ToList();
         Assert.Equal(rows.Select(r => r.m_ID), SampleRows.CAMPAIGN.Keys);
         Assert.Equal(SampleRows.CAMPAIGN.Keys, BattleWorld.CAMPAIGN_NODES);
-        Content.Data.ArchiveSheetSource.With(s_bin, () =>
+        Content.Data.ArchiveSheetSource.With(SampleSheets.Bin, () =>
         {
             foreach (var row in rows)
             {

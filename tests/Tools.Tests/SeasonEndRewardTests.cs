@@ -101,6 +101,27 @@ public sealed class SeasonEndRewardTests : GameServerTest
     }
 
     [Fact]
+    public async Task A_clock_stepped_back_across_a_season_end_neither_moves_the_record_back_nor_pays_the_season_again()
+    {
+        long now = LeagueCalendar.Expire(40) + 10;
+        Server.Clock = () => now;
+        var (_, user) = await NewPlayer();
+
+        int rewarded = 0;
+        JsonNode? season = null;
+        for (int i = 0; i < 3; i++)
+            foreach (long at in new[] { LeagueCalendar.Expire(40) - 5, LeagueCalendar.Expire(40) + 10 })
+            {
+                now = at;
+                var login = await LoginAgain(user);
+                if (login["season_reward"]!.AsObject().Count > 0) rewarded++;
+                season = login["user"]!["user_season"]!;
+                Assert.Equal(LeagueCalendar.Expire(41), season["expire_ts"]!.GetValue<long>());
+            }
+        Assert.Equal((0, 41), (rewarded, season!["seasonid"]!.GetValue<int>()));
+    }
+
+    [Fact]
     public async Task A_reset_before_the_next_login_drops_the_earned_rewards()
     {
         var (session, user) = await NewPlayer();

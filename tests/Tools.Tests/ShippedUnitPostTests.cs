@@ -12,7 +12,6 @@ namespace Tools.Tests;
 public sealed class ShippedUnitPostTests : IDisposable
 {
     private static readonly string s_Shipped = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
-    private static readonly BundleArchive s_bin = Content.Data.SampleData.AddSheets(new BundleArchive("bin"));
     private readonly AssetBundle m_Eyrie;
     private readonly AssetBundle m_Astrid;
 
@@ -56,9 +55,5 @@ public sealed class ShippedUnitPostTests : IDisposable
 
     private const string UnitKindsParked = "Parked";
 
-    private static List<T> Sheet<T>(string name)
-    {
-        var entry = s_bin.Assets.Single(a => a.Name == name);
-        return (List<T>)Data.SheetReader.Read(s_bin.Data(entry.Entry), typeof(List<T>), out _)!;
-    }
+    private static List<T> Sheet<T>(string name) => SampleSheets.Read<T>(name);
 }

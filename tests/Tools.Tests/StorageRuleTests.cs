@@ -6,39 +6,62 @@ namespace Tools.Tests;
 /// <summary>
 /// The one rule by which the local server credits an account: a stored currency only as far as its storage holds,
 /// over every path that pays (the store, crates, the login calendar, quests, the pass, mail, the marketplace, battle
-/// loot), and experience as far as the headquarters level reaches.
+/// and campaign loot, a building's stock, friends, the box gacha, clan trades), and experience as far as the
+/// headquarters level reaches.
 /// </summary>
 public sealed class StorageRuleTests : GameServerTest
 {
     // The starting headquarters (level 1) stores 2,000 of the base resources, gems and hacksilver, and its level
-    // reaches 100 experience.
-    private const int CAPACITY = 2000, EXPERIENCE = 100;
+    // reaches 100 experience; its storehouse keeps 300 of the first lumber.
+    private const int CAPACITY = 2000, EXPERIENCE = 100, LUMBER = 16, LUMBER_CAPACITY = 300;
 
-    public static TheoryData<string, int, string[]> Paths => new()
+    // What a path needs of the account before it pays, at the test's time.
+    private static readonly Dictionary<string, Action<JsonObject, long>> s_setups = new(StringComparer.Ordinal)
     {
-        // what, the currency it pays, the commands (command|payload) that pay it; "{pass}" is the pass of the season running
-        { "a store offer", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Gold_Small"}"""] },
-        { "the starter pack", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Pack_Starter"}"""] },
-        { "three bought crates", Currencies.GOLD, [StoreCommands.PURCHASE + """|{"id":"Store_Cargo_Bronze_x3"}"""] },
-        { "the weekly login calendar", Currencies.GOLD, [MailCommands.CALENDAR_COLLECT + """|{"calendarid":"Weekly"}"""] },
-        { "a quest", Currencies.GOLD, [GoalCommands.QUEST_CLAIM + """|{"sched_type":"Daily","questid":"Quests_Daily_Win2"}"""] },
-        { "the pass's first tier", Currencies.GOLD, [BattlePassCommands.COLLECT_REWARD + """|{"instance_id":"{pass}","tier":1,"premium":0}"""] },
-        { "the welcome mail", Currencies.HARD, [MailCommands.CONSUME + "|" + $$"""{"id":{{MailCommands.WELCOME_MAIL}},"messageType":"mail_user"}"""] },
-        { "a marketplace lot", Currencies.GOLD, ["marketplace.buy" + """|{"slotid":"slot_0"}"""] },
-        { "a PvP win's experience", Currencies.XP, [BattleCommands.PVP_START + """|{"nodeid":"pvp_node_1"}""",
+        [""] = (_, _) => { },
+        // The headquarters last collected an hour ago: a full building stock to collect.
+        ["collected an hour ago"] = (p, now) => AccountLedger.Building(p, "b-1")![CollectionCommands.COLLECT_TS] = now - 3600,
+        ["hacksilver to pay with"] = (p, _) => p["items"]![Currencies.HACKSILVER.ToString()] = 1000,
+        ["lumber to sell"] = (p, _) => p["items"]![LUMBER.ToString()] = 100,
+    };
+
+    public static TheoryData<string, int, int, string, string[]> Paths => new()
+    {
+        // what, the currency it pays, the room left for it (less than the path pays), what the account needs first,
+        // the commands (command|payload) that pay it; "{pass}" is the pass of the season running
+        { "a store offer", Currencies.GOLD, 10, "", [StoreCommands.PURCHASE + """|{"id":"Store_Gold_Small"}"""] },
+        { "the starter pack", Currencies.GOLD, 10, "", [StoreCommands.PURCHASE + """|{"id":"Store_Pack_Starter"}"""] },
+        { "three bought crates", Currencies.GOLD, 10, "", [StoreCommands.PURCHASE + """|{"id":"Store_Cargo_Bronze_x3"}"""] },
+        { "the weekly login calendar", Currencies.GOLD, 10, "", [MailCommands.CALENDAR_COLLECT + """|{"calendarid":"Weekly"}"""] },
+        { "a quest", Currencies.GOLD, 10, "", [GoalCommands.QUEST_CLAIM + """|{"sched_type":"Daily","questid":"Quests_Daily_Win2"}"""] },
+        { "the pass's first tier", Currencies.GOLD, 10, "", [BattlePassCommands.COLLECT_REWARD + """|{"instance_id":"{pass}","tier":1,"premium":0}"""] },
+        { "the welcome mail", Currencies.HARD, 10, "", [MailCommands.CONSUME + "|" + $$"""{"id":{{MailCommands.WELCOME_MAIL}},"messageType":"mail_user"}"""] },
+        { "a marketplace lot", Currencies.GOLD, 10, "", ["marketplace.buy" + """|{"slotid":"slot_0"}"""] },
+        { "a PvP win's experience", Currencies.XP, 10, "", [BattleCommands.PVP_START + """|{"nodeid":"pvp_node_1"}""",
             BattleCommands.PVP_FINISH + """|{"win":true,"greathall_destroyed":true,"storehouse_destroyed":true,"treasury_destroyed":true}"""] },
+        { "a building's collected stock", Currencies.GOLD, 10, "collected an hour ago", [CollectionCommands.COLLECT + """|{"id":1}"""] },
+        { "a friend's reward", Currencies.HARD, FriendCommands.REWARD_AMOUNT - 2, "", [FriendCommands.REWARD + """|{"friendid":"npc-astrid"}"""] },
+        { "the box gacha's gold", Currencies.GOLD, 10, "", [BoxGachaCommands.OPEN + $$"""|{"gachaid":"{{BoxGachaCommands.GACHA_ID}}","qty":1}"""] },
+        { "a campaign node's first win", Currencies.GOLD, 10, "", [BattleCommands.CAMPAIGN_DONE + $$"""|{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":true,"storehouse_destroyed":true,"treasury_destroyed":true,"win":true}"""] },
+        { "a purchase from the clan's stock", LUMBER, 10, "hacksilver to pay with", ["clan.join" + """|{"clanid":"clan-1"}""",
+            MarketplaceCommands.CLAN_BUY + """|{"itemid":"Currency_Lumber_Grade1","qty":20}"""] },
+        { "a sale to the clan's stock", Currencies.HACKSILVER, 10, "lumber to sell", ["clan.join" + """|{"clanid":"clan-1"}""",
+            MarketplaceCommands.CLAN_SELL + """|{"itemid":"Currency_Lumber_Grade1","qty":40}"""] },
     };
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public async Task Every_path_that_pays_fills_the_storage_and_no_further(string what, int currency, string[] commands)
+    public async Task Every_path_that_pays_fills_the_storage_and_no_further(string what, int currency, int room, string setup, string[] commands)
     {
+        Server.Clock = () => MID_SEASON;
         var (session, user) = await NewPlayer();
-        // Room for 10 of the currency paid; gems to pay with when the path pays in something else.
+        int capacity = currency switch { Currencies.XP => EXPERIENCE, LUMBER => LUMBER_CAPACITY, _ => CAPACITY };
+        // Room for a little of the currency paid; gems to pay with when the path pays in something else.
         Server.EditPlayer(user, p =>
         {
             if (currency != Currencies.HARD) p["items"]![Currencies.HARD.ToString()] = 1000;
-            p["items"]![currency.ToString()] = (currency == Currencies.XP ? EXPERIENCE : CAPACITY) - 10;
+            s_setups[setup](p, MID_SEASON);
+            p["items"]![currency.ToString()] = capacity - room;
         });
 
         foreach (string command in commands)
@@ -48,7 +71,7 @@ public sealed class StorageRuleTests : GameServerTest
             Assert.True(reply["header"]!["errcode"]!.GetValue<int>() == 0, what + ": " + cmd + " " + reply["header"]!["err"]);
         }
 
-        Assert.Equal((what, currency == Currencies.XP ? EXPERIENCE : CAPACITY), (what, AccountLedger.Currency(Server.PlayerRecord(user)!, currency)));
+        Assert.Equal((what, capacity), (what, AccountLedger.Currency(Server.PlayerRecord(user)!, currency)));
     }
 
     [Fact]

@@ -85,6 +85,7 @@ public class WorldRestartTests : GameServerTest
     [Fact]
     public async Task A_claim_is_not_paid_again_and_a_joined_sample_clan_is_not_seeded_again()
     {
+        Server.Clock = () => MID_SEASON;
         var (session, user, _) = await Player();
         string COLLECT = $$"""{"instance_id":"{{PassId}}","tier":1,"premium":0}""";
         Assert.Equal(0, (await Command(session, "/battle_pass/collect_reward", COLLECT))["header"]!["errcode"]!.GetValue<int>());
@@ -92,6 +93,8 @@ public class WorldRestartTests : GameServerTest
         var wallet = Server.PlayerRecord(user)!["items"]!.ToJsonString();
 
         await Restart();
+        // The restarted server keeps a clock of its own.
+        Server.Clock = () => MID_SEASON;
         session = await LoginAgain(user);
 
         Assert.NotEqual(0, (await Command(session, "/battle_pass/collect_reward", COLLECT))["header"]!["errcode"]!.GetValue<int>());

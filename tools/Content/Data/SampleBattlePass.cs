@@ -22,8 +22,8 @@ public static class SampleBattlePass
     public const int SEASON_DAYS = 28;
     public const int DOWNTIME_DAYS = 1;
 
-    /// <summary>Rows enough for the seasons up to 2047.</summary>
-    public const int SEASONS = 300;
+    /// <summary>Rows enough for the passes through 2047: the last ends in January 2048.</summary>
+    public const int SEASONS = 314;
     public const string STORE_ITEM = "Store_BattlePass_Premium";
     public const string PERK = "Perk_QueueCargo001";
     public const string PREMIUM_PERK = "Perk_GoldBonus001";

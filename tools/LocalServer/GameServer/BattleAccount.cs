@@ -11,7 +11,14 @@ internal sealed class BattleAccount
     /// <summary>The battle logs by log id, oldest first (bounded by <see cref="BattleWorld.MAX_LOGS"/>).</summary>
     public OrderedDictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Every battle won, as the profile's statistics count them.</summary>
     public int BattlesWon { get; set; }
+
+    /// <summary>
+    /// The wins that count toward the PvP tier; the campaign's are not among them. A world kept before this count
+    /// reads 0: the tier it holds stays, and the next one takes a full count of wins.
+    /// </summary>
+    public int TierWins { get; set; }
 
     public ClanWarSetting ClanWar { get; set; }
 

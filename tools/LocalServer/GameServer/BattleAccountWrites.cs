@@ -12,7 +12,10 @@ internal static class BattleAccountWrites
 
     public static int Currency(Account account, int type) => AccountLedger.Currency(account.Player, type);
 
-    /// <summary>Credits an amount by the storage rule, or takes it when negative; a total never goes below 0.</summary>
+    /// <summary>
+    /// Credits an amount by the storage rule, or takes it when negative; a total never goes below 0. Experience is
+    /// credited up to what the headquarters level allows, with the record's "xp" kept at the XP currency's total.
+    /// </summary>
     public static void AddCurrency(Account account, int type, int amount)
     {
         if (amount >= 0) StorageRule.Credit(account.Player, type, amount);
@@ -21,16 +24,6 @@ internal static class BattleAccountWrites
             AccountLedger.TryRemoveCurrency(account.Player, type, Math.Min(-amount, Currency(account, type)));
             if (type == GLORY) AccountLedger.KeepTrophies(account.Player);
         }
-    }
-
-    /// <summary>
-    /// Credits experience by the storage rule: the XP currency the client's wallet reads, up to what the headquarters
-    /// level allows, and the record's "xp" kept at that total, so that the login's player record and currencies tell the
-    /// same XP.
-    /// </summary>
-    public static void AddXp(Account account, int amount)
-    {
-        if (amount > 0) StorageRule.Credit(account.Player, Currencies.XP, amount);
     }
 
     public static int Tier(Account account) => account.Player["tier"] is JsonValue v && v.TryGetValue(out int tier) ? tier : 1;

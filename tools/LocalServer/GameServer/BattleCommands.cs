@@ -224,9 +224,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var added = new Dictionary<int, int>();
         foreach (var (type, amount) in row.GreatHall.Concat(row.Storehouse).Concat(row.Treasury))
             added[type] = added.GetValueOrDefault(type) + amount;
-        foreach (var (type, amount) in added)
-            if (type == XP) BattleAccountWrites.AddXp(context.Account, amount);
-            else BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, type, amount);
         var buildings = new JsonObject();
         foreach (string building in row.Buildings)
         {
@@ -267,6 +265,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         if (win)
         {
             state.BattlesWon++;
+            state.TierWins++;
             state.EventStreak++;
         }
         else state.EventStreak = 0;
@@ -336,9 +335,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var removed = new Dictionary<int, int>();
         if (win) added[XP] = added.GetValueOrDefault(XP) + 20;
         else removed[BattleAccountWrites.GLORY] = Math.Min(10, BattleAccountWrites.Currency(context.Account, BattleAccountWrites.GLORY));
-        foreach (var (type, amount) in added)
-            if (type == XP) BattleAccountWrites.AddXp(context.Account, amount);
-            else BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, type, amount);
         foreach (var (type, amount) in removed) BattleAccountWrites.AddCurrency(context.Account, type, -amount);
 
         var rewards = new JsonObject
@@ -360,7 +357,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private static void CountWin(CommandContext context, BattleAccount state)
     {
         state.BattlesWon++;
-        if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
+        if (++state.TierWins % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
     }
 
     // A won node battle spends a battle cargo charge while any remain; the finish reply does not report it, the client asks.

@@ -70,6 +70,8 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         // Only a row of the building sheet is sold: a made-up name or level would be a building no client can show.
         if (!SampleRows.IsBuilding(id) || !TrySplitFullName(id, out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
         if (name == StarterPlayer.HEADQUARTERS) return LedgerReplies.Refuse(context, "one headquarters only");
+        // An event battle's base has no settlement template: on the settlement it would be a second headquarters.
+        if (SampleRows.IsBattleOnly(name)) return LedgerReplies.Refuse(context, "not built on a settlement");
         if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
         if (!LedgerReplies.TryCharge(context, Price(player, id!, context.Now))) return LedgerReplies.Refuse(context, "not enough currency");
         var building = AccountLedger.AddBuilding(player, name, level, context.Now);
@@ -96,13 +98,14 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.Building(player, Text(context.Payload, "instid") ?? "") is not { } building) return LedgerReplies.Refuse(context, "unknown building");
         string instanceId = building["instid"]!.GetValue<string>();
-        // This server times no construction; one an earlier world left timed has stood in every login since.
-        if (AccountLedger.IsBuilding(building)) AccountLedger.CompleteBuilding(player, instanceId, context.Now);
         int level = AccountLedger.Level(building);
         string next = FullName(building["coreid"]?.GetValue<string>(), level + 1);
         // The next level must be a row of the building sheet: past the highest row is a building no client can show.
         if (level is < 0 or >= AccountLedger.MAX_LEVEL || !SampleRows.IsBuilding(next)) return LedgerReplies.Refuse(context, "no next level");
         if (!LedgerReplies.TryCharge(context, Price(player, next, context.Now))) return LedgerReplies.Refuse(context, "not enough currency");
+        // This server times no construction; one an earlier world left timed has stood in every login since. Its
+        // level is already the one built, so that it ends here, once the upgrade is sure, changes nothing above.
+        if (AccountLedger.IsBuilding(building)) AccountLedger.CompleteBuilding(player, instanceId, context.Now);
         AccountLedger.UpgradeBuilding(player, instanceId);
         if (SampleRows.BUILDING_XP.TryGetValue(next, out int xp)) StorageRule.Credit(player, Currencies.XP, xp);
         var reply = context.Reply();

@@ -29,8 +29,18 @@ internal static class LeagueCalendar
     /// <summary>When the season ends and the next begins.</summary>
     public static long Expire(int season) => Start(season) + SEASON_LENGTH;
 
+    /// <summary>Whether a time is where one of the calendar's seasons ends.</summary>
+    private static bool OnCalendar(long expire) => expire > EPOCH && (expire - EPOCH) % SEASON_LENGTH == 0;
+
     /// <summary>The battle pass of a season, as the sample content's season row names it.</summary>
     public static string PassId(int season) => PASS_ID_PREFIX + season.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The season a battle pass of the calendar is named for; none for a pass of another name.</summary>
+    public static int? PassSeasonOf(string passId) =>
+        passId.StartsWith(PASS_ID_PREFIX, StringComparison.Ordinal)
+        && int.TryParse(passId.AsSpan(PASS_ID_PREFIX.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int season)
+            ? season
+            : null;
 
     /// <summary>The season whose battle pass runs at a time: through a season's downtime, the next one's.</summary>
     public static int PassSeasonAt(long now) => SeasonAt(now + SEASON_DOWNTIME);
@@ -58,7 +68,8 @@ internal static class LeagueCalendar
     /// <summary>
     /// The account's season record at a time. Once the season it holds has expired, that season's rewards are earned
     /// (the next login grants them) and the record moves on by the seasons the calendar has passed since; a record of
-    /// the running season keeps the calendar's times. The numbers a season cheat has moved on stay moved on.
+    /// the running season keeps the calendar's times, and one on the calendar never moves back. The numbers a season
+    /// cheat has moved on stay moved on.
     /// </summary>
     public static JsonObject Current(Account account, JsonObject? clan, long now)
     {
@@ -78,8 +89,13 @@ internal static class LeagueCalendar
             player["user_season"] = moved;
             return moved;
         }
-        held["downtime_start_ts"] = DowntimeStart(season);
-        held["expire_ts"] = Expire(season);
+        // A clock stepped back leaves a record on the calendar as it is: moving its end back would end the season
+        // again, and pay its rewards again, once the clock is forward. Only an earlier server's times are rewritten.
+        if (!OnCalendar(expire) || Expire(season) > expire)
+        {
+            held["downtime_start_ts"] = DowntimeStart(season);
+            held["expire_ts"] = Expire(season);
+        }
         return held;
     }
 }

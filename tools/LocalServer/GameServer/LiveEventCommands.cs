@@ -46,7 +46,7 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
             ["eventid"] = BattleWorld.EVENT_ID,
             ["streak_cnt"] = state.EventStreak,
             ["start_ts"] = day,
-            ["stop_ts"] = day + 7 * 86400,
+            ["stop_ts"] = day + LiveEventSchedule.ACTIVE_DAYS * 86400L,
             ["points_rewarded"] = rewarded,
         };
     }

@@ -23,6 +23,9 @@ internal static class LiveEventSchedule
 
     private const long DAY = 86400;
 
+    /// <summary>The days the running sample event's battles last from the account's first day, and the days with its post phase.</summary>
+    public const int ACTIVE_DAYS = 7, EVENT_DAYS = 9;
+
     /// <summary>The "events_sched" of a login: each event's record by event id, timed from the day of the account's first look.</summary>
     public static JsonObject Schedule(long firstSeen) => Schedule(firstSeen, null);
 
@@ -32,7 +35,7 @@ internal static class LiveEventSchedule
         long day = firstSeen - firstSeen % DAY;
         var schedule = new JsonObject
         {
-            [EVENT_ID] = Record(EVENT_ID, "0", day, day + 7 * DAY, day + 9 * DAY),
+            [EVENT_ID] = Record(EVENT_ID, "0", day, day + ACTIVE_DAYS * DAY, day + EVENT_DAYS * DAY),
             [NEXT_EVENT_ID] = Record(NEXT_EVENT_ID, Date(day), day + 8 * DAY, day + 15 * DAY, day + 17 * DAY),
         };
         if (activated != null)

@@ -9,6 +9,12 @@ namespace LocalServer;
 /// </summary>
 internal static class SampleRows
 {
+    public const string OUTPOST_HQ = "BBuild_OutpostHQ";
+    public const string OUTPOST_CRATES = "BProp_CratesLRG";
+
+    /// <summary>Whether a building row stands only in a battle's base, never on a settlement.</summary>
+    public static bool IsBattleOnly(string name) => name is OUTPOST_HQ or OUTPOST_CRATES;
+
     /// <summary>
     /// Every row of the "BuildingData" sheet: its core name, its levels, and the gold each level costs per level (the
     /// row's cost slots: a level-2 tower costs 2 x 100 gold; 0 for a row that costs nothing).
@@ -36,8 +42,8 @@ internal static class SampleRows
         ("Build_WallSegment", 1, 0),
         ("Build_RallyPoint", 1, 0),
         // What an event battle's base stands in place of the headquarters and the storehouse: fought, never built.
-        ("BBuild_OutpostHQ", 3, 0),
-        ("BProp_CratesLRG", 3, 0),
+        (OUTPOST_HQ, 3, 0),
+        (OUTPOST_CRATES, 3, 0),
         // The spawner and shooting defences of the sample opponents.
         ("Build_Longhouse", 2, 250),
         ("Build_Helipad", 2, 250),

@@ -98,11 +98,12 @@ internal sealed class SocialAccount
 
     /// <summary>
     /// Gives the account the battle pass the calendar runs once its own is over; the ended pass, with what was not
-    /// collected of it, is gone.
+    /// collected of it, is gone. A pass of a later season than the clock's is kept: a clock stepped back would
+    /// otherwise wipe what was bought and collected of it.
     /// </summary>
     public void KeepPassOnCalendar(long now)
     {
-        if (PassId != LeagueCalendar.PassId(LeagueCalendar.PassSeasonAt(now))) BattlePass = NewPass(now);
+        if (LeagueCalendar.PassSeasonOf(PassId) is not { } held || held < LeagueCalendar.PassSeasonAt(now)) BattlePass = NewPass(now);
     }
 
     // The pass the calendar runs: it ends with the fighting of the league season it is named for, as the content's
