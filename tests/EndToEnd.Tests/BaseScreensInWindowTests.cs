@@ -5,7 +5,7 @@ namespace EndToEnd.Tests;
 public class BaseScreensInWindowTests
 {
     // The HUD's feature buttons and the building screens' panels, as their templates colour them.
-    private static bool IsHudButton(Color32 p) => Math.Abs(p.R - 51) < 10 && Math.Abs(p.G - 82) < 10 && Math.Abs(p.B - 128) < 10;
+    private static bool IsHudButton(Color32 p) => BaseScreensProbe.IsHudButton(p);
     private static bool IsPanel(Color32 p) => p.R < 45 && p.G < 45 && p.B < 55 && p.B >= p.R;
     private static bool IsUpgradeButton(Color32 p) => p.R > 190 && p.G > 130 && p.G < 175 && p.B < 70;
 

@@ -30,6 +30,11 @@ internal sealed class BaseScreensProbe : EngineSystem
     private int m_HudFrame = -1;
     private int m_UpgradeFrame = -1;
     private int m_SettledFrame = -1;
+    private DrawnShot? m_HudShot;
+    private int m_HudShotFrame = -1;
+
+    /// <summary>A pixel of the HUD's feature buttons, as their template colours them.</summary>
+    public static bool IsHudButton(Color32 p) => Math.Abs(p.R - 51) < 10 && Math.Abs(p.G - 82) < 10 && Math.Abs(p.B - 128) < 10;
 
     public BaseScreensProbe(string shot) => m_Shot = shot;
 
@@ -53,13 +58,21 @@ internal sealed class BaseScreensProbe : EngineSystem
             LogStrip();
             return;
         }
-        if (Time.FrameCount == m_SettledFrame + 5) Runtime.RequestScreenshot(m_Shot + HUD_SUFFIX);
-        if (Time.FrameCount == m_SettledFrame + 9)
+        // Under load a frame can reach the picture before the HUD is drawn in it: the picture is taken again until it
+        // shows the HUD's buttons.
+        if (m_HudShotFrame < 0)
+        {
+            m_HudShot ??= new DrawnShot(m_Shot + HUD_SUFFIX, image => image.Pixels.Count(IsHudButton) > image.Pixels.Length / 50, quitWhenDone: false);
+            m_HudShot.Step();
+            if (m_HudShot.Done) m_HudShotFrame = Time.FrameCount;
+            return;
+        }
+        if (Time.FrameCount == m_HudShotFrame + 4)
         {
             var tower = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == "Build_Tower");
             PlayerBaseMoveManager.Instance?.SelectBuilding(tower, true);
         }
-        if (Time.FrameCount == m_SettledFrame + 15 && BuildingContextScreen.Fetch() is { } menu)
+        if (Time.FrameCount == m_HudShotFrame + 10 && BuildingContextScreen.Fetch() is { } menu)
         {
             menu.ButtonUpgrade();
             m_UpgradeFrame = Time.FrameCount;

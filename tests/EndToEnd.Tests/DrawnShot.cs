@@ -7,7 +7,8 @@ namespace EndToEnd.Tests;
 /// test looks for; until then it takes another, up to a bound, then quits. Under load a frame can reach the picture
 /// before the interface is drawn in it, so the test waits for the drawing itself rather than for a number of frames.
 /// </summary>
-internal sealed class DrawnShot(string path, Func<(int Width, int Height, Color32[] Pixels), bool> holds, int tries = 120)
+/// <param name="quitWhenDone">Asks the client to quit once done; a probe that goes on to other pictures keeps it running.</param>
+internal sealed class DrawnShot(string path, Func<(int Width, int Height, Color32[] Pixels), bool> holds, int tries = 120, bool quitWhenDone = true)
 {
     public const string HELD_LINE = "[E2E] The picture holds what the test looks for after tries: ";
     public const string NEVER_LINE = "[E2E] No picture held what the test looks for in tries: ";
@@ -15,7 +16,7 @@ internal sealed class DrawnShot(string path, Func<(int Width, int Height, Color3
     private int m_Tries;
     private bool m_Requested;
 
-    /// <summary>True once the picture is kept or the tries are spent; the client has been asked to quit then.</summary>
+    /// <summary>True once the picture is kept or the tries are spent; the client has been asked to quit then, unless told not to.</summary>
     public bool Done { get; private set; }
 
     /// <summary>Called once a frame from the probe's update, after what is looked for is on screen.</summary>
@@ -34,7 +35,7 @@ internal sealed class DrawnShot(string path, Func<(int Width, int Height, Color3
         {
             Done = true;
             Log.Info((held ? HELD_LINE : NEVER_LINE) + m_Tries.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Application.Quit();
+            if (quitWhenDone) Application.Quit();
             return;
         }
         File.Delete(path);
